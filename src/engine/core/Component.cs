@@ -1,0 +1,81 @@
+using System.Collections;
+
+namespace Greenline.Engine;
+
+/// <summary>Base class of every behaviour attached to a scene object. All hooks are optional and run on the main thread.</summary>
+public abstract class Component : EngineObject
+{
+    private SceneObject? m_sceneObject;
+    private bool m_enabled = true;
+
+    public SceneObject SceneObject => m_sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object yet.");
+
+    public Transform Transform => SceneObject.Transform;
+
+    public override string Name { get => SceneObject.Name; set => SceneObject.Name = value; }
+
+    public string Tag => SceneObject.Tag;
+
+    public ComponentState State { get; internal set; }
+
+    /// <summary>True between OnEnable and OnDisable.</summary>
+    public bool IsActiveAndEnabled { get; internal set; }
+
+    /// <summary>The component's own switch; a disabled component gets no frame steps.</summary>
+    public bool Enabled
+    {
+        get => m_enabled;
+        set
+        {
+            if (m_enabled == value) return;
+            m_enabled = value;
+            Lifecycle.OnEnabledChanged(this);
+        }
+    }
+
+    /// <summary>Position in the engine's creation order; components update in this order.</summary>
+    internal long CreationOrder { get; set; }
+
+    internal List<Routine>? Routines { get; set; }
+
+    internal void Attach(SceneObject owner) => m_sceneObject = owner;
+
+    public bool CompareTag(string tag) => SceneObject.CompareTag(tag);
+
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
+
+    /// <summary>Runs <paramref name="routine"/> until it ends; its first step runs inside this call.</summary>
+    public Routine StartRoutine(IEnumerator routine)
+    {
+        ThrowIfDestroyed(nameof(StartRoutine));
+        return RoutineScheduler.Start(this, routine);
+    }
+
+    public void StopRoutine(Routine? routine) => routine?.Stop();
+
+    public void StopAllRoutines() => RoutineScheduler.StopAll(this);
+
+    // The engine calls the hooks through these, so that every assembly overrides them as plain protected methods.
+    internal void RunOnCreate() => OnCreate();
+    internal void RunOnEnable() => OnEnable();
+    internal void RunOnDisable() => OnDisable();
+    internal void RunOnStart() => OnStart();
+    internal void RunUpdate() => Update();
+    internal void RunLateUpdate() => LateUpdate();
+    internal void RunOnDestroy() => OnDestroy();
+    internal void RunOnTriggerEnter(Collider other) => OnTriggerEnter(other);
+
+    /// <summary>When the component comes to life: at once for a plain AddComponent, after the whole tree for a build or copy.</summary>
+    protected virtual void OnCreate() { }
+    protected virtual void OnEnable() { }
+    protected virtual void OnDisable() { }
+    /// <summary>Before the component's first frame step, once.</summary>
+    protected virtual void OnStart() { }
+    protected virtual void Update() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void OnDestroy() { }
+    /// <summary>When this object's collider and another start to overlap and at least one of them is a trigger.</summary>
+    protected virtual void OnTriggerEnter(Collider other) { }
+}

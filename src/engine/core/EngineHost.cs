@@ -1,0 +1,72 @@
+namespace Greenline.Engine;
+
+/// <summary>Owns the frame: its phases, in order, and the one reset that clears every static of the run.</summary>
+public static class EngineHost
+{
+    private static readonly List<Action> s_resets = new();
+    private static readonly List<Action> s_nextFrame = new();
+    private static readonly List<Action> s_nextFrameBatch = new();
+
+    /// <summary>Registers the clearing of a static cache; every engine, framework and game static registers one.</summary>
+    public static void RegisterReset(Action reset)
+    {
+        lock (s_resets) s_resets.Add(reset);
+    }
+
+    /// <summary>Counts resets; objects of an earlier world are no longer alive.</summary>
+    public static int Generation { get; private set; }
+
+    /// <summary>Clears every static of the engine and of the layers above, as at a fresh start.</summary>
+    public static void Reset(int seed = EngineRandom.DefaultSeed)
+    {
+        // Touch the engine's statics so that their resets are registered before they run.
+        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(Lifecycle).TypeHandle);
+        Action[] resets;
+        lock (s_resets) resets = s_resets.ToArray();
+        Generation++;
+        foreach (var reset in resets) reset();
+        s_nextFrame.Clear();
+        s_nextFrameBatch.Clear();
+        EngineRandom.Seed = seed;
+    }
+
+    /// <summary>Runs <paramref name="action"/> at the start of the next frame's update phase.</summary>
+    public static void RunNextFrame(Action action) => s_nextFrame.Add(action);
+
+    /// <summary>Called between LateUpdate and the end of the frame; the desktop host draws here.</summary>
+    public static Action? Render { get; set; }
+
+    /// <summary>Steps one frame of <paramref name="realDeltaSeconds"/> real time.</summary>
+    public static void Step(float realDeltaSeconds)
+    {
+        Time.BeginFrame(realDeltaSeconds);
+        Input.BeginFrame();
+        UI.UiEventSystem.ProcessFrame();
+        Lifecycle.StartPending();
+        RunQueuedActions();
+        Lifecycle.UpdateAll();
+        RoutineScheduler.StepFrame(Time.DeltaTime);
+        AnimatorSystem.Step(Time.DeltaTime);
+        TweenSystem.Step(Time.DeltaTime);
+        NavigationSystem.Step(Time.DeltaTime);
+        PhysicsSystem.Step(Time.DeltaTime);
+        Lifecycle.LateUpdateAll();
+        Render?.Invoke();
+        RoutineScheduler.StepEndOfFrame();
+        Lifecycle.ProcessDestroyQueue();
+        Scenes.ProcessPendingLoad();
+    }
+
+    private static void RunQueuedActions()
+    {
+        if (s_nextFrame.Count == 0) return;
+        s_nextFrameBatch.AddRange(s_nextFrame);
+        s_nextFrame.Clear();
+        foreach (var action in s_nextFrameBatch)
+        {
+            try { action(); }
+            catch (Exception e) { Log.Exception(e, "[Engine] - A queued action threw."); }
+        }
+        s_nextFrameBatch.Clear();
+    }
+}

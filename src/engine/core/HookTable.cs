@@ -1,0 +1,23 @@
+using System.Reflection;
+
+namespace Greenline.Engine;
+
+/// <summary>Which per-frame hooks a component type overrides, so the frame only calls what does work.</summary>
+internal static class HookTable
+{
+    private static readonly Dictionary<Type, (bool Update, bool LateUpdate)> s_cache = new();
+
+    public static (bool Update, bool LateUpdate) For(Type type)
+    {
+        if (s_cache.TryGetValue(type, out var hooks)) return hooks;
+        hooks = (Overrides(type, "Update"), Overrides(type, "LateUpdate"));
+        s_cache[type] = hooks;
+        return hooks;
+    }
+
+    private static bool Overrides(Type type, string name)
+    {
+        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        return method is not null && method.DeclaringType != typeof(Component);
+    }
+}

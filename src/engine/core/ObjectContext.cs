@@ -1,0 +1,62 @@
+namespace Greenline.Engine;
+
+/// <summary>Decides where new scene objects go: into the live scene, into a build batch, or into a template.</summary>
+internal static class ObjectContext
+{
+    private static readonly Stack<BuildBatch?> s_stack = new();
+
+    static ObjectContext() => EngineHost.RegisterReset(() => s_stack.Clear());
+
+    /// <summary>The batch new objects join; null while building a template.</summary>
+    public static BuildBatch? CurrentBatch => s_stack.Count > 0 ? s_stack.Peek() : null;
+
+    public static ObjectOrigin CurrentOrigin =>
+        s_stack.Count == 0 ? ObjectOrigin.Live : s_stack.Peek() is null ? ObjectOrigin.Template : ObjectOrigin.Building;
+
+    public static void BeginTemplate() => s_stack.Push(null);
+
+    public static void EndTemplate()
+    {
+        if (s_stack.Count == 0 || s_stack.Peek() is not null)
+            throw new InvalidOperationException("EndTemplate without a matching BeginTemplate.");
+        s_stack.Pop();
+    }
+
+    /// <summary>Starts a batch, unless a template is being built (then copies stay templates too).</summary>
+    public static BuildBatch? BeginBatch(Scene scene)
+    {
+        if (CurrentOrigin == ObjectOrigin.Template)
+        {
+            s_stack.Push(null);
+            return null;
+        }
+        var batch = new BuildBatch(scene);
+        s_stack.Push(batch);
+        return batch;
+    }
+
+    /// <summary>Ends the batch and brings its objects to life: the created callbacks run now, in creation order.</summary>
+    public static void EndBatch(BuildBatch? batch)
+    {
+        var top = s_stack.Pop();
+        if (!ReferenceEquals(top, batch))
+            throw new InvalidOperationException("Build batches must end in the order they began.");
+        if (batch is null) return;
+        if (CurrentOrigin == ObjectOrigin.Building)
+        {
+            // A copy made inside a scene build joins the outer batch and is created with it.
+            CurrentBatch!.Objects.AddRange(batch.Objects);
+            return;
+        }
+        foreach (var obj in batch.Objects) obj.Origin = ObjectOrigin.Live;
+        foreach (var obj in batch.Objects)
+            if (obj.IsAlive() && obj.ActiveInHierarchy) Lifecycle.CreateComponentsOf(obj);
+    }
+}
+
+/// <summary>The objects of one scene build or one copy, created together when the batch ends.</summary>
+internal sealed class BuildBatch(Scene scene)
+{
+    public Scene Scene { get; } = scene;
+    public List<SceneObject> Objects { get; } = new();
+}

@@ -1,0 +1,54 @@
+namespace Greenline.Engine;
+
+/// <summary>The engine's frame clock. The host feeds it each frame's real elapsed time; everything in the simulation reads it.</summary>
+public static class Time
+{
+    private static float s_timeScale = 1f;
+
+    static Time() => EngineHost.RegisterReset(Reset);
+
+    /// <summary>Scaled seconds of this frame.</summary>
+    public static float DeltaTime { get; private set; }
+
+    /// <summary>Real seconds of this frame, as fed by the host.</summary>
+    public static float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>Multiplies the real frame time; 0 stops scaled time.</summary>
+    public static float TimeScale
+    {
+        get => s_timeScale;
+        set
+        {
+            if (value < 0f || float.IsNaN(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "The time scale cannot be negative.");
+            s_timeScale = value;
+        }
+    }
+
+    /// <summary>Scaled seconds since the run began.</summary>
+    public static double TimeSinceStart { get; private set; }
+
+    public static double UnscaledTimeSinceStart { get; private set; }
+
+    /// <summary>Frames stepped so far; the first frame is 1.</summary>
+    public static long FrameCount { get; private set; }
+
+    internal static void BeginFrame(float realDelta)
+    {
+        if (realDelta < 0f || float.IsNaN(realDelta)) realDelta = 0f;
+        FrameCount++;
+        UnscaledDeltaTime = realDelta;
+        DeltaTime = realDelta * s_timeScale;
+        TimeSinceStart += DeltaTime;
+        UnscaledTimeSinceStart += realDelta;
+    }
+
+    private static void Reset()
+    {
+        s_timeScale = 1f;
+        DeltaTime = 0f;
+        UnscaledDeltaTime = 0f;
+        TimeSinceStart = 0;
+        UnscaledTimeSinceStart = 0;
+        FrameCount = 0;
+    }
+}

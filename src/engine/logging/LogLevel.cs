@@ -1,0 +1,9 @@
+namespace Greenline.Engine;
+
+public enum LogLevel
+{
+    Debug,
+    Information,
+    Warning,
+    Error,
+}

@@ -1,0 +1,16 @@
+namespace Greenline.Engine;
+
+/// <summary>Draws a primitive mesh with a material at its object's world placement.</summary>
+public sealed class MeshRenderer : Component
+{
+    public PrimitiveMesh Mesh { get; set; } = PrimitiveMesh.Cube;
+
+    public Material? Material { get; set; }
+
+    /// <summary>When set, the mesh draws in this colour for a moment (hit flashes) instead of the material's.</summary>
+    public Color? OverrideColor { get; set; }
+
+    protected override void OnEnable() => RenderRegistry.Add(this);
+
+    protected override void OnDisable() => RenderRegistry.Remove(this);
+}

@@ -1,0 +1,27 @@
+namespace Greenline.Engine;
+
+/// <summary>The live render components, so the renderer never walks the scene graph to find them.</summary>
+public static class RenderRegistry
+{
+    private static readonly List<Camera> s_cameras = new();
+    private static readonly List<MeshRenderer> s_renderers = new(512);
+    private static readonly List<Light> s_lights = new();
+
+    static RenderRegistry() => EngineHost.RegisterReset(() => { s_cameras.Clear(); s_renderers.Clear(); s_lights.Clear(); });
+
+    /// <summary>Enabled cameras, in the order they were switched on.</summary>
+    public static IReadOnlyList<Camera> Cameras => s_cameras;
+
+    public static IReadOnlyList<MeshRenderer> Renderers => s_renderers;
+
+    public static IReadOnlyList<Light> Lights => s_lights;
+
+    internal static void Add<T>(List<T> list, T item) { if (!list.Contains(item)) list.Add(item); }
+
+    internal static void Add(Camera c) => Add(s_cameras, c);
+    internal static void Remove(Camera c) => s_cameras.Remove(c);
+    internal static void Add(MeshRenderer r) => Add(s_renderers, r);
+    internal static void Remove(MeshRenderer r) => s_renderers.Remove(r);
+    internal static void Add(Light l) => Add(s_lights, l);
+    internal static void Remove(Light l) => s_lights.Remove(l);
+}

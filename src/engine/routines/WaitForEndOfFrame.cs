@@ -1,0 +1,7 @@
+namespace Greenline.Engine;
+
+/// <summary>Yielded by a routine to resume after the frame has been drawn.</summary>
+public sealed class WaitForEndOfFrame
+{
+    public static readonly WaitForEndOfFrame Instance = new();
+}

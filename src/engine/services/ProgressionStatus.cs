@@ -1,0 +1,8 @@
+namespace Greenline.Engine;
+
+public enum ProgressionStatus
+{
+    Start,
+    Complete,
+    Fail,
+}

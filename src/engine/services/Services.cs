@@ -1,0 +1,20 @@
+namespace Greenline.Engine;
+
+/// <summary>The platform services the game calls; hosts put their implementations here at start-up.</summary>
+public static class Services
+{
+    static Services() => EngineHost.RegisterReset(UseHeadlessDefaults);
+
+    public static IAnalyticsService Analytics { get; set; } = new MemoryAnalytics();
+    public static ISocialSdk Social { get; set; } = new NextFrameSocialSdk();
+    public static IHapticsService Haptics { get; set; } = new LoggingHaptics();
+    public static IDeviceService? Device { get; set; }
+
+    public static void UseHeadlessDefaults()
+    {
+        Analytics = new MemoryAnalytics();
+        Social = new NextFrameSocialSdk();
+        Haptics = new LoggingHaptics();
+        Device = null;
+    }
+}
