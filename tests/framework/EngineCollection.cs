@@ -1,0 +1,7 @@
+namespace OKU.Framework.Tests;
+
+/// <summary>Tests that share the engine's statics run one at a time.</summary>
+[CollectionDefinition("Engine", DisableParallelization = true)]
+public sealed class EngineCollection
+{
+}
