@@ -1,0 +1,55 @@
+namespace Greenline.Engine.Tests.Core;
+
+public sealed class StoredSettingsTests : EngineTest, IDisposable
+{
+    private readonly string m_folder = Directory.CreateTempSubdirectory("greenline-settings-").FullName;
+
+    private string SettingsPath => Path.Combine(m_folder, StoredSettings.FileName);
+
+    public void Dispose() => Directory.Delete(m_folder, recursive: true);
+
+    [Fact]
+    public void ValuesSurviveARestartAndDefaultsFillAbsentKeys()
+    {
+        StoredSettings.Open(SettingsPath);
+        Assert.Equal(1, StoredSettings.GetInt("day", 1));
+        StoredSettings.SetInt("day", 4);
+        StoredSettings.SetString("name", "Ada");
+
+        EngineHost.Reset();
+        StoredSettings.Open(SettingsPath);
+        Assert.Equal(4, StoredSettings.GetInt("day", 1));
+        Assert.Equal("Ada", StoredSettings.GetString("name", "You"));
+        Assert.Equal("You", StoredSettings.GetString("missing", "You"));
+    }
+
+    [Fact]
+    public void ASaveReplacesTheFileWholeAndLeavesNoTemporaryFile()
+    {
+        StoredSettings.Open(SettingsPath);
+        StoredSettings.SetInt("a", 1);
+        StoredSettings.SetInt("a", 2);
+        Assert.Equal(["settings.json"], Directory.GetFiles(m_folder).Select(Path.GetFileName));
+        Assert.Contains("\"a\": 2", File.ReadAllText(SettingsPath));
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("")]
+    public void ACorruptFileIsSetAsideWithOneWarningAndPlayStartsOnDefaults(string content)
+    {
+        File.WriteAllText(SettingsPath, content);
+        StoredSettings.Open(SettingsPath);
+
+        Assert.Equal(1, StoredSettings.GetInt("day", 1));
+        var warning = Assert.Single(LogLines.Lines(LogLevel.Warning));
+        Assert.Contains(SettingsPath, warning);
+        Assert.Equal(content, File.ReadAllText(SettingsPath + ".corrupt"));
+        Assert.False(File.Exists(SettingsPath));
+
+        StoredSettings.SetInt("day", 2);
+        Assert.Equal(2, StoredSettings.GetInt("day", 1));
+        Assert.True(File.Exists(SettingsPath));
+    }
+}
