@@ -1,0 +1,13 @@
+using Greenline.Engine;
+
+namespace OKU.Vibration;
+
+/// <summary>The Android backend: every kind plays the device's default vibration once, through the engine's haptics service.</summary>
+public class VibrationAndroidNative : IVibrationBase
+{
+    public void Init()
+    {
+    }
+
+    public void PlayVibration(VibrationService.FeedbackType type) => Services.Haptics.Vibrate();
+}
