@@ -1,0 +1,20 @@
+namespace OKU.Database;
+
+/// <summary>The zombie table: one <see cref="ZombieData"/> per zombie type, read from the resource "ZombieDatabase".</summary>
+public class ZombieDatabase : IDatabase
+{
+    public const uint TYPE_ID = 2;
+    private const string DATA_PATH = "ZombieDatabase";
+
+    private Dictionary<string, ZombieData> m_datas = new(StringComparer.Ordinal);
+
+    public uint TypeID() => TYPE_ID;
+
+    public void Load() => m_datas = JsonTable.Read<ZombieData>(DATA_PATH);
+
+    /// <summary>The record of the zombie type, or none.</summary>
+    public ZombieData? GetData(string key) => m_datas.TryGetValue(key, out var data) ? data : null;
+
+    /// <summary>The table's own map, not a copy.</summary>
+    public Dictionary<string, ZombieData> GetAllData() => m_datas;
+}
