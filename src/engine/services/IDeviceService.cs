@@ -8,4 +8,7 @@ public interface IDeviceService
 
     /// <summary>The platform's name, e.g. "Linux", "Android".</summary>
     string Platform { get; }
+
+    /// <summary>The system language, read from the platform's locale.</summary>
+    SystemLanguage Language { get; }
 }
