@@ -1,0 +1,26 @@
+namespace Greenline.Engine;
+
+/// <summary>Easing curves for tweens. <see cref="Tweens.DefaultEase"/> (<see cref="OutQuad"/>) applies when a tween names none.</summary>
+public enum Ease
+{
+    Linear,
+    InSine,
+    OutSine,
+    InOutSine,
+    InQuad,
+    OutQuad,
+    InOutQuad,
+    InCubic,
+    OutCubic,
+    InOutCubic,
+    InQuart,
+    OutQuart,
+    InOutQuart,
+    InExpo,
+    OutExpo,
+    InOutExpo,
+    InBack,
+    OutBack,
+    InOutBack,
+    OutBounce,
+}
