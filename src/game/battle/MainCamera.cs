@@ -1,0 +1,37 @@
+using Greenline.Engine;
+
+namespace Greenline.Game.Battle;
+
+/// <summary>The arena camera: shaken by fever explosions, glided to a recording pose by a development key.</summary>
+public class MainCamera : Component
+{
+    private const float GlideTime = 0.8f;
+
+    internal Camera m_camera = null!;
+    internal Transform? m_targetVideoPos;
+
+    /// <summary>The last arena camera created; never cleared.</summary>
+    public static MainCamera? Instance { get; private set; }
+
+    static MainCamera() => EngineHost.RegisterReset(() => Instance = null);
+
+    public Camera Camera => m_camera;
+
+    protected override void OnCreate() => Instance = this;
+
+    /// <summary>Shakes the camera's local position; a new shake replaces a running one.</summary>
+    public void Shake(float strength, float time)
+    {
+        var t = m_camera.Transform;
+        t.KillTweens(false);
+        t.ShakeLocalPosition(time, strength, 40, 90f, false, true);
+    }
+
+    protected override void Update()
+    {
+        if (!GameOptions.DevMode || !Input.GetKeyDown(Key.Z) || !m_targetVideoPos.IsAlive()) return;
+        var t = m_camera.Transform;
+        t.MoveTo(m_targetVideoPos.Position, GlideTime, false).SetEase(Ease.InOutCubic);
+        t.RotateTo(m_targetVideoPos.EulerAnglesWorld, GlideTime).SetEase(Ease.InOutCubic);
+    }
+}
