@@ -42,10 +42,23 @@ internal static class JsonTable
         return records;
     }
 
-    // The serializer's message repeats the path and line that are given separately.
+    private const string ConversionPrefix = "The JSON value could not be converted to ";
+
+    // The serializer's message repeats the path and line that are given separately, and names CLR types.
     private static string FirstSentence(string message)
     {
         var cut = message.IndexOf(" Path:", StringComparison.Ordinal);
-        return (cut > 0 ? message[..cut] : message).TrimEnd('.', ' ');
+        var sentence = (cut > 0 ? message[..cut] : message).TrimEnd('.', ' ');
+        if (!sentence.StartsWith(ConversionPrefix, StringComparison.Ordinal)) return sentence;
+        var type = sentence[ConversionPrefix.Length..];
+        return "expected " + type switch
+        {
+            "System.Int32" => "a whole number",
+            "System.Single" => "a number",
+            "System.String" => "a text in quotes",
+            _ when type.StartsWith("System.Collections.Generic.Dictionary", StringComparison.Ordinal) => "an object of records",
+            _ when type.StartsWith("OKU.Database.", StringComparison.Ordinal) => "a record object",
+            _ => type,
+        };
     }
 }
