@@ -5,13 +5,27 @@ internal static class ObjectContext
 {
     private static readonly Stack<BuildBatch?> s_stack = new();
 
+    // Marks a stretch of code that makes live objects even inside a build (run-long services).
+    private static readonly BuildBatch s_liveMarker = new(new Scene("(live)"));
+
     static ObjectContext() => EngineHost.RegisterReset(() => s_stack.Clear());
 
-    /// <summary>The batch new objects join; null while building a template.</summary>
-    public static BuildBatch? CurrentBatch => s_stack.Count > 0 ? s_stack.Peek() : null;
+    /// <summary>The batch new objects join; null while building a template or making live objects.</summary>
+    public static BuildBatch? CurrentBatch => s_stack.Count > 0 && !ReferenceEquals(s_stack.Peek(), s_liveMarker) ? s_stack.Peek() : null;
 
     public static ObjectOrigin CurrentOrigin =>
-        s_stack.Count == 0 ? ObjectOrigin.Live : s_stack.Peek() is null ? ObjectOrigin.Template : ObjectOrigin.Building;
+        s_stack.Count == 0 || ReferenceEquals(s_stack.Peek(), s_liveMarker) ? ObjectOrigin.Live
+        : s_stack.Peek() is null ? ObjectOrigin.Template : ObjectOrigin.Building;
+
+    /// <summary>Until <see cref="EndLive"/>, new objects are live at once, even inside a scene build.</summary>
+    public static void BeginLive() => s_stack.Push(s_liveMarker);
+
+    public static void EndLive()
+    {
+        if (s_stack.Count == 0 || !ReferenceEquals(s_stack.Peek(), s_liveMarker))
+            throw new InvalidOperationException("EndLive without a matching BeginLive.");
+        s_stack.Pop();
+    }
 
     public static void BeginTemplate() => s_stack.Push(null);
 
@@ -42,7 +56,7 @@ internal static class ObjectContext
         if (!ReferenceEquals(top, batch))
             throw new InvalidOperationException("Build batches must end in the order they began.");
         if (batch is null) return;
-        if (CurrentOrigin == ObjectOrigin.Building)
+        if (CurrentBatch is not null)
         {
             // A copy made inside a scene build joins the outer batch and is created with it.
             CurrentBatch!.Objects.AddRange(batch.Objects);

@@ -32,6 +32,23 @@ public sealed class SceneObject : EngineObject
         }
     }
 
+    /// <summary>
+    /// Makes a live root object whose components are created as they are added, even when called from
+    /// inside a scene build or a copy (run-long services made on first use rely on this).
+    /// </summary>
+    public static SceneObject CreateLive(string name)
+    {
+        ObjectContext.BeginLive();
+        try
+        {
+            return new SceneObject(name);
+        }
+        finally
+        {
+            ObjectContext.EndLive();
+        }
+    }
+
     /// <summary>Creates an object under <paramref name="parent"/>, keeping local values at their defaults.</summary>
     public SceneObject(string name, Transform parent) : this(name)
     {

@@ -144,7 +144,6 @@ public static class Scenes
         s_survivors = null;
         s_default = null;
         s_pendingLoad = null;
-        SceneLoaded = null;
-        ScenesUnloaded = null;
+        // The events stay: subsystems subscribe once, in their static constructors.
     }
 }

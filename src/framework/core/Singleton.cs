@@ -27,7 +27,7 @@ public class Singleton<T> where T : Component, new()
                 if (!m_instance.IsAlive())
                 {
                     var typeName = typeof(T).Name;
-                    var host = new SceneObject(string.Format("[Singleton] - {0}", typeName));
+                    var host = SceneObject.CreateLive(string.Format("[Singleton] - {0}", typeName));
                     EngineObject.DontDestroyOnLoad(host);
                     m_instance = host.AddComponent<T>();
                     Log.Info("[Singleton] - \"{0}\" has set up.", typeName);

@@ -55,6 +55,20 @@ public sealed class SingletonTests : FrameworkTest
         Assert.Same(bus, Singleton<EventManager>.Instance);
     }
 
+    [Fact]
+    public void AnInstanceFirstReachedInsideASceneBuildIsSetUpAtOnce()
+    {
+        var createdDuringBuild = false;
+        Scenes.Register("S", _ =>
+        {
+            new SceneObject("scene thing");
+            createdDuringBuild = Singleton<Probe>.Instance.CreatedInside;
+        });
+        Scenes.LoadSceneNow("S");
+        Assert.True(createdDuringBuild);
+        Assert.Equal(Scenes.SurvivorSceneName, Singleton<Probe>.Instance.SceneObject.Scene!.Name);
+    }
+
     private sealed class Counter : IDestroyable
     {
         public int Destroyed;
