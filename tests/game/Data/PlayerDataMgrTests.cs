@@ -1,0 +1,78 @@
+using System.Text.Json;
+using Greenline.Engine;
+using OKU.Core;
+using OKU.Event;
+
+namespace Greenline.Game.Tests.Data;
+
+public sealed class PlayerDataMgrTests : DataTest, IDisposable
+{
+    private readonly string m_folder = Path.Combine(Path.GetTempPath(), "greenline-player-" + Guid.NewGuid().ToString("N"));
+    private readonly string m_file;
+
+    public PlayerDataMgrTests()
+    {
+        m_file = Path.Combine(m_folder, "settings.json");
+        StoredSettings.Open(m_file);
+    }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(m_folder)) Directory.Delete(m_folder, true);
+    }
+
+    private static PlayerDataMgr Player => Singleton<PlayerDataMgr>.Instance;
+
+    private JsonElement OnDisk(string key) => JsonDocument.Parse(File.ReadAllText(m_file)).RootElement.GetProperty(key);
+
+    [Fact]
+    public void AFreshInstallReadsDayOneAndTheNameYou()
+    {
+        Assert.Equal(1, Player.MapLevel);
+        Assert.Equal("You", Player.Name);
+        Assert.False(File.Exists(m_file));
+    }
+
+    [Fact]
+    public void AWonDayIsOnDiskWhenTheSetterReturnsAndIsReadAfterARestart()
+    {
+        Player.MapLevel = Player.MapLevel + 1;
+
+        Assert.Equal(2, OnDisk("PLAYER_MAP_LEVEL_KEY").GetInt32());
+        StoredSettings.Open(m_file);
+        Assert.Equal(2, Player.MapLevel);
+    }
+
+    [Fact]
+    public void AnEmptyNameIsStoredAsItIs()
+    {
+        Player.Name = "";
+
+        Assert.Equal("", Player.Name);
+        Assert.Equal("", OnDisk("PLAYER_NAME_KEY").GetString());
+    }
+
+    [Fact]
+    public void EverySetOfTheNameIsAnnouncedOnceAfterItIsStored()
+    {
+        var heard = new List<string>();
+        new EventListener().ListenForEvent((int)EGameEventTypes.ON_PLAYER_NAME_CHANGE, data =>
+        {
+            Assert.Null(data);
+            heard.Add(Player.Name + "|" + OnDisk("PLAYER_NAME_KEY").GetString());
+            return null;
+        });
+
+        Player.Name = "Ada";
+        Player.Name = "Ada";
+
+        Assert.Equal(["Ada|Ada", "Ada|Ada"], heard);
+    }
+
+    [Fact]
+    public void TheComponentKeepsItsObjectName()
+    {
+        Player.Name = "Ada";
+        Assert.Equal("[Singleton] - PlayerDataMgr", ((Component)Player).Name);
+    }
+}
