@@ -3,8 +3,47 @@ namespace Greenline.Engine;
 /// <summary>Advances every playing animator, fires clip events and applies procedural poses.</summary>
 internal static class AnimatorSystem
 {
+    private static readonly List<Animator?> s_animators = new(64);
+    private static int s_holes;
+
+    static AnimatorSystem() => EngineHost.RegisterReset(static () =>
+    {
+        s_animators.Clear();
+        s_holes = 0;
+    });
+
+    public static int Count => s_animators.Count - s_holes;
+
+    public static void Add(Animator animator)
+    {
+        if (s_animators.Contains(animator)) return;
+        s_animators.Add(animator);
+    }
+
+    public static void Remove(Animator animator)
+    {
+        var index = s_animators.IndexOf(animator);
+        if (index < 0) return;
+        s_animators[index] = null;
+        s_holes++;
+    }
+
     /// <summary>This subsystem's phase of the frame (see EngineHost.Step).</summary>
     public static void Step(float deltaTime)
     {
+        // Animators enabled by an event during this step join at the next frame.
+        var count = s_animators.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var animator = s_animators[i];
+            if (animator is null || !animator.IsActiveAndEnabled) continue;
+            try { animator.Advance(deltaTime); }
+            catch (Exception e) { Log.Exception(e, "[Animator] - The animator of \"{0}\" failed to advance.", animator.SceneObject.Name); }
+        }
+        if (s_holes > 0)
+        {
+            s_animators.RemoveAll(static a => a is null);
+            s_holes = 0;
+        }
     }
 }

@@ -1,0 +1,4 @@
+namespace Greenline.Engine;
+
+/// <summary>A call, at <see cref="Time"/> seconds into a clip, of the method <see cref="MethodName"/> (no arguments) on the animated object's components.</summary>
+public sealed record AnimationEvent(float Time, string MethodName);
