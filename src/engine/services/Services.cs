@@ -9,6 +9,7 @@ public static class Services
     public static ISocialSdk Social { get; set; } = new NextFrameSocialSdk();
     public static IHapticsService Haptics { get; set; } = new LoggingHaptics();
     public static IDeviceService? Device { get; set; }
+    public static IAudioService Audio { get; set; } = new SilentAudio();
 
     public static void UseHeadlessDefaults()
     {
@@ -16,5 +17,6 @@ public static class Services
         Social = new NextFrameSocialSdk();
         Haptics = new LoggingHaptics();
         Device = null;
+        Audio = new SilentAudio();
     }
 }

@@ -1,0 +1,12 @@
+namespace Greenline.Engine;
+
+/// <summary>Plays the game's sound effects at the player's volume.</summary>
+public interface IAudioService
+{
+    /// <summary>0 (silent) to 1 (full).</summary>
+    float Volume { get; set; }
+
+    bool Muted { get; set; }
+
+    void Play(SoundEffect effect);
+}

@@ -1,0 +1,55 @@
+using Greenline.Desktop.Audio;
+using Greenline.Engine;
+
+namespace Greenline.Desktop.Tests.Audio;
+
+[Collection("Engine")]
+public sealed class AudioTests
+{
+    public AudioTests() => EngineHost.Reset();
+
+    [Fact]
+    public void AMachineWithoutAPlaybackDeviceGetsSilenceAndOneLogLine()
+    {
+        var log = new MemoryLogSink();
+        Log.AddSink(log);
+
+        var audio = RaylibAudio.Open(() => false);
+        audio.Play(SoundEffect.Shot);
+        audio.Play(SoundEffect.Explosion);
+
+        var silent = Assert.IsType<SilentAudio>(audio);
+        Assert.Equal(1, silent.PlayCount(SoundEffect.Shot));
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("audio", StringComparison.OrdinalIgnoreCase));
+    }
+
+    [Fact]
+    public void AMissingAudioLibraryIsTreatedAsNoDevice()
+    {
+        var audio = RaylibAudio.Open(() => throw new DllNotFoundException("libasound"));
+
+        Assert.IsType<SilentAudio>(audio);
+    }
+
+    [Theory]
+    [MemberData(nameof(Effects))]
+    public void EveryEffectIsAShortAudibleSoundThatNeverClips(SoundEffect effect)
+    {
+        var samples = SoundSynth.Render(effect);
+
+        var seconds = samples.Length / (float)ToneWriter.SampleRate;
+        Assert.InRange(seconds, 0.05f, 1.5f);
+        var peak = samples.Max(MathF.Abs);
+        Assert.InRange(peak, 0.3f, 1f);
+        Assert.All(samples, s => Assert.False(float.IsNaN(s)));
+        // A click-free ending: the last few milliseconds are near silence.
+        Assert.True(samples.TakeLast(20).All(s => MathF.Abs(s) < 0.05f), $"{effect} ends with a click");
+    }
+
+    public static TheoryData<SoundEffect> Effects()
+    {
+        var data = new TheoryData<SoundEffect>();
+        foreach (var effect in Enum.GetValues<SoundEffect>()) data.Add(effect);
+        return data;
+    }
+}
