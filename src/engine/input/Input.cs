@@ -31,6 +31,9 @@ public static class Input
 
     public static float WheelDelta => s_current.WheelDelta;
 
+    /// <summary>The pointer is held by keys or a gamepad rather than a real finger or mouse.</summary>
+    public static bool PointerIsVirtual => s_current.PointerVirtual;
+
     public static string TypedText { get; private set; } = "";
 
     /// <summary>The state the source reported this frame, for systems that need more than the accessors.</summary>

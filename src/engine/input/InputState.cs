@@ -16,6 +16,9 @@ public sealed class InputState
     /// <summary>A press that began and ended within the frame; reported as pressed and released.</summary>
     public bool PointerTapped;
 
+    /// <summary>The pointer is driven by keys or a gamepad, not a real finger: interface buttons ignore it.</summary>
+    public bool PointerVirtual;
+
     public float WheelDelta;
 
     public readonly bool[] KeysHeld = new bool[KeyCount];
@@ -35,6 +38,7 @@ public sealed class InputState
     public void ClearFrameEvents()
     {
         PointerTapped = false;
+        PointerVirtual = false;
         WheelDelta = 0;
         Array.Clear(KeysTapped);
         TypedText.Clear();
@@ -45,6 +49,7 @@ public sealed class InputState
         PointerHeld = other.PointerHeld;
         PointerPosition = other.PointerPosition;
         PointerTapped = other.PointerTapped;
+        PointerVirtual = other.PointerVirtual;
         WheelDelta = other.WheelDelta;
         Array.Copy(other.KeysHeld, KeysHeld, KeyCount);
         Array.Copy(other.KeysTapped, KeysTapped, KeyCount);
