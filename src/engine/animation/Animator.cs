@@ -14,6 +14,9 @@ public sealed partial class Animator : Component
     private bool m_finished;
     private float m_speed = 1f;
 
+    // Rest poses of the parts, taken when first posed; copied with the animator, so a copy of a posed object knows them.
+    private List<PartRest> m_rests = new();
+
     // The animator's own bindings to its parts; a copy starts with fresh ones and binds its own parts.
     private readonly AnimatorPoses m_poses = new();
 
@@ -83,6 +86,15 @@ public sealed partial class Animator : Component
         if (ReferenceEquals(state, m_current) && !jump) return;
         var start = jump ? Math.Clamp(normalizedTime, 0f, 1f) * state.Clip.Length : 0f;
         Enter(state, start);
+    }
+
+    internal PartRest RestOf(string path, Transform transform)
+    {
+        for (var i = 0; i < m_rests.Count; i++)
+            if (m_rests[i].Path == path) return m_rests[i];
+        var rest = PartRest.Of(path, transform);
+        m_rests.Add(rest);
+        return rest;
     }
 
     private AnimatorState? FindState(string? name)

@@ -1,8 +1,8 @@
 namespace Greenline.Engine;
 
 /// <summary>
-/// One animator's bindings from clip parts to its child transforms, with each part's rest pose taken when it is first
-/// bound; poses are laid on top of the rest pose, and leaving a clip puts its parts back at rest.
+/// One animator's bindings from clip parts to its child transforms. Poses are laid on top of each part's rest pose,
+/// and leaving a clip puts its parts back at rest.
 /// </summary>
 internal sealed class AnimatorPoses
 {
@@ -15,12 +15,12 @@ internal sealed class AnimatorPoses
         var bindings = BindingsOf(animator, clip);
         for (var i = 0; i < bindings.Length; i++)
         {
-            var (part, rest) = bindings[i];
-            var target = rest.Live();
+            var (part, bound) = bindings[i];
+            var target = bound.Live();
             if (target is null) continue;
-            if (part.Position is { } position) target.LocalPosition = rest.RestPosition + position.Evaluate(time);
-            if (part.Rotation is { } rotation) target.LocalRotation = rest.RestRotation * EulerAngles.ToQuaternion(rotation.Evaluate(time));
-            if (part.Scale is { } scale) target.LocalScale = rest.RestScale * scale.Evaluate(time);
+            if (part.Position is { } position) target.LocalPosition = bound.Rest.Position + position.Evaluate(time);
+            if (part.Rotation is { } rotation) target.LocalRotation = bound.Rest.Rotation * EulerAngles.ToQuaternion(rotation.Evaluate(time));
+            if (part.Scale is { } scale) target.LocalScale = bound.Rest.Scale * scale.Evaluate(time);
         }
     }
 
@@ -30,12 +30,12 @@ internal sealed class AnimatorPoses
         if (!m_byClip.TryGetValue(clip, out var bindings)) return;
         for (var i = 0; i < bindings.Length; i++)
         {
-            var (part, rest) = bindings[i];
-            var target = rest.Live();
+            var (part, bound) = bindings[i];
+            var target = bound.Live();
             if (target is null) continue;
-            if (part.Position is not null) target.LocalPosition = rest.RestPosition;
-            if (part.Rotation is not null) target.LocalRotation = rest.RestRotation;
-            if (part.Scale is not null) target.LocalScale = rest.RestScale;
+            if (part.Position is not null) target.LocalPosition = bound.Rest.Position;
+            if (part.Rotation is not null) target.LocalRotation = bound.Rest.Rotation;
+            if (part.Scale is not null) target.LocalScale = bound.Rest.Scale;
         }
     }
 
@@ -62,7 +62,7 @@ internal sealed class AnimatorPoses
         var transform = path.Length == 0 ? animator.Transform : animator.Transform.Find(path);
         if (transform is null && Report("part:" + path))
             Log.Warning("[Animator] - \"{0}\" has no part \"{1}\" to pose; that part of the clip is left out. Reported once.", animator.Name, path);
-        var target = new PoseTarget(transform);
+        var target = new PoseTarget(transform, transform is null ? default : animator.RestOf(path, transform));
         m_byPath[path] = target;
         return target;
     }

@@ -1,27 +1,18 @@
-using System.Numerics;
-
 namespace Greenline.Engine;
 
-/// <summary>A posed part's transform and its rest pose, taken when an animator first binds it.</summary>
+/// <summary>A posed part's transform and its rest pose.</summary>
 internal sealed class PoseTarget
 {
-    public PoseTarget(Transform? transform)
+    public PoseTarget(Transform? transform, PartRest rest)
     {
         Transform = transform;
-        if (transform is null) return;
-        RestPosition = transform.LocalPosition;
-        RestRotation = transform.LocalRotation;
-        RestScale = transform.LocalScale;
+        Rest = rest;
     }
 
     /// <summary>None when the path names no part, or once the part has been destroyed.</summary>
     public Transform? Transform { get; private set; }
 
-    public Vector3 RestPosition { get; }
-
-    public Quaternion RestRotation { get; } = Quaternion.Identity;
-
-    public Vector3 RestScale { get; } = Vector3.One;
+    public PartRest Rest { get; }
 
     /// <summary>The live transform, or none; a destroyed part is let go.</summary>
     public Transform? Live()
