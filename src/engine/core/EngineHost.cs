@@ -24,6 +24,7 @@ public static class EngineHost
         Action[] resets;
         lock (s_resets) resets = s_resets.ToArray();
         Generation++;
+        Paused = false;
         foreach (var reset in resets) reset();
         s_nextFrame.Clear();
         s_nextFrameBatch.Clear();
@@ -36,9 +37,20 @@ public static class EngineHost
     /// <summary>Called between LateUpdate and the end of the frame; the desktop host draws here.</summary>
     public static Action? Render { get; set; }
 
+    /// <summary>
+    /// While paused a step only draws: no clock, input, timer, tween, routine or physics advances, so the world
+    /// resumes exactly where it stopped.
+    /// </summary>
+    public static bool Paused { get; set; }
+
     /// <summary>Steps one frame of <paramref name="realDeltaSeconds"/> real time.</summary>
     public static void Step(float realDeltaSeconds)
     {
+        if (Paused)
+        {
+            Render?.Invoke();
+            return;
+        }
         Time.BeginFrame(realDeltaSeconds);
         Input.BeginFrame();
         UI.UiEventSystem.ProcessFrame();
