@@ -9,5 +9,6 @@ public static class GameContent
     public static void Register()
     {
         Resources.RegisterTextAssembly(typeof(GameContent).Assembly);
+        Scenes.Register(BootScene.Name, BootScene.Build);
     }
 }

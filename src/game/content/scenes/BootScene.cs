@@ -1,0 +1,61 @@
+using System.Numerics;
+using Greenline.Engine;
+using Greenline.Engine.UI;
+using Greenline.Game.UI;
+
+namespace Greenline.Game.Content;
+
+/// <summary>The boot scene: the maker's logo on a light background, the fade layer, and the error panel a bad table shows.</summary>
+internal static class BootScene
+{
+    public const string Name = "Boot";
+
+    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    public static void Build(Scene scene)
+    {
+        // The fade layer survives scene loads: one made by an earlier boot goes on serving.
+        if (LoadingTransitionMgr.Instance is null) TransitionLayer.Build();
+
+        var camera = new SceneObject("BootCamera").AddComponent<Camera>();
+        camera.BackgroundColor = UiPalette.BootBackground;
+
+        var canvas = UiBuild.ScreenCanvas("BootUI", 0);
+        var bg = UiBuild.Image(UiBuild.Stretch("Bg", canvas.Transform), UiSprites.BootBackground, Color.White);
+
+        var logoRect = UiBuild.Rect("Logo", canvas.Transform, Centre, new Vector2(0f, 80f), new Vector2(560f, 560f));
+        var logoImage = UiBuild.Image(logoRect, UiSprites.Logo, new Color(1f, 1f, 1f, 0f));
+        logoImage.PreserveAspect = true;
+        var logo = logoRect.SceneObject.AddComponent<OKULogo>();
+        logo.m_logo = logoImage;
+        logo.m_bg = bg;
+        logoRect.SceneObject.SetActive(false);
+
+        var errorUI = BuildErrorPanel(canvas.Transform);
+
+        var init = new SceneObject("InitScene").AddComponent<InitScene>();
+        init.m_logo = logo;
+        init.m_errorUI = errorUI;
+    }
+
+    private static BootErrorUI BuildErrorPanel(Transform parent)
+    {
+        var panel = UiBuild.Rect("BootError", parent, Centre, new Vector2(0f, -40f), new Vector2(980f, 1240f));
+        UiBuild.Image(panel, UiSprites.Panel, UiPalette.ErrorPanel, sliced: true);
+        var errorUI = panel.SceneObject.AddComponent<BootErrorUI>();
+
+        var title = UiBuild.Label(UiBuild.Rect("TitleTxt", panel.Transform, Centre, new Vector2(0f, 470f), new Vector2(880f, 200f)),
+            "", 64f, UiPalette.ErrorTitle, UiPalette.TextOutline, 3f);
+        var messageRect = UiBuild.Rect("MessageTxt", panel.Transform, Centre, new Vector2(0f, -20f), new Vector2(860f, 760f));
+        var message = UiBuild.Label(messageRect, "", 48f, UiPalette.Text, UiPalette.TextOutline, 2f);
+        message.Alignment = TextAnchor.UpperLeft;
+        message.MinFontSize = 30f;
+        UiBuild.Label(UiBuild.Rect("HelpTxt", panel.Transform, Centre, new Vector2(0f, -500f), new Vector2(860f, 160f)),
+            "The game cannot start. Mend the file and start it again.", 48f, UiPalette.Text, UiPalette.TextOutline, 2f);
+
+        errorUI.m_titleTxt = title;
+        errorUI.m_messageTxt = message;
+        panel.SceneObject.SetActive(false);
+        return errorUI;
+    }
+}

@@ -1,0 +1,25 @@
+using Greenline.Engine;
+using Greenline.Engine.UI;
+using Greenline.Game.UI;
+
+namespace Greenline.Game.Content;
+
+/// <summary>Builds the fade layer that covers scene changes: a top-most canvas with one full-screen image.</summary>
+internal static class TransitionLayer
+{
+    /// <summary>Draws above every other canvas of the game.</summary>
+    public const int SortOrder = 1000;
+
+    public static LoadingTransitionMgr Build()
+    {
+        var canvas = UiBuild.ScreenCanvas("LoadingTransition", SortOrder);
+        var root = UiBuild.Stretch("UIRoot", canvas.Transform);
+        // The image takes presses while it shows, so nothing under a running fade can be pressed.
+        var bg = UiBuild.Image(UiBuild.Stretch("Bg", root.Transform), null, new Color(0f, 0f, 0f, 0f));
+        root.SceneObject.SetActive(false);
+        var manager = canvas.SceneObject.AddComponent<LoadingTransitionMgr>();
+        manager.m_bg = bg;
+        manager.m_uiRoot = root.SceneObject;
+        return manager;
+    }
+}

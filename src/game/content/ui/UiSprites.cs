@@ -1,0 +1,173 @@
+using Greenline.Engine;
+using Greenline.Engine.UI;
+
+namespace Greenline.Game.Content;
+
+/// <summary>
+/// The interface's pictures, drawn once per run and shared by every scene build, so the renderer
+/// uploads each only once.
+/// </summary>
+internal static class UiSprites
+{
+    private static readonly Dictionary<string, Sprite> s_cache = new(StringComparer.Ordinal);
+
+    static UiSprites() => EngineHost.RegisterReset(s_cache.Clear);
+
+    /// <summary>A plain white square: tinted by an image's colour it fills any rectangle.</summary>
+    public static Sprite White => Get("ui_white", () => Sprite.Create("ui_white", 4, 4, p => p.Clear(Color.White)));
+
+    /// <summary>A rounded panel for 9-slice stretching, dark translucent green with a soft light rim.</summary>
+    public static Sprite Panel => Get("ui_panel", () =>
+    {
+        var sprite = Sprite.Create("ui_panel", 96, 96, p => p
+            .FillRoundedRect(0, 0, 96, 96, 36, UiPalette.Panel)
+            .StrokeRoundedRect(2, 2, 92, 92, 34, 3, UiPalette.PanelEdge));
+        sprite.Border = SpriteBorder.Uniform(40);
+        return sprite;
+    });
+
+    /// <summary>The warm yellow button, lighter at the top, with a darker lip at the bottom.</summary>
+    public static Sprite Button => Get("ui_button", () =>
+    {
+        var sprite = Sprite.Create("ui_button", 96, 96, p => p
+            .FillRoundedRect(0, 6, 96, 90, 40, UiPalette.ButtonEdge)
+            .FillRoundedRectGradient(0, 0, 96, 88, 40, UiPalette.ButtonTop, UiPalette.ButtonBottom)
+            .FillRoundedRect(10, 8, 76, 22, 12, new Color(1f, 1f, 1f, 0.28f)));
+        sprite.Border = SpriteBorder.Uniform(44);
+        return sprite;
+    });
+
+    /// <summary>The win banner: a green ribbon with gold edges and folded tails.</summary>
+    public static Sprite WinBanner => Get("ui_banner_win", () => Banner("ui_banner_win", UiPalette.WinTop, UiPalette.WinBottom, UiPalette.Gold));
+
+    /// <summary>The lose banner: the same ribbon in muted wine and grey.</summary>
+    public static Sprite LoseBanner => Get("ui_banner_lose", () => Banner("ui_banner_lose", UiPalette.LoseTop, UiPalette.LoseBottom, new Color(0.70f, 0.66f, 0.68f)));
+
+    /// <summary>Soft light rays around a bright core, turned slowly behind the win banner.</summary>
+    public static Sprite Rays => Get("ui_rays", () => Sprite.Create("ui_rays", 256, 256, p =>
+    {
+        for (var i = 0; i < 12; i++)
+        {
+            var angle = i * MathF.PI / 6f;
+            DrawRay(p, 128, 128, angle, 124, 20, new Color(1f, 0.95f, 0.60f, 0.35f));
+        }
+        p.FillCircle(128, 128, 60, new Color(1f, 0.95f, 0.70f, 0.30f));
+        p.FillCircle(128, 128, 36, new Color(1f, 1f, 0.85f, 0.35f));
+    }));
+
+    /// <summary>A five-pointed gold star with a light core.</summary>
+    public static Sprite Star => Get("ui_star", () => Sprite.Create("ui_star", 96, 96, p =>
+    {
+        DrawStar(p, 48, 50, 46, 19, UiPalette.ButtonEdge);
+        DrawStar(p, 48, 48, 42, 17, UiPalette.Gold);
+        DrawStar(p, 48, 46, 20, 8, new Color(1f, 0.97f, 0.75f));
+    }));
+
+    /// <summary>A grey storm cloud, shown over the lose banner.</summary>
+    public static Sprite Cloud => Get("ui_cloud", () => Sprite.Create("ui_cloud", 192, 128, p =>
+    {
+        var dark = new Color(0.30f, 0.32f, 0.36f, 0.95f);
+        var light = new Color(0.48f, 0.50f, 0.55f, 0.95f);
+        p.FillCircle(60, 70, 38, dark).FillCircle(100, 52, 46, dark).FillCircle(140, 72, 36, dark).FillRoundedRect(30, 70, 136, 40, 20, dark);
+        p.FillCircle(64, 64, 30, light).FillCircle(100, 48, 36, light).FillCircle(136, 66, 28, light);
+    }));
+
+    /// <summary>A falling rain drop.</summary>
+    public static Sprite Drop => Get("ui_drop", () => Sprite.Create("ui_drop", 24, 48, p => p
+        .FillCircle(12, 34, 10, new Color(0.55f, 0.70f, 0.95f, 0.9f))
+        .FillRoundedRect(8, 4, 8, 32, 4, new Color(0.55f, 0.70f, 0.95f, 0.9f))));
+
+    /// <summary>The boot screen's background: a pale morning green, lighter towards the top.</summary>
+    public static Sprite BootBackground => Get("ui_boot_bg", () => Sprite.Create("ui_boot_bg", 8, 256, p => p
+        .VerticalGradient(0, 0, 8, 256, new Color(0.97f, 0.99f, 0.94f), new Color(0.80f, 0.90f, 0.74f))));
+
+    /// <summary>The maker's mark: a leaf-green badge with "OKU" drawn in white strokes.</summary>
+    public static Sprite Logo => Get("ui_logo", () => Sprite.Create("ui_logo", 512, 512, p =>
+    {
+        p.FillCircle(256, 262, 236, new Color(0.10f, 0.30f, 0.12f));
+        p.FillCircle(256, 256, 236, UiPalette.LogoGreen);
+        p.Ring(256, 256, 214, 10, new Color(1f, 1f, 1f, 0.85f));
+        var white = Color.White;
+        // O
+        p.Ring(142, 256, 62, 26, white);
+        // K
+        Line(p, 222, 194, 222, 318, 13, white);
+        Line(p, 290, 194, 232, 258, 13, white);
+        Line(p, 244, 250, 294, 318, 13, white);
+        // U
+        Line(p, 330, 194, 330, 276, 13, white);
+        Line(p, 410, 194, 410, 276, 13, white);
+        p.Ring(370, 276, 53, 26, white);
+        p.FillRect(317, 226, 106, 50, UiPalette.LogoGreen);
+        Line(p, 330, 226, 330, 276, 13, white);
+        Line(p, 410, 226, 410, 276, 13, white);
+        // A sprouting leaf above the letters.
+        p.FillCircle(256, 128, 30, new Color(0.55f, 0.90f, 0.40f));
+        p.FillCircle(282, 112, 22, new Color(0.55f, 0.90f, 0.40f));
+        Line(p, 256, 150, 256, 176, 6, new Color(0.55f, 0.90f, 0.40f));
+    }));
+
+    private static Sprite Get(string name, Func<Sprite> make)
+    {
+        if (!s_cache.TryGetValue(name, out var sprite))
+        {
+            sprite = make();
+            s_cache[name] = sprite;
+        }
+        return sprite;
+    }
+
+    private static Sprite Banner(string name, Color top, Color bottom, Color edge) => Sprite.Create(name, 640, 200, p =>
+    {
+        var tailShade = bottom * new Color(0.7f, 0.7f, 0.7f, 1f);
+        // Folded tails behind both ends.
+        p.FillRoundedRect(0, 60, 110, 110, 14, tailShade);
+        p.FillRoundedRect(530, 60, 110, 110, 14, tailShade);
+        // The ribbon.
+        p.FillRoundedRect(36, 26, 568, 140, 28, edge);
+        p.FillRoundedRectGradient(46, 36, 548, 120, 22, top, bottom);
+        p.FillRoundedRect(66, 44, 508, 26, 13, new Color(1f, 1f, 1f, 0.22f));
+    });
+
+    // A thick line drawn as a row of discs: the painter has no rotated shapes.
+    private static void Line(SpritePainter p, float x0, float y0, float x1, float y1, float radius, Color color)
+    {
+        var length = MathF.Sqrt((x1 - x0) * (x1 - x0) + (y1 - y0) * (y1 - y0));
+        var steps = Math.Max(1, (int)MathF.Ceiling(length / (radius * 0.35f)));
+        for (var i = 0; i <= steps; i++)
+        {
+            var t = i / (float)steps;
+            p.FillCircle(x0 + (x1 - x0) * t, y0 + (y1 - y0) * t, radius, color);
+        }
+    }
+
+    private static void DrawRay(SpritePainter p, float cx, float cy, float angle, float length, float width, Color color)
+    {
+        // A wedge: discs that widen with the distance from the centre.
+        var steps = (int)(length / 3f);
+        for (var i = 8; i <= steps; i++)
+        {
+            var d = i * 3f;
+            var r = width * d / length * 0.5f + 1f;
+            p.FillCircle(cx + MathF.Cos(angle) * d, cy + MathF.Sin(angle) * d, r, color with { A = color.A * 0.18f });
+        }
+    }
+
+    private static void DrawStar(SpritePainter p, float cx, float cy, float outer, float inner, Color color)
+    {
+        // Each arm is a line of shrinking discs from the core to the tip.
+        p.FillCircle(cx, cy, inner * 1.15f, color);
+        for (var arm = 0; arm < 5; arm++)
+        {
+            var angle = -MathF.PI / 2f + arm * 2f * MathF.PI / 5f;
+            var steps = 24;
+            for (var i = 0; i <= steps; i++)
+            {
+                var t = i / (float)steps;
+                var d = inner * 0.6f + (outer - inner * 0.6f) * t;
+                var r = MathF.Max(1.2f, inner * 0.85f * (1f - t));
+                p.FillCircle(cx + MathF.Cos(angle) * d, cy + MathF.Sin(angle) * d, r, color);
+            }
+        }
+    }
+}

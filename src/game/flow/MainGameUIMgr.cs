@@ -1,0 +1,28 @@
+using Greenline.Engine;
+using Greenline.Game.UI;
+
+namespace Greenline.Game;
+
+/// <summary>The main scene's registry of its three screens, through which the main game manager reaches them.</summary>
+public class MainGameUIMgr : Component
+{
+    private static MainGameUIMgr? m_instance;
+
+    static MainGameUIMgr() => EngineHost.RegisterReset(() => m_instance = null);
+
+    /// <summary>The camera of the interface layer; kept for the scene's wiring, read by no code.</summary>
+    public Camera? UICamera;
+    public BigWaveWarningUI BigWaveWarningUI = null!;
+    public StartUI StartUI = null!;
+    public ResultUI ResultUI = null!;
+
+    /// <summary>The scene's registry: the cached one while it lives, otherwise the first active one found.</summary>
+    public static MainGameUIMgr? Instance
+    {
+        get
+        {
+            if (!m_instance.IsAlive()) m_instance = FindFirstObjectOfType<MainGameUIMgr>();
+            return m_instance;
+        }
+    }
+}

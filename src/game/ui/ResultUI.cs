@@ -1,0 +1,60 @@
+using Greenline.Engine;
+using Greenline.Engine.UI;
+using OKU.Core;
+
+namespace Greenline.Game.UI;
+
+/// <summary>The result panel: a win or lose banner slides in, its effects start, and the next button fades in.</summary>
+public class ResultUI : Component
+{
+    /// <summary>Where the banner starts, off the left of the screen, in reference units.</summary>
+    public const float BannerStartX = -1500f;
+    /// <summary>Where the banner lands.</summary>
+    public const float BannerEndX = -60f;
+    public const float BannerSeconds = 0.3f;
+    public const float NextDelaySeconds = 0.3f;
+    public const float NextFadeSeconds = 0.3f;
+
+    internal SceneObject m_winUI = null!;
+    internal Image m_winBg = null!;
+    internal List<SceneObject> m_effects = new();
+    internal CanvasGroup m_nextBtn = null!;
+    internal Text m_resultTxt = null!;
+    internal Sprite? m_winImg;
+    internal Sprite? m_loseImg;
+    internal SceneObject? m_loseEffect;
+
+    /// <summary>Shows the result of the day: <paramref name="isWin"/> true for a win.</summary>
+    public void ShowWinUI(bool isWin)
+    {
+        m_winBg.Sprite = isWin ? m_winImg : m_loseImg;
+        m_resultTxt.Content = isWin ? "You Win" : "You Lose";
+
+        var banner = m_winBg.Transform;
+        var start = banner.LocalPosition;
+        banner.LocalPosition = start with { X = BannerStartX };
+        banner.LocalMoveXTo(BannerEndX, BannerSeconds).SetEase(Ease.OutCubic).OnComplete(() => ShowEffects(isWin));
+
+        m_nextBtn.Alpha = 0f;
+        var group = m_nextBtn;
+        Tweens.To(group, () => group.Alpha, a => group.Alpha = a, 1f, NextFadeSeconds).SetDelay(NextDelaySeconds);
+
+        m_winUI.SetActive(true);
+    }
+
+    /// <summary>Bound to the next button: reloads the main scene, which plays whatever day is stored.</summary>
+    public void OnClickNext() => Singleton<LoadSceneMgr>.Instance.Load(Consts.Scene.MainGame, null);
+
+    private void ShowEffects(bool isWin)
+    {
+        if (isWin)
+        {
+            foreach (var effect in m_effects)
+                if (effect.IsAlive()) effect.SetActive(true);
+        }
+        else if (m_loseEffect.IsAlive())
+        {
+            m_loseEffect!.SetActive(true);
+        }
+    }
+}
