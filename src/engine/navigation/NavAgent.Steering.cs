@@ -1,0 +1,149 @@
+using System.Numerics;
+
+namespace Greenline.Engine;
+
+public sealed partial class NavAgent
+{
+    // Once settled, pushes of up to half a radius do not set the agent walking again.
+    private const float SettleSlack = 0.5f;
+
+    // Within this share of its radius of the stopping point, an agent touching others bound there has arrived.
+    private const float CrowdArrivalSlack = 0.5f;
+
+    // An agent pressing on the settled crowd at its goal keeps sliding round it while that still gains this share of
+    // its radius per stall period, and joins the crowd once it no longer does.
+    private const float StallProgress = 0.1f;
+    private const float StallPeriod = 0.3f;
+
+    private float m_stallTime;
+    private float m_stallBest;
+
+    /// <summary>One substep of the agent's own motion: settle or steer, accelerate, move and turn.</summary>
+    internal void Steer(float h, NavCrowd crowd)
+    {
+        var grid = m_surface!.Grid!;
+        var walking = m_hasPath && !IsStopped;
+        var remaining = 0f;
+        if (walking)
+        {
+            AdvanceCorners(h);
+            remaining = PathRemaining();
+            m_settled = Settles(remaining, h, crowd);
+        }
+        else
+        {
+            m_settled = true;
+        }
+
+        var desired = Vector2.Zero;
+        if (walking && !m_settled)
+        {
+            var target = m_corners[m_cornerIndex];
+            var to = new Vector2(target.X - m_position.X, target.Z - m_position.Z);
+            var length = to.Length();
+            var speed = m_speed;
+            if (m_acceleration > 0f) speed = MathF.Min(speed, MathF.Sqrt(2f * m_acceleration * MathF.Max(0f, remaining - m_stoppingDistance)));
+            if (length > 1e-6f) desired = to * (speed / length);
+        }
+
+        var velocity = new Vector2(m_velocity.X, m_velocity.Z);
+        var change = desired - velocity;
+        var most = m_acceleration * h;
+        var changeLength = change.Length();
+        if (changeLength > most) change *= most / changeLength;
+        velocity += change;
+
+        var step = velocity * h;
+        if (walking && !m_settled && m_cornerIndex == m_corners.Count - 1)
+        {
+            // The last leg: never step past the stopping point.
+            var allowed = remaining - m_stoppingDistance;
+            if (step.Length() >= allowed)
+            {
+                var end = m_corners[^1];
+                var toEnd = new Vector2(end.X - m_position.X, end.Z - m_position.Z);
+                var toEndLength = toEnd.Length();
+                step = toEndLength > 1e-6f ? toEnd * (MathF.Max(0f, allowed) / toEndLength) : Vector2.Zero;
+                velocity = Vector2.Zero;
+                m_settled = true;
+            }
+        }
+        Move(grid, ref velocity, step);
+        m_velocity = new Vector3(velocity.X, 0f, velocity.Y);
+        Turn(velocity, h);
+    }
+
+    private bool Settles(float remaining, float h, NavCrowd crowd)
+    {
+        var slack = remaining - m_stoppingDistance;
+        if (slack <= (m_settled ? m_radius * SettleSlack : 0f) + 1e-4f) return true;
+        // Close to the stopping point and jostled by others bound for it, an agent counts as there.
+        if (slack <= m_radius * CrowdArrivalSlack && crowd.TouchesBoundForSamePlace(this, settledOnly: false, aheadOnly: false)) return true;
+        if (!crowd.TouchesBoundForSamePlace(this, settledOnly: true, aheadOnly: true))
+        {
+            ResetStall(remaining);
+            return false;
+        }
+        if (m_settled) return true;
+        if (remaining < m_stallBest - m_radius * StallProgress) ResetStall(remaining);
+        m_stallTime += h;
+        return m_stallTime >= StallPeriod;
+    }
+
+    private void ResetStall(float remaining)
+    {
+        m_stallTime = 0f;
+        m_stallBest = remaining;
+    }
+
+    /// <summary>Moves by a ground offset, sliding along blocked cells; false when nothing of it could be taken.</summary>
+    internal bool Shift(float dx, float dz)
+    {
+        var velocity = Vector2.Zero;
+        return Move(m_surface!.Grid!, ref velocity, new Vector2(dx, dz));
+    }
+
+    private bool Move(NavGrid grid, ref Vector2 velocity, Vector2 step)
+    {
+        if (step == Vector2.Zero) return false;
+        var x = m_position.X + step.X;
+        var z = m_position.Z + step.Y;
+        if (grid.IsWalkablePoint(x, z))
+        {
+            m_position.X = x;
+            m_position.Z = z;
+            return true;
+        }
+        if (step.X != 0f && grid.IsWalkablePoint(x, m_position.Z))
+        {
+            m_position.X = x;
+            velocity.Y = 0f;
+            return true;
+        }
+        if (step.Y != 0f && grid.IsWalkablePoint(m_position.X, z))
+        {
+            m_position.Z = z;
+            velocity.X = 0f;
+            return true;
+        }
+        velocity = Vector2.Zero;
+        return false;
+    }
+
+    private void AdvanceCorners(float h)
+    {
+        var reach = MathF.Max(0.05f, m_velocity.Length() * h * 1.5f);
+        while (m_cornerIndex < m_corners.Count - 1 && GroundDistanceSquared(m_position, m_corners[m_cornerIndex]) <= reach * reach)
+            m_cornerIndex++;
+    }
+
+    private void Turn(Vector2 velocity, float h)
+    {
+        if (m_angularSpeed <= 0f || velocity.LengthSquared() < 1e-6f) return;
+        var target = MathF.Atan2(velocity.X, velocity.Y);
+        var delta = target - m_yaw;
+        delta -= MathF.Round(delta / MathF.Tau) * MathF.Tau;
+        var most = m_angularSpeed * (MathF.PI / 180f) * h;
+        m_yaw += Math.Clamp(delta, -most, most);
+    }
+}

@@ -1,0 +1,64 @@
+namespace Greenline.Engine;
+
+/// <summary>An obstacle's shape on the ground plane plus its vertical span, copied out of the scene for a build.</summary>
+internal readonly struct NavFootprint
+{
+    public readonly float X;
+    public readonly float Z;
+    public readonly float HalfX;
+    public readonly float HalfZ;
+    public readonly float Cos;
+    public readonly float Sin;
+    public readonly float Radius;
+    public readonly float MinY;
+    public readonly float MaxY;
+    public readonly bool IsCircle;
+
+    private NavFootprint(float x, float z, float halfX, float halfZ, float yaw, float radius, float minY, float maxY, bool isCircle)
+    {
+        X = x;
+        Z = z;
+        HalfX = halfX;
+        HalfZ = halfZ;
+        Cos = MathF.Cos(yaw);
+        Sin = MathF.Sin(yaw);
+        Radius = radius;
+        MinY = minY;
+        MaxY = maxY;
+        IsCircle = isCircle;
+    }
+
+    /// <summary>A box whose local x axis points along (cos yaw, -sin yaw) on the ground, as a rotation about y by yaw gives.</summary>
+    public static NavFootprint Box(float x, float z, float halfX, float halfZ, float yaw, float minY, float maxY) =>
+        new(x, z, halfX, halfZ, yaw, 0f, minY, maxY, false);
+
+    public static NavFootprint Circle(float x, float z, float radius, float minY, float maxY) =>
+        new(x, z, radius, radius, 0f, radius, minY, maxY, true);
+
+    /// <summary>Half extents of the world-aligned box that holds the footprint.</summary>
+    public (float HalfX, float HalfZ) Bounds()
+    {
+        if (IsCircle) return (Radius, Radius);
+        var c = MathF.Abs(Cos);
+        var s = MathF.Abs(Sin);
+        return (HalfX * c + HalfZ * s, HalfX * s + HalfZ * c);
+    }
+
+    /// <summary>Squared distance from a ground point to the footprint; 0 inside it.</summary>
+    public float DistanceSquared(float px, float pz)
+    {
+        var dx = px - X;
+        var dz = pz - Z;
+        if (IsCircle)
+        {
+            var d = MathF.Max(MathF.Sqrt(dx * dx + dz * dz) - Radius, 0f);
+            return d * d;
+        }
+        // Into the box's frame: local x is (cos, -sin), local z is (sin, cos).
+        var lx = dx * Cos - dz * Sin;
+        var lz = dx * Sin + dz * Cos;
+        var ox = MathF.Max(MathF.Abs(lx) - HalfX, 0f);
+        var oz = MathF.Max(MathF.Abs(lz) - HalfZ, 0f);
+        return ox * ox + oz * oz;
+    }
+}

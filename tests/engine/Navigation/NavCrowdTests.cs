@@ -1,0 +1,94 @@
+using System.Numerics;
+
+namespace Greenline.Engine.Tests.Navigation;
+
+[Collection("Engine")]
+public sealed class NavCrowdTests
+{
+    private const float Radius = 0.5f;
+
+    private readonly NavWorld m_world = new();
+    private NavSurface m_surface = null!;
+
+    /// <summary>Thirty agents in three ranks at the far side, a pillar in their way, all sent to one point.</summary>
+    private List<NavAgent> Converge(Vector3 goal, float stoppingDistance = 0f)
+    {
+        m_surface = m_world.Ground(build: false);
+        m_world.Pillar(new Vector3(0f, 1f, 18f), 1f);
+        m_surface.BuildNavMesh();
+        var agents = new List<NavAgent>();
+        for (var i = 0; i < 30; i++)
+        {
+            var position = new Vector3(-6f + (i % 10) * 1.3f, 0f, 30f + (i / 10) * 1.5f);
+            var agent = m_world.Agent(position, speed: 2f + (i % 4) * 0.5f, radius: Radius, stoppingDistance: stoppingDistance);
+            agent.SetDestination(goal);
+            agents.Add(agent);
+        }
+        return agents;
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1f)]
+    public void ThirtyAgentsConvergeOnOnePointAndSettleAroundIt(float stoppingDistance)
+    {
+        var goal = new Vector3(0f, 0f, 8f);
+        var agents = Converge(goal, stoppingDistance);
+
+        m_world.Step(60 * 25);
+
+        foreach (var agent in agents)
+        {
+            var position = agent.Transform.Position;
+            Assert.True(m_surface.IsWalkable(position), $"{position} is off the walkable ground");
+            Assert.True(agent.Velocity.Length() < 0.05f, $"an agent still walks at {agent.Velocity.Length()}");
+            // Thirty discs of radius 0.5 pack into a circle of radius about 3.
+            Assert.True(NavWorld.Ground2D(position, goal) < 4.5f + stoppingDistance, $"{position} never reached the crowd at the goal");
+        }
+        Assert.Empty(m_world.Logs.Entries);
+    }
+
+    [Fact]
+    public void SettledAgentsOverlapByNoMoreThanATenthOfTheirRadius()
+    {
+        var agents = Converge(new Vector3(0f, 0f, 8f));
+        m_world.Step(60 * 25);
+
+        var worst = 0f;
+        for (var frame = 0; frame < 120; frame++)
+        {
+            m_world.Step();
+            worst = MathF.Max(worst, WorstOverlap(agents));
+        }
+
+        Assert.True(worst <= 0.1f * Radius, $"two settled agents overlap by {worst}");
+    }
+
+    [Fact]
+    public void AgentsStartingOnOneSpotPartAndDoNotStack()
+    {
+        m_world.Ground();
+        var agents = new List<NavAgent>();
+        for (var i = 0; i < 8; i++) agents.Add(m_world.Agent(new Vector3(1f, 0f, 5f), radius: Radius));
+
+        m_world.Step(120);
+
+        Assert.True(WorstOverlap(agents) <= 0.1f * Radius, $"worst overlap {WorstOverlap(agents)}");
+    }
+
+    private static float WorstOverlap(List<NavAgent> agents)
+    {
+        var worst = 0f;
+        for (var i = 0; i < agents.Count; i++)
+        {
+            for (var j = i + 1; j < agents.Count; j++)
+            {
+                var a = agents[i];
+                var b = agents[j];
+                var overlap = a.Radius + b.Radius - NavWorld.Ground2D(a.Transform.Position, b.Transform.Position);
+                worst = MathF.Max(worst, overlap);
+            }
+        }
+        return worst;
+    }
+}
