@@ -1,16 +1,13 @@
 namespace Greenline.Engine.UI;
 
-/// <summary>The live canvases and buttons, so the event system and the renderer never search the scene for them.</summary>
+/// <summary>The live canvases, so the event system and the renderer never search the scene for them.</summary>
 internal static class UiRegistry
 {
     private static readonly List<Canvas> s_canvases = new();
-    private static readonly List<Button> s_buttons = new();
 
     static UiRegistry() => EngineHost.RegisterReset(Reset);
 
     public static int CanvasCount => s_canvases.Count;
-
-    public static IReadOnlyList<Button> Buttons => s_buttons;
 
     public static void Add(Canvas canvas)
     {
@@ -18,13 +15,6 @@ internal static class UiRegistry
     }
 
     public static void Remove(Canvas canvas) => s_canvases.Remove(canvas);
-
-    public static void Add(Button button)
-    {
-        if (!s_buttons.Contains(button)) s_buttons.Add(button);
-    }
-
-    public static void Remove(Button button) => s_buttons.Remove(button);
 
     /// <summary>World canvases first, then screen canvases by sort order; a stable insertion keeps switch-on order for ties.</summary>
     public static void GetRootCanvasesInDrawOrder(List<Canvas> results)
@@ -47,9 +37,5 @@ internal static class UiRegistry
         return !aWorld && a.SortOrder > b.SortOrder;
     }
 
-    private static void Reset()
-    {
-        s_canvases.Clear();
-        s_buttons.Clear();
-    }
+    private static void Reset() => s_canvases.Clear();
 }

@@ -25,12 +25,12 @@ public abstract class Graphic : Component
     /// <summary>When false the pointer passes through this widget to whatever lies below it.</summary>
     public bool RaycastTarget { get; set; } = true;
 
-    /// <summary>The state tint a <see cref="Button"/> puts on its target graphic (white when no button drives it).</summary>
+    /// <summary>The state tint a <see cref="Selectable"/> puts on its target graphic (white when no widget drives it).</summary>
     public Color Tint =>
         TintSource is { IsActiveAndEnabled: true } b && !b.IsDestroyed && ReferenceEquals(b.TargetGraphic, this) ? b.CurrentTint : Color.White;
 
-    /// <summary>The button whose state tints this graphic.</summary>
-    internal Button? TintSource { get; set; }
+    /// <summary>The widget whose state tints this graphic.</summary>
+    internal Selectable? TintSource { get; set; }
 
     public RectTransform RectTransform => RectTransform.Of(SceneObject);
 
@@ -50,6 +50,9 @@ public abstract class Graphic : Component
         }
     }
 
+    /// <summary>The opacity the renderer draws with: own alpha × tint alpha × group alpha.</summary>
+    public float EffectiveAlpha => EffectiveColor.A;
+
     /// <summary>The enabled <see cref="GrayscaleEffect"/> on this object with a treatment to apply, or null.</summary>
     public GrayscaleEffect? ActiveColorEffect =>
         SceneObject.GetComponent<GrayscaleEffect>() is { Enabled: true } e && e.Mode != ColorEffectMode.None ? e : null;
@@ -67,9 +70,12 @@ public abstract class Graphic : Component
     public bool TryGetClipRect(out UiRect screenClip) => RectMask.TryGetClip(SceneObject, out screenClip);
 
     /// <summary>True when a press at <paramref name="screen"/> lands on this widget (ignoring what covers it).</summary>
-    public virtual bool IsHitBy(System.Numerics.Vector2 screen)
+    public bool IsHitBy(System.Numerics.Vector2 screen) => IsHitBy(screen, out _);
+
+    /// <summary>As <see cref="IsHitBy(System.Numerics.Vector2)"/>, with the camera-ray distance for a world canvas (0 on screen canvases).</summary>
+    public virtual bool IsHitBy(System.Numerics.Vector2 screen, out float distance)
     {
-        if (!RectTransform.ContainsScreenPoint(screen)) return false;
+        if (!RectTransform.ScreenPointToLocal(screen, out var local, out distance) || !RectTransform.Rect.Contains(local)) return false;
         return !TryGetClipRect(out var clip) || clip.Contains(screen);
     }
 }
