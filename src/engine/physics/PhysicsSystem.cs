@@ -3,8 +3,62 @@ namespace Greenline.Engine;
 /// <summary>Syncs moved colliders into the physics world, steps it and reports trigger enters.</summary>
 internal static class PhysicsSystem
 {
+    // Each solver substep covers at most a 60th of a second, so slow frames stay as stable as fast ones.
+    private const float MaxSubstep = 1f / 60f;
+    private const int MaxSubsteps = 8;
+
     /// <summary>This subsystem's phase of the frame (see EngineHost.Step).</summary>
     public static void Step(float deltaTime)
     {
+        var world = PhysicsWorld.WorldOrNull;
+        if (world is null || deltaTime <= 0f) return;
+        try
+        {
+            var active = PhysicsWorld.Active;
+            PrepareMotion(active);
+            world.SubstepCount = Math.Clamp((int)MathF.Ceiling(deltaTime / MaxSubstep - 1e-3f), 1, MaxSubsteps);
+            world.Step(deltaTime, multiThread: false);
+            FinishMotion(active);
+            TriggerDispatch.Deliver(PhysicsWorld.Pairs.FinishStep());
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "[Physics] - The physics step failed.");
+        }
+    }
+
+    // Reads what game code moved and decides, per collider, whether this frame's motion is swept.
+    private static void PrepareMotion(List<ColliderBody> active)
+    {
+        for (var i = 0; i < active.Count; i++)
+        {
+            var cb = active[i];
+            var moved = PhysicsWorld.ReadPlacement(cb, apply: false);
+            if (cb.IsDynamic && !moved) PhysicsWorld.ReadBody(cb);
+            var travelled = cb.Position != cb.StartPosition || cb.Orientation != cb.StartOrientation;
+            cb.Sweeping = !cb.Fresh && travelled;
+            if (!cb.Sweeping)
+            {
+                cb.StartPosition = cb.Position;
+                cb.StartOrientation = cb.Orientation;
+            }
+            // Placed after the sweep is known, so the body's tree box spans the whole motion.
+            if (moved) PhysicsWorld.ApplyPlacement(cb);
+            cb.Awake = cb.Fresh || travelled || cb.Body!.IsActive;
+        }
+    }
+
+    // Writes dynamic bodies back and makes this step's placement the start of the next frame's motion.
+    private static void FinishMotion(List<ColliderBody> active)
+    {
+        for (var i = 0; i < active.Count; i++)
+        {
+            var cb = active[i];
+            if (cb.IsDynamic) PhysicsWorld.WriteBack(cb);
+            cb.StartPosition = cb.Position;
+            cb.StartOrientation = cb.Orientation;
+            cb.Fresh = false;
+            cb.Sweeping = false;
+        }
     }
 }

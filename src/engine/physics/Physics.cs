@@ -1,0 +1,118 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Greenline.Engine;
+
+/// <summary>Queries of the physics world, its gravity and the layer collision matrix.</summary>
+public static class Physics
+{
+    /// <summary>A layer mask with every layer in it.</summary>
+    public const int AllLayers = -1;
+
+    private static readonly List<IDynamicTreeProxy> s_hits = new(64);
+    private static readonly List<Collider> s_found = new(64);
+    private static int s_queryStamp;
+
+    static Physics() => EngineHost.RegisterReset(Reset);
+
+    /// <summary>Acceleration of dynamic bodies that use gravity; (0, -9.81, 0) by default.</summary>
+    public static Vector3 Gravity
+    {
+        get => PhysicsWorld.Gravity;
+        set
+        {
+            if (!float.IsFinite(value.X) || !float.IsFinite(value.Y) || !float.IsFinite(value.Z))
+            {
+                Log.Error("[Physics] - Gravity {0} is not finite; it stays {1}.", value, Gravity);
+                return;
+            }
+            PhysicsWorld.Gravity = value;
+            if (PhysicsWorld.WorldOrNull is { } world) world.Gravity = value;
+        }
+    }
+
+    /// <summary>The colliders whose volumes overlap the sphere and whose layer is in the mask, each once.</summary>
+    public static Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = AllLayers)
+    {
+        OverlapSphere(center, radius, s_found, layerMask);
+        var result = s_found.ToArray();
+        s_found.Clear();
+        return result;
+    }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the overlapping colliders; returns their count.</summary>
+    public static int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = AllLayers)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        if (!ValidQuery(center, radius)) return 0;
+        var world = PhysicsWorld.WorldOrNull;
+        if (world is null || PhysicsWorld.Active.Count == 0) return 0;
+        PhysicsWorld.SyncMovedTransforms();
+
+        var stamp = ++s_queryStamp;
+        JVector c = center;
+        var box = new JBoundingBox(c - new JVector(radius), c + new JVector(radius));
+        s_hits.Clear();
+        var sink = new ProxySink(s_hits);
+        world.DynamicTree.Query(ref sink, box);
+        var sphere = SupportPrimitives.CreateSphere(radius);
+        var identity = JQuaternion.Identity;
+        for (var i = 0; i < s_hits.Count; i++)
+        {
+            if (s_hits[i] is not RigidBodyShape shape || shape.RigidBody?.Tag is not ColliderBody cb) continue;
+            if (!cb.InWorld || cb.QueryStamp == stamp) continue;
+            if ((layerMask & (1 << cb.Owner.SceneObject.Layer)) == 0) continue;
+            if (!NarrowPhase.Overlap(sphere, shape, identity, cb.Orientation, c, cb.Position)) continue;
+            cb.QueryStamp = stamp;
+            results.Add(cb.Owner);
+        }
+        s_hits.Clear();
+        return results.Count;
+    }
+
+    /// <summary>Fills <paramref name="results"/> with up to its length of overlapping colliders; returns how many it holds.</summary>
+    public static int OverlapSphereNonAlloc(Vector3 center, float radius, Collider[] results, int layerMask = AllLayers)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        OverlapSphere(center, radius, s_found, layerMask);
+        var count = Math.Min(s_found.Count, results.Length);
+        for (var i = 0; i < count; i++) results[i] = s_found[i];
+        s_found.Clear();
+        return count;
+    }
+
+    /// <summary>Stops (or, with false, restores) contacts and trigger enters between two layers.</summary>
+    public static void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+    {
+        if (!ValidLayer(layerA) || !ValidLayer(layerB)) return;
+        LayerMatrix.Set(layerA, layerB, !ignore);
+    }
+
+    public static bool GetIgnoreLayerCollision(int layerA, int layerB) =>
+        ValidLayer(layerA) && ValidLayer(layerB) && !LayerMatrix.Collides(layerA, layerB);
+
+    private static bool ValidQuery(Vector3 center, float radius)
+    {
+        if (float.IsFinite(center.X) && float.IsFinite(center.Y) && float.IsFinite(center.Z) && radius >= 0f && float.IsFinite(radius))
+            return true;
+        Log.Error("[Physics] - OverlapSphere at {0} with radius {1} needs a finite centre and a finite radius of at least 0; it finds nothing.", center, radius);
+        return false;
+    }
+
+    private static bool ValidLayer(int layer)
+    {
+        if (layer is >= 0 and <= 31) return true;
+        Log.Error("[Physics] - Layer {0} is not a layer; layers run from 0 to 31.", layer);
+        return false;
+    }
+
+    private static void Reset()
+    {
+        s_hits.Clear();
+        s_found.Clear();
+        s_queryStamp = 0;
+    }
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Jitter2.LinearMath;
+
+namespace Greenline.Engine;
+
+internal static partial class PhysicsWorld
+{
+    /// <summary>
+    /// Reads a moved transform into the body. Dynamic bodies are only read when game code moved them; otherwise the
+    /// solver owns their placement. Returns true when the placement changed.
+    /// </summary>
+    public static bool ReadPlacement(ColliderBody cb, bool force = false, bool apply = true)
+    {
+        var owner = cb.Owner;
+        var transform = owner.Transform;
+        var stamp = transform.ChangeStamp;
+        if (!force && stamp == cb.SyncedStamp) return false;
+        cb.SyncedStamp = stamp;
+
+        var rotation = transform.Rotation;
+        var scale = transform.LossyScale;
+        var position = transform.Position + Vector3.Transform(owner.Center * scale, rotation);
+        if (!IsFinite(position) || !IsFinite(rotation))
+        {
+            if (!cb.ReportedBadPlacement)
+            {
+                cb.ReportedBadPlacement = true;
+                Log.Error("[Physics] - \"{0}\" stands at {1}, which is not a finite placement; its collider stays where it was.", owner.SceneObject.Name, position);
+            }
+            return false;
+        }
+        cb.ReportedBadPlacement = false;
+        cb.Group = GroupOf(owner);
+        if (scale != cb.SizedScale && cb.Shape is not null)
+        {
+            owner.ResizeShape(cb.Shape, scale);
+            cb.SizedScale = scale;
+            if (cb.IsDynamic) ApplyMass(cb);
+        }
+
+        cb.Position = position;
+        cb.Orientation = rotation;
+        if (apply) ApplyPlacement(cb);
+        return true;
+    }
+
+    /// <summary>Moves the body to the collider's placement; its tree box is recomputed, sweep included.</summary>
+    public static void ApplyPlacement(ColliderBody cb)
+    {
+        var body = cb.Body!;
+        body.Position = cb.Position;
+        body.Orientation = cb.Orientation;
+    }
+
+    /// <summary>Brings every moved collider that the solver does not own to its transform's placement.</summary>
+    public static void SyncMovedTransforms()
+    {
+        for (var i = 0; i < s_active.Count; i++)
+        {
+            var cb = s_active[i];
+            if (!cb.IsDynamic) ReadPlacement(cb);
+        }
+    }
+
+    /// <summary>Takes a dynamic body's placement from the solver into the collider's view of it.</summary>
+    public static void ReadBody(ColliderBody cb)
+    {
+        var body = cb.Body!;
+        cb.Position = body.Position;
+        cb.Orientation = body.Orientation;
+    }
+
+    /// <summary>Writes a dynamic body's placement back to its transform after the step.</summary>
+    public static void WriteBack(ColliderBody cb)
+    {
+        var body = cb.Body!;
+        var owner = cb.Owner;
+        var transform = owner.Transform;
+        Quaternion rotation = body.Orientation;
+        Vector3 centre = body.Position;
+        var origin = centre - Vector3.Transform(owner.Center * transform.LossyScale, rotation);
+        transform.SetPositionAndRotation(origin, rotation);
+        cb.SyncedStamp = transform.ChangeStamp;
+    }
+
+    // Colliders under one rigid body are one thing and never meet each other.
+    private static SceneObject GroupOf(Collider collider)
+    {
+        var rb = collider.SceneObject.GetComponentInParent<RigidBody>();
+        return rb is not null ? rb.SceneObject : collider.SceneObject;
+    }
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    private static bool IsFinite(Quaternion q) =>
+        float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
+}

@@ -1,0 +1,172 @@
+using Jitter2;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Greenline.Engine;
+
+/// <summary>
+/// The one Jitter world of the run and the colliders in it. Colliders join when switched on and leave at once when
+/// switched off; a switched-off collider keeps its body, parked out of reach, so pooled objects cost nothing to reuse.
+/// </summary>
+internal static partial class PhysicsWorld
+{
+    // Parked bodies wait far below the arena, each on its own spot, so they never share a broad-phase box.
+    private const float ParkDepth = -100_000f;
+    private const float ParkSpacing = 1_000f;
+    private const int ParkSlots = 4096;
+
+    private static readonly List<ColliderBody> s_active = new(512);
+    private static World? s_world;
+    private static TriggerFilter? s_filter;
+    private static int s_generation;
+    private static int s_lifeCounter;
+    private static int s_parkCounter;
+
+    static PhysicsWorld() => EngineHost.RegisterReset(Reset);
+
+    /// <summary>Colliders in the world, in no particular order.</summary>
+    public static List<ColliderBody> Active => s_active;
+
+    public static World? WorldOrNull => s_world;
+
+    public static TriggerPairs Pairs { get; private set; } = new();
+
+    public static JVector Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    public static World World
+    {
+        get
+        {
+            if (s_world is null) CreateWorld();
+            return s_world!;
+        }
+    }
+
+    public static void Add(ColliderBody cb)
+    {
+        if (cb.InWorld) return;
+        var owner = cb.Owner;
+        var transform = owner.Transform;
+        var scale = transform.LossyScale;
+        if (cb.Body is null || cb.WorldGeneration != s_generation || !cb.Body.IsValid)
+        {
+            CreateBody(cb, scale);
+        }
+        else if (scale != cb.SizedScale)
+        {
+            owner.ResizeShape(cb.Shape!, scale);
+            cb.SizedScale = scale;
+        }
+        cb.Life = ++s_lifeCounter;
+        if (cb.Life == 0) cb.Life = ++s_lifeCounter;
+        cb.Fresh = true;
+        cb.Sweeping = false;
+        cb.ActiveIndex = s_active.Count;
+        s_active.Add(cb);
+        cb.SyncedStamp = -1;
+        ReadPlacement(cb, force: true);
+        cb.StartPosition = cb.Position;
+        cb.StartOrientation = cb.Orientation;
+        RefreshMotion(cb);
+    }
+
+    public static void Remove(ColliderBody cb)
+    {
+        if (!cb.InWorld) return;
+        cb.Life = 0;
+        var index = cb.ActiveIndex;
+        var last = s_active.Count - 1;
+        if (index >= 0 && index <= last && ReferenceEquals(s_active[index], cb))
+        {
+            var moved = s_active[last];
+            s_active[index] = moved;
+            moved.ActiveIndex = index;
+            s_active.RemoveAt(last);
+        }
+        cb.ActiveIndex = -1;
+        cb.Fresh = false;
+        cb.Sweeping = false;
+        Park(cb);
+    }
+
+    /// <summary>The collider is gone for good: its body leaves the Jitter world.</summary>
+    public static void Release(ColliderBody cb)
+    {
+        Remove(cb);
+        var body = cb.Body;
+        cb.Body = null;
+        cb.Shape = null;
+        if (body is not null && cb.WorldGeneration == s_generation && s_world is not null && body.IsValid) s_world.Remove(body);
+    }
+
+    /// <summary>A changed collider size or centre reaches the body at once.</summary>
+    public static void Resize(ColliderBody cb)
+    {
+        if (!cb.InWorld || cb.Shape is null) return;
+        cb.Owner.ResizeShape(cb.Shape, cb.SizedScale);
+        if (cb.IsDynamic) ApplyMass(cb);
+        MarkMoved(cb);
+    }
+
+    public static void MarkMoved(ColliderBody cb)
+    {
+        cb.SyncedStamp = -1;
+        if (cb.InWorld) ReadPlacement(cb, force: true);
+    }
+
+    private static void CreateWorld()
+    {
+        s_generation++;
+        s_world = new World
+        {
+            Gravity = Gravity,
+            SolveMode = SolveMode.Deterministic,
+        };
+        s_filter = new TriggerFilter(Pairs);
+        s_world.BroadPhaseFilter = s_filter;
+    }
+
+    private static void CreateBody(ColliderBody cb, System.Numerics.Vector3 scale)
+    {
+        var world = World;
+        var body = world.CreateRigidBody();
+        var shape = cb.Owner.CreateShape(cb, scale);
+        body.AddShape(shape, MassInertiaUpdateMode.Update);
+        body.MotionType = MotionType.Kinematic;
+        // Drag per solver step would make the same throw fly differently at each frame rate.
+        body.Damping = (0f, body.Damping.angular);
+        body.Tag = cb;
+        cb.Body = body;
+        cb.Shape = shape;
+        cb.SizedScale = scale;
+        cb.WorldGeneration = s_generation;
+        cb.IsDynamic = false;
+        cb.ParkSlot = s_parkCounter++ % ParkSlots;
+    }
+
+    private static void Park(ColliderBody cb)
+    {
+        var body = cb.Body;
+        if (body is null || cb.WorldGeneration != s_generation || !body.IsValid) return;
+        if (cb.IsDynamic)
+        {
+            body.MotionType = MotionType.Kinematic;
+            cb.IsDynamic = false;
+        }
+        body.Velocity = JVector.Zero;
+        body.AngularVelocity = JVector.Zero;
+        body.Position = new JVector(ParkDepth - cb.ParkSlot * ParkSpacing, ParkDepth, ParkDepth);
+    }
+
+    private static void Reset()
+    {
+        s_active.Clear();
+        s_world?.Dispose();
+        s_world = null;
+        s_filter = null;
+        s_lifeCounter = 0;
+        s_parkCounter = 0;
+        Pairs = new TriggerPairs();
+        Gravity = new JVector(0f, -9.81f, 0f);
+    }
+}
