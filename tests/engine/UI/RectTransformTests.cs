@@ -143,4 +143,19 @@ public sealed class RectTransformTests : UiTest
         Assert.True(bar.ContainsScreenPoint(ScreenOf(new Vector2(190, 0))));
         Assert.Equal(new Vector2(1f, 1f), bar.GetScreenScale());
     }
+
+    [Fact]
+    public void The_screen_matrix_maps_own_space_onto_the_same_pixels_as_the_screen_corners()
+    {
+        var tilted = NewRect("Tilted", m_parent, new Vector2(40, -20), new Vector2(120, 60));
+        tilted.Transform.LocalEulerAngles = new Vector3(0, 0, 30);
+        tilted.Transform.LocalScale = new Vector3(1.5f, 1f, 1f);
+
+        Assert.True(tilted.TryGetScreenMatrix(out var toScreen));
+        Span<Vector2> local = stackalloc Vector2[4];
+        Span<Vector2> screen = stackalloc Vector2[4];
+        tilted.GetLocalCorners(local);
+        Assert.True(tilted.GetScreenCorners(screen));
+        for (var i = 0; i < 4; i++) AssertClose(screen[i], Vector2.Transform(local[i], toScreen), 1e-2f);
+    }
 }

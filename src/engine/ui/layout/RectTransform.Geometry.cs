@@ -18,6 +18,29 @@ public sealed partial class RectTransform
         return m;
     }
 
+    /// <summary>
+    /// For a screen canvas: the matrix from this rectangle's own space (pivot at the origin) to screen pixels (origin
+    /// bottom-left, y up). False under a world canvas or outside any canvas.
+    /// </summary>
+    public bool TryGetScreenMatrix(out Matrix4x4 toScreen)
+    {
+        toScreen = Matrix4x4.Identity;
+        var canvas = Canvas;
+        if (canvas is null || canvas.RenderMode != CanvasRenderMode.ScreenSpace) return false;
+        var screen = new Vector2(Screen.Width, Screen.Height);
+        var offset = canvas.RectTransform.Pivot * screen;
+        toScreen = GetCanvasMatrix() * Matrix4x4.CreateScale(canvas.ScaleFactor, canvas.ScaleFactor, 1f)
+            * Matrix4x4.CreateTranslation(offset.X, offset.Y, 0f);
+        return true;
+    }
+
+    /// <summary>The matrix from this rectangle's own space to the world, through its root canvas's Transform (world labels).</summary>
+    public Matrix4x4 GetWorldMatrix()
+    {
+        var canvas = Canvas;
+        return canvas is null ? Transform.LocalToWorldMatrix : GetCanvasMatrix() * canvas.Transform.LocalToWorldMatrix;
+    }
+
     /// <summary>The four corners in the rectangle's own space: lower-left, upper-left, upper-right, lower-right.</summary>
     public void GetLocalCorners(Span<Vector2> corners)
     {
