@@ -115,4 +115,16 @@ public sealed class RaycastTests : UiTest
         NewImage(name + "Image", canvas, Vector2.Zero, new Vector2(100, 100));
         return canvas;
     }
+
+    [Fact]
+    public void The_pointer_hits_are_the_hits_at_the_current_pointer_position()
+    {
+        NewImage("Logo", m_canvas, Vector2.Zero, new Vector2(200, 200));
+        Script.DragTo(ScreenOf(Vector2.Zero));
+        Step();
+        Assert.Equal(new[] { "Logo" }, UiRaycast.RaycastPointer().Select(h => h.SceneObject.Name));
+        Script.DragTo(ScreenOf(new Vector2(0, 500)));
+        Step();
+        Assert.Empty(UiRaycast.RaycastPointer());
+    }
 }

@@ -79,4 +79,29 @@ public sealed class SpriteAndImageTests : UiTest
         text.Wrap = false;
         Assert.Single(text.Layout.Lines);
     }
+
+    [Fact]
+    public void A_radial_fill_sweeps_from_its_origin_in_its_direction()
+    {
+        var image = NewImage("Gauge", NewCanvas(), Vector2.Zero, new Vector2(200, 100));
+        image.Type = ImageType.Filled;
+        image.FillMethod = FillMethod.Radial360;
+        image.FillAmount = 0.25f;
+        Span<Vector2> points = stackalloc Vector2[7];
+
+        // From the bottom, clockwise on screen: through the lower-left corner to the middle of the left edge.
+        var count = image.GetRadialFillPolygon(points);
+        Assert.Equal(4, count);
+        AssertClose(Vector2.Zero, points[0]);
+        AssertClose(new Vector2(0, -50), points[1]);
+        AssertClose(new Vector2(-100, -50), points[2]);
+        AssertClose(new Vector2(-100, 0), points[3], 1e-2f);
+
+        image.FillClockwise = false;
+        image.GetRadialFillPolygon(points);
+        AssertClose(new Vector2(100, -50), points[2]);
+
+        image.FillAmount = 0f;
+        Assert.Equal(0, image.GetRadialFillPolygon(points));
+    }
 }
