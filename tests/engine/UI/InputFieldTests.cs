@@ -183,4 +183,20 @@ public sealed class InputFieldTests : UiTest
         }
         Assert.Equal(2, seen.Count);
     }
+
+    [Fact]
+    public void A_click_on_the_text_puts_the_caret_in_the_nearest_gap()
+    {
+        m_field.Text = "Hello";
+        var he = Text.Measurer.MeasureWidth("He", m_shown.FontSize);
+        var left = m_shown.RectTransform.Rect.X;
+        Click(ScreenOf(new Vector2(left + he + 2f, 30f)));
+        Assert.True(m_field.IsFocused);
+        Assert.Equal(2, m_field.CaretPosition);
+
+        Click(ScreenOf(new Vector2(left + 250f, 30f)));
+        Assert.Equal(5, m_field.CaretPosition);
+        Type("!");
+        Assert.Equal("Hello!", m_field.Text);
+    }
 }

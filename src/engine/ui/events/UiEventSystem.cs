@@ -104,7 +104,7 @@ public static class UiEventSystem
         var dragged = s_dragging;
         ClearPointer();
         if (pressed is null || dragged || !pressed.IsInteractable || !IsOver(pressed, position)) return;
-        pressed.OnPointerClick();
+        pressed.OnPointerClick(position);
     }
 
     private static void Wheel(Vector2 position, float notches)

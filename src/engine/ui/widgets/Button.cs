@@ -23,5 +23,5 @@ public sealed class Button : Selectable
         return true;
     }
 
-    internal override void OnPointerClick() => Click();
+    internal override void OnPointerClick(System.Numerics.Vector2 screen) => Click();
 }

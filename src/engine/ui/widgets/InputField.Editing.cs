@@ -39,24 +39,71 @@ public sealed partial class InputField
         var layout = shown.Layout;
         height = layout.LineHeight;
         if (layout.Lines.Count == 0) return false;
-        // Lines are pieces of the text in order (wrapping drops the spaces it breaks at): find the caret's piece.
-        var line = 0;
-        var column = 0;
-        var from = 0;
-        for (; line < layout.Lines.Count; line++)
-        {
-            var piece = layout.Lines[line];
-            var start = m_text.IndexOf(piece, Math.Min(from, m_text.Length), StringComparison.Ordinal);
-            if (start < 0) start = from;
-            var end = start + piece.Length;
-            column = Math.Clamp(m_caretPosition - start, 0, piece.Length);
-            if (m_caretPosition <= end || line == layout.Lines.Count - 1) break;
-            from = end;
-        }
+        var line = FindLine(layout, m_caretPosition, out var start);
+        var column = Math.Clamp(m_caretPosition - start, 0, layout.Lines[line].Length);
         var origin = layout.GetLineOrigin(line, shown.RectTransform.Rect, shown.Alignment);
         var x = origin.X + UI.Text.Measurer.MeasureWidth(layout.Lines[line].AsSpan(0, column), layout.FontSize);
         bottom = new Vector2(x, origin.Y - layout.LineHeight);
         return true;
+    }
+
+    /// <summary>The caret index nearest to a screen position over the shown text (the line under it, the closest gap).</summary>
+    private bool TryGetCaretIndexAt(Vector2 screen, out int index)
+    {
+        index = m_text.Length;
+        if (TextComponent is not { } shown || !shown.RectTransform.ScreenPointToLocal(screen, out var local)) return false;
+        var layout = shown.Layout;
+        if (layout.Lines.Count == 0 || layout.LineHeight <= 0f) return false;
+        var rect = shown.RectTransform.Rect;
+        var top = layout.GetLineOrigin(0, rect, shown.Alignment).Y;
+        var line = Math.Clamp((int)MathF.Floor((top - local.Y) / layout.LineHeight), 0, layout.Lines.Count - 1);
+        var piece = layout.Lines[line];
+        var x = local.X - layout.GetLineOrigin(line, rect, shown.Alignment).X;
+        var column = 0;
+        var previous = 0f;
+        while (column < piece.Length)
+        {
+            var next = UI.Text.Measurer.MeasureWidth(piece.AsSpan(0, column + 1), layout.FontSize);
+            if (x < (previous + next) * 0.5f) break;
+            previous = next;
+            column++;
+        }
+        FindLineStart(layout, line, out var start);
+        index = Math.Clamp(start + column, 0, m_text.Length);
+        return true;
+    }
+
+    // Lines are pieces of the text in order (wrapping drops the spaces it breaks at): the line holding a caret index.
+    private int FindLine(TextLayout layout, int caret, out int start)
+    {
+        var from = 0;
+        start = 0;
+        for (var line = 0; line < layout.Lines.Count; line++)
+        {
+            start = PieceStart(layout.Lines[line], from);
+            var end = start + layout.Lines[line].Length;
+            if (caret <= end || line == layout.Lines.Count - 1) return line;
+            from = end;
+        }
+        return 0;
+    }
+
+    private void FindLineStart(TextLayout layout, int target, out int start)
+    {
+        var from = 0;
+        start = 0;
+        for (var line = 0; line <= target && line < layout.Lines.Count; line++)
+        {
+            start = PieceStart(layout.Lines[line], from);
+            from = start + layout.Lines[line].Length;
+        }
+    }
+
+    private int PieceStart(string piece, int from)
+    {
+        from = Math.Min(from, m_text.Length);
+        var start = m_text.IndexOf(piece, from, StringComparison.Ordinal);
+        return start < 0 ? from : start;
     }
 
     // Returns true when the typed text held a line break (the edit ends after what came before it).

@@ -117,7 +117,11 @@ public sealed partial class InputField : Selectable
         Notify(OnEndEdit, "end-edit");
     }
 
-    internal override void OnPointerClick() => ActivateInputField();
+    internal override void OnPointerClick(System.Numerics.Vector2 screen)
+    {
+        ActivateInputField();
+        if (IsFocused && TryGetCaretIndexAt(screen, out var index)) CaretPosition = index;
+    }
 
     protected override void OnCreate() => RefreshShown();
 

@@ -39,8 +39,8 @@ public abstract class Selectable : Component
     /// <summary>The tint the widget puts on its target graphic now.</summary>
     public Color CurrentTint => !IsInteractable ? DisabledColor : IsPressed ? PressedColor : NormalColor;
 
-    /// <summary>A press and release on this widget, from the event system.</summary>
-    internal abstract void OnPointerClick();
+    /// <summary>A press and release on this widget at <paramref name="screen"/>, from the event system.</summary>
+    internal abstract void OnPointerClick(System.Numerics.Vector2 screen);
 
     /// <summary>Makes the target graphic take its tint from this widget.</summary>
     internal void ClaimTarget()
