@@ -36,9 +36,8 @@ public static class UiRaycast
                 else results.Add(hit);
             }
         }
-        // A stable sort keeps the later-drawn graphic first among equally distant ones.
-        var ordered = worldHits.OrderBy(h => h.Distance);
-        results.AddRange(ordered);
+        SortNearestFirst(worldHits);
+        results.AddRange(worldHits);
         canvases.Clear();
         graphics.Clear();
         worldHits.Clear();
@@ -59,6 +58,22 @@ public static class UiRaycast
         RaycastAll(screen, results);
         top = results.Count > 0 ? results[0] : default;
         return results.Count > 0;
+    }
+
+    // Insertion sort: stable, so the later-drawn graphic stays first among equally distant ones; lists are short.
+    private static void SortNearestFirst(List<UiRaycastResult> hits)
+    {
+        for (var i = 1; i < hits.Count; i++)
+        {
+            var hit = hits[i];
+            var at = i;
+            while (at > 0 && hits[at - 1].Distance > hit.Distance)
+            {
+                hits[at] = hits[at - 1];
+                at--;
+            }
+            hits[at] = hit;
+        }
     }
 
     private static bool TryHit(Graphic graphic, Canvas canvas, Vector2 screen, out UiRaycastResult hit)
