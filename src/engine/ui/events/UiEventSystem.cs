@@ -37,9 +37,13 @@ public static class UiEventSystem
         try
         {
             var position = Input.PointerPosition;
-            if (Input.PointerDown) PointerDown(position);
-            if (Input.PointerHeld) PointerHeld(position);
-            if (Input.PointerUp) PointerUp(position);
+            // A finger made of keys or a gamepad steers the turret; it must not press the buttons it passes over.
+            if (!Input.PointerIsVirtual)
+            {
+                if (Input.PointerDown) PointerDown(position);
+                if (Input.PointerHeld) PointerHeld(position);
+                if (Input.PointerUp) PointerUp(position);
+            }
             if (Input.WheelDelta != 0f) Wheel(position, Input.WheelDelta);
             RouteKeyboard();
         }
@@ -115,7 +119,11 @@ public static class UiEventSystem
 
     private static void RouteKeyboard()
     {
-        if (s_focused is null) return;
+        if (s_focused is null)
+        {
+            if (Input.GetKeyDown(Key.Enter)) MainButtons.PressFrontmost();
+            return;
+        }
         if (!s_focused.IsAlive() || !s_focused.IsInteractable)
         {
             var lost = s_focused;
