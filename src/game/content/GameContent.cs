@@ -10,5 +10,7 @@ public static class GameContent
     {
         Resources.RegisterTextAssembly(typeof(GameContent).Assembly);
         Scenes.Register(BootScene.Name, BootScene.Build);
+        GameTemplates.Register();
+        Scenes.Register(Consts.Scene.MainGame, MainGameScene.Build);
     }
 }

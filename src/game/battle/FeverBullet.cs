@@ -1,0 +1,52 @@
+using System.Numerics;
+using Greenline.Engine;
+using OKU.Core;
+using OKU.Pool;
+
+namespace Greenline.Game.Battle;
+
+/// <summary>The fever shot: flies straight ahead until it meets a zombie, then explodes and hurts every zombie near it.</summary>
+public class FeverBullet : Component
+{
+    private const float ExplosionRadius = 5f;
+    private const int ExplosionDamage = 7;
+    private const float ShakeStrength = 1.3f;
+    private const float ShakeTime = 0.8f;
+
+    internal float m_speed;
+    internal Transform? m_model;
+    internal int m_zombieMask;
+    private readonly List<Collider> m_hits = new(32);
+
+    public FeverBullet() => m_speed = 3f;
+
+    protected override void Update()
+    {
+        Transform.Position += Transform.Forward * m_speed * Time.DeltaTime;
+    }
+
+    /// <summary>Explodes where the shot is: the effect, a camera shake, 7 points to every zombie within 5 units.</summary>
+    public void OnExplosion()
+    {
+        var here = Transform.Position;
+        var template = Resources.Load(Consts.Resource.EnergyBallExplosion);
+        if (template is not null)
+        {
+            var effect = Instantiate(template);
+            var y = effect.Transform.Position.Y;
+            effect.Transform.Position = new Vector3(here.X, y, here.Z);
+        }
+        MainCamera.Instance?.Shake(ShakeStrength, ShakeTime);
+
+        Physics.OverlapSphere(here, ExplosionRadius, m_hits, m_zombieMask);
+        for (var i = 0; i < m_hits.Count; i++)
+        {
+            var zombie = m_hits[i].SceneObject.GetComponent<Zombie>();
+            zombie?.OnAttack(ExplosionDamage);
+        }
+        m_hits.Clear();
+        Recover();
+    }
+
+    public void Recover() => Singleton<PoolManager>.Instance.RecoverObject(SceneObject);
+}

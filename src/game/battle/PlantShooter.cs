@@ -1,0 +1,157 @@
+using System.Numerics;
+using Greenline.Engine;
+using OKU.Core;
+using OKU.Pool;
+using OKU.Timer;
+
+namespace Greenline.Game.Battle;
+
+/// <summary>
+/// The player's turret: slides sideways while the pointer is held, keeps its attack animation (which fires) running
+/// during play, and fills a fever gauge from energy balls; a release with a full gauge casts a fever bullet.
+/// </summary>
+public class PlantShooter : Component
+{
+    private const float CastDelay = 0.5f;
+    private const float FeverHeight = 1.2f;
+    private const float FeverAhead = 2f;
+
+    private static PlantShooter? m_instance;
+
+    internal float m_moveSpeed;
+    internal Vector2 m_minX;
+    internal float m_shootTime;
+    internal Transform m_shootTrans = null!;
+    internal float m_shootDist;
+    internal float m_bulletFlyTime;
+    internal Animator m_anim = null!;
+    internal int m_feverValue;
+    internal Transform m_feverObj = null!;
+    private int m_currentFeverValue;
+    private Vector3 m_lastMousePos;
+    private float m_currentShootTime;
+    private PlayerAnim m_currentAnim;
+    private readonly Action<object?> m_castCallback;
+
+    static PlantShooter() => EngineHost.RegisterReset(() => m_instance = null);
+
+    public PlantShooter()
+    {
+        m_moveSpeed = 5f;
+        m_shootTime = 0.1f;
+        m_shootDist = 30f;
+        m_bulletFlyTime = 2f;
+        m_feverValue = 10;
+        m_currentAnim = PlayerAnim.Idle;
+        m_castCallback = ShootEnergyBall;
+    }
+
+    /// <summary>The scene's turret: the cached one while it lives, otherwise the first found.</summary>
+    public static PlantShooter? Instance
+    {
+        get
+        {
+            if (!m_instance.IsAlive()) m_instance = FindFirstObjectOfType<PlantShooter>();
+            return m_instance;
+        }
+    }
+
+    /// <summary>Energy balls collected since the last cast.</summary>
+    public int CurrentFeverValue => m_currentFeverValue;
+
+    /// <summary>Energy balls needed for a full gauge.</summary>
+    public int FeverValue => m_feverValue;
+
+    public PlayerAnim CurrentAnim => m_currentAnim;
+
+    /// <summary>The allowed world x range: x the minimum, y the maximum.</summary>
+    public Vector2 MoveRange => m_minX;
+
+    public float MoveSpeed => m_moveSpeed;
+
+    protected override void Update()
+    {
+        m_currentShootTime += Time.DeltaTime;
+        if (Input.GetMouseButtonDown(0))
+        {
+            m_lastMousePos = Input.MousePosition;
+        }
+        else if (Input.GetMouseButton(0))
+        {
+            var pointer = Input.MousePosition;
+            var previousX = m_lastMousePos.X;
+            m_lastMousePos = pointer;
+            var p = Transform.Position;
+            var x = Math.Clamp(p.X + (pointer.X - previousX) * Time.DeltaTime * m_moveSpeed, m_minX.X, m_minX.Y);
+            Transform.Position = new Vector3(x, p.Y, p.Z);
+            ShootBullet();
+        }
+        else if (Input.GetMouseButtonUp(0))
+        {
+            PlayAnim(PlayerAnim.Idle, false);
+            if (IsPlaying && m_currentFeverValue >= m_feverValue)
+            {
+                m_currentFeverValue = 0;
+                m_feverObj.SceneObject.SetActive(false);
+                PlayAnim(PlayerAnim.CastEnergyBall, false);
+                Singleton<TimerManager>.Instance.Add(new BaseTimer(CastDelay, m_castCallback));
+            }
+        }
+    }
+
+    /// <summary>Keeps the attack animation, and so the firing, going while the day is played.</summary>
+    public void ShootBullet()
+    {
+        if (IsPlaying) PlayAnim(PlayerAnim.Attack, true);
+    }
+
+    /// <summary>Asks the animator for <paramref name="anim"/>; a state already playing runs on.</summary>
+    public void PlayAnim(PlayerAnim anim, bool force)
+    {
+        if (anim == m_currentAnim && !force) return;
+        m_currentAnim = anim;
+        m_anim.Play(StateName(anim));
+    }
+
+    /// <summary>Fires one bullet from the muzzle, or with <paramref name="shootEnergy"/> one fever bullet.</summary>
+    public void Shoot(bool shootEnergy)
+    {
+        var pools = Singleton<PoolManager>.Instance;
+        var p = Transform.Position;
+        if (shootEnergy)
+        {
+            var fever = pools.GetObject(Consts.Resource.FeverBullet);
+            if (fever is null) return;
+            fever.Transform.Position = new Vector3(p.X, FeverHeight, p.Z + FeverAhead);
+            fever.Transform.Rotation = Quaternion.Identity;
+            return;
+        }
+
+        var obj = pools.GetObject(Consts.Resource.Bullet);
+        if (obj is null) return;
+        obj.Transform.SetPositionAndRotation(m_shootTrans.Position, m_shootTrans.Rotation);
+        obj.GetComponent<Bullet>()?.Init(p + new Vector3(0f, 0f, m_shootDist), m_bulletFlyTime);
+    }
+
+    /// <summary>The cast timer's callback; the turret may have gone with its scene meanwhile.</summary>
+    public void ShootEnergyBall(object? arg)
+    {
+        if (this.IsAlive()) Shoot(true);
+    }
+
+    /// <summary>An energy ball has arrived: one point on the gauge, the fever object shown while it is full.</summary>
+    public void OnGetEnergyBall()
+    {
+        m_currentFeverValue++;
+        m_feverObj.SceneObject.SetActive(m_currentFeverValue >= m_feverValue);
+    }
+
+    private static bool IsPlaying => MainGameMgr.Instance is { State: GameState.Play };
+
+    private static string StateName(PlayerAnim anim) => anim switch
+    {
+        PlayerAnim.Attack => "Attack",
+        PlayerAnim.CastEnergyBall => "CastEnergyBall",
+        _ => "Idle",
+    };
+}

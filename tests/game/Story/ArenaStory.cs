@@ -1,0 +1,182 @@
+using System.Numerics;
+using Greenline.Engine;
+using Greenline.Engine.UI;
+using Greenline.Game.Battle;
+using Greenline.Game.Content;
+using OKU.Core;
+using OKU.Pool;
+
+namespace Greenline.Game.Tests.Story;
+
+/// <summary>
+/// A headless run of the main scene that reads as steps: it owns the host and the scripted finger, steps at a fixed
+/// 1/60 s, and answers what a player would see (the day, the turret, the zombies, the screens).
+/// </summary>
+public sealed class ArenaStory
+{
+    public const float Frame = 1f / 60f;
+
+    private ArenaStory(ScriptedInput input, MemoryLogSink log, MemoryAnalytics analytics)
+    {
+        Finger = input;
+        Log = log;
+        Analytics = analytics;
+    }
+
+    public ScriptedInput Finger { get; }
+
+    public MemoryLogSink Log { get; }
+
+    public MemoryAnalytics Analytics { get; }
+
+    /// <summary>
+    /// A fresh host with the game's content and the main scene started on its own (the debug set-up) for
+    /// <paramref name="day"/>; <paramref name="mapTable"/> and <paramref name="zombieTable"/> replace the shipped tables.
+    /// </summary>
+    public static ArenaStory StartDay(int day = 1, string? mapTable = null, string? zombieTable = null, int storedDay = 0, int seed = 7)
+    {
+        EngineHost.Reset(seed);
+        var log = new MemoryLogSink();
+        Engine.Log.AddSink(log);
+        DataFolder.Path = null;
+        StoredSettings.OpenDataFolder();
+        var analytics = new MemoryAnalytics();
+        Services.Analytics = analytics;
+        var input = new ScriptedInput(540, 960);
+        Input.Source = input;
+        GameContent.Register();
+        if (mapTable is not null) Resources.OverrideText("MapDatabase", mapTable);
+        if (zombieTable is not null) Resources.OverrideText("ZombieDatabase", zombieTable);
+        if (storedDay > 0) StoredSettings.SetInt("PLAYER_MAP_LEVEL_KEY", storedDay);
+        GameOptions.DebugMainScene = true;
+        GameOptions.DebugDay = day;
+        Scenes.LoadSceneNow(Consts.Scene.MainGame);
+        var story = new ArenaStory(input, log, analytics);
+        story.Step();
+        return story;
+    }
+
+    public MainGameMgr Manager => MainGameMgr.Instance ?? throw new InvalidOperationException("No main game manager is loaded.");
+
+    public GameState State => Manager.State;
+
+    public PlantShooter Turret => PlantShooter.Instance ?? throw new InvalidOperationException("No turret is loaded.");
+
+    public ZombieCreator Spawner => EngineObject.FindFirstObjectOfType<ZombieCreator>() ?? throw new InvalidOperationException("No spawner is loaded.");
+
+    public MainGameUIMgr Screens => MainGameUIMgr.Instance ?? throw new InvalidOperationException("No screens are loaded.");
+
+    public int StoredDay => Singleton<PlayerDataMgr>.Instance.MapLevel;
+
+    /// <summary>Zombies in the arena now.</summary>
+    public List<Zombie> LiveZombies => ActiveOf<Zombie>(Consts.Resource.Zombie);
+
+    public List<Bullet> FlyingBullets => ActiveOf<Bullet>(Consts.Resource.Bullet);
+
+    public List<FeverBullet> FlyingFeverBullets => ActiveOf<FeverBullet>(Consts.Resource.FeverBullet);
+
+    public List<EnergyBall> EnergyBalls => ActiveOf<EnergyBall>(Consts.Resource.EnergyBall);
+
+    public double GameSeconds => Time.TimeSinceStart;
+
+    public ArenaStory Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++) EngineHost.Step(Frame);
+        return this;
+    }
+
+    public ArenaStory Wait(float seconds) => Step(FramesFor(seconds));
+
+    /// <summary>Steps until <paramref name="condition"/> holds; fails the story when it has not within <paramref name="maxSeconds"/>.</summary>
+    public ArenaStory WaitUntil(Func<bool> condition, float maxSeconds, string what)
+    {
+        if (!TryWaitUntil(condition, maxSeconds))
+            throw new Xunit.Sdk.XunitException($"Waited {maxSeconds} s of game time for {what}, in vain.");
+        return this;
+    }
+
+    public bool TryWaitUntil(Func<bool> condition, float maxSeconds)
+    {
+        var frames = FramesFor(maxSeconds);
+        for (var i = 0; i < frames; i++)
+        {
+            if (condition()) return true;
+            EngineHost.Step(Frame);
+        }
+        return condition();
+    }
+
+    /// <summary>Taps the start screen's button where it shows, through the interface's hit test.</summary>
+    public ArenaStory PressStart()
+    {
+        var button = Screens.StartUI.SceneObject.GetComponentInChildren<Button>()
+            ?? throw new InvalidOperationException("The start screen shows no button.");
+        Finger.Tap(button.RectTransform.ScreenRect.Center);
+        return Step(2);
+    }
+
+    /// <summary>Puts the finger down at <paramref name="x"/> (pixels from the left) low on the picture, and holds it.</summary>
+    public ArenaStory Hold(float x = 270f) => HoldAt(new Vector2(x, 200f));
+
+    public ArenaStory HoldAt(Vector2 position)
+    {
+        Finger.Press(position);
+        return Step();
+    }
+
+    /// <summary>Slides the held finger to <paramref name="x"/> over <paramref name="frames"/> frames.</summary>
+    public ArenaStory DragTo(float x, int frames = 20)
+    {
+        var from = Finger.PointerPosition;
+        for (var i = 1; i <= frames; i++)
+        {
+            Finger.DragTo(new Vector2(from.X + (x - from.X) * i / frames, from.Y));
+            Step();
+        }
+        return this;
+    }
+
+    public ArenaStory Release()
+    {
+        Finger.Release();
+        return Step();
+    }
+
+    /// <summary>Holds fire and steers under the zombie nearest home until <paramref name="condition"/> holds.</summary>
+    public ArenaStory DefendUntil(Func<bool> condition, float maxSeconds, string what)
+    {
+        if (!Finger.IsPointerHeld) Hold();
+        return WaitUntil(() =>
+        {
+            SteerTowardsNearest();
+            return condition();
+        }, maxSeconds, what);
+    }
+
+    /// <summary>Moves the finger so that the turret heads for the x of the zombie closest to home.</summary>
+    public void SteerTowardsNearest()
+    {
+        Zombie? nearest = null;
+        foreach (var zombie in LiveZombies)
+            if (nearest is null || zombie.Transform.Position.Z < nearest.Transform.Position.Z) nearest = zombie;
+        if (nearest is null) return;
+        var gap = nearest.Transform.Position.X - Turret.Transform.Position.X;
+        // The pixels that move the turret by the gap in one frame, capped to a brisk swipe.
+        var pixels = Math.Clamp(gap / (Frame * Turret.MoveSpeed), -40f, 40f);
+        Finger.DragBy(new Vector2(pixels, 0f));
+    }
+
+    public IEnumerable<string> Errors => Log.Entries.Where(e => e.Level >= LogLevel.Error).Select(e => e.Message);
+
+    public static int FramesFor(float seconds) => (int)MathF.Ceiling(seconds / Frame - 1e-3f);
+
+    private static List<T> ActiveOf<T>(string pool) where T : Component
+    {
+        var result = new List<T>();
+        var pools = Singleton<PoolManager>.Instance;
+        if (!pools.HasPool(pool)) return result;
+        foreach (var obj in pools.GetAllObjs(pool))
+            if (obj.IsAlive() && obj.ActiveSelf && obj.GetComponent<T>() is { } c) result.Add(c);
+        return result;
+    }
+}
