@@ -33,10 +33,12 @@ public sealed class GameSession
     public double GameSeconds => Time.TimeSinceStart;
 
     /// <summary>
-    /// Resets the host and enters the boot scene. <paramref name="dataFolder"/> null keeps the stored
-    /// settings in memory; otherwise they are read from and written to that folder.
+    /// Resets the host and enters the boot scene (or <paramref name="firstScene"/>). <paramref name="dataFolder"/>
+    /// null keeps the stored settings in memory; otherwise they are read from and written to that folder.
+    /// <paramref name="configure"/> runs after the content is registered and before the first scene is built.
     /// </summary>
-    public static GameSession Start(int seed, string? dataFolder = null, int screenWidth = 540, int screenHeight = 960, string? firstScene = null)
+    public static GameSession Start(int seed, string? dataFolder = null, Action? configure = null, string? firstScene = null,
+        int screenWidth = 540, int screenHeight = 960)
     {
         EngineHost.Reset(seed);
         var log = new MemoryLogSink();
@@ -50,6 +52,7 @@ public sealed class GameSession
         Engine.Input.Source = input;
         GameContent.Register();
         var session = new GameSession(input, log, analytics);
+        configure?.Invoke();
         Scenes.LoadSceneNow(firstScene ?? BootScene.Name);
         return session;
     }

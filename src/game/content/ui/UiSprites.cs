@@ -95,12 +95,11 @@ internal static class UiSprites
         Line(p, 290, 194, 232, 258, 13, white);
         Line(p, 244, 250, 294, 318, 13, white);
         // U
+        p.Ring(370, 276, 53, 26, white);
+        // Keep only the ring's lower half: it closes the bottom of the U.
+        p.FillRect(317, 196, 106, 80, UiPalette.LogoGreen);
         Line(p, 330, 194, 330, 276, 13, white);
         Line(p, 410, 194, 410, 276, 13, white);
-        p.Ring(370, 276, 53, 26, white);
-        p.FillRect(317, 226, 106, 50, UiPalette.LogoGreen);
-        Line(p, 330, 226, 330, 276, 13, white);
-        Line(p, 410, 226, 410, 276, 13, white);
         // A sprouting leaf above the letters.
         p.FillCircle(256, 128, 30, new Color(0.55f, 0.90f, 0.40f));
         p.FillCircle(282, 112, 22, new Color(0.55f, 0.90f, 0.40f));

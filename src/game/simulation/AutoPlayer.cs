@@ -1,0 +1,130 @@
+using System.Numerics;
+using Greenline.Engine;
+using Greenline.Game.Battle;
+using Greenline.Game.UI;
+
+namespace Greenline.Game.Simulation;
+
+/// <summary>
+/// A scripted player working the same pointer as a finger: presses start; holds to fire and drags the turret towards
+/// the zombie nearest home; lets go to cast when the fever gauge is full; presses next on the result panel.
+/// The idle kind only presses start and next.
+/// </summary>
+public sealed class AutoPlayer
+{
+    /// <summary>How far the finger may move in one frame, pixels: a quick but human drag.</summary>
+    private const float MaxDragPerFrame = 24f;
+    /// <summary>How close to the screen's side the finger may go before it lifts and comes down again in the middle.</summary>
+    private const float EdgeMargin = 16f;
+
+    private readonly ScriptedInput m_input;
+    private readonly PlayerKind m_kind;
+    private MainGameMgr? m_pressedStartOf;
+    private MainGameMgr? m_pressedNextOf;
+    private bool m_releaseNextFrame;
+
+    public AutoPlayer(ScriptedInput input, PlayerKind kind)
+    {
+        m_input = input;
+        m_kind = kind;
+    }
+
+    /// <summary>Decides what the finger does in the coming frame.</summary>
+    public void BeforeFrame()
+    {
+        if (m_releaseNextFrame)
+        {
+            // The second half of a button press: the click lands on the release.
+            m_releaseNextFrame = false;
+            m_input.Release();
+            return;
+        }
+        var game = MainGameMgr.Instance;
+        var screens = MainGameUIMgr.Instance;
+        if (game is null || screens is null || LoadingTransitionMgr.Instance is { IsShowing: true })
+        {
+            if (m_input.IsPointerHeld) m_input.Release();
+            return;
+        }
+        switch (game.State)
+        {
+            case GameState.Init:
+                if (!ReferenceEquals(m_pressedStartOf, game) && screens.StartUI.SceneObject.ActiveInHierarchy && ScreenPresses.StartButton(screens) is { } start)
+                {
+                    m_pressedStartOf = game;
+                    PressButton(start);
+                }
+                break;
+            case GameState.Play:
+                if (m_kind == PlayerKind.Auto) Fight();
+                break;
+            default:
+                if (m_input.IsPointerHeld)
+                {
+                    m_input.Release();
+                    break;
+                }
+                if (!ReferenceEquals(m_pressedNextOf, game) && screens.ResultUI.m_winUI.ActiveInHierarchy && ScreenPresses.NextButton(screens) is { } next)
+                {
+                    m_pressedNextOf = game;
+                    PressButton(next);
+                }
+                break;
+        }
+    }
+
+    private void PressButton(Component button)
+    {
+        m_input.Press(ScreenPresses.CentreOf(button));
+        m_releaseNextFrame = true;
+    }
+
+    private void Fight()
+    {
+        var shooter = PlantShooter.Instance;
+        if (shooter is null) return;
+        var width = Screen.Width;
+        if (!m_input.IsPointerHeld)
+        {
+            m_input.Press(new Vector2(width * 0.5f, Screen.Height * 0.3f));
+            return;
+        }
+        if (shooter.CurrentFeverValue >= shooter.FeverValue)
+        {
+            m_input.Release();
+            return;
+        }
+        if (NearestHome() is not { } target) return;
+
+        var range = shooter.MoveRange;
+        var wanted = Math.Clamp(target.X, range.X, range.Y) - shooter.Transform.Position.X;
+        // The turret moves by pointer pixels x frame time x drag gain.
+        var pixels = wanted / (GameSession.FrameSeconds * MathF.Max(shooter.MoveSpeed, 1e-3f));
+        pixels = Math.Clamp(pixels, -MaxDragPerFrame, MaxDragPerFrame);
+        var x = m_input.PointerPosition.X + pixels;
+        if (x < EdgeMargin || x > width - EdgeMargin)
+        {
+            // Out of room on the screen: lift the finger; it comes down again in the middle next frame.
+            m_input.Release();
+            return;
+        }
+        m_input.DragTo(new Vector2(x, m_input.PointerPosition.Y));
+    }
+
+    // The live zombie closest to the near edge, where home is.
+    private static Vector3? NearestHome()
+    {
+        var creator = MainGameMgr.Instance?.m_zombieCreator;
+        if (!creator.IsAlive()) return null;
+        Vector3? best = null;
+        var zombies = creator!.AllZombies;
+        for (var i = 0; i < zombies.Count; i++)
+        {
+            var zombie = zombies[i];
+            if (!zombie.IsAlive() || !zombie.SceneObject.ActiveSelf || zombie.IsDied) continue;
+            var p = zombie.Transform.Position;
+            if (best is null || p.Z < best.Value.Z) best = p;
+        }
+        return best;
+    }
+}

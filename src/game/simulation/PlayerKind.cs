@@ -1,0 +1,10 @@
+namespace Greenline.Game.Simulation;
+
+/// <summary>Who plays a simulated day.</summary>
+public enum PlayerKind
+{
+    /// <summary>Presses start, holds, steers towards the zombie nearest home, casts when the gauge is full, presses next.</summary>
+    Auto,
+    /// <summary>Presses start and next and never touches the screen in between.</summary>
+    Idle,
+}

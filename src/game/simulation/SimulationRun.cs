@@ -1,0 +1,100 @@
+using Greenline.Engine;
+
+namespace Greenline.Game.Simulation;
+
+/// <summary>
+/// Plays a number of days headless through the real scenes, from the boot, with a scripted player, one fixed
+/// 60 Hz frame per <see cref="StepFrame"/>. The host times the frames; this class only keeps the game's side.
+/// </summary>
+public sealed class SimulationRun : IDisposable
+{
+    /// <summary>Game seconds a day may take from the start press before the run gives up on it.</summary>
+    public const double DayTimeLimit = 600;
+    /// <summary>Game seconds the boot and each scene change may take before the run gives up.</summary>
+    public const double BetweenDaysLimit = 30;
+
+    private readonly AutoPlayer m_player;
+    private readonly DayTracker m_tracker;
+    private readonly int m_days;
+    private double m_waitingSince;
+
+    private SimulationRun(GameSession session, int days, PlayerKind kind)
+    {
+        Session = session;
+        m_days = days;
+        m_player = new AutoPlayer(session.Input, kind);
+        m_tracker = new DayTracker();
+    }
+
+    /// <summary>Boots a fresh game with stored settings kept in memory, or in <paramref name="dataFolder"/>.</summary>
+    public static SimulationRun Start(int days, int seed, PlayerKind kind = PlayerKind.Auto, string? dataFolder = null)
+    {
+        if (days < 1) throw new ArgumentOutOfRangeException(nameof(days), days, "A run plays at least one day.");
+        return new SimulationRun(GameSession.Start(seed, dataFolder), days, kind);
+    }
+
+    public GameSession Session { get; }
+
+    /// <summary>The days decided so far.</summary>
+    public IReadOnlyList<DayResult> Days => m_tracker.Days;
+
+    public long Frames { get; private set; }
+
+    /// <summary>True once every day has been decided, or the run gave up on one.</summary>
+    public bool IsDone { get; private set; }
+
+    /// <summary>Why the run stopped early, or null.</summary>
+    public string? StopReason { get; private set; }
+
+    /// <summary>Runs one frame: the player acts, the game steps, the tracker looks. False once the run is done.</summary>
+    public bool StepFrame()
+    {
+        if (IsDone) return false;
+        m_player.BeforeFrame();
+        Session.Step();
+        Frames++;
+        m_tracker.AfterFrame();
+        CheckProgress();
+        return !IsDone;
+    }
+
+    /// <summary>Steps until the run is done.</summary>
+    public void RunToEnd()
+    {
+        while (StepFrame()) { }
+    }
+
+    public void Dispose() => m_tracker.Dispose();
+
+    private void CheckProgress()
+    {
+        if (m_tracker.Days.Count >= m_days)
+        {
+            IsDone = true;
+            return;
+        }
+        if (Session.Thrown.Count > 0)
+        {
+            Stop("a frame threw: " + Session.Thrown[0].Message);
+            return;
+        }
+        if (m_tracker.IsPlaying)
+        {
+            m_waitingSince = Time.TimeSinceStart;
+            if (m_tracker.SecondsPlayed > DayTimeLimit)
+            {
+                m_tracker.GiveUp();
+                Stop(string.Format("day {0} was not decided within {1} s of game time", m_tracker.CurrentDay, DayTimeLimit));
+            }
+            return;
+        }
+        if (Time.TimeSinceStart - m_waitingSince > BetweenDaysLimit)
+            Stop(string.Format("no day was started within {0} s of game time (the boot or a scene change is stuck)", BetweenDaysLimit));
+    }
+
+    private void Stop(string reason)
+    {
+        StopReason = reason;
+        IsDone = true;
+    }
+}

@@ -1,0 +1,119 @@
+using Greenline.Engine;
+using Greenline.Engine.UI;
+using Greenline.Game.UI;
+using OKU.Core;
+
+namespace Greenline.Game.Tests.FrontEnd;
+
+public sealed class BootTests : FrontEndTest
+{
+    private static OKULogo Logo => EngineObject.FindFirstObjectOfType<OKULogo>() ?? throw new Xunit.Sdk.XunitException("No logo is showing.");
+
+    [Fact]
+    public void A_fresh_start_fades_the_logo_in_then_fades_over_to_the_start_screen_of_day_1()
+    {
+        Boot();
+        Assert.Equal("Boot", Scenes.ActiveScene?.Name);
+
+        Session.Step();
+        Assert.Equal(OKULogo.AnimState.FADE_IN, Logo.CurrentAnimState);
+        Session.StepSeconds(0.2f);
+        Assert.InRange(Logo.Alpha, 0.4f, 0.6f);
+        Session.StepSeconds(0.25f);
+        Assert.Equal(1f, Logo.Alpha);
+        Assert.Equal(OKULogo.AnimState.SHOW, Logo.CurrentAnimState);
+
+        // Shown 0.8 s, then the fade to black covers the boot scene for 0.6 s before the main scene loads.
+        Session.StepSeconds(0.7f);
+        Assert.False(LoadingTransitionMgr.Instance!.IsShowing);
+        Session.StepSeconds(0.3f);
+        Assert.True(LoadingTransitionMgr.Instance!.IsShowing);
+        Assert.Equal("Boot", Scenes.ActiveScene?.Name);
+        Assert.Equal(1f, Logo.Alpha);
+
+        WaitFor(() => InMainScene, 0.8f, "the main scene loads behind the cover");
+        Assert.True(Screens.StartUI.SceneObject.ActiveInHierarchy);
+        Assert.Equal("Day 1", Screens.StartUI.m_dayTxt.Content);
+        Assert.Null(EngineObject.FindFirstObjectOfType<OKULogo>());
+
+        // The same layer that covered the boot uncovers the new scene, then switches itself off.
+        WaitFor(() => !LoadingTransitionMgr.Instance!.IsShowing, 0.8f, "the fade uncovers the start screen");
+        Assert.Empty(Errors);
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(12)]
+    public void The_start_screen_shows_the_stored_day(int storedDay)
+    {
+        BootToStartScreen(configure: () => Singleton<PlayerDataMgr>.Instance.MapLevel = storedDay);
+
+        Assert.Equal($"Day {storedDay}", Screens.StartUI.m_dayTxt.Content);
+        Assert.Equal(GameState.Init, MainGameMgr.Instance!.State);
+    }
+
+    [Fact]
+    public void The_stored_day_is_read_from_the_data_folder_of_an_earlier_run()
+    {
+        BootToStartScreen(configure: () => Singleton<PlayerDataMgr>.Instance.MapLevel = 4);
+
+        BootToStartScreen();
+
+        Assert.Equal("Day 4", Screens.StartUI.m_dayTxt.Content);
+    }
+
+    [Theory]
+    [InlineData("MapDatabase", "{ \"1\": { \"platform\": ", "MapDatabase.json")]
+    [InlineData("ZombieDatabase", "[1, 2, 3]", "ZombieDatabase.json")]
+    [InlineData("MapDatabase", "", "MapDatabase.json")]
+    public void A_table_that_does_not_load_stops_the_boot_on_a_screen_that_names_the_file_and_the_problem(string table, string content, string file)
+    {
+        Boot(configure: () => Resources.OverrideText(table, content));
+
+        Session.StepSeconds(1.3f);
+        var errorUI = EngineObject.FindFirstObjectOfType<BootErrorUI>();
+        Assert.NotNull(errorUI);
+        Assert.Contains(file, errorUI!.Title);
+        Assert.Contains(table, errorUI.Message);
+        Assert.True(errorUI.m_messageTxt.ScreenFontSize >= 15f, "the message reads on a 540 x 960 window");
+        Assert.Contains(Errors, line => line.Contains(file) && line.Contains("[InitScene]"));
+
+        // No day starts on missing data: the boot screen stays, nothing covers it.
+        Session.StepSeconds(3f);
+        Assert.Equal("Boot", Scenes.ActiveScene?.Name);
+        Assert.Null(MainGameMgr.Instance);
+        Assert.False(LoadingTransitionMgr.Instance!.IsShowing);
+        Assert.True(errorUI.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Loading_waits_for_the_social_sdk_however_long_it_takes()
+    {
+        var sdk = new ManualSocialSdk();
+        Boot(configure: () => Services.Social = sdk);
+
+        Session.StepSeconds(3f);
+        Assert.Equal("Boot", Scenes.ActiveScene?.Name);
+        Assert.False(LoadingTransitionMgr.Instance!.IsShowing);
+
+        sdk.Complete();
+        Session.Step(2);
+        Assert.True(LoadingTransitionMgr.Instance!.IsShowing);
+        WaitFor(() => InMainScene, 1f, "the main scene loads");
+    }
+
+    private sealed class ManualSocialSdk : ISocialSdk
+    {
+        private Action? m_onComplete;
+
+        public bool IsInitialized { get; private set; }
+
+        public void Init(Action onComplete) => m_onComplete = onComplete;
+
+        public void Complete()
+        {
+            IsInitialized = true;
+            m_onComplete?.Invoke();
+        }
+    }
+}

@@ -1,0 +1,81 @@
+using Greenline.Engine;
+using Greenline.Game.UI;
+using OKU.Core;
+using OKU.Event;
+
+namespace Greenline.Game.Tests.FrontEnd;
+
+public sealed class TransitionTests : FrontEndTest
+{
+    [Fact]
+    public void A_scene_change_announces_itself_only_once_the_screen_is_covered_and_just_before_the_load()
+    {
+        BootToStartScreen();
+        var announced = new List<(string? Scene, string? Loaded, float Alpha)>();
+        var listener = new EventListener();
+        listener.ListenForEvent((int)EGameEventTypes.ON_LOAD_SCENE, data =>
+        {
+            announced.Add((data as string, Scenes.PendingLoad, LoadingTransitionMgr.Instance!.m_bg.Alpha));
+            return null;
+        });
+        var callbackSawAnnouncement = false;
+
+        Singleton<LoadSceneMgr>.Instance.Load(Consts.Scene.MainGame, () => callbackSawAnnouncement = announced.Count == 1);
+        Session.StepSeconds(0.55f);
+        Assert.Empty(announced);
+        Assert.True(LoadingTransitionMgr.Instance!.IsShowing);
+
+        Session.StepSeconds(0.1f);
+        Assert.Equal(new[] { ("MainGame", (string?)null, 1f) }, announced);
+        Assert.True(callbackSawAnnouncement);
+        listener.Destroy();
+    }
+
+    [Fact]
+    public void A_fade_in_leaves_the_layer_covering_and_a_fade_out_switches_it_off_after_its_callback()
+    {
+        BootToStartScreen();
+        var layer = LoadingTransitionMgr.Instance!;
+        var calls = new List<bool>();
+        var white = new Color(1f, 1f, 1f, 1f);
+
+        layer.PlayFadeIn(white, 0.3f, () => calls.Add(layer.IsShowing));
+        Session.StepSeconds(1f);
+        Assert.Equal(new[] { true }, calls);
+        Assert.True(layer.IsShowing);
+        Assert.Equal(white, layer.m_bg.Color);
+
+        layer.PlayFadeOut(white, 0.3f, () => calls.Add(layer.IsShowing));
+        Session.StepSeconds(0.5f);
+        Assert.Equal(new[] { true, true }, calls);
+        Assert.False(layer.IsShowing);
+        Assert.Equal(0f, layer.m_bg.Alpha);
+    }
+
+    [Fact]
+    public void The_layer_survives_each_scene_change_and_there_is_only_one()
+    {
+        BootToStartScreen();
+        var layer = LoadingTransitionMgr.Instance;
+
+        Singleton<LoadSceneMgr>.Instance.Load(Consts.Scene.MainGame, null);
+        Session.StepSeconds(1.5f);
+
+        Assert.Same(layer, LoadingTransitionMgr.Instance);
+        var all = new List<LoadingTransitionMgr>();
+        Assert.Single(Scenes.SurvivorScene.RootObjects, o => o.GetComponent<LoadingTransitionMgr>() is not null);
+    }
+
+    [Fact]
+    public void The_logo_opacity_stays_within_0_and_1_whatever_the_frame_time()
+    {
+        Boot();
+        Session.Step();
+        var logo = EngineObject.FindFirstObjectOfType<OKULogo>()!;
+
+        EngineHost.Step(5f);
+
+        Assert.Equal(1f, logo.Alpha);
+        Assert.Equal(1f, logo.m_logo.Color.A);
+    }
+}
