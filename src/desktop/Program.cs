@@ -1,6 +1,8 @@
+using Greenline.Desktop.Commands;
+
 namespace Greenline.Desktop;
 
 internal static class Program
 {
-    private static int Main(string[] args) => 0;
+    private static int Main(string[] args) => ProgramCommandLine.Build().Parse(args).Invoke();
 }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Greenline.Engine;
 
 /// <summary>A perspective view from its object's placement, looking along its forward axis.</summary>
-public sealed class Camera : Component
+public sealed partial class Camera : Component
 {
     /// <summary>Vertical field of view, degrees.</summary>
     public float FieldOfView { get; set; } = 50f;
@@ -40,7 +40,9 @@ public sealed class Camera : Component
         get
         {
             var t = Transform;
-            return Matrix4x4.CreateLookAt(t.Position, t.Position + t.Forward, t.Up);
+            // CreateLookAt is right-handed; the engine's axes are left-handed (+X right, +Y up, +Z forward),
+            // so view x is flipped to keep the camera's Right on the right of the picture.
+            return Matrix4x4.CreateLookAt(t.Position, t.Position + t.Forward, t.Up) * Matrix4x4.CreateScale(-1f, 1f, 1f);
         }
     }
 

@@ -1,0 +1,114 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using Greenline.Desktop.Host;
+using Greenline.Engine;
+
+namespace Greenline.Desktop.Commands;
+
+/// <summary>The program's default action: run the game in its window.</summary>
+internal static class RunCommand
+{
+    public static readonly Option<string?> DataDir = new("--data-dir")
+    {
+        Description = "Folder for settings, the log, analytics and screenshots (default: the user data folder)",
+        HelpName = "DIR",
+    };
+
+    public static readonly Option<int> Seed = new("--seed")
+    {
+        Description = "Seed of the game's random generator",
+        DefaultValueFactory = _ => EngineRandom.DefaultSeed,
+    };
+
+    public static readonly Option<string?> Scene = new("--scene")
+    {
+        Description = "Start in this scene instead of the boot scene (MainGame starts a day directly)",
+        HelpName = "NAME",
+    };
+
+    public static readonly Option<int?> Day = new("--day")
+    {
+        Description = "The day a directly started MainGame plays",
+        HelpName = "N",
+        Validators = { r => { if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--day must be 1 or more."); } },
+    };
+
+    public static readonly Option<bool> Dev = new("--dev")
+    {
+        Description = "Development keys: Space spawns a boss, Z glides the camera",
+    };
+
+    public static readonly Option<WindowSize> Size = new("--size", "--window")
+    {
+        Description = "Window size in pixels; the 9:16 picture is letterboxed inside any shape",
+        HelpName = "WxH",
+        DefaultValueFactory = _ => WindowSize.Default,
+        CustomParser = ParseSize,
+    };
+
+    public static readonly Option<LogLevel> LogLevelOption = new("--log-level")
+    {
+        Description = "Least level written to the console (the log file always gets Debug and up)",
+        DefaultValueFactory = _ => LogLevel.Information,
+    };
+
+    public static readonly Option<double?> ExitAfter = new("--exit-after")
+    {
+        Description = "Close the window after this many seconds",
+        HelpName = "SECONDS",
+        Validators = { r => { if (r.GetValueOrDefault<double?>() is { } s && !(s > 0)) r.AddError("--exit-after must be above 0."); } },
+    };
+
+    public static readonly Option<int?> Frames = new("--frames")
+    {
+        Description = "Close the window after this many frames",
+        HelpName = "N",
+        Validators = { r => { if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--frames must be 1 or more."); } },
+    };
+
+    public static readonly Option<string?> Screenshot = new("--screenshot")
+    {
+        Description = "Write a PNG of the window just before it closes",
+        HelpName = "PATH",
+        Validators = { ValidatePng },
+    };
+
+    public static void AddTo(RootCommand root)
+    {
+        foreach (var option in new Option[] { DataDir, Seed, Scene, Day, Dev, Size, LogLevelOption, ExitAfter, Frames, Screenshot })
+            root.Options.Add(option);
+        root.SetAction(result => GameWindow.Run(ReadOptions(result)));
+    }
+
+    public static RunOptions ReadOptions(ParseResult result) => new()
+    {
+        DataFolder = Path.GetFullPath(result.GetValue(DataDir) ?? DataFolder.DefaultPath()),
+        Seed = result.GetValue(Seed),
+        Scene = result.GetValue(Scene),
+        Day = result.GetValue(Day),
+        Dev = result.GetValue(Dev),
+        Size = result.GetValue(Size),
+        ConsoleLogLevel = result.GetValue(LogLevelOption),
+        ExitAfterSeconds = result.GetValue(ExitAfter),
+        Frames = result.GetValue(Frames),
+        ScreenshotPath = result.GetValue(Screenshot) is { } shot ? Path.GetFullPath(shot) : null,
+    };
+
+    private static WindowSize ParseSize(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (WindowSize.TryParse(text, out var error) is { } size) return size;
+        result.AddError(error!);
+        return WindowSize.Default;
+    }
+
+    private static void ValidatePng(OptionResult result)
+    {
+        var path = result.GetValueOrDefault<string?>();
+        if (path is null) return;
+        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            result.AddError($"--screenshot needs a .png file name, not \"{path}\".");
+        else if (path.IndexOfAny(Path.GetInvalidPathChars()) >= 0)
+            result.AddError($"--screenshot \"{path}\" is not a valid path.");
+    }
+}

@@ -1,0 +1,204 @@
+using Greenline.Desktop.Input;
+using Greenline.Desktop.Logging;
+using Greenline.Desktop.Rendering;
+using Greenline.Engine;
+using Greenline.Engine.UI;
+using Greenline.Game.Content;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Greenline.Desktop.Host;
+
+/// <summary>
+/// Runs the game in a window: sets up the data folder, the log and the services, opens the window, then steps the
+/// engine with real (capped) frame time and shows each picture letterboxed until the window closes.
+/// </summary>
+internal sealed partial class GameWindow : IDisposable
+{
+    /// <summary>Exit codes of the program.</summary>
+    public const int Ok = 0, Crashed = 1, BadInput = 2, NoDisplay = 3;
+
+    private readonly RunOptions m_options;
+    private readonly FrameRenderer m_frames;
+    private readonly RaylibInputSource m_input;
+    private readonly FrameClock m_clock = new();
+    private Letterbox m_box;
+
+    private GameWindow(RunOptions options)
+    {
+        m_options = options;
+        m_frames = new FrameRenderer();
+        m_box = Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
+        m_input = new RaylibInputSource(() => m_box);
+        RenderBackend.Current = new RaylibRenderBackend(m_frames);
+        Text.Measurer = m_frames.Fonts;
+        EngineHost.Render = m_frames.RenderFrame;
+        Engine.Input.Source = m_input;
+    }
+
+    /// <summary>The exception that stopped the frame loop, if one did.</summary>
+    public Exception? Crash { get; private set; }
+
+    public long FramesRun { get; private set; }
+
+    public FrameRenderer Frames => m_frames;
+
+    public RaylibInputSource Input => m_input;
+
+    public Letterbox Box => m_box;
+
+    /// <summary>Runs the whole program with a window; returns the exit code.</summary>
+    public static int Run(RunOptions options)
+    {
+        try
+        {
+            Directory.CreateDirectory(options.DataFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Greenline cannot use the data folder \"{options.DataFolder}\": {e.Message}");
+            return BadInput;
+        }
+
+        EngineHost.Reset(options.Seed);
+        using var logging = DesktopLogging.Start(options.DataFolder, options.ConsoleLogLevel);
+        if (!PrepareWorld(options, out var scene)) return BadInput;
+        if (DisplayCheck.WhyNoDisplay() is { } why)
+        {
+            Log.Error("[Desktop] - {0}", why);
+            return NoDisplay;
+        }
+        if (!OpenWindow(options.Size)) return NoDisplay;
+
+        var window = new GameWindow(options);
+        try
+        {
+            Log.Info("[Desktop] - Greenline {0}x{1}, seed {2}, scene \"{3}\", data folder {4}.",
+                options.Size.Width, options.Size.Height, options.Seed, scene, options.DataFolder);
+            window.Start(scene);
+            window.Loop();
+            window.Finish();
+        }
+        finally
+        {
+            window.Dispose();
+            CloseWindow();
+        }
+        return window.Crash is null ? Ok : Crashed;
+    }
+
+    /// <summary>Services, settings and content for a run in <paramref name="options"/>'s data folder; false when the start scene is unknown.</summary>
+    public static bool PrepareWorld(RunOptions options, out string scene)
+    {
+        DataFolder.Path = options.DataFolder;
+        StoredSettings.OpenDataFolder();
+        var analytics = new FileAnalytics(Path.Combine(options.DataFolder, FileAnalytics.FileName));
+        analytics.Initialize();
+        Services.Analytics = analytics;
+        Services.Social = new NextFrameSocialSdk();
+        Services.Haptics = new LoggingHaptics();
+        Services.Device = new DesktopDeviceService();
+        GameContent.Register();
+        PreviewScene.Register();
+        var resolved = StartScene.Resolve(options.Scene, out var error);
+        if (resolved is null)
+        {
+            Log.Error("[Desktop] - {0}", error);
+            scene = "";
+            return false;
+        }
+        scene = resolved;
+        StartScene.ApplyGameOptions(scene, options);
+        return true;
+    }
+
+    /// <summary>Opens the raylib window; false (with a log line) when it would not open.</summary>
+    public static bool OpenWindow(WindowSize size, bool visible = true)
+    {
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        if (!visible) flags |= ConfigFlags.HiddenWindow;
+        SetConfigFlags(flags);
+        InitWindow(size.Width, size.Height, "Greenline");
+        if (!IsWindowReady())
+        {
+            Log.Error("[Desktop] - The window did not open (no OpenGL 3.3 context?).");
+            return false;
+        }
+        SetWindowMinSize(WindowSize.Minimum, WindowSize.Minimum);
+        // Escape belongs to the game; the window closes from its close button.
+        SetExitKey(KeyboardKey.Null);
+        return true;
+    }
+
+    /// <summary>A window for an already open raylib window (tests drive it frame by frame).</summary>
+    public static GameWindow Attach(RunOptions options) => new(options);
+
+    public void Start(string scene)
+    {
+        SetTargetFPS(m_options.TargetFps);
+        UpdateBox();
+        Scenes.LoadSceneNow(scene);
+    }
+
+    /// <summary>Steps and shows one frame; false once the run should end.</summary>
+    public bool RunFrame()
+    {
+        UpdateBox();
+        var delta = m_clock.NextDelta();
+        if (Crash is null) StepEngine(delta);
+        FramesRun++;
+        BeginDrawing();
+        m_frames.Present(m_box);
+        if (Crash is not null) DrawCrash();
+        EndDrawing();
+        m_input.Sample();
+        return !IsDone();
+    }
+
+    public void Dispose()
+    {
+        EngineHost.Render = null;
+        Engine.Input.Source = null;
+        Text.Measurer = ApproximateTextMeasurer.Instance;
+        RenderBackend.Current = new HeadlessRenderBackend();
+        m_frames.Dispose();
+    }
+
+    private void Loop()
+    {
+        while (!WindowShouldClose() && RunFrame())
+        {
+        }
+    }
+
+    // The last picture once more, captured on the way out when a screenshot was asked for.
+    private void Finish()
+    {
+        if (m_options.ScreenshotPath is { } path) WriteScreenshot(path);
+        Log.Info("[Desktop] - Closed after {0} frames.", FramesRun);
+    }
+
+    private void StepEngine(float delta)
+    {
+        try
+        {
+            EngineHost.Step(delta);
+        }
+        catch (Exception e)
+        {
+            Crash = e;
+            Log.Exception(e, "[Desktop] - The game stopped in frame {0}: {1}", Time.FrameCount, e.Message);
+        }
+    }
+
+    private bool IsDone() =>
+        (m_options.Frames is { } frames && FramesRun >= frames)
+        || (m_options.ExitAfterSeconds is { } seconds && m_clock.Elapsed >= seconds);
+
+    private void UpdateBox()
+    {
+        m_box = Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
+        m_frames.EnsurePicture(m_box.Width, m_box.Height);
+    }
+}

@@ -1,0 +1,36 @@
+using Greenline.Engine;
+
+namespace Greenline.Desktop.Host;
+
+/// <summary>How the game window runs, as the command line set it.</summary>
+internal sealed record RunOptions
+{
+    /// <summary>Where settings, the log, analytics and screenshots go.</summary>
+    public required string DataFolder { get; init; }
+
+    public int Seed { get; init; } = EngineRandom.DefaultSeed;
+
+    /// <summary>The scene to start in; null starts at the game's boot scene.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>The day a directly started main scene plays.</summary>
+    public int? Day { get; init; }
+
+    public bool Dev { get; init; }
+
+    public WindowSize Size { get; init; } = WindowSize.Default;
+
+    public LogLevel ConsoleLogLevel { get; init; } = LogLevel.Information;
+
+    /// <summary>Closes the window after this many real seconds.</summary>
+    public double? ExitAfterSeconds { get; init; }
+
+    /// <summary>Closes the window after this many frames.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>A PNG of the window written just before the window closes.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Frames per second the loop aims at; 0 runs unpaced.</summary>
+    public int TargetFps { get; init; } = 60;
+}

@@ -1,0 +1,130 @@
+using System.Diagnostics;
+using System.Text;
+using Greenline.Engine;
+using Greenline.Engine.UI;
+using static Raylib_cs.Raylib;
+
+namespace Greenline.Desktop.Rendering;
+
+/// <summary>
+/// The UI's fonts: a bold and a regular sans face, each rasterised at a few sizes and loaded on first use, so that a
+/// text is drawn from the atlas closest above its size on screen and stays crisp. Measures text for the engine's
+/// layout with the reference raster of the bold face, so layout and drawing agree. Falls back to raylib's built-in font.
+/// </summary>
+internal sealed class FontLibrary : IDisposable, ITextMeasurer
+{
+    /// <summary>Raster sizes in pixels.</summary>
+    private static readonly int[] s_sizes = [24, 48, 96, 160];
+
+    private const int ReferenceSize = 96;
+
+    /// <summary>Line distance as a multiple of the font size.</summary>
+    public const float LineHeightFactor = 1.2f;
+
+    private static readonly string[] s_boldCandidates = ["/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf"];
+    private static readonly string[] s_regularCandidates = ["/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf"];
+
+    private readonly string? m_boldPath;
+    private readonly string? m_regularPath;
+    private readonly FontFace?[] m_bold = new FontFace?[s_sizes.Length];
+    private readonly FontFace?[] m_regular = new FontFace?[s_sizes.Length];
+    private readonly int[] m_codepoints = BuildCodepoints();
+    private FontFace? m_builtIn;
+
+    public FontLibrary()
+    {
+        m_boldPath = Find(s_boldCandidates, "sans:bold");
+        m_regularPath = Find(s_regularCandidates, "sans") ?? m_boldPath;
+        if (m_boldPath is null) Log.Warning("[Fonts] - No TrueType sans font found (install fonts-dejavu-core); texts use the built-in pixel font.");
+        else Log.Debug("[Fonts] - Bold face {0}, regular face {1}.", m_boldPath, m_regularPath);
+        Reference = Face(bold: true, ReferenceSize);
+    }
+
+    /// <summary>The face whose metrics lay out every text.</summary>
+    public FontFace Reference { get; }
+
+    /// <summary>True when a TrueType face loaded (false: the built-in font).</summary>
+    public bool HasTrueType => m_boldPath is not null && Reference != m_builtIn;
+
+    /// <summary>The face to draw a text whose font is <paramref name="screenPixels"/> high on screen.</summary>
+    public FontFace Face(bool bold, float screenPixels)
+    {
+        var slot = s_sizes.Length - 1;
+        for (var i = 0; i < s_sizes.Length; i++)
+            if (s_sizes[i] >= screenPixels) { slot = i; break; }
+        var faces = bold ? m_bold : m_regular;
+        return faces[slot] ??= Load(bold ? m_boldPath : m_regularPath, s_sizes[slot]);
+    }
+
+    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize)
+    {
+        var scale = fontSize / Reference.BaseSize;
+        var width = 0f;
+        foreach (var rune in text.EnumerateRunes()) width += Reference.Advance(Reference.IndexOf(rune.Value));
+        return width * scale;
+    }
+
+    public float LineHeight(float fontSize) => fontSize * LineHeightFactor;
+
+    public void Dispose()
+    {
+        foreach (var face in m_bold.Concat(m_regular)) face?.Dispose();
+        Array.Clear(m_bold);
+        Array.Clear(m_regular);
+    }
+
+    private FontFace Load(string? path, int size)
+    {
+        if (path is not null)
+        {
+            var font = LoadFontEx(path, size, m_codepoints, m_codepoints.Length);
+            if (IsFontValid(font))
+            {
+                GenTextureMipmaps(ref font.Texture);
+                SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Bilinear);
+                return new FontFace(font, owned: true);
+            }
+            Log.Warning("[Fonts] - \"{0}\" did not load at {1} px; texts use the built-in pixel font.", path, size);
+        }
+        return m_builtIn ??= new FontFace(GetFontDefault(), owned: false);
+    }
+
+    private static string? Find(string[] candidates, string pattern)
+    {
+        foreach (var path in candidates)
+            if (File.Exists(path)) return path;
+        return FcMatch(pattern);
+    }
+
+    // fontconfig knows where the system's fonts are on other distributions.
+    private static string? FcMatch(string pattern)
+    {
+        try
+        {
+            using var process = Process.Start(new ProcessStartInfo("fc-match", ["-f", "%{file}", pattern])
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            });
+            if (process is null) return null;
+            var path = process.StandardOutput.ReadToEnd().Trim();
+            process.WaitForExit(2000);
+            return path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) && File.Exists(path) ? path : null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            return null;
+        }
+    }
+
+    // ASCII, Latin-1 and the punctuation texts use (dashes, quotes, ellipsis, times, bullet, euro).
+    private static int[] BuildCodepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c < 127; c++) list.Add(c);
+        for (var c = 160; c < 256; c++) list.Add(c);
+        foreach (var c in "–—‘’“”…•€™←→↑↓★") list.Add(new Rune(c).Value);
+        return list.ToArray();
+    }
+}

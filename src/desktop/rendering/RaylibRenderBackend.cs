@@ -1,0 +1,77 @@
+using Greenline.Engine;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using EngineCamera = Greenline.Engine.Camera;
+using RenderTexture = Greenline.Engine.RenderTexture;
+
+namespace Greenline.Desktop.Rendering;
+
+/// <summary>The engine's render backend on the GPU: cameras drawn into render targets, pixels read from them or from the picture.</summary>
+internal sealed class RaylibRenderBackend(FrameRenderer frames) : IRenderBackend
+{
+    private sealed class Target(RenderTexture2D texture)
+    {
+        public RenderTexture2D Texture = texture;
+    }
+
+    public void RenderCamera(EngineCamera camera, RenderTexture target) => frames.RenderCameraInto(camera, TargetOf(target).Texture);
+
+    public unsafe void ReadPixels(RenderTexture? source, RectInt rect, Span<byte> rgba)
+    {
+        if (rect.IsEmpty) return;
+        Raylib_cs.Texture2D texture;
+        if (source is null)
+        {
+            if (!frames.HasPicture)
+            {
+                rgba[..(rect.Width * rect.Height * 4)].Clear();
+                return;
+            }
+            texture = frames.PictureTexture;
+        }
+        else texture = TargetOf(source).Texture.Texture;
+
+        // GL hands texture rows over bottom first, as the engine wants them.
+        var pixels = (byte*)Rlgl.ReadTexturePixels(texture.Id, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8);
+        if (pixels is null)
+        {
+            Log.Error("[Renderer] - Reading {0} x {1} pixels back from the GPU failed.", texture.Width, texture.Height);
+            rgba[..(rect.Width * rect.Height * 4)].Clear();
+            return;
+        }
+        try
+        {
+            var rowBytes = rect.Width * 4;
+            for (var row = 0; row < rect.Height; row++)
+            {
+                var from = new ReadOnlySpan<byte>(pixels + ((long)(rect.Y + row) * texture.Width + rect.X) * 4, rowBytes);
+                from.CopyTo(rgba.Slice(row * rowBytes, rowBytes));
+            }
+            // The picture is opaque; what a translucent pass left in its alpha means nothing to a capture.
+            if (source is null)
+                for (var i = 3; i < rect.Width * rect.Height * 4; i += 4) rgba[i] = 255;
+        }
+        finally
+        {
+            MemFree(pixels);
+        }
+    }
+
+    public void ReleaseTarget(RenderTexture target)
+    {
+        if (target.BackendData is Target t) UnloadRenderTexture(t.Texture);
+        target.BackendData = null;
+    }
+
+    private static Target TargetOf(RenderTexture texture)
+    {
+        if (texture.BackendData is Target existing) return existing;
+        var created = new Target(LoadRenderTexture(texture.Width, texture.Height));
+        // A target read before anything is drawn into it reads black, as a fresh GPU target should.
+        BeginTextureMode(created.Texture);
+        ClearBackground(Raylib_cs.Color.Black);
+        EndTextureMode();
+        texture.BackendData = created;
+        return created;
+    }
+}

@@ -1,0 +1,128 @@
+using System.Numerics;
+using Greenline.Engine;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using EngineCamera = Greenline.Engine.Camera;
+using EngineColor = Greenline.Engine.Color;
+using Material = Raylib_cs.Material;
+
+namespace Greenline.Desktop.Rendering;
+
+/// <summary>
+/// Draws what cameras see, read-only from the render registry: opaque meshes, then translucent ones far to near,
+/// then world canvases, all lit by the first light. The engine's axes are left-handed while OpenGL's are
+/// right-handed, so the view is the engine camera's own (mirrored) matrix and front faces are culled instead of back ones.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private static readonly Vector3 s_defaultLightDirection = Vector3.Normalize(new Vector3(0.45f, -1f, 0.35f));
+    private static readonly EngineColor s_defaultMaterialColor = new(0.75f, 0.75f, 0.75f);
+
+    private readonly MeshLibrary m_meshes = new();
+    private readonly LitShader m_shader = new();
+    private readonly Material m_fallbackMaterial = LoadMaterialDefault();
+    private readonly UiRenderer m_ui;
+    private readonly List<Draw> m_transparent = new(64);
+
+    private readonly record struct Draw(MeshRenderer Renderer, Matrix4x4 World, float Distance);
+
+    public SceneRenderer(UiRenderer ui)
+    {
+        m_ui = ui;
+        if (!m_shader.IsValid) Log.Warning("[Renderer] - The lit shader did not compile; meshes are drawn unlit.");
+    }
+
+    /// <summary>Meshes drawn by the last camera pass.</summary>
+    public int MeshesDrawn { get; private set; }
+
+    /// <summary>Draws <paramref name="camera"/> into the current target of the given size; <paramref name="clear"/> fills it with the camera's background first.</summary>
+    public void DrawCamera(EngineCamera camera, int width, int height, bool clear)
+    {
+        if (clear) ClearBackground(ToRaylib(camera.BackgroundColor with { A = 1f }));
+        MeshesDrawn = 0;
+        SetLight();
+
+        Rlgl.DrawRenderBatchActive();
+        BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(camera.FieldOfView * DEG2RAD, width / (float)height, camera.NearClip, camera.FarClip));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
+        Rlgl.SetCullFace(0);
+
+        var eye = camera.Transform.Position;
+        m_transparent.Clear();
+        foreach (var renderer in RenderRegistry.Renderers)
+        {
+            if (!renderer.IsActiveAndEnabled || (camera.CullingMask & (1u << renderer.SceneObject.Layer)) == 0) continue;
+            var world = renderer.Transform.LocalToWorldMatrix;
+            if (IsTransparent(renderer))
+            {
+                m_transparent.Add(new Draw(renderer, world, Vector3.DistanceSquared(eye, world.Translation)));
+                continue;
+            }
+            DrawMesh(renderer, world);
+        }
+        if (m_transparent.Count > 0)
+        {
+            m_transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+            foreach (var draw in m_transparent) DrawMesh(draw.Renderer, draw.World);
+        }
+        Rlgl.SetCullFace(1);
+        m_ui.DrawWorldCanvases(camera);
+        EndMode3D();
+    }
+
+    /// <summary>Fills the current target when no camera draws.</summary>
+    public static void ClearEmpty() => ClearBackground(ToRaylib(new EngineColor(0.1f, 0.12f, 0.1f)));
+
+    public static Raylib_cs.Color ToRaylib(EngineColor c) =>
+        new(UiGeometry.ToByte(c.R), UiGeometry.ToByte(c.G), UiGeometry.ToByte(c.B), UiGeometry.ToByte(c.A));
+
+    public void Dispose()
+    {
+        m_meshes.Dispose();
+        m_shader.Dispose();
+    }
+
+    private static bool IsTransparent(MeshRenderer renderer)
+    {
+        if (renderer.OverrideColor is { } flash) return flash.A * (renderer.Material?.Alpha ?? 1f) < 0.999f;
+        return renderer.Material?.IsTransparent ?? false;
+    }
+
+    private void DrawMesh(MeshRenderer renderer, Matrix4x4 world)
+    {
+        var material = renderer.Material;
+        var color = renderer.OverrideColor ?? material?.Color ?? s_defaultMaterialColor;
+        color = color with { A = color.A * (material?.Alpha ?? 1f) };
+        if (color.A <= 0.001f) return;
+        var emission = renderer.OverrideColor is null && material is not null ? material.Emission : EngineColor.Black;
+
+        var slot = (int)renderer.Mesh;
+        // Big spheres (explosions, the fever orb) show their facets; they get the finer mesh.
+        if (renderer.Mesh == PrimitiveMesh.Sphere && MaxScale(world) > 1.5f) slot = MeshLibrary.DetailedSphere;
+
+        var drawMaterial = m_shader.IsValid ? m_shader.Single : m_fallbackMaterial;
+        if (m_shader.IsValid) m_shader.SetEmission(new Vector3(emission.R, emission.G, emission.B), instanced: false);
+        LitShader.SetColor(drawMaterial, ToRaylib(color));
+        Raylib.DrawMesh(m_meshes[slot], drawMaterial, Matrix4x4.Transpose(world));
+        MeshesDrawn++;
+    }
+
+    private void SetLight()
+    {
+        if (!m_shader.IsValid) return;
+        Light? light = null;
+        foreach (var l in RenderRegistry.Lights)
+            if (l.IsActiveAndEnabled) { light = l; break; }
+        if (light is null)
+        {
+            m_shader.SetLight(s_defaultLightDirection, new Vector3(1f, 0.97f, 0.9f), 0.4f);
+            return;
+        }
+        var c = light.Color;
+        m_shader.SetLight(light.Direction, new Vector3(c.R, c.G, c.B) * light.Intensity, Math.Clamp(light.Ambient, 0f, 1f));
+    }
+
+    private static float MaxScale(Matrix4x4 m) =>
+        MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
+}

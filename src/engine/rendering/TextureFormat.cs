@@ -1,0 +1,10 @@
+namespace Greenline.Engine;
+
+/// <summary>How a texture stores its pixels.</summary>
+public enum TextureFormat
+{
+    /// <summary>8 bits each of red, green and blue; alpha always reads 1.</summary>
+    RGB24,
+    /// <summary>8 bits each of red, green, blue and alpha.</summary>
+    RGBA32,
+}
