@@ -1,0 +1,88 @@
+using System.CommandLine;
+using System.Diagnostics;
+using Greenline.Engine;
+using Greenline.Game.Simulation;
+
+namespace Greenline.Desktop.Commands;
+
+/// <summary>
+/// <c>simulate --days N --seed S [--json]</c>: plays N days headless through the real scenes at a fixed 60 Hz step, as
+/// fast as the machine allows, with the scripted player; prints one row per day and the run's speed figures.
+/// </summary>
+internal sealed class SimulateCommand : IProgramCommand
+{
+    private static readonly Option<int> Days = new("--days")
+    {
+        Description = "How many days to play",
+        DefaultValueFactory = _ => 5,
+        Validators = { r => { if (r.GetValueOrDefault<int>() < 1) r.AddError("--days must be 1 or more."); } },
+    };
+
+    private static readonly Option<int> Seed = new("--seed")
+    {
+        Description = "Seed of the game's random generator; a seed replays the same run",
+        DefaultValueFactory = _ => 1,
+    };
+
+    private static readonly Option<bool> Json = new("--json")
+    {
+        Description = "Print the days and figures as JSON instead of tables",
+    };
+
+    private static readonly Option<PlayerKind> Player = new("--player")
+    {
+        Description = "Auto steers, fires and casts; Idle presses start and never touches the screen again",
+        DefaultValueFactory = _ => PlayerKind.Auto,
+    };
+
+    private static readonly Option<string?> DataDir = new("--data-dir")
+    {
+        Description = "Keep the stored day in this folder (default: in memory, every run starts at day 1)",
+        HelpName = "DIR",
+    };
+
+    public Command Build()
+    {
+        var command = new Command("simulate", "Play days headless with a scripted player and print what happened");
+        foreach (var option in new Option[] { Days, Seed, Json, Player, DataDir }) command.Options.Add(option);
+        command.SetAction(result => Run(
+            result.GetValue(Days), result.GetValue(Seed), result.GetValue(Player), result.GetValue(Json),
+            result.GetValue(DataDir) is { } dir ? Path.GetFullPath(dir) : null));
+        return command;
+    }
+
+    private static int Run(int days, int seed, PlayerKind player, bool json, string? dataFolder)
+    {
+        var figures = new SimulateFigures();
+        SimulationRun run;
+        try
+        {
+            run = SimulationRun.Start(days, seed, player, dataFolder);
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine("The simulation could not start: " + e.Message);
+            return 2;
+        }
+        using (run)
+        {
+            var total = Stopwatch.StartNew();
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            bool more;
+            do
+            {
+                var frameStart = Stopwatch.GetTimestamp();
+                more = run.StepFrame();
+                figures.AddFrame(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
+            }
+            while (more);
+            total.Stop();
+            figures.Finish(total.Elapsed.TotalSeconds, Time.TimeSinceStart, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+
+            var report = new SimulateReport(run, figures, seed, player);
+            if (json) report.WriteJson(Console.Out);
+            else report.WriteTables();
+            return report.ExitCode;
+        }
+    }
+}

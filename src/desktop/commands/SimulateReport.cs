@@ -1,0 +1,122 @@
+using System.Globalization;
+using System.Text.Json;
+using Greenline.Engine;
+using Greenline.Game.Simulation;
+using Spectre.Console;
+
+namespace Greenline.Desktop.Commands;
+
+/// <summary>What a simulation run printed: a row per day, a summary, the speed figures and any problem the game reported.</summary>
+internal sealed class SimulateReport
+{
+    private const int ShownProblems = 10;
+
+    private readonly SimulationRun m_run;
+    private readonly SimulateFigures m_figures;
+    private readonly int m_seed;
+    private readonly PlayerKind m_player;
+    private readonly List<string> m_errors;
+
+    public SimulateReport(SimulationRun run, SimulateFigures figures, int seed, PlayerKind player)
+    {
+        m_run = run;
+        m_figures = figures;
+        m_seed = seed;
+        m_player = player;
+        m_errors = run.Session.Log.Entries.Where(e => e.Level >= LogLevel.Error).Select(Describe).ToList();
+    }
+
+    /// <summary>0 for a clean run, 1 when the game logged an error, threw, or a day was not decided.</summary>
+    public int ExitCode => m_errors.Count > 0 || m_run.Session.Thrown.Count > 0 || m_run.StopReason is not null
+        || m_run.Days.Any(d => d.Outcome == DayOutcome.Unfinished) ? 1 : 0;
+
+    public void WriteTables()
+    {
+        var days = new Table().Border(TableBorder.Rounded).Title($"Greenline simulation, seed {m_seed}, {m_player} player");
+        foreach (var column in new[] { "Day", "Result", "Game s", "Spawned", "Killed", "Bullets", "Fever casts" })
+            days.AddColumn(new TableColumn(column).RightAligned());
+        foreach (var d in m_run.Days)
+        {
+            days.AddRow(Int(d.Day), Outcome(d.Outcome), Fixed(d.GameSeconds, 1), Int(d.Spawned), Int(d.Killed), Int(d.BulletsFired), Int(d.FeverCasts));
+        }
+        AnsiConsole.Write(days);
+
+        var won = m_run.Days.Count(d => d.Outcome == DayOutcome.Won);
+        var lost = m_run.Days.Count(d => d.Outcome == DayOutcome.Lost);
+        AnsiConsole.MarkupLine($"Summary: {won} won, {lost} lost of {m_run.Days.Count} played; {Fixed(m_run.Days.Sum(d => d.GameSeconds), 1)} s of play, "
+            + $"{Int(m_run.Days.Sum(d => d.Killed))} zombies killed, {Int(m_run.Days.Sum(d => d.BulletsFired))} bullets, {Int(m_run.Days.Sum(d => d.FeverCasts))} fever casts.");
+
+        var figures = new Table().Border(TableBorder.Rounded).Title("Run figures");
+        figures.AddColumn("Figure");
+        figures.AddColumn(new TableColumn("Value").RightAligned());
+        figures.AddRow("frames simulated", Int(m_figures.Frames));
+        figures.AddRow("game seconds (boot and scene changes included)", Fixed(m_figures.GameSeconds, 1));
+        figures.AddRow("wall-clock seconds", Fixed(m_figures.WallSeconds, 2));
+        figures.AddRow("simulated frames per second", Fixed(m_figures.FramesPerSecond, 0));
+        figures.AddRow("times real time", Fixed(m_figures.TimesRealTime, 0) + "x");
+        figures.AddRow("ms per frame, median", Fixed(m_figures.MedianMilliseconds, 3));
+        figures.AddRow("ms per frame, 99th percentile", Fixed(m_figures.P99Milliseconds, 3));
+        figures.AddRow("ms per frame, slowest", Fixed(m_figures.MaxMilliseconds, 3));
+        figures.AddRow("bytes allocated per frame", Fixed(m_figures.BytesPerFrame, 0));
+        AnsiConsole.Write(figures);
+
+        WriteProblems();
+    }
+
+    public void WriteJson(TextWriter output)
+    {
+        var document = new
+        {
+            seed = m_seed,
+            player = m_player.ToString(),
+            days = m_run.Days.Select(d => new
+            {
+                day = d.Day,
+                result = d.Outcome.ToString().ToLowerInvariant(),
+                gameSeconds = Math.Round(d.GameSeconds, 3),
+                spawned = d.Spawned,
+                killed = d.Killed,
+                bullets = d.BulletsFired,
+                feverCasts = d.FeverCasts,
+            }),
+            figures = new
+            {
+                frames = m_figures.Frames,
+                gameSeconds = Math.Round(m_figures.GameSeconds, 3),
+                wallSeconds = Math.Round(m_figures.WallSeconds, 3),
+                framesPerSecond = Math.Round(m_figures.FramesPerSecond, 1),
+                timesRealTime = Math.Round(m_figures.TimesRealTime, 1),
+                medianMs = Math.Round(m_figures.MedianMilliseconds, 4),
+                p99Ms = Math.Round(m_figures.P99Milliseconds, 4),
+                maxMs = Math.Round(m_figures.MaxMilliseconds, 4),
+                bytesPerFrame = Math.Round(m_figures.BytesPerFrame, 1),
+            },
+            stopReason = m_run.StopReason,
+            errors = m_errors,
+        };
+        output.WriteLine(JsonSerializer.Serialize(document, new JsonSerializerOptions { WriteIndented = true }));
+    }
+
+    private void WriteProblems()
+    {
+        if (m_run.StopReason is { } reason) Console.Error.WriteLine("The run stopped early: " + reason + ".");
+        if (m_errors.Count == 0) return;
+        Console.Error.WriteLine($"The game logged {m_errors.Count} error(s):");
+        foreach (var line in m_errors.Take(ShownProblems)) Console.Error.WriteLine("  " + line);
+        if (m_errors.Count > ShownProblems) Console.Error.WriteLine($"  ... and {m_errors.Count - ShownProblems} more.");
+    }
+
+    private static string Describe(LogEntry entry) =>
+        entry.Exception is null ? entry.Message : entry.Message + " " + entry.Exception.GetType().Name + ": " + entry.Exception.Message;
+
+    private static string Outcome(DayOutcome outcome) => outcome switch
+    {
+        DayOutcome.Won => "[green]won[/]",
+        DayOutcome.Lost => "[red]lost[/]",
+        _ => "[yellow]unfinished[/]",
+    };
+
+    private static string Int(long value) => value.ToString("N0", CultureInfo.InvariantCulture);
+
+    private static string Fixed(double value, int decimals) => value.ToString("F" + decimals.ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
+}
