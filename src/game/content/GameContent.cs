@@ -12,5 +12,6 @@ public static class GameContent
         Scenes.Register(BootScene.Name, BootScene.Build);
         GameTemplates.Register();
         Scenes.Register(Consts.Scene.MainGame, MainGameScene.Build);
+        Scenes.Register(ArenaScene.Name, ArenaScene.Build);
     }
 }

@@ -1,0 +1,25 @@
+using Greenline.Engine;
+using Greenline.Engine.UI;
+
+namespace Greenline.Game.UI;
+
+/// <summary>The scene's two sprite atlases: the rivals' flags and the rank icons.</summary>
+public class AtlasMgr : Component
+{
+    private static AtlasMgr? m_instance;
+
+    public SpriteAtlas? FlagAtlas;
+    public SpriteAtlas? RankIconAtlas;
+
+    static AtlasMgr() => EngineHost.RegisterReset(() => m_instance = null);
+
+    /// <summary>The cached registry while it lives, otherwise the first active one in the loaded scenes.</summary>
+    public static AtlasMgr? Instance
+    {
+        get
+        {
+            if (!m_instance.IsAlive()) m_instance = FindFirstObjectOfType<AtlasMgr>();
+            return m_instance;
+        }
+    }
+}
