@@ -4,6 +4,7 @@ using Greenline.Engine.UI;
 using Greenline.Game.Battle;
 using Greenline.Game.Content;
 using OKU.Core;
+using OKU.Event;
 using OKU.Pool;
 
 namespace Greenline.Game.Tests.Story;
@@ -52,8 +53,28 @@ public sealed class ArenaStory
         GameOptions.DebugDay = day;
         Scenes.LoadSceneNow(Consts.Scene.MainGame);
         var story = new ArenaStory(input, log, analytics);
+        story.m_events.ListenForEvent((int)EGameEventTypes.ON_ZOMBIE_DIED, _ => { story.Deaths++; return null; });
+        story.m_events.ListenForEvent((int)EGameEventTypes.ON_PLAYER_FAILED, _ => { story.Arrivals++; return null; });
         story.Step();
         return story;
+    }
+
+    private readonly EventListener m_events = new();
+
+    /// <summary>ON_ZOMBIE_DIED events so far.</summary>
+    public int Deaths { get; private set; }
+
+    /// <summary>ON_PLAYER_FAILED events so far: zombies that reached home.</summary>
+    public int Arrivals { get; private set; }
+
+    /// <summary>Puts a zombie of type <paramref name="key"/> at <paramref name="position"/>, facing the player, walking to <paramref name="destination"/> (or standing).</summary>
+    public Zombie PlaceZombie(string key, Vector3 position, Vector3? destination = null)
+    {
+        var obj = Singleton<PoolManager>.Instance.GetObject(Consts.Resource.Zombie) ?? throw new InvalidOperationException("The zombie pool is empty.");
+        obj.Transform.SetPositionAndRotation(position, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
+        var zombie = obj.GetComponent<Zombie>()!;
+        zombie.Init(key, destination ?? position);
+        return zombie;
     }
 
     public MainGameMgr Manager => MainGameMgr.Instance ?? throw new InvalidOperationException("No main game manager is loaded.");

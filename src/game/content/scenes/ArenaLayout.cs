@@ -21,8 +21,8 @@ internal static class ArenaLayout
     public const float HomeZ = -2.5f;
     public const float SpawnZ = 33f;
 
-    public static readonly Vector3 CameraPosition = new(0f, 22f, -10f);
-    public static readonly Vector3 CameraEuler = new(50f, 0f, 0f);
+    public static readonly Vector3 CameraPosition = new(0f, 14f, -9f);
+    public static readonly Vector3 CameraEuler = new(42f, 0f, 0f);
     public const float CameraFieldOfView = 55f;
     public static readonly Vector3 VideoCameraPosition = new(0f, 9f, -9f);
     public static readonly Vector3 VideoCameraEuler = new(28f, 0f, 0f);

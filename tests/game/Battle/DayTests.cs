@@ -1,0 +1,123 @@
+using Greenline.Engine;
+using Greenline.Game.Tests.Story;
+
+namespace Greenline.Game.Tests.Battle;
+
+/// <summary>Whole days in the main scene: lost at home, won by fire, the big wave and its warning.</summary>
+[Collection("Engine")]
+public class DayTests
+{
+    [Fact]
+    public void A_zombie_that_walks_home_loses_the_day_and_the_same_day_is_stored()
+    {
+        var story = ArenaStory.StartDay(1, StoryTables.Day(1, "walker|1"), StoryTables.Zombies);
+        story.PressStart();
+        Assert.Equal(GameState.Play, story.State);
+        Assert.False(story.Screens.StartUI.SceneObject.ActiveSelf);
+
+        story.WaitUntil(() => story.State == GameState.Failed, 30f, "the zombie to reach home");
+        var lostAt = story.GameSeconds;
+        Assert.Equal(1, story.Arrivals);
+        Assert.False(story.Screens.ResultUI.m_winUI.ActiveSelf);
+
+        story.WaitUntil(() => story.Screens.ResultUI.m_winUI.ActiveSelf, 2f, "the lose screen");
+        Assert.InRange(story.GameSeconds - lostAt, 0.95, 1.05);
+        Assert.Equal("You Lose", story.Screens.ResultUI.m_resultTxt.Content);
+        Assert.Equal(1, story.StoredDay);
+        Assert.Equal([new AnalyticsEvent(ProgressionStatus.Start, "1"), new AnalyticsEvent(ProgressionStatus.Fail, "1")], story.Analytics.Events);
+        Assert.Empty(story.Errors);
+    }
+
+    [Fact]
+    public void Holding_fire_kills_the_wave_and_winning_stores_the_next_day()
+    {
+        var story = ArenaStory.StartDay(1, StoryTables.Day(1, "normal|4", interval: 1f), StoryTables.Zombies);
+        story.PressStart().Hold();
+
+        story.DefendUntil(() => story.State == GameState.Finish, 60f, "the day to be won");
+        var wonAt = story.GameSeconds;
+        Assert.Equal(4, story.Deaths);
+        Assert.Equal(0, story.Arrivals);
+        // The stored day moves on at once, before the win screen shows.
+        Assert.Equal(2, story.StoredDay);
+        Assert.False(story.Screens.ResultUI.m_winUI.ActiveSelf);
+
+        story.WaitUntil(() => story.Screens.ResultUI.m_winUI.ActiveSelf, 2f, "the win screen");
+        Assert.InRange(story.GameSeconds - wonAt, 0.95, 1.05);
+        Assert.Equal("You Win", story.Screens.ResultUI.m_resultTxt.Content);
+        Assert.Equal([new AnalyticsEvent(ProgressionStatus.Start, "1"), new AnalyticsEvent(ProgressionStatus.Complete, "1")], story.Analytics.Events);
+        Assert.Empty(story.Errors);
+    }
+
+    [Fact]
+    public void Clearing_the_normal_wave_warns_and_starts_the_big_wave_three_seconds_later()
+    {
+        var story = ArenaStory.StartDay(1, StoryTables.Day(1, "normal|2", bigWave: "normal|3", interval: 1f), StoryTables.Zombies);
+        story.PressStart().Hold();
+
+        story.DefendUntil(() => story.Deaths == 2, 40f, "the normal wave to fall");
+        var clearedAt = story.GameSeconds;
+        Assert.True(story.Screens.BigWaveWarningUI.SceneObject.ActiveSelf);
+        Assert.Equal(GameState.Play, story.State);
+        Assert.False(story.Manager.IsBigWaveState);
+
+        story.WaitUntil(() => story.Manager.IsBigWaveState, 4f, "the big wave");
+        Assert.InRange(story.GameSeconds - clearedAt, 2.95, 3.05);
+        Assert.Equal(3, story.Spawner.WaveMonsters.Count);
+
+        story.DefendUntil(() => story.State == GameState.Finish, 60f, "the big wave to fall");
+        Assert.Equal(5, story.Deaths);
+        Assert.Equal(2, story.StoredDay);
+    }
+
+    [Fact]
+    public void A_zombie_reaching_home_after_the_win_changes_nothing()
+    {
+        var story = ArenaStory.StartDay(1, StoryTables.Day(1, "normal|1", interval: 0.5f), StoryTables.Zombies);
+        story.PressStart().Hold();
+        story.DefendUntil(() => story.State == GameState.Finish, 30f, "the day to be won");
+        story.Release();
+
+        // A stray zombie walks in after the day is decided.
+        story.PlaceZombie("walker", new System.Numerics.Vector3(0f, 0f, 6f), new System.Numerics.Vector3(0f, 0f, -2.5f));
+        story.WaitUntil(() => story.Arrivals == 1, 10f, "the stray to reach home");
+        story.Wait(1.5f);
+        Assert.Equal(GameState.Finish, story.State);
+        Assert.Equal("You Win", story.Screens.ResultUI.m_resultTxt.Content);
+        Assert.Equal(2, story.StoredDay);
+    }
+
+    [Fact]
+    public void Two_zombies_at_home_show_one_lose_screen()
+    {
+        var story = ArenaStory.StartDay(1, StoryTables.Day(1, "walker|2", interval: 0.2f), StoryTables.Zombies);
+        story.PressStart();
+        story.WaitUntil(() => story.Arrivals == 2, 30f, "both zombies to reach home");
+        story.Wait(1.5f);
+        Assert.Equal(GameState.Failed, story.State);
+        Assert.Single(story.Analytics.Events, e => e.Status == ProgressionStatus.Fail);
+    }
+
+    [Fact]
+    public void The_debug_day_is_played_and_a_win_stores_the_stored_day_plus_one()
+    {
+        var story = ArenaStory.StartDay(5, StoryTables.Day(5, "normal|1"), StoryTables.Zombies, storedDay: 2);
+        Assert.Equal("Day 5", story.Screens.StartUI.m_dayTxt.Content);
+        story.PressStart().Hold();
+        story.DefendUntil(() => story.State == GameState.Finish, 30f, "the day to be won");
+        Assert.Equal([new AnalyticsEvent(ProgressionStatus.Start, "5"), new AnalyticsEvent(ProgressionStatus.Complete, "5")], story.Analytics.Events);
+        Assert.Equal(3, story.StoredDay);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(3, 1)]
+    public void The_day_places_its_platform(int platform, int expected)
+    {
+        var story = ArenaStory.StartDay(1, StoryTables.Day(1, "normal|1", platform: platform), StoryTables.Zombies);
+        var platforms = new List<Greenline.Game.Battle.PowerPlatform>();
+        foreach (var root in Scenes.ActiveScene!.RootObjects) root.GetComponentsInChildren(platforms);
+        Assert.Equal(expected, platforms.Count);
+        if (expected == 1) Assert.Equal("PowerPlatform3", platforms[0].Name);
+    }
+}
