@@ -8,8 +8,8 @@ public sealed partial class NavAgent
     private const float RecheckInterval = 0.25f;
 
     // Corners of the way, the end last; the buffers grow once and are reused for every later path.
-    private readonly List<Vector3> m_corners = new(8);
-    private readonly List<float> m_lengthAfter = new(8);
+    private readonly List<Vector3> m_corners = new(32);
+    private readonly List<float> m_lengthAfter = new(32);
     private int m_cornerIndex;
     private bool m_hasPath;
     private bool m_pathDirty;
@@ -18,11 +18,12 @@ public sealed partial class NavAgent
     private void Plan(NavGrid grid)
     {
         m_pathDirty = false;
-        m_recheckTimer = 0f;
+        // Spread over the interval by agent, so that a crowd that planned together does not recheck together.
+        m_recheckTimer = InstanceId % 8 * (RecheckInterval / 8f);
         var region = grid.RegionAt(m_position.X, m_position.Z);
         var found = region != 0
             && grid.FindNearest(m_destination.X, m_destination.Z, region, out var endX, out var endZ)
-            && NavigationSystem.Pathfinder.FindPath(grid, new Vector2(m_position.X, m_position.Z), new Vector2(endX, endZ), m_corners);
+            && NavigationSystem.FindPath(grid, new Vector2(m_position.X, m_position.Z), new Vector2(endX, endZ), m_corners);
         if (!found)
         {
             Log.Warning("[NavAgent] - \"{0}\" found no way from {1} towards {2}; it waits.", Name, m_position, m_destination);
@@ -31,10 +32,15 @@ public sealed partial class NavAgent
         }
         m_cornerIndex = 0;
         ResetStall(float.PositiveInfinity);
+        MeasureCorners();
+        m_hasPath = true;
+    }
+
+    private void MeasureCorners()
+    {
         m_lengthAfter.Clear();
         for (var i = 0; i < m_corners.Count; i++) m_lengthAfter.Add(0f);
         for (var i = m_corners.Count - 2; i >= 0; i--) m_lengthAfter[i] = m_lengthAfter[i + 1] + GroundDistance(m_corners[i], m_corners[i + 1]);
-        m_hasPath = true;
     }
 
     private void ClearPath()
@@ -82,7 +88,28 @@ public sealed partial class NavAgent
             }
         }
         var corner = m_corners[m_cornerIndex];
-        if (!grid.LineOfSight(m_position.X, m_position.Z, corner.X, corner.Z)) m_pathDirty = true;
+        if (!grid.LineOfSight(m_position.X, m_position.Z, corner.X, corner.Z)) Repair(grid, corner);
+    }
+
+    // Finds the way back to the corner out of sight and keeps the rest of the path: a short search instead of a whole one.
+    private void Repair(NavGrid grid, Vector3 corner)
+    {
+        if (!NavigationSystem.HasSearchBudget)
+        {
+            m_recheckTimer = RecheckInterval;
+            return;
+        }
+        var detour = NavigationSystem.DetourBuffer;
+        if (!NavigationSystem.FindPath(grid, new Vector2(m_position.X, m_position.Z), new Vector2(corner.X, corner.Z), detour))
+        {
+            m_pathDirty = true;
+            return;
+        }
+        // The detour ends on the corner itself, which it replaces.
+        m_corners.RemoveRange(0, m_cornerIndex + 1);
+        m_corners.InsertRange(0, detour);
+        m_cornerIndex = 0;
+        MeasureCorners();
     }
 
     private static float GroundDistance(Vector3 a, Vector3 b) => MathF.Sqrt(GroundDistanceSquared(a, b));

@@ -59,7 +59,8 @@ public sealed partial class NavAgent
         if (m_hasDestination)
         {
             if (!m_pathDirty && m_hasPath) Recheck(grid, deltaTime);
-            if (m_pathDirty) Plan(grid);
+            // Past the frame's search budget the way is planned in a later frame; an old one is followed meanwhile.
+            if (m_pathDirty && NavigationSystem.HasSearchBudget) Plan(grid);
         }
         m_yaw = YawOf(transform.Forward, m_yaw);
         m_yawStart = m_yaw;

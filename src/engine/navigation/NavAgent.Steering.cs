@@ -10,8 +10,11 @@ public sealed partial class NavAgent
     // Within this share of its radius of the stopping point, an agent touching others bound there has arrived.
     private const float CrowdArrivalSlack = 0.5f;
 
-    // An agent pressing on the settled crowd at its goal keeps sliding round it while that still gains this share of
-    // its radius per stall period, and joins the crowd once it no longer does.
+    // Within this share of its radius of the stopping point, agents that jam one another count as a crowd at the goal.
+    private const float JamSlack = 2f;
+
+    // Pressing on a crowd, an agent keeps sliding round it while that still gains this share of its radius per stall
+    // period, and joins the crowd once it no longer does.
     private const float StallProgress = 0.1f;
     private const float StallPeriod = 0.3f;
 
@@ -73,18 +76,20 @@ public sealed partial class NavAgent
         Turn(velocity, h);
     }
 
+    // Among others bound for the same place, an agent settles once pressing on gains it nothing, if it presses on a
+    // settled crowd or jams right at the goal: it has reached the crowd there and waits instead of pushing into it.
+    // It stays with that crowd while it touches it. A jam anywhere else (at a corner) is left to separation.
     private bool Settles(float remaining, float h, NavCrowd crowd)
     {
         var slack = remaining - m_stoppingDistance;
         if (slack <= (m_settled ? m_radius * SettleSlack : 0f) + 1e-4f) return true;
-        // Close to the stopping point and jostled by others bound for it, an agent counts as there.
-        if (slack <= m_radius * CrowdArrivalSlack && crowd.TouchesBoundForSamePlace(this, settledOnly: false, aheadOnly: false)) return true;
-        if (!crowd.TouchesBoundForSamePlace(this, settledOnly: true, aheadOnly: true))
+        var touching = crowd.Touching(this);
+        if (touching == NavCrowd.Contact.None || (touching == NavCrowd.Contact.Walking && slack > m_radius * JamSlack))
         {
             ResetStall(remaining);
             return false;
         }
-        if (m_settled) return true;
+        if (m_settled || slack <= m_radius * CrowdArrivalSlack) return true;
         if (remaining < m_stallBest - m_radius * StallProgress) ResetStall(remaining);
         m_stallTime += h;
         return m_stallTime >= StallPeriod;

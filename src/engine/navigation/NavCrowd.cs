@@ -89,16 +89,20 @@ internal sealed class NavCrowd
     /// <summary>How far apart, as a share of the smaller radius, two agents still count as touching.</summary>
     public const float TouchMargin = 0.25f;
 
-    /// <summary>
-    /// True when the agent touches another that goes to about the same place, optionally only a settled one and only
-    /// one nearer to that place: an agent touching a settled one ahead has reached the crowd at its goal and waits
-    /// there instead of pushing into it.
-    /// </summary>
-    public bool TouchesBoundForSamePlace(NavAgent agent, bool settledOnly, bool aheadOnly)
+    /// <summary>Whom an agent touches among those on their way to about the same place.</summary>
+    public enum Contact
     {
+        None,
+        Walking,
+        Settled,
+    }
+
+    /// <summary>Whether the agent touches another one on its way to about the same place, and whether one of those has settled.</summary>
+    public Contact Touching(NavAgent agent)
+    {
+        var contact = Contact.None;
         var i = agent.m_crowdIndex;
         var end = agent.PathEndPosition;
-        var own = Ground(agent.m_position.X - end.X, agent.m_position.Z - end.Z);
         for (var bz = m_bucketZ[i] - 1; bz <= m_bucketZ[i] + 1; bz++)
         {
             if ((uint)bz >= (uint)m_depth) continue;
@@ -109,18 +113,18 @@ internal sealed class NavCrowd
                 {
                     if (j == i) continue;
                     var other = m_agents[j];
-                    if ((settledOnly && !other.m_settled) || !other.HasPath || !ReferenceEquals(other.m_surface, agent.m_surface)) continue;
+                    if (!other.HasPath || !ReferenceEquals(other.m_surface, agent.m_surface)) continue;
                     var reach = agent.Radius + other.Radius;
                     var touch = reach + TouchMargin * MathF.Min(agent.Radius, other.Radius);
                     if (Ground(other.m_position.X - agent.m_position.X, other.m_position.Z - agent.m_position.Z) > touch * touch) continue;
                     var otherEnd = other.PathEndPosition;
                     if (Ground(otherEnd.X - end.X, otherEnd.Z - end.Z) > reach * reach) continue;
-                    if (aheadOnly && Ground(other.m_position.X - end.X, other.m_position.Z - end.Z) >= own) continue;
-                    return true;
+                    if (other.m_settled) return Contact.Settled;
+                    contact = Contact.Walking;
                 }
             }
         }
-        return false;
+        return contact;
     }
 
     /// <summary>Pushes overlapping agents apart, a few sweeps over every touching pair.</summary>

@@ -14,17 +14,14 @@ internal sealed class NavPathfinder
     private static readonly int[] s_dx = [1, -1, 0, 0, 1, 1, -1, -1];
     private static readonly int[] s_dz = [0, 0, 1, -1, 1, -1, 1, -1];
 
-    private float[] m_cost = [];
-    private int[] m_parent = [];
-    private int[] m_seen = [];
-    private int[] m_closed = [];
+    private Node[] m_nodes = [];
     private int m_search;
     private int[] m_heapCells = new int[256];
     private float[] m_heapKeys = new float[256];
     private int m_heapCount;
     private readonly List<int> m_cells = new(256);
 
-    /// <summary>Cells expanded by the last search; for tests and benchmarks.</summary>
+    /// <summary>Cells expanded by the last search: its cost.</summary>
     public int LastExpanded { get; private set; }
 
     /// <summary>
@@ -34,6 +31,7 @@ internal sealed class NavPathfinder
     public bool FindPath(NavGrid grid, Vector2 start, Vector2 end, List<Vector3> corners)
     {
         corners.Clear();
+        LastExpanded = 0;
         var sx = grid.CellX(start.X);
         var sz = grid.CellZ(start.Y);
         var ex = grid.CellX(end.X);
@@ -53,58 +51,64 @@ internal sealed class NavPathfinder
     {
         Prepare(grid.CellCount);
         var width = grid.Width;
+        var depth = grid.Depth;
         var regions = grid.Regions;
+        var nodes = m_nodes;
+        var search = m_search;
         var gx = goalCell % width;
         var gz = goalCell / width;
         m_heapCount = 0;
-        m_cost[startCell] = 0f;
-        m_parent[startCell] = -1;
-        m_seen[startCell] = m_search;
+        nodes[startCell] = new Node { Cost = 0f, Parent = -1, Seen = search };
         Push(startCell, Heuristic(startCell % width, startCell / width, gx, gz));
         LastExpanded = 0;
         while (m_heapCount > 0)
         {
             var cell = Pop();
-            if (m_closed[cell] == m_search) continue;
-            m_closed[cell] = m_search;
+            ref var node = ref nodes[cell];
+            if (node.Closed == search) continue;
+            node.Closed = search;
             LastExpanded++;
             if (cell == goalCell) return true;
             var x = cell % width;
             var z = cell / width;
-            var cost = m_cost[cell];
+            var cost = node.Cost;
+            var interior = x > 0 && z > 0 && x < width - 1 && z < depth - 1;
             for (var d = 0; d < 8; d++)
             {
                 var nx = x + s_dx[d];
                 var nz = z + s_dz[d];
-                if (!grid.IsWalkable(nx, nz)) continue;
+                if (!interior && !grid.InBounds(nx, nz)) continue;
+                var next = nz * width + nx;
+                if (regions[next] == 0) continue;
                 // A diagonal step needs both cells beside it free, or it would clip the corner between them.
                 if (d >= 4 && (regions[z * width + nx] == 0 || regions[nz * width + x] == 0)) continue;
-                var next = nz * width + nx;
-                if (m_closed[next] == m_search) continue;
+                ref var neighbour = ref nodes[next];
+                if (neighbour.Closed == search) continue;
                 var nextCost = cost + (d >= 4 ? Diagonal : 1f);
-                if (m_seen[next] == m_search && nextCost >= m_cost[next]) continue;
-                m_seen[next] = m_search;
-                m_cost[next] = nextCost;
-                m_parent[next] = cell;
+                if (neighbour.Seen == search && nextCost >= neighbour.Cost) continue;
+                neighbour.Seen = search;
+                neighbour.Cost = nextCost;
+                neighbour.Parent = cell;
                 Push(next, nextCost + Heuristic(nx, nz, gx, gz));
             }
         }
         return false;
     }
 
-    // Octile distance, nudged up a little so that ties resolve towards the goal and fewer cells are opened.
+    // Octile distance weighted up: the search heads for the goal and opens far fewer cells, and the string pulling
+    // afterwards takes out the small detours that this costs.
     private static float Heuristic(int x, int z, int gx, int gz)
     {
         var dx = Math.Abs(x - gx);
         var dz = Math.Abs(z - gz);
         var octile = Math.Max(dx, dz) + (Diagonal - 1f) * Math.Min(dx, dz);
-        return octile * 1.001f;
+        return octile * 1.3f;
     }
 
     private void Smooth(NavGrid grid, Vector2 start, Vector2 end, List<Vector3> corners)
     {
         m_cells.Clear();
-        for (var cell = m_parent[GoalOf(grid, end)]; cell >= 0 && m_parent[cell] >= 0; cell = m_parent[cell]) m_cells.Add(cell);
+        for (var cell = m_nodes[GoalOf(grid, end)].Parent; cell >= 0 && m_nodes[cell].Parent >= 0; cell = m_nodes[cell].Parent) m_cells.Add(cell);
         m_cells.Reverse();
         // Points are: start, the inner cell centres, end. From each anchor keep the farthest point still in sight.
         var anchorX = start.X;
@@ -129,18 +133,14 @@ internal sealed class NavPathfinder
 
     private void Prepare(int cells)
     {
-        if (m_cost.Length < cells)
+        if (m_nodes.Length < cells)
         {
-            m_cost = new float[cells];
-            m_parent = new int[cells];
-            m_seen = new int[cells];
-            m_closed = new int[cells];
+            m_nodes = new Node[cells];
             m_search = 0;
         }
         if (++m_search == int.MaxValue)
         {
-            Array.Clear(m_seen);
-            Array.Clear(m_closed);
+            Array.Clear(m_nodes);
             m_search = 1;
         }
     }
@@ -187,5 +187,14 @@ internal sealed class NavPathfinder
             m_heapKeys[i] = lastKey;
         }
         return top;
+    }
+
+    /// <summary>Search state of one cell; Seen and Closed hold the number of the search that last touched it.</summary>
+    private struct Node
+    {
+        public float Cost;
+        public int Parent;
+        public int Seen;
+        public int Closed;
     }
 }

@@ -10,7 +10,12 @@ internal static class NavigationSystem
     private const int MaxSubsteps = 8;
     private const int SeparationSweeps = 3;
 
+    // Path searches stop for the frame once they have opened this many cells (one search may run past it), so a
+    // crowd that must all plan again at once spreads its searches over a few frames instead of stalling one.
+    private const int SearchBudgetPerFrame = 10_000;
+
     private static readonly List<NavSurface> s_surfaces = new();
+    private static int s_searchBudget;
     private static readonly List<NavAgent> s_agents = new(128);
     private static NavCrowd s_crowd = new();
 
@@ -18,6 +23,20 @@ internal static class NavigationSystem
 
     /// <summary>The one path search of the main thread; its buffers are shared by every agent.</summary>
     internal static NavPathfinder Pathfinder { get; private set; } = new();
+
+    /// <summary>Scratch for the short searches that mend an agent's path.</summary>
+    internal static List<Vector3> DetourBuffer { get; } = new(32);
+
+    /// <summary>True while this frame's path searches have budget left.</summary>
+    internal static bool HasSearchBudget => s_searchBudget > 0;
+
+    /// <summary>A path search charged to the frame's budget.</summary>
+    internal static bool FindPath(NavGrid grid, Vector2 start, Vector2 end, List<Vector3> corners)
+    {
+        var found = Pathfinder.FindPath(grid, start, end, corners);
+        s_searchBudget -= Math.Max(1, Pathfinder.LastExpanded);
+        return found;
+    }
 
     /// <summary>Runs on the worker thread before every background build; tests hold builds back with it.</summary>
     internal static Action? BackgroundBuildHook { get; set; }
@@ -33,6 +52,7 @@ internal static class NavigationSystem
         {
             for (var i = 0; i < s_surfaces.Count; i++) s_surfaces[i].PollBackgroundBuild();
             if (s_agents.Count == 0) return;
+            s_searchBudget = SearchBudgetPerFrame;
             for (var i = 0; i < s_agents.Count; i++) s_agents[i].Prepare(deltaTime);
             if (deltaTime > 0f) Walk(deltaTime);
             for (var i = 0; i < s_agents.Count; i++) s_agents[i].Commit();

@@ -11,8 +11,10 @@ public sealed class NavCrowdTests
     private NavSurface m_surface = null!;
 
     /// <summary>Thirty agents in three ranks at the far side, a pillar in their way, all sent to one point.</summary>
-    private List<NavAgent> Converge(Vector3 goal, float stoppingDistance = 0f)
+    private List<NavAgent> Converge(Vector3 goal, float stoppingDistance = 0f, int idsTaken = 0)
     {
+        // Ties in the crowd are broken by object ids; other ids must settle as well.
+        for (var i = 0; i < idsTaken; i++) new SceneObject("Spacer");
         m_surface = m_world.Ground(build: false);
         m_world.Pillar(new Vector3(0f, 1f, 18f), 1f);
         m_surface.BuildNavMesh();
@@ -28,12 +30,14 @@ public sealed class NavCrowdTests
     }
 
     [Theory]
-    [InlineData(0f)]
-    [InlineData(1f)]
-    public void ThirtyAgentsConvergeOnOnePointAndSettleAroundIt(float stoppingDistance)
+    [InlineData(0f, 0)]
+    [InlineData(0f, 3)]
+    [InlineData(1f, 0)]
+    [InlineData(1f, 1)]
+    public void ThirtyAgentsConvergeOnOnePointAndSettleAroundIt(float stoppingDistance, int idsTaken)
     {
         var goal = new Vector3(0f, 0f, 8f);
-        var agents = Converge(goal, stoppingDistance);
+        var agents = Converge(goal, stoppingDistance, idsTaken);
 
         m_world.Step(60 * 25);
 
