@@ -136,8 +136,8 @@ public sealed class ArenaStory
         return Step(2);
     }
 
-    /// <summary>Puts the finger down at <paramref name="x"/> (pixels from the left) low on the picture, and holds it.</summary>
-    public ArenaStory Hold(float x = 270f) => HoldAt(new Vector2(x, 200f));
+    /// <summary>Puts the finger down at <paramref name="x"/> (pixels from the left) at the foot of the picture, below the start button, and holds it.</summary>
+    public ArenaStory Hold(float x = 270f) => HoldAt(new Vector2(x, 90f));
 
     public ArenaStory HoldAt(Vector2 position)
     {
