@@ -1,0 +1,140 @@
+using System.Numerics;
+using Greenline.Engine;
+using Greenline.Game.Battle;
+using Greenline.Game.Tests.Story;
+
+namespace Greenline.Game.Tests.Battle;
+
+/// <summary>Zombies in the arena: their points and gear, what they leave when they die, and their materials.</summary>
+[Collection("Engine")]
+public class ZombieTests
+{
+    private static ArenaStory Arena() => ArenaStory.StartDay(1, StoryTables.Day(1, "normal|1", interval: 60f), StoryTables.Zombies);
+
+    private static readonly Vector3 Ahead = new(0f, 0f, 12f);
+
+    // After each hit of 1: shield on, helmet on, alive.
+    public static TheoryData<string, int, (bool Shield, bool Helmet, bool Alive)[]> GearCases => new()
+    {
+        { "armored", 4, [(true, true, true), (false, true, true), (false, false, true), (false, false, false)] },
+        { "shield", 5, [(true, false, true), (false, false, true), (false, false, true), (false, false, true), (false, false, false)] },
+        { "helmet", 4, [(false, false, true), (false, false, true), (false, false, true), (false, false, false)] },
+        { "oddshield", 3, [(false, false, true), (false, false, true), (false, false, false)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(GearCases))]
+    public void Gear_falls_when_the_points_lost_reach_its_share(string key, int points, (bool Shield, bool Helmet, bool Alive)[] afterHits)
+    {
+        var story = Arena();
+        var zombie = story.PlaceZombie(key, Ahead);
+        Assert.Equal(points, zombie.Hp);
+        Assert.Equal(key is "armored" or "shield", zombie.Shield.SceneObject.ActiveSelf);
+        // A helmet-only type loses its helmet on the first hit.
+        Assert.Equal(key is "armored" or "helmet", zombie.Helmet.SceneObject.ActiveSelf);
+        for (var i = 0; i < afterHits.Length; i++)
+        {
+            zombie.OnAttack(1);
+            Assert.Equal(afterHits[i], (zombie.Shield.SceneObject.ActiveSelf, zombie.Helmet.SceneObject.ActiveSelf, zombie.SceneObject.ActiveSelf));
+        }
+        Assert.Equal(1, story.Deaths);
+    }
+
+    [Fact]
+    public void Dropped_gear_flies_up_as_a_free_body_and_is_gone_after_two_and_a_half_seconds()
+    {
+        var story = Arena();
+        var zombie = story.PlaceZombie("armored", Ahead);
+        story.Step();
+        var shieldAt = zombie.Shield.Transform.Position;
+        zombie.OnAttack(2);
+
+        var copy = DroppedCopies().Single();
+        Assert.Equal("Shield", copy.Name);
+        Assert.Null(copy.Transform.Parent);
+        Assert.True(Vector3.Distance(shieldAt, copy.Transform.Position) < 0.01f);
+        story.Step();
+        var rigid = copy.GetComponent<ZombieGear>()!.Rigid;
+        Assert.True(rigid.IsSimulated);
+        Assert.True(rigid.Velocity.Y > 3f, $"velocity {rigid.Velocity}");
+        story.Wait(0.2f);
+        Assert.True(copy.Transform.Position.Y > shieldAt.Y + 0.5f, $"at {copy.Transform.Position}");
+
+        story.Wait(2.25f);
+        Assert.True(copy.IsAlive());
+        story.Wait(0.1f);
+        Assert.False(copy.IsAlive());
+        // The zombie walks on without its shield, which comes back in its next life.
+        Assert.False(zombie.Shield.SceneObject.ActiveSelf);
+        Assert.True(zombie.SceneObject.ActiveSelf);
+        Assert.Empty(story.Errors);
+    }
+
+    [Fact]
+    public void A_dying_zombie_leaves_an_energy_ball_above_it_and_a_puff_at_height_one_that_clears_itself()
+    {
+        var story = Arena();
+        var zombie = story.PlaceZombie("normal", new Vector3(1f, 0f, 12f));
+        story.Step();
+        var at = zombie.Transform.Position;
+        zombie.OnAttack(3);
+        Assert.False(zombie.SceneObject.ActiveSelf);
+        Assert.Equal(1, story.Deaths);
+
+        var puff = OKU.Core.Singleton<OKU.Pool.PoolManager>.Instance.GetAllObjs(Consts.Resource.ZombieDeadEffect).Single(o => o.ActiveSelf);
+        Assert.Equal(new Vector3(at.X, 1f, at.Z), puff.Transform.Position);
+        var ball = Assert.Single(story.EnergyBalls);
+        Assert.Equal(at + Vector3.UnitY, ball.Transform.Position);
+
+        story.Wait(1f);
+        Assert.False(puff.ActiveSelf);
+        // The ball has popped out and is on its way to the turret, or there already.
+        story.WaitUntil(() => story.Turret.CurrentFeverValue == 1, 3f, "the ball to reach the turret");
+        Assert.Empty(story.EnergyBalls);
+    }
+
+    [Fact]
+    public void A_dead_zombie_takes_no_more_hits()
+    {
+        var story = Arena();
+        var zombie = story.PlaceZombie("normal", Ahead);
+        zombie.OnAttack(3);
+        zombie.OnAttack(1);
+        zombie.OnAttack(7);
+        Assert.Equal(1, story.Deaths);
+        Assert.Single(story.EnergyBalls);
+    }
+
+    [Theory]
+    [InlineData("normal", false)]
+    [InlineData("big", true)]
+    [InlineData("boss", true)]
+    public void Zombies_larger_than_size_one_wear_the_boss_material(string key, bool boss)
+    {
+        var story = Arena();
+        var zombie = story.PlaceZombie(key, Ahead);
+        Assert.Same(boss ? zombie.m_bossMat : zombie.m_normalMat, zombie.m_meshRender.Material);
+        Assert.Equal(new Vector3(zombie.Data.size), zombie.Transform.LocalScale);
+        Assert.Equal(zombie.Data.speed * 0.5f, zombie.m_anim.Speed);
+    }
+
+    [Fact]
+    public void A_bullet_that_touches_a_zombie_is_back_in_its_pool_at_once_even_when_the_hit_kills()
+    {
+        var story = Arena();
+        var zombie = story.PlaceZombie("normal", new Vector3(0f, 0f, 6f));
+        story.PressStart().Hold();
+        story.WaitUntil(() => zombie.CurrentHp < 3, 2f, "the first hit");
+        Assert.All(story.FlyingBullets, b => Assert.True(b.Transform.Position.Z < 6f, $"a bullet at {b.Transform.Position}"));
+        story.WaitUntil(() => !zombie.SceneObject.ActiveSelf, 2f, "the zombie to die");
+        Assert.All(story.FlyingBullets, b => Assert.True(b.Transform.Position.Z < 6f, $"a bullet at {b.Transform.Position}"));
+    }
+
+    private static List<SceneObject> DroppedCopies()
+    {
+        var result = new List<SceneObject>();
+        foreach (var root in Scenes.ActiveScene!.RootObjects)
+            if (root.GetComponent<ZombieGear>() is not null) result.Add(root);
+        return result;
+    }
+}
