@@ -1,7 +1,7 @@
 namespace Greenline.Desktop.Tests;
 
-/// <summary>Tests that share the engine's statics run one at a time.</summary>
+/// <summary>Tests that share the engine's statics and the one raylib window run one at a time.</summary>
 [CollectionDefinition("Engine", DisableParallelization = true)]
-public sealed class EngineCollection
+public sealed class EngineCollection : ICollectionFixture<WindowFixture>
 {
 }

@@ -1,5 +1,6 @@
 using Greenline.Engine;
 using Greenline.Game;
+using Greenline.Game.Content;
 
 namespace Greenline.Desktop.Host;
 
@@ -7,8 +8,8 @@ namespace Greenline.Desktop.Host;
 internal static class StartScene
 {
     /// <summary>
-    /// The scene to load: the one asked for, else the game's boot scene, else (while the game registers no scene at
-    /// all) the renderer's preview. Null when the asked-for scene is unknown; the reason is then in <paramref name="error"/>.
+    /// The scene to load: the one asked for, else the game's boot scene (the renderer's preview if the content has none).
+    /// Null when the asked-for scene is unknown; the reason is then in <paramref name="error"/>.
     /// </summary>
     public static string? Resolve(string? requested, out string? error)
     {
@@ -19,9 +20,7 @@ internal static class StartScene
             error = $"Scene \"{requested}\" does not exist. Scenes: {string.Join(", ", Scenes.RegisteredNames.Order(StringComparer.Ordinal))}.";
             return null;
         }
-        if (BootSceneName() is { } boot && Scenes.IsRegistered(boot)) return boot;
-        if (Scenes.IsRegistered(Consts.Scene.MainGame)) return Consts.Scene.MainGame;
-        return PreviewScene.Name;
+        return Scenes.IsRegistered(BootScene.Name) ? BootScene.Name : PreviewScene.Name;
     }
 
     /// <summary>Sets the game's start-up options: a main scene started on its own plays in its debug set-up.</summary>
@@ -34,13 +33,5 @@ internal static class StartScene
             if (GameOptions.DebugMainScene) GameOptions.DebugDay = day;
             else Log.Warning("[Desktop] - --day {0} applies only when the run starts in {1}; ignored.", day, Consts.Scene.MainGame);
         }
-    }
-
-    // The boot scene's builder names itself; looked up by type name so the host builds before the scene exists.
-    private static string? BootSceneName()
-    {
-        var type = typeof(GameOptions).Assembly.GetType("Greenline.Game.Content.BootScene");
-        var field = type?.GetField("Name", System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static);
-        return field?.GetValue(null) as string;
     }
 }

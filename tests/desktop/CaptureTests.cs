@@ -1,0 +1,86 @@
+using System.Numerics;
+using Greenline.Engine;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using Color = Greenline.Engine.Color;
+using Material = Greenline.Engine.Material;
+using RenderTexture = Greenline.Engine.RenderTexture;
+using Texture2D = Greenline.Engine.Texture2D;
+
+namespace Greenline.Desktop.Tests;
+
+/// <summary>The GPU capture backend: cameras into render targets, pixels read back, PNGs that decode to what was drawn.</summary>
+public sealed class CaptureTests : WindowTest
+{
+    private static readonly Color Sky = new(0.2f, 0.3f, 0.6f);
+
+    [Fact]
+    public void A_camera_renders_into_its_target_texture_on_request_and_the_pixels_read_back()
+    {
+        var camera = NewCamera(new Vector3(0, 0, -5), Vector3.Zero, Sky);
+        NewMesh(PrimitiveMesh.Cube, Vector3.Zero, new Vector3(1.5f), new Material("Red", Color.Red) { Emission = new Color(0.5f, 0, 0) });
+        Frames(1);
+
+        var target = RenderTexture.GetTemporary(64, 64);
+        camera.TargetTexture = target;
+        camera.Render();
+        RenderTexture.Active = target;
+        var texture = new Texture2D(64, 64, TextureFormat.RGB24, mipChain: false);
+        texture.ReadPixels(new RectInt(0, 0, 64, 64), 0, 0);
+        RenderTexture.Active = null;
+        camera.TargetTexture = null;
+        RenderTexture.ReleaseTemporary(target);
+
+        Assert.True(IsReddish(texture.GetPixel(32, 32)), $"centre reads {texture.GetPixel(32, 32)}");
+        AssertColor(Sky, texture.GetPixel(2, 2), where: "corner");
+        AssertColor(Sky, texture.GetPixel(61, 61), where: "opposite corner");
+    }
+
+    [Fact]
+    public void A_screen_capture_encodes_to_a_png_that_decodes_to_the_picture_the_right_way_up()
+    {
+        NewCamera(new Vector3(0, 0, -5), Vector3.Zero, Sky);
+        var canvas = new SceneObject("Canvas").AddComponent<Greenline.Engine.UI.Canvas>();
+        // A marker in the top-left corner tells up from down.
+        var marker = new SceneObject("Marker", canvas.Transform).AddComponent<Greenline.Engine.UI.RectTransform>();
+        marker.SetAnchors(new Vector2(0, 1), new Vector2(0, 1));
+        marker.Pivot = new Vector2(0, 1);
+        marker.SizeDelta = new Vector2(100, 100);
+        marker.AnchoredPosition = Vector2.Zero;
+        marker.SceneObject.AddComponent<Greenline.Engine.UI.Image>().Color = Color.Yellow;
+        Frames(2);
+
+        var texture = Capture();
+        var png = texture.EncodeToPNG();
+        Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, png[..4]);
+
+        var path = Path.Combine(DataDir, "shot.png");
+        File.WriteAllBytes(path, png);
+        var image = LoadImage(path);
+        try
+        {
+            Assert.Equal((540, 960), (image.Width, image.Height));
+            var top = GetImageColor(image, 10, 10);
+            AssertColor(Color.Yellow, Color.FromBytes(top.R, top.G, top.B), where: "PNG top-left");
+            var bottom = GetImageColor(image, 10, 950);
+            AssertColor(Sky, Color.FromBytes(bottom.R, bottom.G, bottom.B), where: "PNG bottom-left");
+            Assert.Equal(255, GetImageColor(image, 300, 500).A);
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+
+    [Fact]
+    public void Reading_outside_the_screen_keeps_the_overlap_and_says_so()
+    {
+        NewCamera(new Vector3(0, 0, -5), Vector3.Zero, Sky);
+        Frames(1);
+        var texture = new Texture2D(32, 32, TextureFormat.RGBA32, mipChain: false);
+        texture.ReadPixels(new RectInt(530, 950, 32, 32), 0, 0);
+        AssertColor(Sky, texture.GetPixel(5, 5));
+        Assert.Equal(Color.Clear, texture.GetPixel(20, 20));
+        Assert.Contains(LogLines.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("ReadPixels"));
+    }
+}

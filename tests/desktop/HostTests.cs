@@ -1,0 +1,86 @@
+using Greenline.Desktop.Commands;
+using Greenline.Desktop.Host;
+using Greenline.Engine;
+
+namespace Greenline.Desktop.Tests;
+
+/// <summary>The frame clock's cap, the command line, and the loop surviving a failing frame.</summary>
+public sealed class HostTests
+{
+    [Theory]
+    [InlineData(1.0 / 60, 1f / 60)]
+    [InlineData(0.1, 0.1f)]
+    [InlineData(2.0, 0.1f)]
+    [InlineData(3600.0, 0.1f)]
+    [InlineData(-0.5, 0f)]
+    [InlineData(double.NaN, 0f)]
+    public void A_stall_feeds_at_most_a_tenth_of_a_second_into_the_engine(double real, float fed)
+    {
+        Assert.Equal(fed, FrameClock.Cap(real), 5);
+    }
+
+    [Theory]
+    [InlineData("540x960", 540, 960)]
+    [InlineData("900X700", 900, 700)]
+    [InlineData(" 1080*1920 ", 1080, 1920)]
+    public void Window_sizes_read_as_width_by_height(string text, int width, int height)
+    {
+        Assert.Equal(new WindowSize(width, height), WindowSize.TryParse(text, out var error));
+        Assert.Null(error);
+    }
+
+    [Theory]
+    [InlineData("540")]
+    [InlineData("x960")]
+    [InlineData("-540x960")]
+    [InlineData("12x12")]
+    [InlineData("99999x960")]
+    [InlineData("wide")]
+    public void Bad_window_sizes_are_refused_with_a_reason(string text)
+    {
+        Assert.Null(WindowSize.TryParse(text, out var error));
+        Assert.Contains(text.Trim(), error);
+    }
+
+    [Fact]
+    public void The_command_line_reads_every_run_option()
+    {
+        var result = ProgramCommandLine.Build().Parse([
+            "--data-dir", "/tmp/gl", "--seed", "7", "--scene", "MainGame", "--day", "3", "--dev",
+            "--window", "900x700", "--log-level", "Warning", "--frames", "10", "--screenshot", "/tmp/gl/s.png"]);
+        Assert.Empty(result.Errors);
+        var options = RunCommand.ReadOptions(result);
+        Assert.Equal("/tmp/gl", options.DataFolder);
+        Assert.Equal(7, options.Seed);
+        Assert.Equal("MainGame", options.Scene);
+        Assert.Equal(3, options.Day);
+        Assert.True(options.Dev);
+        Assert.Equal(new WindowSize(900, 700), options.Size);
+        Assert.Equal(LogLevel.Warning, options.ConsoleLogLevel);
+        Assert.Equal(10, options.Frames);
+        Assert.Equal("/tmp/gl/s.png", options.ScreenshotPath);
+    }
+
+    [Theory]
+    [InlineData("--size", "tall")]
+    [InlineData("--day", "0")]
+    [InlineData("--frames", "0")]
+    [InlineData("--exit-after", "-1")]
+    [InlineData("--screenshot", "shot.jpg")]
+    [InlineData("--seed", "many")]
+    public void Bad_options_are_parse_errors_and_never_start_a_run(string option, string value)
+    {
+        var result = ProgramCommandLine.Build().Parse([option, value]);
+        Assert.NotEmpty(result.Errors);
+    }
+
+    [Fact]
+    public void The_defaults_are_a_portrait_540_by_960_window_in_the_user_data_folder()
+    {
+        var options = RunCommand.ReadOptions(ProgramCommandLine.Build().Parse([]));
+        Assert.Equal(new WindowSize(540, 960), options.Size);
+        Assert.Equal(Path.GetFullPath(DataFolder.DefaultPath()), options.DataFolder);
+        Assert.Null(options.Scene);
+        Assert.Null(options.ScreenshotPath);
+    }
+}

@@ -1,0 +1,91 @@
+using System.Diagnostics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Greenline.Desktop.Tests;
+
+/// <summary>The program as a user starts it: its own process, window, exit code, screenshot and log.</summary>
+public sealed class ProgramTests : IDisposable
+{
+    private readonly string m_dataDir = Directory.CreateTempSubdirectory("greenline-program-").FullName;
+
+    [Fact]
+    public void A_timed_run_exits_cleanly_and_writes_a_portrait_screenshot_and_a_log()
+    {
+        var shot = Path.Combine(m_dataDir, "shots", "run.png");
+        var (code, output) = Run(null, "--data-dir", m_dataDir, "--scene", "RenderPreview", "--exit-after", "1", "--screenshot", shot);
+        Assert.True(code == 0, output);
+
+        var image = LoadImage(shot);
+        try
+        {
+            Assert.Equal((540, 960), (image.Width, image.Height));
+            var colours = new HashSet<(byte, byte, byte)>();
+            for (var y = 0; y < 960; y += 40)
+            for (var x = 0; x < 540; x += 40)
+            {
+                var c = GetImageColor(image, x, y);
+                colours.Add((c.R, c.G, c.B));
+            }
+            Assert.True(colours.Count > 10, $"only {colours.Count} colours in the screenshot");
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+        Assert.Contains("Closed after", File.ReadAllText(Path.Combine(m_dataDir, "greenline.log")));
+    }
+
+    [Fact]
+    public void Without_a_display_the_program_says_so_in_one_line_and_exits_non_zero()
+    {
+        var (code, output) = Run(new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null }, "--data-dir", m_dataDir, "--frames", "1");
+        Assert.NotEqual(0, code);
+        Assert.NotEqual(139, code);
+        var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.Contains("display", StringComparison.OrdinalIgnoreCase));
+        Assert.Contains("DISPLAY", line);
+    }
+
+    [Fact]
+    public void An_unknown_scene_is_one_clear_line_listing_the_scenes_and_no_window()
+    {
+        var (code, output) = Run(null, "--data-dir", m_dataDir, "--scene", "Nowhere", "--frames", "1");
+        Assert.Equal(2, code);
+        Assert.Contains("Scene \"Nowhere\" does not exist", output);
+        Assert.Contains("RenderPreview", output);
+    }
+
+    [Fact]
+    public void A_bad_option_is_reported_like_any_dotnet_tool()
+    {
+        var (code, output) = Run(null, "--size", "huge");
+        Assert.NotEqual(0, code);
+        Assert.Contains("WIDTHxHEIGHT", output);
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(m_dataDir, recursive: true); } catch (IOException) { }
+    }
+
+    private static (int Code, string Output) Run(Dictionary<string, string?>? environment, params string[] args)
+    {
+        var program = Path.Combine(AppContext.BaseDirectory, "Greenline.Desktop.dll");
+        var start = new ProcessStartInfo("dotnet", ["exec", program, .. args])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var (key, value) in environment ?? new()) start.Environment[key] = value;
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("The program did not start.");
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(60_000))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("The program did not exit within a minute.");
+        }
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Greenline.Engine;
+
+namespace Greenline.Desktop.Tests;
+
+/// <summary>Meshes, light and draw order as they come out of the renderer.</summary>
+public sealed class SceneDrawingTests : WindowTest
+{
+    private static readonly Color Sky = new(0.2f, 0.3f, 0.4f);
+
+    [Fact]
+    public void A_red_cube_in_front_of_the_camera_shows_red_at_the_centre_and_the_background_elsewhere()
+    {
+        NewCamera(new Vector3(0, 0, -5), Vector3.Zero, Sky);
+        NewMesh(PrimitiveMesh.Cube, Vector3.Zero, new Vector3(1.5f), new Material("Red", Color.Red));
+        Frames(2);
+
+        var picture = Capture();
+        Assert.True(IsReddish(picture.GetPixel(270, 480)), $"centre reads {picture.GetPixel(270, 480)}");
+        AssertColor(Sky, picture.GetPixel(10, 10), where: "lower-left corner");
+        AssertColor(Sky, picture.GetPixel(530, 950), where: "upper-right corner");
+    }
+
+    [Fact]
+    public void Objects_land_where_the_engine_camera_projects_them_so_plus_x_is_on_the_right()
+    {
+        var camera = NewCamera(new Vector3(0, 6, -8), new Vector3(0, 0, 4), Sky);
+        var right = new Vector3(3f, 0.5f, 6f);
+        var left = new Vector3(-3f, 0.5f, 2f);
+        NewMesh(PrimitiveMesh.Sphere, right, new Vector3(1.2f), new Material("Green", Color.Green));
+        NewMesh(PrimitiveMesh.Cube, left, new Vector3(1.2f), new Material("Blue", Color.Blue));
+        Frames(2);
+
+        var picture = Capture();
+        var r = camera.WorldToScreenPoint(right);
+        var l = camera.WorldToScreenPoint(left);
+        Assert.True(r.X > 270 && l.X < 270);
+        var atRight = picture.GetPixel((int)r.X, (int)r.Y);
+        var atLeft = picture.GetPixel((int)l.X, (int)l.Y);
+        Assert.True(atRight.G > 0.3f && atRight.G > atRight.R * 2 && atRight.G > atRight.B * 2, $"green sphere reads {atRight}");
+        Assert.True(atLeft.B > 0.3f && atLeft.B > atLeft.R * 2 && atLeft.B > atLeft.G * 2, $"blue cube reads {atLeft}");
+    }
+
+    [Fact]
+    public void The_light_falls_on_faces_turned_to_it_and_ambient_keeps_the_others_above_black()
+    {
+        var camera = NewCamera(new Vector3(0, 0, -6), Vector3.Zero, Sky);
+        var sun = new SceneObject("Sun");
+        sun.Transform.LookAt(new Vector3(0, 0, 1));
+        var light = sun.AddComponent<Light>();
+        light.Ambient = 0.2f;
+        NewMesh(PrimitiveMesh.Cube, Vector3.Zero, new Vector3(2f), new Material("White", Color.White));
+        Frames(2);
+        var lit = Capture().GetPixel(270, 480);
+
+        // Turn the light to come from behind the cube: the face towards the camera gets only the ambient term.
+        sun.Transform.LookAt(new Vector3(0, 0, -1));
+        Frames(2);
+        var unlit = Capture().GetPixel(270, 480);
+
+        Assert.True(lit.R > 0.8f, $"lit face reads {lit}");
+        Assert.True(unlit.R is > 0.08f and < 0.4f, $"unlit face reads {unlit}");
+    }
+
+    [Fact]
+    public void Translucent_meshes_blend_over_opaque_ones_behind_them_whatever_the_creation_order()
+    {
+        NewCamera(new Vector3(0, 0, -5), Vector3.Zero, Sky);
+        // The translucent cube is created first; drawing it first would hide the blue one behind it.
+        NewMesh(PrimitiveMesh.Cube, new Vector3(0, 0, -1), new Vector3(1.5f), new Material("Glass", Color.Red) { Alpha = 0.5f });
+        NewMesh(PrimitiveMesh.Cube, new Vector3(0, 0, 2), new Vector3(3f), new Material("Blue", Color.Blue) { Emission = new Color(0, 0, 0.5f) });
+        Frames(2);
+
+        var centre = Capture().GetPixel(270, 480);
+        Assert.True(centre.R > 0.2f && centre.B > 0.2f, $"blend reads {centre}");
+    }
+
+    [Fact]
+    public void Emission_lights_a_mesh_without_a_light_reaching_it_and_an_override_colour_replaces_the_material()
+    {
+        NewCamera(new Vector3(0, 0, -5), Vector3.Zero, Color.Black);
+        var sun = new SceneObject("Sun");
+        sun.Transform.LookAt(new Vector3(0, 0, -1));
+        var light = sun.AddComponent<Light>();
+        light.Ambient = 0f;
+        light.Color = Color.White;
+        var glow = NewMesh(PrimitiveMesh.Sphere, Vector3.Zero, new Vector3(2f), new Material("Glow", Color.Black) { Emission = new Color(0f, 0.8f, 0.8f) });
+        Frames(2);
+        AssertColor(new Color(0f, 0.8f, 0.8f), Capture().GetPixel(270, 480), 0.08f);
+
+        sun.Transform.LookAt(new Vector3(0, 0, 1));
+        glow.OverrideColor = Color.White;
+        Frames(2);
+        AssertColor(Color.White, Capture().GetPixel(270, 480), 0.1f);
+    }
+}

@@ -1,0 +1,18 @@
+using Greenline.Desktop.Host;
+using Raylib_cs;
+
+namespace Greenline.Desktop.Tests;
+
+/// <summary>Opens the process's one raylib window for the window tests and closes it after the last one.</summary>
+public sealed class WindowFixture : IDisposable
+{
+    public WindowFixture()
+    {
+        if (DisplayCheck.WhyNoDisplay() is { } why)
+            throw new InvalidOperationException(why + " The window tests run under xvfb-run -a -s \"-screen 0 1280x1024x24\".");
+        if (!GameWindow.OpenWindow(new WindowSize(540, 960)))
+            throw new InvalidOperationException("The raylib window did not open.");
+    }
+
+    public void Dispose() => Raylib.CloseWindow();
+}

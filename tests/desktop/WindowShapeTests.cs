@@ -1,0 +1,93 @@
+using System.Diagnostics;
+using System.Numerics;
+using Greenline.Engine;
+using Greenline.Engine.UI;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using Color = Greenline.Engine.Color;
+using Image = Raylib_cs.Image;
+
+namespace Greenline.Desktop.Tests;
+
+/// <summary>The letterboxed picture in a resized window, and real pointer clicks landing on what is drawn under them.</summary>
+public sealed class WindowShapeTests : WindowTest
+{
+    private static readonly Color Backdrop = new(0.3f, 0.5f, 0.3f);
+
+    public WindowShapeTests() => NewCamera(new Vector3(0, 0, -5), Vector3.Zero, Backdrop);
+
+    [Fact]
+    public void A_wide_window_shows_the_picture_between_black_bars_and_the_screen_is_the_picture()
+    {
+        Resize(900, 700);
+        Assert.Equal((394, 700), (Screen.Width, Screen.Height));
+
+        var path = Path.Combine(DataDir, "window.png");
+        Assert.True(Window.WriteScreenshot(path));
+        var image = LoadImage(path);
+        try
+        {
+            Assert.Equal((900, 700), (image.Width, image.Height));
+            AssertWindowPixel(image, 100, 350, new Color(0, 0, 0));
+            AssertWindowPixel(image, 800, 350, new Color(0, 0, 0));
+            AssertWindowPixel(image, 450, 350, Backdrop);
+            AssertWindowPixel(image, 260, 10, Backdrop);
+            AssertWindowPixel(image, 640, 690, Backdrop);
+        }
+        finally
+        {
+            UnloadImage(image);
+            Resize(540, 960);
+        }
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(900, 700)]
+    public void A_real_click_at_a_buttons_centre_calls_its_handler(int width, int height)
+    {
+        Resize(width, height);
+        var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
+        var obj = new SceneObject("Button", canvas.Transform);
+        var rect = obj.AddComponent<RectTransform>();
+        rect.SizeDelta = new Vector2(300, 200);
+        rect.AnchoredPosition = new Vector2(-250, 500);
+        obj.AddComponent<Greenline.Engine.UI.Image>().Color = Color.Yellow;
+        var clicks = 0;
+        obj.AddComponent<Button>().OnClick += () => clicks++;
+        Frames(2);
+
+        var centre = rect.ScreenRect.Center;
+        var window = Window.Box.PictureToWindow(centre);
+        var origin = GetWindowPosition();
+        try
+        {
+            XDoTool("mousemove", "--sync", ((int)(origin.X + window.X)).ToString(), ((int)(origin.Y + window.Y)).ToString());
+            Frames(3);
+            XDoTool("mousedown", "1");
+            Frames(3);
+            XDoTool("mouseup", "1");
+            Frames(3);
+            Assert.Equal(1, clicks);
+            Assert.True(Vector2.Distance(centre, Greenline.Engine.Input.PointerPosition) <= 2f, $"pointer {Greenline.Engine.Input.PointerPosition}, button centre {centre}");
+        }
+        finally
+        {
+            Resize(540, 960);
+        }
+    }
+
+    private static void AssertWindowPixel(Image image, int x, int y, Color expected)
+    {
+        var c = GetImageColor(image, x, y);
+        AssertColor(expected, Color.FromBytes(c.R, c.G, c.B), where: $"window ({x}, {y})");
+    }
+
+    private static void XDoTool(params string[] args)
+    {
+        using var process = Process.Start(new ProcessStartInfo("xdotool", args) { RedirectStandardError = true, UseShellExecute = false })
+            ?? throw new InvalidOperationException("xdotool did not start.");
+        process.WaitForExit(5000);
+        Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', args)}: {process.StandardError.ReadToEnd()}");
+    }
+}
