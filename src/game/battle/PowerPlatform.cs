@@ -34,6 +34,9 @@ public class PowerPlatform : Component
 
     public int MultipleNum => m_multipleNum;
 
+    /// <summary>Where the last bullet entered.</summary>
+    public Vector3 SourceNormalPos => m_sourceNormalPos;
+
     protected override void OnCreate()
     {
         if (m_valueTxt.IsAlive()) m_valueTxt!.Content = string.Format(CultureInfo.InvariantCulture, "x{0}", m_multipleNum);

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Greenline.Engine;
+using Greenline.Game.Battle;
+using Greenline.Game.Tests.Story;
+using OKU.Core;
+using OKU.Pool;
+
+namespace Greenline.Game.Tests.Battle;
+
+/// <summary>Multiplier platforms on the field: shots in, more shots out just beyond.</summary>
+[Collection("Engine")]
+public class PlatformTests
+{
+    // Platform 3 is a x3 gate that stands still across the middle of the field.
+    private static (ArenaStory Story, PowerPlatform Platform) DayWithPlatform(int platform = 3)
+    {
+        var story = ArenaStory.StartDay(1, StoryTables.Day(1, "normal|1", platform: platform, interval: 60f), StoryTables.Zombies);
+        var found = new List<PowerPlatform>();
+        foreach (var root in Scenes.ActiveScene!.RootObjects) root.GetComponentsInChildren(found);
+        return (story, Assert.Single(found));
+    }
+
+    private static Bullet Fire(Vector3 from)
+    {
+        var obj = Singleton<PoolManager>.Instance.GetObject(Consts.Resource.Bullet)!;
+        obj.Transform.SetPositionAndRotation(from, Quaternion.Identity);
+        var bullet = obj.GetComponent<Bullet>()!;
+        bullet.Init(from + new Vector3(0f, 0f, 30f), 2f);
+        return bullet;
+    }
+
+    private static FeverBullet Cast(Vector3 at)
+    {
+        var obj = Singleton<PoolManager>.Instance.GetObject(Consts.Resource.FeverBullet)!;
+        obj.Transform.SetPositionAndRotation(at, Quaternion.Identity);
+        return obj.GetComponent<FeverBullet>()!;
+    }
+
+    [Fact]
+    public void A_x3_platform_turns_one_bullet_into_three_beyond_it()
+    {
+        var (story, platform) = DayWithPlatform();
+        Assert.Equal("x3", platform.m_valueTxt!.Content);
+        var bullet = Fire(new Vector3(0.3f, 1f, 4f));
+        story.WaitUntil(() => !bullet.SceneObject.ActiveSelf || story.FlyingBullets.Count != 1, 2f, "the bullet to reach the platform");
+        story.WaitUntil(() => story.FlyingBullets.Count == 3, 0.2f, "three bullets");
+
+        var entry = platform.SourceNormalPos;
+        Assert.InRange(entry.Z, platform.Transform.Position.Z - 1.5f, platform.Transform.Position.Z);
+        var starts = story.FlyingBullets.Select(b => b.Transform.Position - entry).OrderBy(p => p.X).ToList();
+        Assert.Equal([-1.5f, -0.5f, 0.5f], starts.Select(p => MathF.Round(p.X, 3)));
+        Assert.All(starts, p => Assert.Equal(2.5f, p.Z, 3));
+        Assert.All(story.FlyingBullets, b => Assert.Equal(Vector3.UnitZ, b.Transform.Forward));
+
+        // Each flies 30 units on from where it started, in 2 s.
+        var first = story.FlyingBullets[0];
+        var goal = first.Transform.Position + new Vector3(0f, 0f, 30f);
+        story.Wait(1.95f);
+        Assert.True(Vector3.Distance(goal, first.Transform.Position) < 0.01f);
+        story.Wait(0.1f);
+        Assert.Empty(story.FlyingBullets);
+    }
+
+    [Fact]
+    public void Two_bullets_in_one_tick_make_six_from_the_second_entry_point()
+    {
+        var (story, platform) = DayWithPlatform();
+        var z = platform.Transform.Position.Z;
+        Fire(new Vector3(-1f, 1f, z - 0.8f));
+        Fire(new Vector3(1f, 1f, z - 0.8f));
+        story.WaitUntil(() => story.FlyingBullets.Count == 6, 0.3f, "six bullets");
+        var entry = platform.SourceNormalPos;
+        var offsets = story.FlyingBullets.Select(b => MathF.Round(b.Transform.Position.X - entry.X, 3)).Order();
+        Assert.Equal([-1.5f, -0.5f, 0.5f, 1.5f, 2.5f, 3.5f], offsets);
+    }
+
+    [Fact]
+    public void Two_fever_bullets_in_one_tick_make_three_not_six()
+    {
+        var (story, platform) = DayWithPlatform();
+        var z = platform.Transform.Position.Z;
+        Cast(new Vector3(-0.5f, 1.2f, z));
+        Cast(new Vector3(0.5f, 1.2f, z));
+        story.Step(4);
+        Assert.Equal(3, story.FlyingFeverBullets.Count);
+        Assert.All(story.FlyingFeverBullets, f => Assert.True(f.Transform.Position.Z >= z + 2.4f));
+    }
+
+    [Theory]
+    [InlineData(1, "x2")]
+    [InlineData(2, "x2")]
+    [InlineData(3, "x3")]
+    [InlineData(4, "x3")]
+    [InlineData(5, "x4")]
+    [InlineData(6, "x5")]
+    public void Every_platform_is_labelled_with_its_multiplier_and_stays_shallow(int number, string label)
+    {
+        var (_, platform) = DayWithPlatform(number);
+        Assert.Equal(label, platform.m_valueTxt!.Content);
+        Assert.Equal(label, "x" + platform.MultipleNum);
+        Assert.True(platform.GetComponent<BoxCollider>()!.Size.Z < 2.5f);
+    }
+
+    [Fact]
+    public void A_sliding_platform_moves_across_and_back()
+    {
+        var (story, platform) = DayWithPlatform(2);
+        var start = platform.Transform.Position.X;
+        var target = platform.m_targetPos!.Position.X;
+        story.Wait(platform.m_time);
+        Assert.Equal(target, platform.Transform.Position.X, 1);
+        story.Wait(platform.m_time);
+        Assert.Equal(start, platform.Transform.Position.X, 1);
+    }
+}
