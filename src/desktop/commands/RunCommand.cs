@@ -88,6 +88,7 @@ internal static class RunCommand
         Day = result.GetValue(Day),
         Dev = result.GetValue(Dev),
         Size = result.GetValue(Size),
+        SizeGiven = result.GetResult(Size) is { Implicit: false },
         ConsoleLogLevel = result.GetValue(LogLevelOption),
         ExitAfterSeconds = result.GetValue(ExitAfter),
         Frames = result.GetValue(Frames),

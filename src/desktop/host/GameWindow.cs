@@ -1,3 +1,4 @@
+using Greenline.Desktop.Audio;
 using Greenline.Desktop.Input;
 using Greenline.Desktop.Logging;
 using Greenline.Desktop.Rendering;
@@ -69,6 +70,9 @@ internal sealed partial class GameWindow : IDisposable
             return NoDisplay;
         }
         if (!OpenWindow(options.Size)) return NoDisplay;
+        if (!options.SizeGiven) RestorePlacement();
+        var audio = RaylibAudio.Open(RaylibAudio.OpenRaylibDevice);
+        Services.Audio = audio;
 
         var window = new GameWindow(options);
         try
@@ -81,7 +85,10 @@ internal sealed partial class GameWindow : IDisposable
         }
         finally
         {
+            if (!options.SizeGiven) StorePlacement();
             window.Dispose();
+            Services.Audio = new SilentAudio();
+            (audio as IDisposable)?.Dispose();
             CloseWindow();
         }
         return window.Crash is null ? Ok : Crashed;
@@ -129,6 +136,21 @@ internal sealed partial class GameWindow : IDisposable
         // Escape belongs to the game; the window closes from its close button.
         SetExitKey(KeyboardKey.Null);
         return true;
+    }
+
+    // Without --size the window opens where and as large as the player left it, fitted to the monitor.
+    private static void RestorePlacement()
+    {
+        var monitor = GetCurrentMonitor();
+        var placement = WindowPlacement.Restore(GetMonitorWidth(monitor), GetMonitorHeight(monitor));
+        SetWindowSize(placement.Width, placement.Height);
+        if (placement is { X: { } x, Y: { } y }) SetWindowPosition(x, y);
+    }
+
+    private static void StorePlacement()
+    {
+        var position = GetWindowPosition();
+        new WindowPlacement(GetScreenWidth(), GetScreenHeight(), (int)position.X, (int)position.Y).Store();
     }
 
     /// <summary>A window for an already open raylib window (tests drive it frame by frame).</summary>

@@ -20,6 +20,9 @@ internal sealed record RunOptions
 
     public WindowSize Size { get; init; } = WindowSize.Default;
 
+    /// <summary>The size came from the command line; otherwise the window opens as the player last left it.</summary>
+    public bool SizeGiven { get; init; }
+
     public LogLevel ConsoleLogLevel { get; init; } = LogLevel.Information;
 
     /// <summary>Closes the window after this many real seconds.</summary>
