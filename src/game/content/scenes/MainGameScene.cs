@@ -38,6 +38,8 @@ internal static class MainGameScene
         manager.m_mapLevel = GameOptions.DebugMainScene ? GameOptions.DebugDay : 1;
         manager.m_zombieCreator = spawner;
         manager.m_loadingObj = loadingObj;
+
+        ScreenShotPlacement.Add();
     }
 
     private static void BuildCamera()
