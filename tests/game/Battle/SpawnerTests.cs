@@ -1,0 +1,154 @@
+using System.Numerics;
+using Greenline.Engine;
+using Greenline.Game.Battle;
+using Greenline.Game.Tests.Story;
+
+namespace Greenline.Game.Tests.Battle;
+
+/// <summary>The spawner along the far side: its intervals, its wave bookkeeping and where it sends zombies.</summary>
+[Collection("Engine")]
+public class SpawnerTests
+{
+    private static ArenaStory Arena() => ArenaStory.StartDay(1, StoryTables.Day(1, "normal|1", interval: 60f), StoryTables.Zombies);
+
+    [Fact]
+    public void An_empty_wave_is_over_at_once()
+    {
+        var story = Arena();
+        story.Spawner.StartRespawn(new List<string>(), 1f, 1f);
+        Assert.True(story.Spawner.IsAllZombieDied());
+        story.Wait(2f);
+        Assert.Empty(story.LiveZombies);
+    }
+
+    [Fact]
+    public void Equal_bounds_release_a_zombie_every_interval_counted_from_the_start_of_the_wave()
+    {
+        var story = Arena();
+        story.Spawner.StartRespawn(["normal", "normal", "normal"], 0.5f, 0.5f);
+        var frames = new List<int>();
+        for (var frame = 1; frame <= 120; frame++)
+        {
+            var before = story.Spawner.SpawnedCount;
+            story.Step();
+            if (story.Spawner.SpawnedCount != before) frames.Add(frame);
+        }
+        Assert.Equal([30, 60, 90], frames);
+    }
+
+    [Fact]
+    public void A_long_frame_releases_one_zombie_and_the_next_interval_counts_from_zero()
+    {
+        var story = Arena();
+        story.Spawner.StartRespawn(["normal", "normal", "normal"], 0.5f, 0.5f);
+        EngineHost.Step(2f);
+        Assert.Equal(1, story.Spawner.SpawnedCount);
+        story.Step(29);
+        Assert.Equal(1, story.Spawner.SpawnedCount);
+        story.Step();
+        Assert.Equal(2, story.Spawner.SpawnedCount);
+    }
+
+    [Fact]
+    public void The_wave_is_over_only_when_every_zombie_was_released_and_has_died()
+    {
+        var story = Arena();
+        story.Spawner.StartRespawn(["normal", "normal", "normal"], 0.2f, 0.2f);
+        story.WaitUntil(() => story.Spawner.SpawnedCount == 2, 1f, "two zombies");
+        foreach (var zombie in story.LiveZombies) zombie.OnAttack(3);
+        Assert.False(story.Spawner.IsAllZombieDied());
+        story.WaitUntil(() => story.Spawner.SpawnedCount == 3, 1f, "the third zombie");
+        Assert.False(story.Spawner.IsAllZombieDied());
+        story.LiveZombies.Single().OnAttack(3);
+        Assert.True(story.Spawner.IsAllZombieDied());
+
+        // A named spawn does not move the wave on, but must die before the wave is over.
+        story.Spawner.CreateZombie("boss");
+        Assert.Equal(3, story.Spawner.SpawnedCount);
+        Assert.False(story.Spawner.IsAllZombieDied());
+    }
+
+    [Fact]
+    public void Zombies_start_on_the_far_side_and_head_for_points_within_five_units_of_home()
+    {
+        var story = Arena();
+        var home = Map.Instance!.Home.Position;
+        var keys = Enumerable.Repeat("normal", 30).ToList();
+        story.Spawner.StartRespawn(keys, 0f, 0f);
+        story.Step(32);
+        Assert.Equal(30, story.Spawner.AllZombies.Count);
+        foreach (var zombie in story.Spawner.AllZombies)
+        {
+            var destination = zombie.m_agent.Destination;
+            Assert.Equal(home.Z, destination.Z);
+            Assert.Equal(home.Y, destination.Y);
+            Assert.InRange(destination.X, home.X - 5f, home.X + 5f);
+            Assert.True(zombie.Transform.Position.Z > 28f, $"a zombie started at {zombie.Transform.Position}");
+        }
+        Assert.True(story.Spawner.AllZombies.Select(z => z.m_agent.Destination.X).Distinct().Count() > 20);
+    }
+
+    [Fact]
+    public void The_wave_list_is_the_record_itself_shuffled_in_place()
+    {
+        var story = Arena();
+        var keys = new List<string> { "normal", "helmet", "shield", "armored", "tank", "walker" };
+        var original = keys.ToList();
+        story.Spawner.StartRespawn(keys, 1f, 1f);
+        Assert.Same(keys, story.Spawner.WaveMonsters);
+        Assert.Equal(original.Order(), keys.Order());
+    }
+
+    [Fact]
+    public void The_boss_key_spawns_a_boss_only_with_development_keys_on()
+    {
+        var story = Arena();
+        story.Finger.TapKey(Key.Space);
+        story.Step(2);
+        Assert.Empty(story.LiveZombies);
+
+        GameOptions.DevMode = true;
+        story.Finger.TapKey(Key.Space);
+        story.Step(2);
+        var boss = Assert.Single(story.LiveZombies);
+        Assert.Equal("boss", boss.Data.key);
+        Assert.Equal(0, story.Spawner.SpawnedCount);
+    }
+
+    [Fact]
+    public void A_key_the_zombie_table_lacks_is_reported_once_and_the_wave_goes_on()
+    {
+        var story = Arena();
+        story.Spawner.StartRespawn(["ghost", "normal", "ghost"], 0.1f, 0.1f);
+        story.Wait(0.5f);
+        Assert.Equal(3, story.Spawner.SpawnedCount);
+        Assert.Single(story.LiveZombies);
+        Assert.Single(story.Errors, e => e.Contains("\"ghost\""));
+        story.LiveZombies[0].OnAttack(3);
+        Assert.True(story.Spawner.IsAllZombieDied());
+    }
+
+    [Fact]
+    public void Spawned_zombies_walk_around_the_obstacles_to_home()
+    {
+        var story = Arena();
+        var obstacles = new List<NavObstacle>();
+        foreach (var root in Scenes.ActiveScene!.RootObjects) root.GetComponentsInChildren(obstacles);
+        Assert.NotEmpty(obstacles);
+        story.Spawner.StartRespawn(Enumerable.Repeat("walker", 12).ToList(), 0.3f, 0.3f);
+        story.WaitUntil(() =>
+        {
+            foreach (var zombie in story.LiveZombies)
+            foreach (var obstacle in obstacles)
+            {
+                // The largest circle inside the obstacle's footprint: no zombie's centre gets in there.
+                var t = obstacle.Transform;
+                var inner = MathF.Min(t.LossyScale.X, t.LossyScale.Z) * 0.5f;
+                var gap = new Vector2(zombie.Transform.Position.X - t.Position.X, zombie.Transform.Position.Z - t.Position.Z).Length();
+                Assert.True(gap > inner, $"a zombie at {zombie.Transform.Position} walked into {obstacle.Name} at {t.Position}");
+            }
+            return story.Arrivals >= 12;
+        }, 30f, "every zombie to reach home");
+        Assert.Empty(story.Errors);
+    }
+}
