@@ -1,0 +1,68 @@
+using System.Numerics;
+using Greenline.Engine;
+using Greenline.Game.Battle;
+using Greenline.Game.Tests.Story;
+
+namespace Greenline.Game.Tests.Battle;
+
+/// <summary>The arena camera's shake and glide, the surface the zombies walk on, and the slow turner.</summary>
+[Collection("Engine")]
+public class ArenaUpkeepTests
+{
+    private static ArenaStory Arena() => ArenaStory.StartDay(1, StoryTables.Day(1, "normal|1", interval: 60f), StoryTables.Zombies);
+
+    [Fact]
+    public void A_second_shake_replaces_the_first_and_the_camera_ends_where_it_began()
+    {
+        var story = Arena();
+        var camera = MainCamera.Instance!.Camera.Transform;
+        var rest = camera.Position;
+        MainCamera.Instance.Shake(1.3f, 0.8f);
+        story.Wait(0.3f);
+        var secondStart = camera.Position;
+        Assert.NotEqual(rest, secondStart);
+        MainCamera.Instance.Shake(1.3f, 0.8f);
+        story.Wait(0.5f);
+        Assert.NotEqual(secondStart, camera.Position);
+        story.Wait(0.4f);
+        Assert.Equal(secondStart, camera.Position);
+    }
+
+    [Fact]
+    public void The_glide_key_moves_the_camera_to_the_video_pose_only_with_development_keys_on()
+    {
+        var story = Arena();
+        var main = MainCamera.Instance!;
+        var camera = main.Camera.Transform;
+        var rest = camera.Position;
+        story.Finger.TapKey(Key.Z);
+        story.Wait(1f);
+        Assert.Equal(rest, camera.Position);
+
+        GameOptions.DevMode = true;
+        story.Finger.TapKey(Key.Z);
+        story.Wait(1f);
+        Assert.True(Vector3.Distance(main.m_targetVideoPos!.Position, camera.Position) < 0.001f);
+    }
+
+    [Fact]
+    public void The_arena_builds_its_walkable_surface_when_it_starts()
+    {
+        var story = Arena();
+        Assert.NotNull(Map.Instance);
+        var surface = Assert.Single(Map.Instance!.m_meshSurfaces);
+        Assert.True(surface.IsBuilt);
+        Assert.True(surface.IsWalkable(Map.Instance.Home.Position));
+        foreach (var spawn in story.Spawner.m_spawnPos) Assert.True(surface.IsWalkable(spawn.Position), $"spawn point {spawn.Position}");
+    }
+
+    [Fact]
+    public void A_slow_turner_turns_ninety_degrees_in_ninety_seconds()
+    {
+        var story = Arena();
+        var obj = new SceneObject("Turner");
+        obj.AddComponent<RotateY>();
+        story.Wait(90f);
+        Assert.Equal(90f, obj.Transform.EulerAnglesWorld.Y, 1);
+    }
+}
