@@ -19,7 +19,7 @@ public sealed partial class NavAgent
     {
         m_pathDirty = false;
         // Spread over the interval by agent, so that a crowd that planned together does not recheck together.
-        m_recheckTimer = InstanceId % 8 * (RecheckInterval / 8f);
+        m_recheckTimer = m_ordinal % 8 * (RecheckInterval / 8f);
         var region = grid.RegionAt(m_position.X, m_position.Z);
         var found = region != 0
             && grid.FindNearest(m_destination.X, m_destination.Z, region, out var endX, out var endZ)

@@ -12,6 +12,9 @@ public sealed partial class NavAgent
     internal bool m_settled;
     internal int m_crowdIndex;
 
+    // Numbers the agent's switch-ons since the engine was reset; breaks ties so that a seeded run replays exactly.
+    internal int m_ordinal;
+
     private Vector3 m_written;
     private long m_writtenStamp = -1;
     private int m_dataVersion;

@@ -127,6 +127,7 @@ public sealed partial class NavAgent : Component
         ClearPath();
         if (m_hasDestination) m_pathDirty = true;
         m_position = Transform.Position;
+        m_ordinal = NavigationSystem.NextOrdinal();
         NavigationSystem.AddAgent(this);
     }
 

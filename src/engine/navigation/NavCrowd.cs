@@ -159,8 +159,8 @@ internal sealed class NavCrowd
         float nx, nz, distance;
         if (d2 < 1e-12f)
         {
-            // Two agents on one spot: part them along a direction fixed by their ids, the same every run.
-            var angle = (a.InstanceId * 0.618034f + b.InstanceId * 0.381966f) % 1f * MathF.Tau;
+            // Two agents on one spot: part them along a direction fixed by their ordinals, the same every run.
+            var angle = (a.m_ordinal * 0.618034f + b.m_ordinal * 0.381966f) % 1f * MathF.Tau;
             nx = MathF.Cos(angle);
             nz = MathF.Sin(angle);
             distance = 0f;

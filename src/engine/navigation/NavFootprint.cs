@@ -14,7 +14,10 @@ internal readonly struct NavFootprint
     public readonly float MaxY;
     public readonly bool IsCircle;
 
-    private NavFootprint(float x, float z, float halfX, float halfZ, float yaw, float radius, float minY, float maxY, bool isCircle)
+    /// <summary>Set for shapes taken from colliders: ones low enough to step over leave the ground walkable.</summary>
+    public readonly bool IsSteppable;
+
+    private NavFootprint(float x, float z, float halfX, float halfZ, float yaw, float radius, float minY, float maxY, bool isCircle, bool isSteppable)
     {
         X = x;
         Z = z;
@@ -26,14 +29,22 @@ internal readonly struct NavFootprint
         MinY = minY;
         MaxY = maxY;
         IsCircle = isCircle;
+        IsSteppable = isSteppable;
     }
 
     /// <summary>A box whose local x axis points along (cos yaw, -sin yaw) on the ground, as a rotation about y by yaw gives.</summary>
-    public static NavFootprint Box(float x, float z, float halfX, float halfZ, float yaw, float minY, float maxY) =>
-        new(x, z, halfX, halfZ, yaw, 0f, minY, maxY, false);
+    public static NavFootprint Box(float x, float z, float halfX, float halfZ, float yaw, float minY, float maxY, bool isSteppable = false) =>
+        new(x, z, halfX, halfZ, yaw, 0f, minY, maxY, false, isSteppable);
 
-    public static NavFootprint Circle(float x, float z, float radius, float minY, float maxY) =>
-        new(x, z, radius, radius, 0f, radius, minY, maxY, true);
+    public static NavFootprint Circle(float x, float z, float radius, float minY, float maxY, bool isSteppable = false) =>
+        new(x, z, radius, radius, 0f, radius, minY, maxY, true, isSteppable);
+
+    /// <summary>The ground angle of a transform's local x axis, as <see cref="Box"/> takes it; 0 for an axis pointing straight up or down.</summary>
+    public static float YawOf(Transform transform)
+    {
+        var right = transform.Right;
+        return MathF.Abs(right.X) + MathF.Abs(right.Z) < 1e-6f ? 0f : MathF.Atan2(-right.Z, right.X);
+    }
 
     /// <summary>Half extents of the world-aligned box that holds the footprint.</summary>
     public (float HalfX, float HalfZ) Bounds()

@@ -45,8 +45,10 @@ internal static class NavGridBuilder
 
     private static void Carve(NavGrid grid, NavBuildInput input, in NavFootprint footprint)
     {
-        // Obstacles an agent steps over (the ground's own slab among them) or walks under leave the ground walkable.
-        if (footprint.MaxY <= input.Y + input.StepHeight || footprint.MinY >= input.Y + input.AgentHeight) return;
+        // Shapes an agent walks under, or that lie wholly below the ground, leave it walkable; so do colliders low
+        // enough to step over (the ground's own slab among them). A marked obstacle blocks however low it is.
+        var top = footprint.IsSteppable ? input.Y + input.StepHeight : input.Y - 0.01f;
+        if (footprint.MaxY <= top || footprint.MinY >= input.Y + input.AgentHeight) return;
         var r = input.AgentRadius;
         var (halfX, halfZ) = footprint.Bounds();
         var x0 = Math.Max(0, grid.CellX(footprint.X - halfX - r));

@@ -29,8 +29,7 @@ public sealed class NavObstacle : Component
         var transform = Transform;
         var centre = transform.TransformPoint(Center);
         var scale = transform.LossyScale;
-        var right = transform.Right;
-        var yaw = MathF.Abs(right.X) + MathF.Abs(right.Z) < 1e-6f ? 0f : MathF.Atan2(-right.Z, right.X);
+        var yaw = NavFootprint.YawOf(transform);
         if (Shape == NavObstacleShape.Cylinder)
         {
             var radius = MathF.Abs(Radius) * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));

@@ -56,6 +56,7 @@ public sealed partial class NavSurface
         public int CurrentSerial;
         public int NextSerial;
         public int Version;
+        public int Finished;
         public bool Queued;
     }
 }

@@ -60,15 +60,20 @@ public sealed partial class NavSurface
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is NavObstacle { Enabled: true, IsDestroyed: false } obstacle)
-            {
-                var footprint = obstacle.ToFootprint();
-                if (IsFinite(footprint)) input.AddFootprint(footprint);
-                else Log.Warning("[NavSurface] - Obstacle \"{0}\" has a footprint that is not a finite number; it is left out.", obstacle.Name);
-            }
+            var component = components[i];
+            if (component is NavObstacle { Enabled: true, IsDestroyed: false } obstacle)
+                Add(input, obstacle.ToFootprint(), obstacle);
+            else if (component is Collider collider && NavColliderFootprint.IsStatic(collider) && NavColliderFootprint.TryGet(collider, out var footprint))
+                Add(input, footprint, collider);
         }
         var transform = obj.Transform;
         for (var i = 0; i < transform.ChildCount; i++) CollectObstacles(transform.GetChild(i).SceneObject, input);
+    }
+
+    private static void Add(NavBuildInput input, in NavFootprint footprint, Component source)
+    {
+        if (IsFinite(footprint)) input.AddFootprint(footprint);
+        else Log.Warning("[NavSurface] - \"{0}\" has a footprint that is not a finite number; it is left out.", source.Name);
     }
 
     private static bool IsFinite(in NavFootprint f) =>

@@ -5,7 +5,8 @@ namespace Greenline.Engine;
 /// <summary>
 /// A walkable area for <see cref="NavAgent"/>s: a flat ground rectangle (<see cref="Center"/> and <see cref="Size"/>
 /// on the object's x and z axes, at the object's height; the rectangle stays aligned with the world axes) minus the
-/// footprints of every enabled <see cref="NavObstacle"/> in the loaded scenes, grown by <see cref="AgentRadius"/>.
+/// footprints of every enabled <see cref="NavObstacle"/> and static collider (solid, on an object without a rigid
+/// body) in the loaded scenes, grown by <see cref="AgentRadius"/>.
 /// It builds when it starts unless code built it first; <see cref="UpdateNavMesh"/> rebuilds in the background
 /// and the new data is swapped in at the start of a later navigation step. A surface belongs to its scene.
 /// </summary>
@@ -29,7 +30,7 @@ public sealed partial class NavSurface : Component
     /// <summary>Obstacles that start higher than this above the ground do not block it.</summary>
     public float AgentHeight { get; set; } = 2f;
 
-    /// <summary>Obstacles whose top is no higher than this above the ground are stepped over.</summary>
+    /// <summary>Static colliders whose top is no higher than this above the ground are stepped over.</summary>
     public float StepHeight { get; set; } = 0.3f;
 
     /// <summary>True once walkable data exists.</summary>
@@ -38,8 +39,11 @@ public sealed partial class NavSurface : Component
     /// <summary>True while a background rebuild runs or waits to run.</summary>
     public bool IsRebuilding => m_build.Background.IsBusy || m_build.Queued;
 
-    /// <summary>Counts the walkable data swapped in; agents re-check their paths when it changes.</summary>
+    /// <summary>Counts the changes of walkable data swapped in; agents re-check their paths when it changes.</summary>
     public int DataVersion => m_build.Version;
+
+    /// <summary>Builds finished and taken in, changed or not; for tests and benchmarks.</summary>
+    internal int BuildsFinished => m_build.Finished;
 
     /// <summary>Connected walkable areas in the current data; 0 before the first build.</summary>
     public int RegionCount => m_build.Current?.RegionCount ?? 0;
@@ -100,17 +104,25 @@ public sealed partial class NavSurface : Component
         return spare;
     }
 
-    // Data from an older snapshot than the one in use is kept only as arrays for a later build.
+    // Data from an older snapshot than the one in use is kept only as arrays for a later build. Data equal to the
+    // data in use is not swapped in either, so that rebuilding an unchanged scene leaves every agent as it was,
+    // whenever the rebuild happens to finish.
     private void Install(NavGrid grid, int serial)
     {
+        m_build.Finished++;
         if (serial <= m_build.CurrentSerial)
+        {
+            m_build.Spare = grid;
+            return;
+        }
+        m_build.CurrentSerial = serial;
+        if (m_build.Current is { } current && current.SameAs(grid))
         {
             m_build.Spare = grid;
             return;
         }
         m_build.Spare = m_build.Current;
         m_build.Current = grid;
-        m_build.CurrentSerial = serial;
         m_build.Version++;
     }
 }

@@ -16,6 +16,7 @@ internal static class NavigationSystem
 
     private static readonly List<NavSurface> s_surfaces = new();
     private static int s_searchBudget;
+    private static int s_ordinals;
     private static readonly List<NavAgent> s_agents = new(128);
     private static NavCrowd s_crowd = new();
 
@@ -107,6 +108,8 @@ internal static class NavigationSystem
 
     internal static void RemoveSurface(NavSurface surface) => s_surfaces.Remove(surface);
 
+    internal static int NextOrdinal() => ++s_ordinals;
+
     internal static void AddAgent(NavAgent agent)
     {
         if (!s_agents.Contains(agent)) s_agents.Add(agent);
@@ -118,6 +121,7 @@ internal static class NavigationSystem
     {
         s_surfaces.Clear();
         s_agents.Clear();
+        s_ordinals = 0;
         s_crowd = new NavCrowd();
         Pathfinder = new NavPathfinder();
         NavBuildWorker.DropPending();

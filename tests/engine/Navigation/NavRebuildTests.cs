@@ -82,7 +82,8 @@ public sealed class NavRebuildTests : IDisposable
         Assert.True(m_world.StepUntil(() => !surface.IsRebuilding, 10_000, () => Thread.Sleep(1)));
 
         Assert.Equal(2, m_builds);
-        Assert.Equal(version + 2, surface.DataVersion);
+        // The first rebuild saw the scene before the box and changed nothing.
+        Assert.Equal(version + 1, surface.DataVersion);
         Assert.False(surface.IsWalkable(new Vector3(0f, 0f, 20f)));
     }
 
@@ -119,7 +120,29 @@ public sealed class NavRebuildTests : IDisposable
         Assert.Contains(m_world.Logs.Lines(LogLevel.Error), line => line.Contains("Rebuilding \"Ground\" failed"));
 
         NavigationSystem.BackgroundBuildHook = null;
+        m_world.Box(new Vector3(0f, 1f, 20f), new Vector3(2f, 2f, 2f));
         surface.UpdateNavMesh();
         Assert.True(m_world.StepUntilSwapped(surface, version));
+    }
+
+    [Fact]
+    public void RebuildingAnUnchangedSceneChangesNothingForTheAgents()
+    {
+        var surface = m_world.Ground(build: false);
+        m_world.Box(new Vector3(-2f, 1f, 12f), new Vector3(10f, 2f, 0.5f));
+        surface.BuildNavMesh();
+        var agent = m_world.Agent(new Vector3(0f, 0f, 2f));
+        agent.SetDestination(new Vector3(0f, 0f, 30f));
+        m_world.Step();
+        var version = surface.DataVersion;
+        var corner = agent.SteeringTarget;
+        m_gate.Set();
+
+        surface.UpdateNavMesh();
+        Assert.True(m_world.StepUntil(() => !surface.IsRebuilding, 10_000, () => Thread.Sleep(1)));
+
+        Assert.Equal(1, m_builds);
+        Assert.Equal(version, surface.DataVersion);
+        Assert.Equal(corner, agent.SteeringTarget);
     }
 }

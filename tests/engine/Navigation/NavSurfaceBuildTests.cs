@@ -24,9 +24,18 @@ public sealed class NavSurfaceBuildTests
         // A turned box: 4 x 0.4 at (3, 28) turned 90 degrees lies along z.
         { "along the turned box", 3f, 29.5f, false },
         { "where the unturned box would be", 4.5f, 28f, true },
-        // Obstacles high above the agents' heads, or flat on the ground, leave it walkable.
+        // Obstacles high above the agents' heads leave the ground walkable.
         { "under the high beam", -4f, 25f, true },
-        { "on the flat mat", 4f, 12f, true },
+        // A marked obstacle blocks however low it is; a static collider that low is stepped over.
+        { "on the low marked mound", 4f, 12f, false },
+        { "on the low collider slab", -4f, 12f, true },
+        // Solid colliders on objects without a rigid body block: a box (2 x 2 at (-4, 32)) and a ball (radius 1 at (4, 32)).
+        { "beside the collider box", -4f + 1.3f, 32f, false },
+        { "beside the collider ball", 4f - 1.3f, 32f, false },
+        { "beside the collider capsule", -4f + 1.3f, 17f, false },
+        // Triggers and colliders of rigid bodies move or let things through: they do not.
+        { "on the trigger", 0f, 0f, true },
+        { "on the kinematic body", 4f, 1f, true },
     };
 
     [Theory]
@@ -39,6 +48,16 @@ public sealed class NavSurfaceBuildTests
         m_world.Box(new Vector3(3f, 1f, 28f), new Vector3(4f, 2f, 0.4f), yawDegrees: 90f);
         m_world.Box(new Vector3(-4f, 4f, 25f), new Vector3(4f, 0.5f, 4f));
         m_world.Box(new Vector3(4f, 0.05f, 12f), new Vector3(2f, 0.1f, 2f));
+        m_world.Collider<BoxCollider>(new Vector3(-4f, 0.05f, 12f)).Size = new Vector3(2f, 0.1f, 2f);
+        m_world.Collider<BoxCollider>(new Vector3(-4f, 1f, 32f)).Size = new Vector3(2f, 2f, 2f);
+        m_world.Collider<SphereCollider>(new Vector3(4f, 1f, 32f)).Radius = 1f;
+        m_world.Collider<CapsuleCollider>(new Vector3(-4f, 1f, 17f)).Radius = 1f;
+        var trigger = m_world.Collider<BoxCollider>(new Vector3(0f, 1f, 0f));
+        trigger.Size = new Vector3(2f, 2f, 2f);
+        trigger.IsTrigger = true;
+        var carried = m_world.Collider<BoxCollider>(new Vector3(4f, 1f, 1f));
+        carried.Size = new Vector3(2f, 2f, 2f);
+        carried.SceneObject.AddComponent<RigidBody>().IsKinematic = true;
         surface.BuildNavMesh();
 
         Assert.True(surface.IsBuilt);

@@ -47,6 +47,13 @@ internal sealed class NavWorld
         return obstacle;
     }
 
+    public T Collider<T>(Vector3 centre) where T : Collider, new()
+    {
+        var obj = new SceneObject(typeof(T).Name);
+        obj.Transform.Position = centre;
+        return obj.AddComponent<T>();
+    }
+
     public NavAgent Agent(Vector3 position, float speed = 3.5f, float radius = 0.5f, float stoppingDistance = 0f)
     {
         var obj = new SceneObject("Agent");
