@@ -18,7 +18,11 @@ public abstract class Collider : Component
     public bool IsTrigger
     {
         get => m_isTrigger;
-        set => m_isTrigger = value;
+        set
+        {
+            m_isTrigger = value;
+            Body.IsTrigger = value;
+        }
     }
 
     /// <summary>Offset of the volume from the object's origin, in local units.</summary>
@@ -50,8 +54,16 @@ public abstract class Collider : Component
     /// <summary>True while the collider takes part in the physics world.</summary>
     public bool IsInWorld => Body.InWorld;
 
-    /// <summary>Centre of the volume in world space, as the physics world last placed it.</summary>
-    public Vector3 WorldCenter => Body.Position;
+    /// <summary>Centre of the volume in world space.</summary>
+    public Vector3 WorldCenter
+    {
+        get
+        {
+            if (!Body.InWorld) return Transform.TransformPoint(m_center);
+            PhysicsWorld.ReadPlacement(Body);
+            return Body.Position;
+        }
+    }
 
     internal ColliderBody Body { get; }
 

@@ -14,10 +14,20 @@ internal sealed class ColliderBody
 
     public Collider Owner { get; }
 
+    /// <summary>The owner's transform and flags, kept here so the step reads one object per collider.</summary>
+    public Transform? Transform;
+
+    public int Layer;
+
+    public bool IsTrigger;
+
     /// <summary>Kept while the collider lives and parked far away while it is switched off, so pools reuse it.</summary>
     public JBody? Body;
 
     public RigidBodyShape? Shape;
+
+    /// <summary>Radius of a ball round the volume's centre that holds the whole volume.</summary>
+    public float Reach;
 
     /// <summary>The world the body was made in; a reset makes a new world and leaves old bodies behind.</summary>
     public int WorldGeneration;
@@ -40,6 +50,9 @@ internal sealed class ColliderBody
     /// <summary>The object whose colliders never meet each other: the nearest rigid body's object, or the collider's own.</summary>
     public SceneObject? Group;
 
+    /// <summary>The parent the group was read under.</summary>
+    public Transform? GroupParent;
+
     /// <summary>True when the frame's motion runs from the start placement to the current one.</summary>
     public bool Sweeping;
 
@@ -49,6 +62,9 @@ internal sealed class ColliderBody
     // Centre of the volume in the world and its turn, as the step sees them.
     public JVector Position;
     public JQuaternion Orientation = JQuaternion.Identity;
+
+    /// <summary>The volume's own box at Position and Orientation, without the frame's motion.</summary>
+    public JBoundingBox Box;
 
     // Where the volume stood at the last step; the start of this frame's motion.
     public JVector StartPosition;

@@ -14,11 +14,9 @@ internal static class PhysicsSystem
         if (world is null || deltaTime <= 0f) return;
         try
         {
-            var active = PhysicsWorld.Active;
-            PrepareMotion(active);
-            world.SubstepCount = Math.Clamp((int)MathF.Ceiling(deltaTime / MaxSubstep - 1e-3f), 1, MaxSubsteps);
-            world.Step(deltaTime, multiThread: false);
-            FinishMotion(active);
+            PrepareMotion(PhysicsWorld.Active);
+            StepWorld(world, deltaTime);
+            FinishMotion(PhysicsWorld.Active);
             TriggerDispatch.Deliver(PhysicsWorld.Pairs.FinishStep());
         }
         catch (Exception e)
@@ -27,12 +25,20 @@ internal static class PhysicsSystem
         }
     }
 
+    internal static void StepWorld(Jitter2.World world, float deltaTime)
+    {
+        world.SubstepCount = Math.Clamp((int)MathF.Ceiling(deltaTime / MaxSubstep - 1e-3f), 1, MaxSubsteps);
+        world.Step(deltaTime, multiThread: false);
+    }
+
     // Reads what game code moved and decides, per collider, whether this frame's motion is swept.
-    private static void PrepareMotion(List<ColliderBody> active)
+    internal static void PrepareMotion(List<ColliderBody> active)
     {
         for (var i = 0; i < active.Count; i++)
         {
             var cb = active[i];
+            // Layers change without a notice; one read a frame keeps the filter off the scene objects.
+            cb.Layer = cb.Owner.SceneObject.Layer;
             var moved = PhysicsWorld.ReadPlacement(cb, apply: false);
             if (cb.IsDynamic && !moved) PhysicsWorld.ReadBody(cb);
             var travelled = cb.Position != cb.StartPosition || cb.Orientation != cb.StartOrientation;
@@ -49,7 +55,7 @@ internal static class PhysicsSystem
     }
 
     // Writes dynamic bodies back and makes this step's placement the start of the next frame's motion.
-    private static void FinishMotion(List<ColliderBody> active)
+    internal static void FinishMotion(List<ColliderBody> active)
     {
         for (var i = 0; i < active.Count; i++)
         {

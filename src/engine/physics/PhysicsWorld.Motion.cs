@@ -45,7 +45,7 @@ internal static partial class PhysicsWorld
             body.AngularVelocity = JVector.Zero;
             cb.IsDynamic = false;
         }
-        cb.Group = GroupOf(cb.Owner);
+        RefreshGroup(cb);
     }
 
     /// <summary>The dynamic Jitter body a rigid body drives, or null when it is kinematic, off or has no collider.</summary>

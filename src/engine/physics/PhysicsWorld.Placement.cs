@@ -11,15 +11,16 @@ internal static partial class PhysicsWorld
     /// </summary>
     public static bool ReadPlacement(ColliderBody cb, bool force = false, bool apply = true)
     {
-        var owner = cb.Owner;
-        var transform = owner.Transform;
+        var transform = cb.Transform!;
         var stamp = transform.ChangeStamp;
         if (!force && stamp == cb.SyncedStamp) return false;
         cb.SyncedStamp = stamp;
 
         var rotation = transform.Rotation;
         var scale = transform.LossyScale;
-        var position = transform.Position + Vector3.Transform(owner.Center * scale, rotation);
+        var owner = cb.Owner;
+        var centre = owner.Center;
+        var position = centre == Vector3.Zero ? transform.Position : transform.Position + Vector3.Transform(centre * scale, rotation);
         if (!IsFinite(position) || !IsFinite(rotation))
         {
             if (!cb.ReportedBadPlacement)
@@ -30,16 +31,16 @@ internal static partial class PhysicsWorld
             return false;
         }
         cb.ReportedBadPlacement = false;
-        cb.Group = GroupOf(owner);
+        if (!ReferenceEquals(transform.Parent, cb.GroupParent)) RefreshGroup(cb);
         if (scale != cb.SizedScale && cb.Shape is not null)
         {
-            owner.ResizeShape(cb.Shape, scale);
-            cb.SizedScale = scale;
+            SizeShape(cb, scale);
             if (cb.IsDynamic) ApplyMass(cb);
         }
 
         cb.Position = position;
         cb.Orientation = rotation;
+        RefreshBox(cb);
         if (apply) ApplyPlacement(cb);
         return true;
     }
@@ -48,18 +49,20 @@ internal static partial class PhysicsWorld
     public static void ApplyPlacement(ColliderBody cb)
     {
         var body = cb.Body!;
+        // Each setter refreshes the body's tree box. A body the solver does not turn takes its new turn straight
+        // into its data, and the position setter that follows refreshes the box once for both.
+        if (body.Orientation != cb.Orientation)
+        {
+            if (cb.IsDynamic) body.Orientation = cb.Orientation;
+            else body.Data.Orientation = cb.Orientation;
+        }
         body.Position = cb.Position;
-        body.Orientation = cb.Orientation;
     }
 
-    /// <summary>Brings every moved collider that the solver does not own to its transform's placement.</summary>
+    /// <summary>Brings every collider whose transform game code moved, or that was just switched on, to its placement.</summary>
     public static void SyncMovedTransforms()
     {
-        for (var i = 0; i < s_active.Count; i++)
-        {
-            var cb = s_active[i];
-            if (!cb.IsDynamic) ReadPlacement(cb);
-        }
+        for (var i = 0; i < s_active.Count; i++) ReadPlacement(s_active[i]);
     }
 
     /// <summary>Takes a dynamic body's placement from the solver into the collider's view of it.</summary>
@@ -68,6 +71,12 @@ internal static partial class PhysicsWorld
         var body = cb.Body!;
         cb.Position = body.Position;
         cb.Orientation = body.Orientation;
+        RefreshBox(cb);
+    }
+
+    private static void RefreshBox(ColliderBody cb)
+    {
+        if (cb.Shape is { } shape) SweptShapes.UnsweptBox(shape, cb.Orientation, cb.Position, out cb.Box);
     }
 
     /// <summary>Writes a dynamic body's placement back to its transform after the step.</summary>
@@ -83,11 +92,13 @@ internal static partial class PhysicsWorld
         cb.SyncedStamp = transform.ChangeStamp;
     }
 
-    // Colliders under one rigid body are one thing and never meet each other.
-    private static SceneObject GroupOf(Collider collider)
+    // Colliders under one rigid body are one thing and never meet each other. Read again when the parent changes.
+    public static void RefreshGroup(ColliderBody cb)
     {
-        var rb = collider.SceneObject.GetComponentInParent<RigidBody>();
-        return rb is not null ? rb.SceneObject : collider.SceneObject;
+        var owner = cb.Owner;
+        var rb = owner.SceneObject.GetComponentInParent<RigidBody>();
+        cb.Group = rb is not null ? rb.SceneObject : owner.SceneObject;
+        cb.GroupParent = owner.Transform.Parent;
     }
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);

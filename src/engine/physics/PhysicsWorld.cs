@@ -54,19 +54,20 @@ internal static partial class PhysicsWorld
         }
         else if (scale != cb.SizedScale)
         {
-            owner.ResizeShape(cb.Shape!, scale);
-            cb.SizedScale = scale;
+            SizeShape(cb, scale);
         }
+        cb.Transform = transform;
+        cb.IsTrigger = owner.IsTrigger;
+        cb.Layer = owner.SceneObject.Layer;
         cb.Life = ++s_lifeCounter;
         if (cb.Life == 0) cb.Life = ++s_lifeCounter;
         cb.Fresh = true;
         cb.Sweeping = false;
         cb.ActiveIndex = s_active.Count;
         s_active.Add(cb);
+        // The body leaves its parking spot at the next sync or query, so a copy placed right after it was
+        // switched on moves through the tree once.
         cb.SyncedStamp = -1;
-        ReadPlacement(cb, force: true);
-        cb.StartPosition = cb.Position;
-        cb.StartOrientation = cb.Orientation;
         RefreshMotion(cb);
     }
 
@@ -103,7 +104,7 @@ internal static partial class PhysicsWorld
     public static void Resize(ColliderBody cb)
     {
         if (!cb.InWorld || cb.Shape is null) return;
-        cb.Owner.ResizeShape(cb.Shape, cb.SizedScale);
+        SizeShape(cb, cb.SizedScale);
         if (cb.IsDynamic) ApplyMass(cb);
         MarkMoved(cb);
     }
@@ -139,9 +140,17 @@ internal static partial class PhysicsWorld
         cb.Body = body;
         cb.Shape = shape;
         cb.SizedScale = scale;
+        cb.Reach = SweptShapes.ReachOf(shape);
         cb.WorldGeneration = s_generation;
         cb.IsDynamic = false;
         cb.ParkSlot = s_parkCounter++ % ParkSlots;
+    }
+
+    private static void SizeShape(ColliderBody cb, System.Numerics.Vector3 scale)
+    {
+        cb.Owner.ResizeShape(cb.Shape!, scale);
+        cb.SizedScale = scale;
+        cb.Reach = SweptShapes.ReachOf(cb.Shape!);
     }
 
     private static void Park(ColliderBody cb)
@@ -156,6 +165,8 @@ internal static partial class PhysicsWorld
         body.Velocity = JVector.Zero;
         body.AngularVelocity = JVector.Zero;
         body.Position = new JVector(ParkDepth - cb.ParkSlot * ParkSpacing, ParkDepth, ParkDepth);
+        // Asleep, the parked body costs the step nothing.
+        body.SetActivationState(false);
     }
 
     private static void Reset()

@@ -15,22 +15,45 @@ internal static class SweptShapes
 
     public static RigidBodyShape Capsule(ColliderBody owner, float radius, float length) => new SweptCapsule(owner, radius, length);
 
-    private static void MergeStart(RigidBodyShape shape, ColliderBody owner, ref JBoundingBox box)
+    /// <summary>Radius of a ball round the shape's centre that holds the whole shape.</summary>
+    public static float ReachOf(RigidBodyShape shape) => shape switch
+    {
+        SphereShape sphere => sphere.Radius,
+        BoxShape box => box.Size.Length() * 0.5f,
+        CapsuleShape capsule => capsule.Radius + capsule.Length * 0.5f,
+        _ => float.PositiveInfinity,
+    };
+
+    private static void MergeStart(RigidBodyShape shape, ColliderBody owner, in JVector position, ref JBoundingBox box)
     {
         // Jitter sizes the box from inside the shape constructor, before the owner is set.
         if (owner is null || !owner.Sweeping) return;
-        shape.CalculateBoundingBoxAtStart(owner, out var start);
+        JBoundingBox start;
+        if (owner.StartOrientation == owner.Orientation)
+        {
+            // A move without a turn: the start box is the same box, shifted.
+            var shift = owner.StartPosition - position;
+            start = new JBoundingBox(box.Min + shift, box.Max + shift);
+        }
+        else
+        {
+            shape.CalculateBoundingBoxAtStart(owner, out start);
+        }
         box = JBoundingBox.CreateMerged(box, start);
     }
 
-    private static void CalculateBoundingBoxAtStart(this RigidBodyShape shape, ColliderBody owner, out JBoundingBox box)
+    private static void CalculateBoundingBoxAtStart(this RigidBodyShape shape, ColliderBody owner, out JBoundingBox box) =>
+        UnsweptBox(shape, owner.StartOrientation, owner.StartPosition, out box);
+
+    /// <summary>The shape's own box at a placement, without the frame's motion.</summary>
+    public static void UnsweptBox(RigidBodyShape shape, in JQuaternion orientation, in JVector position, out JBoundingBox box)
     {
         switch (shape)
         {
-            case SweptBox b: b.BaseBox(owner.StartOrientation, owner.StartPosition, out box); break;
-            case SweptSphere s: s.BaseBox(owner.StartOrientation, owner.StartPosition, out box); break;
-            case SweptCapsule c: c.BaseBox(owner.StartOrientation, owner.StartPosition, out box); break;
-            default: shape.CalculateBoundingBox(owner.StartOrientation, owner.StartPosition, out box); break;
+            case SweptBox b: b.BaseBox(orientation, position, out box); break;
+            case SweptSphere s: s.BaseBox(orientation, position, out box); break;
+            case SweptCapsule c: c.BaseBox(orientation, position, out box); break;
+            default: shape.CalculateBoundingBox(orientation, position, out box); break;
         }
     }
 
@@ -46,7 +69,7 @@ internal static class SweptShapes
         public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
         {
             base.CalculateBoundingBox(orientation, position, out box);
-            MergeStart(this, m_owner, ref box);
+            MergeStart(this, m_owner, position, ref box);
         }
     }
 
@@ -62,7 +85,7 @@ internal static class SweptShapes
         public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
         {
             base.CalculateBoundingBox(orientation, position, out box);
-            MergeStart(this, m_owner, ref box);
+            MergeStart(this, m_owner, position, ref box);
         }
     }
 
@@ -78,7 +101,7 @@ internal static class SweptShapes
         public override void CalculateBoundingBox(in JQuaternion orientation, in JVector position, out JBoundingBox box)
         {
             base.CalculateBoundingBox(orientation, position, out box);
-            MergeStart(this, m_owner, ref box);
+            MergeStart(this, m_owner, position, ref box);
         }
     }
 }

@@ -15,35 +15,78 @@ internal sealed class TriggerFilter : IBroadPhaseFilter
 
     public TriggerFilter(TriggerPairs pairs) => m_pairs = pairs;
 
+    /// <summary>Pairs decided since the run began; the step benchmark reports it.</summary>
+    internal static long Calls;
+
+    /// <summary>General (GJK) sweeps run since the run began.</summary>
+    internal static long Sweeps;
+
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
+        Calls++;
         if (proxyA is not RigidBodyShape shapeA || proxyB is not RigidBodyShape shapeB) return false;
         if (shapeA.RigidBody.Tag is not ColliderBody a || shapeB.RigidBody.Tag is not ColliderBody b) return false;
         if (!a.InWorld || !b.InWorld || ReferenceEquals(a.Group, b.Group)) return false;
-        var colliderA = a.Owner;
-        var colliderB = b.Owner;
-        if (!LayerMatrix.Collides(colliderA.SceneObject.Layer, colliderB.SceneObject.Layer)) return false;
-        if (!colliderA.IsTrigger && !colliderB.IsTrigger) return true;
-        if (Touch(a, shapeA, b, shapeB)) m_pairs.Add(a, b);
+        if (!LayerMatrix.Collides(a.Layer, b.Layer)) return false;
+        if (!a.IsTrigger && !b.IsTrigger) return true;
+        if (Touch(a, shapeA, b, shapeB, m_pairs)) m_pairs.Add(a, b);
         return false;
     }
 
     /// <summary>True when the two volumes overlap now or met anywhere along this frame's motion.</summary>
-    internal static bool Touch(ColliderBody a, RigidBodyShape shapeA, ColliderBody b, RigidBodyShape shapeB)
+    internal static bool Touch(ColliderBody a, RigidBodyShape shapeA, ColliderBody b, RigidBodyShape shapeB, TriggerPairs? pairs = null)
     {
-        if (!a.Sweeping && !b.Sweeping)
-            return NarrowPhase.Overlap(shapeA, shapeB, a.Orientation, b.Orientation, a.Position, b.Position);
-
         var startA = a.Sweeping ? a.StartPosition : a.Position;
         var startB = b.Sweeping ? b.StartPosition : b.Position;
         var sweepA = a.Position - startA;
         var sweepB = b.Position - startB;
+        // Most broad-phase pairs are near misses; their boxes never meet along the frame and no exact test runs.
+        if (!BoxesCanMeet(a, startA - a.Position, b, startB - b.Position, sweepA - sweepB)) return false;
+        if (NarrowPhase.Overlap(shapeA, shapeB, a.Orientation, b.Orientation, a.Position, b.Position)) return true;
+        if (!a.Sweeping && !b.Sweeping) return false;
+        // A pair that touched at the last step and is apart now has left; when they met does not matter.
+        if (pairs is not null && pairs.Touching(a, b)) return false;
+        if (!PathsCanMeet(startB - startA, sweepB - sweepA, a.Reach + b.Reach)) return false;
+        if (RoundSweep.TryTouch(a, shapeA, startA, b, shapeB, startB, sweepA - sweepB, out var met)) return met;
+        Sweeps++;
         if (!NarrowPhase.Sweep(shapeA, shapeB, a.Orientation, b.Orientation, startA, startB, sweepA, sweepB,
                 out _, out _, out _, out var lambda))
         {
-            // The sweep gives up on some degenerate motions; the end placement is still worth a look.
-            return NarrowPhase.Overlap(shapeA, shapeB, a.Orientation, b.Orientation, a.Position, b.Position);
+            // The sweep gives up on some degenerate motions; the end placement was already tested.
+            return false;
         }
         return lambda <= 1f;
+    }
+
+    // The volumes' own boxes, shifted back to the start of the frame, A moving by the relative motion against B
+    // standing still: they must share some time in [0, 1] on all three axes for the volumes inside to meet.
+    private static bool BoxesCanMeet(ColliderBody a, in JVector backA, ColliderBody b, in JVector backB, in JVector motion)
+    {
+        var boxA = a.Box;
+        var boxB = b.Box;
+        float enter = 0f, exit = 1f;
+        return Slab(boxA.Min.X + backA.X, boxA.Max.X + backA.X, boxB.Min.X + backB.X, boxB.Max.X + backB.X, motion.X, ref enter, ref exit) &&
+               Slab(boxA.Min.Y + backA.Y, boxA.Max.Y + backA.Y, boxB.Min.Y + backB.Y, boxB.Max.Y + backB.Y, motion.Y, ref enter, ref exit) &&
+               Slab(boxA.Min.Z + backA.Z, boxA.Max.Z + backA.Z, boxB.Min.Z + backB.Z, boxB.Max.Z + backB.Z, motion.Z, ref enter, ref exit);
+    }
+
+    private static bool Slab(float aMin, float aMax, float bMin, float bMax, float v, ref float enter, ref float exit)
+    {
+        if (MathF.Abs(v) < 1e-9f) return aMax >= bMin && aMin <= bMax;
+        var t0 = (bMin - aMax) / v;
+        var t1 = (bMax - aMin) / v;
+        if (t0 > t1) (t0, t1) = (t1, t0);
+        enter = MathF.Max(enter, t0);
+        exit = MathF.Min(exit, t1);
+        return enter <= exit;
+    }
+
+    // Bounding balls moving along the relative path: the exact sweep only runs when they come within reach.
+    private static bool PathsCanMeet(JVector offset, JVector motion, float reach)
+    {
+        var motionSq = JVector.Dot(motion, motion);
+        var t = motionSq > 1e-12f ? Math.Clamp(-JVector.Dot(offset, motion) / motionSq, 0f, 1f) : 0f;
+        var closest = offset + motion * t;
+        return JVector.Dot(closest, closest) <= reach * reach;
     }
 }

@@ -1,0 +1,11 @@
+using Greenline.Engine;
+
+namespace Greenline.Benchmarks;
+
+/// <summary>Counts the bullets that reach a zombie, so trigger delivery is part of the measured work.</summary>
+internal sealed class HitCounter : Component
+{
+    public static long Hits;
+
+    protected override void OnTriggerEnter(Collider other) => Hits++;
+}

@@ -1,0 +1,175 @@
+using System.Diagnostics;
+using Greenline.Engine;
+
+namespace Greenline.Benchmarks;
+
+/// <summary>
+/// Times our navigation and physics phases of a frame against a bare Jitter2 world stepping the same bodies, frame
+/// by frame in one run, and reports the allocations of our phases once warm.
+/// </summary>
+internal static class StepBenchmark
+{
+    private const double RatioTarget = 1.2;
+    private const double MedianTargetMs = 1.5;
+
+    public static int Run(StepOptions options)
+    {
+        var dt = 1f / options.Fps;
+        var scene = new BenchScene(options.Seed);
+        using var bare = new BareWorld();
+        var ours = new double[options.Frames];
+        var baseline = new double[options.Frames];
+        var ourNav = new double[options.Frames];
+        var prepare = new double[options.Frames];
+        var step = new double[options.Frames];
+        var finish = new double[options.Frames];
+        var pairs = new double[options.Frames];
+        var bareTeleport = new double[options.Frames];
+        var ourStages = new double[(int)Jitter2.World.Timings.Last];
+        var bareStages = new double[(int)Jitter2.World.Timings.Last];
+        var bareStep = new double[options.Frames];
+        long ourBytes = 0, bareBytes = 0;
+
+        var total = options.Warmup + options.Frames;
+        for (var frame = 0; frame < total; frame++)
+        {
+            BeginFrame(dt);
+            scene.Drive(dt, frame);
+
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            var t0 = Stopwatch.GetTimestamp();
+            NavigationSystem.Step(Time.DeltaTime);
+            var t1 = Stopwatch.GetTimestamp();
+            long p1, p2, p3;
+            if (options.Breakdown)
+            {
+                PhysicsSystem.PrepareMotion(PhysicsWorld.Active);
+                p1 = Stopwatch.GetTimestamp();
+                PhysicsSystem.StepWorld(PhysicsWorld.World, Time.DeltaTime);
+                p2 = Stopwatch.GetTimestamp();
+                PhysicsSystem.FinishMotion(PhysicsWorld.Active);
+                p3 = Stopwatch.GetTimestamp();
+                TriggerDispatch.Deliver(PhysicsWorld.Pairs.FinishStep());
+            }
+            else
+            {
+                PhysicsSystem.Step(Time.DeltaTime);
+                p1 = p2 = p3 = 0;
+            }
+            var t2 = Stopwatch.GetTimestamp();
+            var allocatedOurs = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+
+            EndFrame();
+            CopyPlacements(scene, bare);
+            if (frame % 30 == 0) bare.Impulse(frame / 30 % BenchScene.GearCount);
+
+            allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            var t3 = Stopwatch.GetTimestamp();
+            bare.Step(dt);
+            var t4 = Stopwatch.GetTimestamp();
+            var allocatedBare = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+
+            if (frame < options.Warmup) continue;
+            var i = frame - options.Warmup;
+            if (options.Breakdown)
+            {
+                Accumulate(ourStages, PhysicsWorld.World.DebugTimings);
+                Accumulate(bareStages, bare.DebugTimings);
+            }
+            ours[i] = Ms(t2 - t0);
+            ourNav[i] = Ms(t1 - t0);
+            if (options.Breakdown)
+            {
+                prepare[i] = Ms(p1 - t1);
+                step[i] = Ms(p2 - p1);
+                finish[i] = Ms(p3 - p2);
+                pairs[i] = Ms(t2 - p3);
+                bareTeleport[i] = Ms(bare.TeleportedAt - t3);
+                bareStep[i] = Ms(bare.SteppedAt - bare.TeleportedAt);
+            }
+            baseline[i] = Ms(t4 - t3);
+            ourBytes += allocatedOurs;
+            bareBytes += allocatedBare;
+        }
+
+        var ourStats = FrameStats.Of(ours);
+        var bareStats = FrameStats.Of(baseline);
+        var navStats = FrameStats.Of(ourNav);
+        var ratio = ourStats.Median / bareStats.Median;
+        Console.WriteLine($"step: {BenchScene.ZombieCount} walking agents, {BenchScene.BulletCount} kinematic triggers in flight, {BenchScene.GearCount} dynamic bodies; " +
+                          $"{options.Frames} frames at {options.Fps} fps after {options.Warmup} warm-up frames, seed {options.Seed}");
+        Console.WriteLine($"  ours (navigation + physics)   {ourStats}");
+        Console.WriteLine($"    of which navigation          {navStats}");
+        if (options.Breakdown)
+        {
+            Console.WriteLine($"    sync and sweep set-up        {FrameStats.Of(prepare)}");
+            Console.WriteLine($"    Jitter2 step with filter     {FrameStats.Of(step)}");
+            Console.WriteLine($"    write-back                   {FrameStats.Of(finish)}");
+            Console.WriteLine($"    enters and delivery          {FrameStats.Of(pairs)}");
+        }
+        Console.WriteLine($"  bare Jitter2 world            {bareStats}");
+        if (options.Breakdown)
+        {
+            Console.WriteLine($"    teleports                    {FrameStats.Of(bareTeleport)}");
+            Console.WriteLine($"    Jitter2 step with filter     {FrameStats.Of(bareStep)}");
+            for (var s = 0; s < ourStages.Length; s++)
+                Console.WriteLine($"      {(Jitter2.World.Timings)s,-18} ours {ourStages[s] / options.Frames:0.0000} ms   bare {bareStages[s] / options.Frames:0.0000} ms");
+            Console.WriteLine($"  broad-phase filter calls per frame   ours {TriggerFilter.Calls / (double)total:0} ({TriggerFilter.Sweeps / (double)total:0.0} swept)   bare {bare.FilterCalls / (double)total:0}");
+        }
+        Console.WriteLine($"  ratio of medians ours / bare  {ratio:0.00}   (target at most {RatioTarget:0.0})");
+        Console.WriteLine($"  our median                    {ourStats.Median:0.000} ms   (target at most {MedianTargetMs:0.0} ms)");
+        Console.WriteLine($"  allocated per frame           ours {ourBytes / (double)options.Frames:0.0} B   bare {bareBytes / (double)options.Frames:0.0} B");
+        Console.WriteLine($"  trigger enters                ours {HitCounter.Hits} delivered to zombies   bare {bare.Enters} overlap enters");
+        Console.WriteLine($"  placement checksum            {Checksum(scene):X16}   (equal across runs with the same seed when the run replays exactly)");
+        var met = ratio <= RatioTarget && ourStats.Median <= MedianTargetMs;
+        Console.WriteLine(met ? "  targets met" : "  targets NOT met");
+        return 0;
+    }
+
+    // The frame's phases before navigation, as EngineHost.Step runs them.
+    private static void BeginFrame(float dt)
+    {
+        Time.BeginFrame(dt);
+        Lifecycle.StartPending();
+        Lifecycle.UpdateAll();
+        RoutineScheduler.StepFrame(Time.DeltaTime);
+        AnimatorSystem.Step(Time.DeltaTime);
+        TweenSystem.Step(Time.DeltaTime);
+    }
+
+    private static void EndFrame()
+    {
+        Lifecycle.LateUpdateAll();
+        RoutineScheduler.StepEndOfFrame();
+        Lifecycle.ProcessDestroyQueue();
+    }
+
+    private static void CopyPlacements(BenchScene scene, BareWorld bare)
+    {
+        var placements = bare.Placements;
+        for (var i = 0; i < scene.Bullets.Count; i++) placements[i] = scene.Bullets[i].Transform.Position;
+        var lift = new System.Numerics.Vector3(0, BenchScene.ZombieHeight / 2, 0);
+        for (var i = 0; i < scene.Zombies.Count; i++) placements[scene.Bullets.Count + i] = scene.Zombies[i].Transform.Position + lift;
+    }
+
+    private static ulong Checksum(BenchScene scene)
+    {
+        var hash = 14695981039346656037UL;
+        void Mix(System.Numerics.Vector3 v)
+        {
+            foreach (var f in new[] { v.X, v.Y, v.Z })
+                hash = (hash ^ BitConverter.SingleToUInt32Bits(f)) * 1099511628211UL;
+        }
+        foreach (var bullet in scene.Bullets) Mix(bullet.Transform.Position);
+        foreach (var zombie in scene.Zombies) Mix(zombie.Transform.Position);
+        foreach (var gear in scene.Gears) Mix(gear.Transform.Position);
+        return hash;
+    }
+
+    private static void Accumulate(double[] sums, ReadOnlySpan<double> timings)
+    {
+        for (var s = 0; s < sums.Length && s < timings.Length; s++) sums[s] += timings[s];
+    }
+
+    private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+}
