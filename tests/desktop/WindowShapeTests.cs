@@ -77,6 +77,40 @@ public sealed class WindowShapeTests : WindowTest
         }
     }
 
+    [Fact]
+    public void Real_typing_reaches_a_clicked_input_field_and_backspace_edits_it()
+    {
+        var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
+        var box = new SceneObject("NameInput", canvas.Transform);
+        var rect = box.AddComponent<RectTransform>();
+        rect.SizeDelta = new Vector2(600, 120);
+        box.AddComponent<Greenline.Engine.UI.Image>().Color = Color.White;
+        var shown = new SceneObject("Text", box.Transform);
+        shown.AddComponent<RectTransform>().SizeDelta = new Vector2(560, 100);
+        var text = shown.AddComponent<Text>();
+        text.Color = Color.Black;
+        var field = box.AddComponent<InputField>();
+        field.TextComponent = text;
+        Frames(2);
+
+        var window = Window.Box.PictureToWindow(rect.ScreenRect.Center);
+        var origin = GetWindowPosition();
+        XDoTool("mousemove", "--sync", ((int)(origin.X + window.X)).ToString(), ((int)(origin.Y + window.Y)).ToString());
+        Frames(2);
+        XDoTool("mousedown", "1");
+        Frames(2);
+        XDoTool("mouseup", "1");
+        Frames(2);
+        Assert.True(field.IsFocused);
+
+        XDoTool("type", "--delay", "30", "Zed 9x");
+        Frames(3);
+        XDoTool("key", "BackSpace");
+        Frames(3);
+        Assert.Equal("Zed 9", field.Text);
+        Assert.Equal("Zed 9", text.Content);
+    }
+
     private static void AssertWindowPixel(Image image, int x, int y, Color expected)
     {
         var c = GetImageColor(image, x, y);

@@ -73,9 +73,16 @@ internal static class RunCommand
         Validators = { ValidatePng },
     };
 
+    public static readonly Option<int> Fps = new("--fps")
+    {
+        Description = "Frames per second the window aims at; 0 runs as fast as it can",
+        DefaultValueFactory = _ => 60,
+        Validators = { r => { if (r.GetValueOrDefault<int>() is < 0 or > 1000) r.AddError("--fps must be 0 to 1000."); } },
+    };
+
     public static void AddTo(RootCommand root)
     {
-        foreach (var option in new Option[] { DataDir, Seed, Scene, Day, Dev, Size, LogLevelOption, ExitAfter, Frames, Screenshot })
+        foreach (var option in new Option[] { DataDir, Seed, Scene, Day, Dev, Size, LogLevelOption, ExitAfter, Frames, Screenshot, Fps })
             root.Options.Add(option);
         root.SetAction(result => GameWindow.Run(ReadOptions(result)));
     }
@@ -93,6 +100,7 @@ internal static class RunCommand
         ExitAfterSeconds = result.GetValue(ExitAfter),
         Frames = result.GetValue(Frames),
         ScreenshotPath = result.GetValue(Screenshot) is { } shot ? Path.GetFullPath(shot) : null,
+        TargetFps = result.GetValue(Fps),
     };
 
     private static WindowSize ParseSize(ArgumentResult result)

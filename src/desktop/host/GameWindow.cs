@@ -198,7 +198,8 @@ internal sealed partial class GameWindow : IDisposable
     private void Finish()
     {
         if (m_options.ScreenshotPath is { } path) WriteScreenshot(path);
-        Log.Info("[Desktop] - Closed after {0} frames.", FramesRun);
+        var seconds = m_clock.Elapsed;
+        Log.Info("[Desktop] - Closed after {0} frames in {1:0.0} s ({2:0.0} frames per second).", FramesRun, seconds, FramesRun / Math.Max(seconds, 1e-6));
     }
 
     private void StepEngine(float delta)

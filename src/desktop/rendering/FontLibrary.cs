@@ -81,7 +81,8 @@ internal sealed class FontLibrary : IDisposable, ITextMeasurer
             if (IsFontValid(font))
             {
                 GenTextureMipmaps(ref font.Texture);
-                SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Bilinear);
+                // Trilinear keeps far world labels, drawn from a larger atlas, from shimmering.
+                SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Trilinear);
                 return new FontFace(font, owned: true);
             }
             Log.Warning("[Fonts] - \"{0}\" did not load at {1} px; texts use the built-in pixel font.", path, size);
