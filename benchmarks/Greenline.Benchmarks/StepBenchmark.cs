@@ -28,7 +28,7 @@ internal static class StepBenchmark
         var ourStages = new double[(int)Jitter2.World.Timings.Last];
         var bareStages = new double[(int)Jitter2.World.Timings.Last];
         var bareStep = new double[options.Frames];
-        long ourBytes = 0, bareBytes = 0;
+        long ourBytes = 0, bareBytes = 0, navBytes = 0, physicsAllocFrames = 0, bareAllocFrames = 0;
 
         var total = options.Warmup + options.Frames;
         for (var frame = 0; frame < total; frame++)
@@ -40,6 +40,7 @@ internal static class StepBenchmark
             var t0 = Stopwatch.GetTimestamp();
             NavigationSystem.Step(Time.DeltaTime);
             var t1 = Stopwatch.GetTimestamp();
+            var allocatedNav = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             long p1, p2, p3;
             if (options.Breakdown)
             {
@@ -89,6 +90,9 @@ internal static class StepBenchmark
             }
             baseline[i] = Ms(t4 - t3);
             ourBytes += allocatedOurs;
+            navBytes += allocatedNav;
+            if (allocatedOurs > allocatedNav) physicsAllocFrames++;
+            if (allocatedBare > 0) bareAllocFrames++;
             bareBytes += allocatedBare;
         }
 
@@ -118,7 +122,7 @@ internal static class StepBenchmark
         }
         Console.WriteLine($"  ratio of medians ours / bare  {ratio:0.00}   (target at most {RatioTarget:0.0})");
         Console.WriteLine($"  our median                    {ourStats.Median:0.000} ms   (target at most {MedianTargetMs:0.0} ms)");
-        Console.WriteLine($"  allocated per frame           ours {ourBytes / (double)options.Frames:0.0} B   bare {bareBytes / (double)options.Frames:0.0} B");
+        Console.WriteLine($"  allocated per frame           ours {ourBytes / (double)options.Frames:0.0} B (navigation {navBytes / (double)options.Frames:0.0} B; physics allocated in {physicsAllocFrames} of {options.Frames} frames)   bare {bareBytes / (double)options.Frames:0.0} B (in {bareAllocFrames} frames)");
         Console.WriteLine($"  trigger enters                ours {HitCounter.Hits} delivered to zombies   bare {bare.Enters} overlap enters");
         Console.WriteLine($"  placement checksum            {Checksum(scene):X16}   (equal across runs with the same seed when the run replays exactly)");
         var met = ratio <= RatioTarget && ourStats.Median <= MedianTargetMs;

@@ -1,0 +1,120 @@
+using System.Numerics;
+
+namespace Greenline.Engine.Tests.Physics;
+
+public sealed class ColliderPlacementTests : PhysicsTest
+{
+    [Fact]
+    public void AColliderOnAChildFollowsItsMovingParent()
+    {
+        var zone = Box("zone", new Vector3(0, 0, 10), new Vector3(2f), trigger: true);
+        var zoneLog = Listen(zone);
+        var zombie = new SceneObject("zombie");
+        var body = new SceneObject("body", zombie.Transform);
+        body.Transform.LocalPosition = new Vector3(0, 0.9f, 0);
+        body.AddComponent<CapsuleCollider>().Height = 1.8f;
+        Step();
+
+        zombie.Transform.Position = new Vector3(0, -0.5f, 10);
+        Step();
+
+        Assert.Equal(new[] { "body" }, zoneLog.Others);
+        Assert.True(Vector3.Distance(new Vector3(0, 0.4f, 10), body.GetComponent<Collider>()!.WorldCenter) < 1e-5f);
+    }
+
+    [Theory]
+    [InlineData(1f, 2.4f, true)]
+    [InlineData(1f, 2.6f, false)]
+    [InlineData(3f, 2.6f, true)]
+    public void VolumesGrowWithTheObjectsScale(float scale, float distance, bool found)
+    {
+        // A sphere of radius 0.5 at scale s reaches 0.5 * s from its centre; the query reaches 2.
+        var ball = Sphere("ball", new Vector3(distance, 0, 0), 0.5f);
+        ball.Transform.LocalScale = new Vector3(scale);
+        Assert.Equal(found, Engine.Physics.OverlapSphere(Vector3.Zero, 2f).Length == 1);
+    }
+
+    [Fact]
+    public void ACapsuleShorterThanItsWidthIsABall()
+    {
+        var capsule = Capsule("short", new Vector3(0, 0, 0), 0.5f, 0.2f);
+        Assert.Single(Engine.Physics.OverlapSphere(new Vector3(0, 0.45f, 0), 0.01f));
+        Assert.Empty(Engine.Physics.OverlapSphere(new Vector3(0, 0.55f, 0), 0.01f));
+        Assert.NotNull(capsule);
+    }
+
+    [Fact]
+    public void ResizingACollidersVolumeTakesEffectAtOnce()
+    {
+        var ball = Sphere("ball", new Vector3(3, 0, 0), 0.5f);
+        Assert.Empty(Engine.Physics.OverlapSphere(Vector3.Zero, 2f));
+        ball.GetComponent<SphereCollider>()!.Radius = 1.5f;
+        Assert.Single(Engine.Physics.OverlapSphere(Vector3.Zero, 2f));
+        ball.GetComponent<SphereCollider>()!.Center = new Vector3(5, 0, 0);
+        Assert.Empty(Engine.Physics.OverlapSphere(Vector3.Zero, 2f));
+    }
+
+    [Theory]
+    [InlineData(-1f)]
+    [InlineData(float.NaN)]
+    public void BadSizesAreRefusedWithAMessageAndTheOldSizeKept(float size)
+    {
+        var obj = new SceneObject("bad");
+        var box = obj.AddComponent<BoxCollider>();
+        var sphere = obj.AddComponent<SphereCollider>();
+        box.Size = new Vector3(1, size, 1);
+        sphere.Radius = size;
+
+        Assert.Equal(Vector3.One, box.Size);
+        Assert.Equal(0.5f, sphere.Radius);
+        Assert.Equal(2, LogLines.Entries.Count(e => e.Level == LogLevel.Error && e.Message.Contains("\"bad\"")));
+    }
+
+    [Fact]
+    public void ANonFinitePlacementIsReportedOnceAndTheColliderStays()
+    {
+        var ball = Sphere("ball", new Vector3(1, 0, 0), 0.5f);
+        ball.Transform.Position = new Vector3(float.NaN, 0, 0);
+        Step(3);
+
+        Assert.Single(Engine.Physics.OverlapSphere(new Vector3(1, 0, 0), 0.1f));
+        Assert.Equal(1, LogLines.Entries.Count(e => e.Level == LogLevel.Error && e.Message.Contains("not a finite placement")));
+    }
+
+    [Fact]
+    public void CollidersOfOneRigidBodyNeverMeetEachOther()
+    {
+        var zombie = new SceneObject("zombie");
+        zombie.AddComponent<RigidBody>().IsKinematic = true;
+        zombie.AddComponent<CapsuleCollider>();
+        var hitBox = new SceneObject("hitbox", zombie.Transform);
+        hitBox.AddComponent<SphereCollider>().IsTrigger = true;
+        var rootLog = Listen(zombie);
+        var childLog = Listen(hitBox);
+        Step(3);
+
+        Assert.Empty(rootLog.Others);
+        Assert.Empty(childLog.Others);
+    }
+
+    [Fact]
+    public void ATemplateNeverJoinsAndItsCopiesDo()
+    {
+        Resources.RegisterTemplate("Test/Bullet", () =>
+        {
+            var bullet = new SceneObject("Bullet");
+            var sphere = bullet.AddComponent<SphereCollider>();
+            sphere.Radius = 0.2f;
+            sphere.IsTrigger = true;
+            return bullet;
+        });
+        var template = Resources.Load("Test/Bullet")!;
+        Assert.Empty(Engine.Physics.OverlapSphere(Vector3.Zero, 1f));
+
+        var copy = EngineObject.Instantiate(template, new Vector3(0.5f, 0, 0), Quaternion.Identity);
+        var hits = Engine.Physics.OverlapSphere(Vector3.Zero, 1f);
+
+        Assert.Equal(new[] { copy.GetComponent<Collider>() }, hits);
+        Assert.True(hits[0].IsTrigger);
+    }
+}
