@@ -108,31 +108,64 @@ public sealed partial class NavAgent
         return Move(m_surface!.Grid!, ref velocity, new Vector2(dx, dz));
     }
 
+    // A long step goes in pieces of at most half a cell, so that it never hops over a narrow blocked band. Sliding
+    // along blocked ground drops the blocked axis from the rest of the step and from the velocity.
     private bool Move(NavGrid grid, ref Vector2 velocity, Vector2 step)
     {
         if (step == Vector2.Zero) return false;
+        var pieces = Math.Max(1, (int)MathF.Ceiling(step.Length() / (grid.CellSize * 0.5f)));
+        var piece = step / pieces;
+        var moved = false;
+        for (var i = 0; i < pieces; i++)
+        {
+            switch (MovePiece(grid, piece))
+            {
+                case Slide.Blocked:
+                    velocity = Vector2.Zero;
+                    return moved;
+                case Slide.AlongX:
+                    piece.Y = 0f;
+                    velocity.Y = 0f;
+                    break;
+                case Slide.AlongZ:
+                    piece.X = 0f;
+                    velocity.X = 0f;
+                    break;
+            }
+            moved = true;
+        }
+        return moved;
+    }
+
+    private enum Slide
+    {
+        Free,
+        AlongX,
+        AlongZ,
+        Blocked,
+    }
+
+    private Slide MovePiece(NavGrid grid, Vector2 step)
+    {
         var x = m_position.X + step.X;
         var z = m_position.Z + step.Y;
         if (grid.IsWalkablePoint(x, z))
         {
             m_position.X = x;
             m_position.Z = z;
-            return true;
+            return Slide.Free;
         }
         if (step.X != 0f && grid.IsWalkablePoint(x, m_position.Z))
         {
             m_position.X = x;
-            velocity.Y = 0f;
-            return true;
+            return Slide.AlongX;
         }
         if (step.Y != 0f && grid.IsWalkablePoint(m_position.X, z))
         {
             m_position.Z = z;
-            velocity.X = 0f;
-            return true;
+            return Slide.AlongZ;
         }
-        velocity = Vector2.Zero;
-        return false;
+        return Slide.Blocked;
     }
 
     private void AdvanceCorners(float h)

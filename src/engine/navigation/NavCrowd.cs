@@ -12,11 +12,17 @@ internal sealed class NavCrowd
     private const float WalkingWeight = 9f;
     private const float SettledWeight = 1f;
 
+    // Pairs this much farther apart than their radii (as a share of the sum) are watched by the later sweeps too.
+    private const float NearMargin = 0.25f;
+
     private NavAgent[] m_agents = new NavAgent[64];
     private int[] m_next = new int[64];
     private int[] m_bucketX = new int[64];
     private int[] m_bucketZ = new int[64];
     private int[] m_head = new int[256];
+    private int[] m_pairA = new int[128];
+    private int[] m_pairB = new int[128];
+    private int m_pairCount;
     private int m_count;
     private float m_minX;
     private float m_minZ;
@@ -127,25 +133,48 @@ internal sealed class NavCrowd
         return contact;
     }
 
-    /// <summary>Pushes overlapping agents apart, a few sweeps over every touching pair.</summary>
+    /// <summary>
+    /// Pushes overlapping agents apart, a few sweeps over every touching pair. The first sweep finds the pairs that
+    /// are close (touching, or near enough that a push may bring them together); later sweeps go over those alone.
+    /// </summary>
     public void Separate(int sweeps)
     {
-        for (var sweep = 0; sweep < sweeps; sweep++)
+        m_pairCount = 0;
+        for (var i = 0; i < m_count; i++)
         {
-            for (var i = 0; i < m_count; i++)
+            var a = m_agents[i];
+            for (var bz = m_bucketZ[i] - 1; bz <= m_bucketZ[i] + 1; bz++)
             {
-                for (var bz = m_bucketZ[i] - 1; bz <= m_bucketZ[i] + 1; bz++)
+                if ((uint)bz >= (uint)m_depth) continue;
+                for (var bx = m_bucketX[i] - 1; bx <= m_bucketX[i] + 1; bx++)
                 {
-                    if ((uint)bz >= (uint)m_depth) continue;
-                    for (var bx = m_bucketX[i] - 1; bx <= m_bucketX[i] + 1; bx++)
+                    if ((uint)bx >= (uint)m_width) continue;
+                    for (var j = m_head[bz * m_width + bx]; j >= 0; j = m_next[j])
                     {
-                        if ((uint)bx >= (uint)m_width) continue;
-                        for (var j = m_head[bz * m_width + bx]; j >= 0; j = m_next[j])
-                            if (j > i) Resolve(m_agents[i], m_agents[j]);
+                        if (j <= i) continue;
+                        var b = m_agents[j];
+                        var near = (a.Radius + b.Radius) * (1f + NearMargin);
+                        if (Ground(b.m_position.X - a.m_position.X, b.m_position.Z - a.m_position.Z) >= near * near) continue;
+                        AddPair(i, j);
+                        Resolve(a, b);
                     }
                 }
             }
         }
+        for (var sweep = 1; sweep < sweeps; sweep++)
+            for (var p = 0; p < m_pairCount; p++) Resolve(m_agents[m_pairA[p]], m_agents[m_pairB[p]]);
+    }
+
+    private void AddPair(int a, int b)
+    {
+        if (m_pairCount == m_pairA.Length)
+        {
+            Array.Resize(ref m_pairA, m_pairCount * 2);
+            Array.Resize(ref m_pairB, m_pairCount * 2);
+        }
+        m_pairA[m_pairCount] = a;
+        m_pairB[m_pairCount] = b;
+        m_pairCount++;
     }
 
     private static void Resolve(NavAgent a, NavAgent b)

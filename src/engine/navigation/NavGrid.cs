@@ -71,7 +71,4 @@ internal sealed partial class NavGrid
         OriginX == other.OriginX && OriginZ == other.OriginZ && CellSize == other.CellSize && Y == other.Y
         && Width == other.Width && Depth == other.Depth
         && Regions.AsSpan(0, CellCount).SequenceEqual(other.Regions.AsSpan(0, other.CellCount));
-
-    /// <summary>Whether a point lies over the grid's rectangle, walkable or not.</summary>
-    public bool Covers(float x, float z) => x >= OriginX && x < MaxX && z >= OriginZ && z < MaxZ;
 }

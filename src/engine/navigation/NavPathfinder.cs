@@ -138,6 +138,12 @@ internal sealed class NavPathfinder
             m_nodes = new Node[cells];
             m_search = 0;
         }
+        // The open list rarely holds more entries than the grid has cells; sized so up front, it stops growing early.
+        if (m_heapCells.Length < cells)
+        {
+            m_heapCells = new int[cells];
+            m_heapKeys = new float[cells];
+        }
         if (++m_search == int.MaxValue)
         {
             Array.Clear(m_nodes);

@@ -72,6 +72,7 @@ public sealed class NavAgentPlacementTests
         agent.SetDestination(new Vector3(0f, 0f, 30f));
         m_world.Step(60);
         agent.SceneObject.SetActive(false);
+        Assert.DoesNotContain(agent, NavigationSystem.Agents);
 
         // As a pool hands a copy out: placed while off, switched on, given a new goal.
         agent.Transform.Position = new Vector3(-5f, 0f, 25f);
