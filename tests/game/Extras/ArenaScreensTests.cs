@@ -143,6 +143,15 @@ public sealed class ArenaScreensTests : ArenaTest
 
         Session.StepSeconds(0.8f + 0.6f);
         Assert.All(rows, r => Assert.Equal(0f, r.m_root.LocalPosition.X, 2));
+        // Each slid part lands exactly on its row, and the first row shows whole at the top of the view.
+        foreach (var row in rows)
+        {
+            var rowRect = RectTransform.Of(row.SceneObject).ScreenRect;
+            var slid = RectTransform.Of(row.m_root.SceneObject).ScreenRect;
+            Assert.True(Vector2.Distance(rowRect.Min, slid.Min) < 0.01f && Vector2.Distance(rowRect.Max, slid.Max) < 0.01f, $"{slid} is not on {rowRect}");
+        }
+        var view = RectTransform.Of(EndUI.m_unitRoot.Parent!.SceneObject).ScreenRect;
+        Assert.InRange(RectTransform.Of(rows[0].m_root.SceneObject).ScreenRect.YMax, view.YMax - 30f, view.YMax);
     }
 
     [Fact]

@@ -11,9 +11,9 @@ public abstract class ArenaTest
 {
     protected GameSession Session { get; private set; } = null!;
 
-    protected void StartArena(Action? configure = null, int seed = 1)
+    protected void StartArena(Action? configure = null, int seed = 1, int width = 1080, int height = 1920)
     {
-        Session = GameSession.Start(seed, null, configure, "Arena", 1080, 1920);
+        Session = GameSession.Start(seed, null, configure, "Arena", width, height);
         Session.Step();
     }
 

@@ -46,6 +46,9 @@ public class PlayerRankUnit : Component
     {
         // A slide still running would be read as the resting place: finish it first.
         m_root.KillTweens(true);
+        // Reading the UI placement first brings the Transform up to date with a layout that changed while the
+        // row was hidden (a resized screen), so the slide ends where the row belongs.
+        _ = m_root.SceneObject.GetComponent<RectTransform>()?.AnchoredPosition;
         var rest = m_root.LocalPosition;
         m_root.LocalPosition = rest with { X = rest.X - SlideDistance };
         m_root.LocalMoveXTo(rest.X, SlideSeconds).SetEase(Ease.OutCubic).SetDelay(delay);

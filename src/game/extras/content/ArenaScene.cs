@@ -14,19 +14,19 @@ internal static class ArenaScene
 {
     public const string Name = "Arena";
 
-    /// <summary>Figures stand along this line, the player's in the middle.</summary>
-    public static readonly float[] FigureXs = [0f, -4f, -2f, 2f, 4f];
+    /// <summary>Where the figures stand (x, z): the player's in front in the middle, the rivals in a V behind it.</summary>
+    public static readonly Vector2[] FigureSpots = [new(0f, 2f), new(-1.7f, 3.6f), new(1.7f, 3.6f), new(-3.4f, 5.2f), new(3.4f, 5.2f)];
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private static readonly Color s_playerRow = new(0.96f, 0.72f, 0.20f, 0.92f);
-    private static readonly Color s_rivalRow = new(0.10f, 0.28f, 0.16f, 0.88f);
+    private static readonly Color s_playerRow = new(0.93f, 0.62f, 0.12f, 0.95f);
+    private static readonly Color s_rivalRow = new(0.12f, 0.32f, 0.18f, 0.90f);
 
     public static void Build(Scene scene)
     {
         BuildCamera();
         BuildWorld();
         var labels = new List<PlayerNameUI>();
-        for (var i = 0; i < FigureXs.Length; i++) labels.Add(BuildFigure(i, FigureXs[i]));
+        for (var i = 0; i < FigureSpots.Length; i++) labels.Add(BuildFigure(i, FigureSpots[i]));
 
         var atlases = new SceneObject("AtlasMgr").AddComponent<AtlasMgr>();
         atlases.FlagAtlas = ArenaSprites.BuildFlagAtlas();
@@ -47,8 +47,8 @@ internal static class ArenaScene
     private static void BuildCamera()
     {
         var obj = new SceneObject("MainCamera") { Tag = "MainCamera" };
-        obj.Transform.Position = new Vector3(0f, 4.2f, -8.5f);
-        obj.Transform.LookAt(new Vector3(0f, 1.2f, 3f));
+        obj.Transform.Position = new Vector3(0f, 5.5f, -10.5f);
+        obj.Transform.LookAt(new Vector3(0f, -0.6f, 4.2f));
         var camera = obj.AddComponent<Camera>();
         camera.FieldOfView = 50f;
         camera.BackgroundColor = new Color(0.55f, 0.75f, 0.88f);
@@ -62,20 +62,20 @@ internal static class ArenaScene
         light.AddComponent<Light>();
 
         Shape(null, "Lawn", PrimitiveMesh.Plane, new Color(0.36f, 0.62f, 0.30f), new Vector3(0f, 0f, 4f), new Vector3(30f, 1f, 30f));
-        Shape(null, "Stage", PrimitiveMesh.Cube, new Color(0.62f, 0.52f, 0.38f), new Vector3(0f, 0.1f, 3f), new Vector3(11f, 0.2f, 2.4f));
+        Shape(null, "Path", PrimitiveMesh.Plane, new Color(0.70f, 0.60f, 0.42f), new Vector3(0f, 0.01f, 3.6f), new Vector3(9f, 1f, 5.2f));
     }
 
-    private static PlayerNameUI BuildFigure(int index, float x)
+    private static PlayerNameUI BuildFigure(int index, Vector2 spot)
     {
         var root = new SceneObject(index == 0 ? "PlayerFigure" : "RivalFigure" + index);
-        root.Transform.Position = new Vector3(x, 0.2f, 3f);
+        root.Transform.Position = new Vector3(spot.X, 0f, spot.Y);
         var skin = index == 0 ? new Color(0.35f, 0.78f, 0.32f) : Color.Lerp(new Color(0.45f, 0.55f, 0.75f), new Color(0.75f, 0.45f, 0.45f), index / 4f);
         Shape(root.Transform, "Body", PrimitiveMesh.Capsule, skin, new Vector3(0f, 0.9f, 0f), new Vector3(0.8f, 0.9f, 0.8f));
         Shape(root.Transform, "Head", PrimitiveMesh.Sphere, new Color(0.95f, 0.82f, 0.66f), new Vector3(0f, 2.05f, 0f), new Vector3(0.6f, 0.6f, 0.6f));
 
         var labelObject = new SceneObject("NameLabel", root.Transform);
         labelObject.Transform.LocalPosition = new Vector3(0f, 2.9f, 0f);
-        labelObject.Transform.LocalScale = new Vector3(0.005f);
+        labelObject.Transform.LocalScale = new Vector3(0.004f);
         var canvas = labelObject.AddComponent<Canvas>();
         canvas.RenderMode = CanvasRenderMode.WorldSpace;
         canvas.RectTransform.SizeDelta = new Vector2(380f, 110f);
@@ -128,22 +128,22 @@ internal static class ArenaScene
     private static RalloEndUI BuildEndUI(Transform parent)
     {
         var screen = UiBuild.Stretch("RalloEndUI", parent);
-        var panel = UiBuild.Rect("RankPanel", screen.Transform, Centre, new Vector2(0f, -330f), new Vector2(960f, 1080f));
+        var panel = UiBuild.Rect("RankPanel", screen.Transform, Centre, new Vector2(0f, -250f), new Vector2(960f, 1040f));
         UiBuild.Image(panel, UiSprites.Panel, Color.White, sliced: true);
         UiBuild.Label(UiBuild.Rect("TitleTxt", panel.Transform, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(800f, 120f)),
             "Ranking", 88f, UiPalette.Gold, UiPalette.TextOutline, 5f);
 
-        var viewRect = UiBuild.Rect("RankView", panel.Transform, Centre, new Vector2(0f, -70f), new Vector2(900f, 880f));
+        var viewRect = UiBuild.Rect("RankView", panel.Transform, Centre, new Vector2(0f, -60f), new Vector2(900f, 860f));
         viewRect.SceneObject.AddComponent<RectMask>();
         var view = viewRect.SceneObject.AddComponent<ScrollRect>();
         var content = RectTransform.Of(new SceneObject("Rows", viewRect.Transform));
         content.SceneObject.AddComponent<UiVerticalStack>();
         view.Content = content;
 
-        var template = BuildRow(content.Transform);
+        var template = BuildRow(content.Transform, ArenaSprites.BuildRowBackground());
         template.SceneObject.SetActive(false);
 
-        var cont = UiBuild.Button("ContinueBtn", screen.Transform, Centre, new Vector2(0f, -960f), new Vector2(520f, 170f), "Continue", 80f);
+        var cont = UiBuild.Button("ContinueBtn", screen.Transform, Centre, new Vector2(0f, -860f), new Vector2(520f, 150f), "Continue", 76f);
         var endUI = screen.SceneObject.AddComponent<RalloEndUI>();
         endUI.m_unit = template;
         endUI.m_unitRoot = content.Transform;
@@ -153,12 +153,14 @@ internal static class ArenaScene
     }
 
     // One ranking row: the object is placed by the stack; its Root child slides in.
-    private static PlayerRankUnit BuildRow(Transform parent)
+    private static PlayerRankUnit BuildRow(Transform parent, Sprite background)
     {
         var rowRect = UiBuild.Rect("RankRow", parent, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(860f, 150f));
+        // The stack hangs rows from their top edge; built that way, nothing under a row moves when it is placed.
+        rowRect.Pivot = new Vector2(0.5f, 1f);
         var root = UiBuild.Stretch("Root", rowRect.Transform);
-        var normal = UiBuild.Image(UiBuild.Stretch("NormalBg", root.Transform), UiSprites.Panel, s_rivalRow, sliced: true);
-        var player = UiBuild.Image(UiBuild.Stretch("PlayerBg", root.Transform), UiSprites.Panel, s_playerRow, sliced: true);
+        var normal = UiBuild.Image(UiBuild.Stretch("NormalBg", root.Transform), background, s_rivalRow, sliced: true);
+        var player = UiBuild.Image(UiBuild.Stretch("PlayerBg", root.Transform), background, s_playerRow, sliced: true);
         var icon = UiBuild.Image(UiBuild.Rect("RankImg", root.Transform, new Vector2(0f, 0.5f), new Vector2(90f, 0f), new Vector2(96f, 112f)), null, Color.White);
         var number = UiBuild.Label(UiBuild.Rect("RankNumTxt", root.Transform, new Vector2(0f, 0.5f), new Vector2(90f, 0f), new Vector2(140f, 120f)),
             "", 72f, UiPalette.Text, UiPalette.TextOutline, 4f);

@@ -50,6 +50,16 @@ internal static class ArenaSprites
         return atlas;
     }
 
+    /// <summary>A white rounded bar for 9-slice stretching, tinted by the row image that shows it.</summary>
+    public static Sprite BuildRowBackground()
+    {
+        var sprite = Sprite.Create("arena_row", 96, 96, p => p
+            .FillRoundedRect(0, 0, 96, 96, 30, Color.White)
+            .StrokeRoundedRect(2, 2, 92, 92, 28, 3, new Color(1f, 1f, 1f, 0.6f)));
+        sprite.Border = SpriteBorder.Uniform(36);
+        return sprite;
+    }
+
     private static Sprite Flag(string code, Action<SpritePainter> paint, Color? field = null) =>
         Sprite.Create("flag_" + code, FlagWidth, FlagHeight, p =>
         {
