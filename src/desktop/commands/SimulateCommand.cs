@@ -41,23 +41,46 @@ internal sealed class SimulateCommand : IProgramCommand
         HelpName = "DIR",
     };
 
+    private static readonly Option<int?> FromDay = new("--from-day")
+    {
+        Description = "Start at this day instead of the stored one",
+        HelpName = "N",
+        Validators = { r => { if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--from-day must be 1 or more."); } },
+    };
+
+    private static readonly Option<bool> Window = new("--window")
+    {
+        Description = "Show the run in the game window at normal speed instead of headless",
+    };
+
+    private static readonly Option<string?> Screenshots = new("--screenshots")
+    {
+        Description = "Write start, battle, warning and result pictures of the window into this folder (implies --window)",
+        HelpName = "DIR",
+    };
+
     public Command Build()
     {
         var command = new Command("simulate", "Play days headless with a scripted player and print what happened");
-        foreach (var option in new Option[] { Days, Seed, Json, Player, DataDir }) command.Options.Add(option);
-        command.SetAction(result => Run(
-            result.GetValue(Days), result.GetValue(Seed), result.GetValue(Player), result.GetValue(Json),
-            result.GetValue(DataDir) is { } dir ? Path.GetFullPath(dir) : null));
+        foreach (var option in new Option[] { Days, Seed, Json, Player, DataDir, FromDay, Window, Screenshots }) command.Options.Add(option);
+        command.SetAction(result =>
+        {
+            var shots = result.GetValue(Screenshots) is { } folder ? Path.GetFullPath(folder) : null;
+            if (shots is not null || result.GetValue(Window))
+                return SimulateWindow.Run(result.GetValue(Days), result.GetValue(Seed), result.GetValue(Player), result.GetValue(FromDay), shots, Host.WindowSize.Default);
+            return Run(result.GetValue(Days), result.GetValue(Seed), result.GetValue(Player), result.GetValue(Json),
+                result.GetValue(DataDir) is { } dir ? Path.GetFullPath(dir) : null, result.GetValue(FromDay));
+        });
         return command;
     }
 
-    private static int Run(int days, int seed, PlayerKind player, bool json, string? dataFolder)
+    private static int Run(int days, int seed, PlayerKind player, bool json, string? dataFolder, int? firstDay)
     {
         var figures = new SimulateFigures();
         SimulationRun run;
         try
         {
-            run = SimulationRun.Start(days, seed, player, dataFolder);
+            run = SimulationRun.Start(days, seed, player, dataFolder, firstDay);
         }
         catch (Exception e)
         {

@@ -12,12 +12,12 @@ internal sealed class SimulateReport
     private const int ShownProblems = 10;
 
     private readonly SimulationRun m_run;
-    private readonly SimulateFigures m_figures;
+    private readonly SimulateFigures? m_figures;
     private readonly int m_seed;
     private readonly PlayerKind m_player;
     private readonly List<string> m_errors;
 
-    public SimulateReport(SimulationRun run, SimulateFigures figures, int seed, PlayerKind player)
+    public SimulateReport(SimulationRun run, SimulateFigures? figures, int seed, PlayerKind player)
     {
         m_run = run;
         m_figures = figures;
@@ -46,21 +46,25 @@ internal sealed class SimulateReport
         AnsiConsole.MarkupLine($"Summary: {won} won, {lost} lost of {m_run.Days.Count} played; {Fixed(m_run.Days.Sum(d => d.GameSeconds), 1)} s of play, "
             + $"{Int(m_run.Days.Sum(d => d.Killed))} zombies killed, {Int(m_run.Days.Sum(d => d.BulletsFired))} bullets, {Int(m_run.Days.Sum(d => d.FeverCasts))} fever casts.");
 
+        if (m_figures is not null) WriteFigures(m_figures);
+        WriteProblems();
+    }
+
+    private static void WriteFigures(SimulateFigures run)
+    {
         var figures = new Table().Border(TableBorder.Rounded).Title("Run figures");
         figures.AddColumn("Figure");
         figures.AddColumn(new TableColumn("Value").RightAligned());
-        figures.AddRow("frames simulated", Int(m_figures.Frames));
-        figures.AddRow("game seconds (boot and scene changes included)", Fixed(m_figures.GameSeconds, 1));
-        figures.AddRow("wall-clock seconds", Fixed(m_figures.WallSeconds, 2));
-        figures.AddRow("simulated frames per second", Fixed(m_figures.FramesPerSecond, 0));
-        figures.AddRow("times real time", Fixed(m_figures.TimesRealTime, 0) + "x");
-        figures.AddRow("ms per frame, median", Fixed(m_figures.MedianMilliseconds, 3));
-        figures.AddRow("ms per frame, 99th percentile", Fixed(m_figures.P99Milliseconds, 3));
-        figures.AddRow("ms per frame, slowest", Fixed(m_figures.MaxMilliseconds, 3));
-        figures.AddRow("bytes allocated per frame", Fixed(m_figures.BytesPerFrame, 0));
+        figures.AddRow("frames simulated", Int(run.Frames));
+        figures.AddRow("game seconds (boot and scene changes included)", Fixed(run.GameSeconds, 1));
+        figures.AddRow("wall-clock seconds", Fixed(run.WallSeconds, 2));
+        figures.AddRow("simulated frames per second", Fixed(run.FramesPerSecond, 0));
+        figures.AddRow("times real time", Fixed(run.TimesRealTime, 0) + "x");
+        figures.AddRow("ms per frame, median", Fixed(run.MedianMilliseconds, 3));
+        figures.AddRow("ms per frame, 99th percentile", Fixed(run.P99Milliseconds, 3));
+        figures.AddRow("ms per frame, slowest", Fixed(run.MaxMilliseconds, 3));
+        figures.AddRow("bytes allocated per frame", Fixed(run.BytesPerFrame, 0));
         AnsiConsole.Write(figures);
-
-        WriteProblems();
     }
 
     public void WriteJson(TextWriter output)
@@ -79,7 +83,7 @@ internal sealed class SimulateReport
                 bullets = d.BulletsFired,
                 feverCasts = d.FeverCasts,
             }),
-            figures = new
+            figures = m_figures is null ? null : new
             {
                 frames = m_figures.Frames,
                 gameSeconds = Math.Round(m_figures.GameSeconds, 3),

@@ -70,6 +70,9 @@ public class InitScene : Component
         var file = error is null ? "the game tables" : error.ResourcePath + ".json";
         var problem = error?.Message ?? "The tables did not load.";
         Log.Error("[InitScene] - The boot stopped: {0} could not be loaded. {1}", file, problem);
-        if (m_errorUI.IsAlive()) m_errorUI!.Show(string.Format("{0} could not be loaded", file), problem);
+        if (!m_errorUI.IsAlive()) return;
+        // The error takes the logo's place: the player reads it, not the logo through it.
+        if (m_logo.IsAlive()) m_logo.SceneObject.SetActive(false);
+        m_errorUI!.Show(string.Format("{0} could not be loaded", file), problem);
     }
 }

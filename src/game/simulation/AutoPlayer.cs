@@ -22,12 +22,17 @@ public sealed class AutoPlayer
     private MainGameMgr? m_pressedStartOf;
     private MainGameMgr? m_pressedNextOf;
     private bool m_releaseNextFrame;
+    private SceneObject? m_lookingAt;
+    private double m_lookingSince;
 
     public AutoPlayer(ScriptedInput input, PlayerKind kind)
     {
         m_input = input;
         m_kind = kind;
     }
+
+    /// <summary>Game seconds the player looks at the start screen or the result panel before pressing its button.</summary>
+    public float DwellSeconds { get; set; }
 
     /// <summary>Decides what the finger does in the coming frame.</summary>
     public void BeforeFrame()
@@ -49,7 +54,7 @@ public sealed class AutoPlayer
         switch (game.State)
         {
             case GameState.Init:
-                if (!ReferenceEquals(m_pressedStartOf, game) && screens.StartUI.SceneObject.ActiveInHierarchy && ScreenPresses.StartButton(screens) is { } start)
+                if (!ReferenceEquals(m_pressedStartOf, game) && HasLookedAt(screens.StartUI.SceneObject) && ScreenPresses.StartButton(screens) is { } start)
                 {
                     m_pressedStartOf = game;
                     PressButton(start);
@@ -64,13 +69,25 @@ public sealed class AutoPlayer
                     m_input.Release();
                     break;
                 }
-                if (!ReferenceEquals(m_pressedNextOf, game) && screens.ResultUI.m_winUI.ActiveInHierarchy && ScreenPresses.NextButton(screens) is { } next)
+                if (!ReferenceEquals(m_pressedNextOf, game) && HasLookedAt(screens.ResultUI.m_winUI) && ScreenPresses.NextButton(screens) is { } next)
                 {
                     m_pressedNextOf = game;
                     PressButton(next);
                 }
                 break;
         }
+    }
+
+    // True once the screen has been showing for the dwell time.
+    private bool HasLookedAt(SceneObject screen)
+    {
+        if (!screen.ActiveInHierarchy) return false;
+        if (!ReferenceEquals(m_lookingAt, screen))
+        {
+            m_lookingAt = screen;
+            m_lookingSince = Time.TimeSinceStart;
+        }
+        return Time.TimeSinceStart - m_lookingSince >= DwellSeconds;
     }
 
     private void PressButton(Component button)
@@ -99,7 +116,9 @@ public sealed class AutoPlayer
         var range = shooter.MoveRange;
         var wanted = Math.Clamp(target.X, range.X, range.Y) - shooter.Transform.Position.X;
         // The turret moves by pointer pixels x frame time x drag gain.
-        var pixels = wanted / (GameSession.FrameSeconds * MathF.Max(shooter.MoveSpeed, 1e-3f));
+        // The coming frame's time is not known yet: the last one stands in for it (the fixed step when headless).
+        var frameTime = Time.DeltaTime > 0f ? Time.DeltaTime : GameSession.FrameSeconds;
+        var pixels = wanted / (frameTime * MathF.Max(shooter.MoveSpeed, 1e-3f));
         pixels = Math.Clamp(pixels, -MaxDragPerFrame, MaxDragPerFrame);
         var x = m_input.PointerPosition.X + pixels;
         if (x < EdgeMargin || x > width - EdgeMargin)

@@ -57,6 +57,21 @@ public sealed class GameSession
         return session;
     }
 
+    /// <summary>
+    /// Takes over a world a host has already reset and filled with content (a window, say): the scripted pointer
+    /// replaces the host's input and the log and analytics are kept in memory. The host loads the first scene.
+    /// </summary>
+    public static GameSession Attach(int screenWidth, int screenHeight)
+    {
+        var log = new MemoryLogSink();
+        Engine.Log.AddSink(log);
+        var analytics = new MemoryAnalytics();
+        Services.Analytics = analytics;
+        var input = new ScriptedInput(screenWidth, screenHeight);
+        Engine.Input.Source = input;
+        return new GameSession(input, log, analytics);
+    }
+
     /// <summary>Steps <paramref name="frames"/> frames of the fixed step.</summary>
     public void Step(int frames = 1)
     {

@@ -1,4 +1,5 @@
 using Greenline.Engine;
+using OKU.Core;
 
 namespace Greenline.Game.Simulation;
 
@@ -17,21 +18,44 @@ public sealed class SimulationRun : IDisposable
     private readonly DayTracker m_tracker;
     private readonly int m_days;
     private double m_waitingSince;
+    private double? m_decidedAt;
 
-    private SimulationRun(GameSession session, int days, PlayerKind kind)
+    private readonly Action m_step;
+
+    /// <summary>
+    /// A run over <paramref name="session"/>; <paramref name="step"/> runs one frame of the game (the session's fixed
+    /// step by default; a window steps and shows a frame of its own).
+    /// </summary>
+    public SimulationRun(GameSession session, int days, PlayerKind kind, Action? step = null)
     {
+        if (days < 1) throw new ArgumentOutOfRangeException(nameof(days), days, "A run plays at least one day.");
         Session = session;
         m_days = days;
+        m_step = step ?? (() => session.Step());
         m_player = new AutoPlayer(session.Input, kind);
         m_tracker = new DayTracker();
     }
 
-    /// <summary>Boots a fresh game with stored settings kept in memory, or in <paramref name="dataFolder"/>.</summary>
-    public static SimulationRun Start(int days, int seed, PlayerKind kind = PlayerKind.Auto, string? dataFolder = null)
+    /// <summary>
+    /// Boots a fresh game with stored settings kept in memory, or in <paramref name="dataFolder"/>; a
+    /// <paramref name="firstDay"/> replaces the stored day before the boot.
+    /// </summary>
+    public static SimulationRun Start(int days, int seed, PlayerKind kind = PlayerKind.Auto, string? dataFolder = null, int? firstDay = null)
     {
         if (days < 1) throw new ArgumentOutOfRangeException(nameof(days), days, "A run plays at least one day.");
-        return new SimulationRun(GameSession.Start(seed, dataFolder), days, kind);
+        if (firstDay is < 1) throw new ArgumentOutOfRangeException(nameof(firstDay), firstDay, "Days start at 1.");
+        var session = GameSession.Start(seed, dataFolder, firstDay is { } day ? () => Singleton<PlayerDataMgr>.Instance.MapLevel = day : null);
+        return new SimulationRun(session, days, kind);
     }
+
+    /// <summary>Game seconds the run goes on after the last day is decided, so that its result panel can be seen.</summary>
+    public double LingerSeconds { get; set; }
+
+    /// <summary>The scripted player.</summary>
+    public AutoPlayer Player => m_player;
+
+    /// <summary>What the tracker has seen of the day on the field.</summary>
+    public DayTracker Tracker => m_tracker;
 
     public GameSession Session { get; }
 
@@ -51,7 +75,7 @@ public sealed class SimulationRun : IDisposable
     {
         if (IsDone) return false;
         m_player.BeforeFrame();
-        Session.Step();
+        m_step();
         Frames++;
         m_tracker.AfterFrame();
         CheckProgress();
@@ -70,7 +94,8 @@ public sealed class SimulationRun : IDisposable
     {
         if (m_tracker.Days.Count >= m_days)
         {
-            IsDone = true;
+            m_decidedAt ??= Time.TimeSinceStart;
+            IsDone = Time.TimeSinceStart - m_decidedAt.Value >= LingerSeconds;
             return;
         }
         if (Session.Thrown.Count > 0)

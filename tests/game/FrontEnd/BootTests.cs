@@ -77,6 +77,8 @@ public sealed class BootTests : FrontEndTest
         Assert.Contains(table, errorUI.Message);
         Assert.True(errorUI.m_messageTxt.ScreenFontSize >= 15f, "the message reads on a 540 x 960 window");
         Assert.Contains(Errors, line => line.Contains(file) && line.Contains("[InitScene]"));
+        // The error takes the logo's place.
+        Assert.Null(EngineObject.FindFirstObjectOfType<OKULogo>());
 
         // No day starts on missing data: the boot screen stays, nothing covers it.
         Session.StepSeconds(3f);

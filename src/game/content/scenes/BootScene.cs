@@ -40,17 +40,17 @@ internal static class BootScene
 
     private static BootErrorUI BuildErrorPanel(Transform parent)
     {
-        var panel = UiBuild.Rect("BootError", parent, Centre, new Vector2(0f, -40f), new Vector2(980f, 1240f));
-        UiBuild.Image(panel, UiSprites.Panel, UiPalette.ErrorPanel, sliced: true);
+        var panel = UiBuild.Rect("BootError", parent, Centre, new Vector2(0f, 0f), new Vector2(980f, 1000f));
+        UiBuild.Image(panel, UiSprites.Rounded, UiPalette.ErrorPanel, sliced: true);
         var errorUI = panel.SceneObject.AddComponent<BootErrorUI>();
 
-        var title = UiBuild.Label(UiBuild.Rect("TitleTxt", panel.Transform, Centre, new Vector2(0f, 470f), new Vector2(880f, 200f)),
+        var title = UiBuild.Label(UiBuild.Rect("TitleTxt", panel.Transform, Centre, new Vector2(0f, 370f), new Vector2(880f, 200f)),
             "", 64f, UiPalette.ErrorTitle, UiPalette.TextOutline, 3f);
-        var messageRect = UiBuild.Rect("MessageTxt", panel.Transform, Centre, new Vector2(0f, -20f), new Vector2(860f, 760f));
+        var messageRect = UiBuild.Rect("MessageTxt", panel.Transform, Centre, new Vector2(0f, -20f), new Vector2(860f, 540f));
         var message = UiBuild.Label(messageRect, "", 48f, UiPalette.Text, UiPalette.TextOutline, 2f);
         message.Alignment = TextAnchor.UpperLeft;
         message.MinFontSize = 30f;
-        UiBuild.Label(UiBuild.Rect("HelpTxt", panel.Transform, Centre, new Vector2(0f, -500f), new Vector2(860f, 160f)),
+        UiBuild.Label(UiBuild.Rect("HelpTxt", panel.Transform, Centre, new Vector2(0f, -390f), new Vector2(860f, 160f)),
             "The game cannot start. Mend the file and start it again.", 48f, UiPalette.Text, UiPalette.TextOutline, 2f);
 
         errorUI.m_titleTxt = title;

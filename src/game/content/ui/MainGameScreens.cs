@@ -46,10 +46,10 @@ internal static class MainGameScreens
             "Keep the zombies out!", 56f, UiPalette.Gold, UiPalette.TextOutline, 3f);
         startUI.m_dayTxt = day;
 
-        UiBuild.Label(UiBuild.Rect("HintTxt", screen.Transform, Centre, new Vector2(0f, -300f), new Vector2(960f, 140f)),
+        UiBuild.Label(UiBuild.Rect("HintTxt", screen.Transform, Centre, new Vector2(0f, 20f), new Vector2(960f, 140f)),
             "Hold to shoot, drag to aim.\nLet go when the gauge is full.", 52f, UiPalette.Text, UiPalette.TextOutline, 4f);
 
-        var start = UiBuild.Button("StartBtn", screen.Transform, Centre, new Vector2(0f, -560f), new Vector2(560f, 190f), "Start", 96f);
+        var start = UiBuild.Button("StartBtn", screen.Transform, Centre, new Vector2(0f, -590f), new Vector2(560f, 190f), "Start", 96f);
         start.OnClick += startUI.OnClickStart;
         start.SceneObject.AddComponent<UiPulse>();
 

@@ -24,6 +24,6 @@ internal static class UiPalette
     public static readonly Color Shade = new(0.02f, 0.05f, 0.03f, 0.45f);
     public static readonly Color BootBackground = new(0.93f, 0.96f, 0.90f);
     public static readonly Color LogoGreen = new(0.20f, 0.58f, 0.22f);
-    public static readonly Color ErrorPanel = new(0.26f, 0.06f, 0.05f, 0.92f);
+    public static readonly Color ErrorPanel = new(0.30f, 0.08f, 0.07f, 0.96f);
     public static readonly Color ErrorTitle = new(1.00f, 0.80f, 0.55f);
 }

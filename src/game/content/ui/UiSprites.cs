@@ -26,6 +26,14 @@ internal static class UiSprites
         return sprite;
     });
 
+    /// <summary>A white rounded rectangle for 9-slice stretching, tinted by the image that shows it.</summary>
+    public static Sprite Rounded => Get("ui_rounded", () =>
+    {
+        var sprite = Sprite.Create("ui_rounded", 96, 96, p => p.FillRoundedRect(0, 0, 96, 96, 36, Color.White));
+        sprite.Border = SpriteBorder.Uniform(40);
+        return sprite;
+    });
+
     /// <summary>The warm yellow button, lighter at the top, with a darker lip at the bottom.</summary>
     public static Sprite Button => Get("ui_button", () =>
     {
@@ -49,10 +57,10 @@ internal static class UiSprites
         for (var i = 0; i < 12; i++)
         {
             var angle = i * MathF.PI / 6f;
-            DrawRay(p, 128, 128, angle, 124, 20, new Color(1f, 0.95f, 0.60f, 0.35f));
+            DrawRay(p, 128, 128, angle, 124, 12, new Color(1f, 0.92f, 0.55f, 0.22f));
         }
-        p.FillCircle(128, 128, 60, new Color(1f, 0.95f, 0.70f, 0.30f));
-        p.FillCircle(128, 128, 36, new Color(1f, 1f, 0.85f, 0.35f));
+        p.FillCircle(128, 128, 44, new Color(1f, 0.95f, 0.70f, 0.22f));
+        p.FillCircle(128, 128, 26, new Color(1f, 1f, 0.85f, 0.25f));
     }));
 
     /// <summary>A five-pointed gold star with a light core.</summary>
@@ -142,13 +150,13 @@ internal static class UiSprites
 
     private static void DrawRay(SpritePainter p, float cx, float cy, float angle, float length, float width, Color color)
     {
-        // A wedge: discs that widen with the distance from the centre.
+        // A wedge: discs that widen with the distance from the centre and fade towards the tip.
         var steps = (int)(length / 3f);
         for (var i = 8; i <= steps; i++)
         {
             var d = i * 3f;
             var r = width * d / length * 0.5f + 1f;
-            p.FillCircle(cx + MathF.Cos(angle) * d, cy + MathF.Sin(angle) * d, r, color with { A = color.A * 0.18f });
+            p.FillCircle(cx + MathF.Cos(angle) * d, cy + MathF.Sin(angle) * d, r, color with { A = color.A * 0.18f * (1f - 0.9f * d / length) });
         }
     }
 

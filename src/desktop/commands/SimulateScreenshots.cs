@@ -1,0 +1,90 @@
+using Greenline.Desktop.Host;
+using Greenline.Engine;
+using Greenline.Game;
+using Greenline.Game.Battle;
+using Greenline.Game.Simulation;
+using Greenline.Game.UI;
+using OKU.Core;
+using OKU.Pool;
+
+namespace Greenline.Desktop.Commands;
+
+/// <summary>Writes one picture of each moment worth showing, the first time it comes: start screen, battle, big-wave warning, win, loss.</summary>
+internal sealed class SimulateScreenshots
+{
+    // Seconds a screen shows before its picture is taken, so that its entrance has settled.
+    private const double StartSettle = 0.6, WarningSettle = 1.0, ResultSettle = 0.9;
+    // The battle picture waits for a busy field, but no longer than this into the day.
+    private const double BattleEarliest = 6, BattleLatest = 30;
+
+    private readonly GameWindow m_window;
+    private readonly string m_folder;
+    private readonly DayTracker m_tracker;
+    private readonly int m_days;
+    private readonly HashSet<string> m_taken = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, double> m_since = new(StringComparer.Ordinal);
+
+    public SimulateScreenshots(GameWindow window, string folder, DayTracker tracker, int days)
+    {
+        m_window = window;
+        m_folder = folder;
+        m_tracker = tracker;
+        m_days = days;
+    }
+
+    public void AfterFrame()
+    {
+        var game = MainGameMgr.Instance;
+        var screens = MainGameUIMgr.Instance;
+        if (game is null || screens is null) return;
+        var covered = LoadingTransitionMgr.Instance is { IsShowing: true };
+
+        TakeWhenShownFor("start", !covered && game.State == GameState.Init && screens.StartUI.SceneObject.ActiveInHierarchy, StartSettle);
+        TakeWhenShownFor("warning", screens.BigWaveWarningUI.SceneObject.ActiveInHierarchy, WarningSettle);
+        var result = screens.ResultUI.m_winUI.ActiveInHierarchy;
+        TakeWhenShownFor("win", result && game.State == GameState.Finish, ResultSettle);
+        TakeWhenShownFor("lose", result && game.State == GameState.Failed, ResultSettle);
+        if (m_tracker.IsPlaying && IsBattleWorthShowing()) Take("battle");
+    }
+
+    // A day with a platform if the run has one, with zombies on the field and an energy ball in the air.
+    private bool IsBattleWorthShowing()
+    {
+        var seconds = m_tracker.SecondsPlayed;
+        if (seconds < BattleEarliest) return false;
+        var hasPlatform = EngineObject.FindFirstObjectOfType<PowerPlatform>() is not null;
+        var lastDay = m_tracker.Days.Count == m_days - 1;
+        if (!hasPlatform && !lastDay) return false;
+        if (seconds > BattleLatest) return true;
+        return ActiveCopies(Consts.Resource.Zombie) >= 3 && ActiveCopies(Consts.Resource.EnergyBall) >= 1 && ActiveCopies(Consts.Resource.Bullet) >= 2;
+    }
+
+    private static int ActiveCopies(string pool)
+    {
+        var pools = Singleton<PoolManager>.Instance;
+        if (!pools.HasPool(pool)) return 0;
+        var count = 0;
+        foreach (var copy in pools.GetAllObjs(pool))
+            if (copy.IsAlive() && copy.ActiveSelf) count++;
+        return count;
+    }
+
+    private void TakeWhenShownFor(string name, bool showing, double seconds)
+    {
+        if (!showing)
+        {
+            m_since.Remove(name);
+            return;
+        }
+        var now = Time.TimeSinceStart;
+        if (!m_since.TryGetValue(name, out var since)) m_since[name] = since = now;
+        if (now - since >= seconds) Take(name);
+    }
+
+    private void Take(string name)
+    {
+        if (!m_taken.Add(name)) return;
+        var path = Path.Combine(m_folder, name + ".png");
+        if (m_window.WriteScreenshot(path)) Console.WriteLine($"Screenshot {path} at {Time.TimeSinceStart:F1} s of game time.");
+    }
+}
