@@ -10,6 +10,8 @@ namespace Greenline.Benchmarks;
 /// <summary>
 /// The limit: a plain Jitter2 world with the same bodies, teleported to the same placements every frame and stepped
 /// the same way (single-threaded, deterministic), with the plain broad-phase trigger filter and an overlap-set diff.
+/// Bodies are teleported through their Position setter as the library documents; the in-place variant writes their
+/// data and updates the tree once, as the engine does.
 /// </summary>
 internal sealed class BareWorld : IDisposable
 {
@@ -20,8 +22,11 @@ internal sealed class BareWorld : IDisposable
     private readonly TriggerFilter m_filter = new();
     private HashSet<ulong> m_previous = new(1024);
 
-    public BareWorld()
+    private readonly bool m_movesInPlace;
+
+    public BareWorld(bool movesInPlace)
     {
+        m_movesInPlace = movesInPlace;
         m_world = new World { SolveMode = SolveMode.Deterministic };
         m_world.BroadPhaseFilter = m_filter;
         Kinematic(new BoxShape(BenchScene.GroundSize), BenchScene.GroundCentre, BenchLayers.Ground, false);
@@ -32,6 +37,12 @@ internal sealed class BareWorld : IDisposable
         m_bullets = new RigidBody[BenchScene.BulletCount];
         for (var i = 0; i < m_bullets.Length; i++)
             m_bullets[i] = Kinematic(new SphereShape(0.075f), Vector3.Zero, BenchLayers.Bullet, true);
+        // Moved in place, bodies are never woken by a setter, so they must not fall asleep.
+        if (movesInPlace)
+        {
+            foreach (var body in m_bullets) body.DeactivationTime = TimeSpan.MaxValue;
+            foreach (var body in m_zombies) body.DeactivationTime = TimeSpan.MaxValue;
+        }
         m_gears = new RigidBody[BenchScene.GearCount];
         for (var i = 0; i < m_gears.Length; i++)
         {
@@ -64,8 +75,17 @@ internal sealed class BareWorld : IDisposable
     /// <summary>The timed part: teleports, one step and the enter diff.</summary>
     public void Step(float dt)
     {
-        for (var i = 0; i < m_bullets.Length; i++) m_bullets[i].Position = Placements[i];
-        for (var i = 0; i < m_zombies.Length; i++) m_zombies[i].Position = Placements[m_bullets.Length + i];
+        if (m_movesInPlace)
+        {
+            for (var i = 0; i < m_bullets.Length; i++) m_bullets[i].Data.Position = Placements[i];
+            for (var i = 0; i < m_zombies.Length; i++) m_zombies[i].Data.Position = Placements[m_bullets.Length + i];
+            m_world.DynamicTree.Update(false, dt);
+        }
+        else
+        {
+            for (var i = 0; i < m_bullets.Length; i++) m_bullets[i].Position = Placements[i];
+            for (var i = 0; i < m_zombies.Length; i++) m_zombies[i].Position = Placements[m_bullets.Length + i];
+        }
         TeleportedAt = System.Diagnostics.Stopwatch.GetTimestamp();
         m_world.SubstepCount = Math.Clamp((int)MathF.Ceiling(dt * 60f - 1e-3f), 1, 8);
         m_world.Step(dt, false);

@@ -16,7 +16,9 @@ internal static class StepBenchmark
     {
         var dt = 1f / options.Fps;
         var scene = new BenchScene(options.Seed);
-        using var bare = new BareWorld();
+        using var bare = new BareWorld(movesInPlace: false);
+        using var inPlace = new BareWorld(movesInPlace: true);
+        var inPlaceTimes = new double[options.Frames];
         var ours = new double[options.Frames];
         var baseline = new double[options.Frames];
         var ourNav = new double[options.Frames];
@@ -44,7 +46,7 @@ internal static class StepBenchmark
             long p1, p2, p3;
             if (options.Breakdown)
             {
-                PhysicsSystem.PrepareMotion(PhysicsWorld.Active);
+                if (PhysicsSystem.PrepareMotion(PhysicsWorld.Active)) PhysicsWorld.World.DynamicTree.Update(false, Time.DeltaTime);
                 p1 = Stopwatch.GetTimestamp();
                 PhysicsSystem.StepWorld(PhysicsWorld.World, Time.DeltaTime);
                 p2 = Stopwatch.GetTimestamp();
@@ -70,6 +72,12 @@ internal static class StepBenchmark
             var t4 = Stopwatch.GetTimestamp();
             var allocatedBare = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
 
+            CopyPlacements(scene, inPlace);
+            if (frame % 30 == 0) inPlace.Impulse(frame / 30 % BenchScene.GearCount);
+            var t5 = Stopwatch.GetTimestamp();
+            inPlace.Step(dt);
+            var t6 = Stopwatch.GetTimestamp();
+
             if (frame < options.Warmup) continue;
             var i = frame - options.Warmup;
             if (options.Breakdown)
@@ -89,6 +97,7 @@ internal static class StepBenchmark
                 bareStep[i] = Ms(bare.SteppedAt - bare.TeleportedAt);
             }
             baseline[i] = Ms(t4 - t3);
+            inPlaceTimes[i] = Ms(t6 - t5);
             ourBytes += allocatedOurs;
             navBytes += allocatedNav;
             if (allocatedOurs > allocatedNav) physicsAllocFrames++;
@@ -100,6 +109,7 @@ internal static class StepBenchmark
         var bareStats = FrameStats.Of(baseline);
         var navStats = FrameStats.Of(ourNav);
         var ratio = ourStats.Median / bareStats.Median;
+        var inPlaceStats = FrameStats.Of(inPlaceTimes);
         Console.WriteLine($"step: {BenchScene.ZombieCount} walking agents, {BenchScene.BulletCount} kinematic triggers in flight, {BenchScene.GearCount} dynamic bodies; " +
                           $"{options.Frames} frames at {options.Fps} fps after {options.Warmup} warm-up frames, seed {options.Seed}");
         Console.WriteLine($"  ours (navigation + physics)   {ourStats}");
@@ -120,7 +130,9 @@ internal static class StepBenchmark
                 Console.WriteLine($"      {(Jitter2.World.Timings)s,-18} ours {ourStages[s] / options.Frames:0.0000} ms   bare {bareStages[s] / options.Frames:0.0000} ms");
             Console.WriteLine($"  broad-phase filter calls per frame   ours {TriggerFilter.Calls / (double)total:0} ({TriggerFilter.Sweeps / (double)total:0.0} swept)   bare {bare.FilterCalls / (double)total:0}");
         }
+        Console.WriteLine($"  bare, bodies moved in place   {inPlaceStats}");
         Console.WriteLine($"  ratio of medians ours / bare  {ratio:0.00}   (target at most {RatioTarget:0.0})");
+        Console.WriteLine($"  ours / bare moved in place    {ourStats.Median / inPlaceStats.Median:0.00}   (same bodies, the teleport the engine uses)");
         Console.WriteLine($"  our median                    {ourStats.Median:0.000} ms   (target at most {MedianTargetMs:0.0} ms)");
         Console.WriteLine($"  allocated per frame           ours {ourBytes / (double)options.Frames:0.0} B (navigation {navBytes / (double)options.Frames:0.0} B; physics allocated in {physicsAllocFrames} of {options.Frames} frames)   bare {bareBytes / (double)options.Frames:0.0} B (in {bareAllocFrames} frames)");
         Console.WriteLine($"  trigger enters                ours {HitCounter.Hits} delivered to zombies   bare {bare.Enters} overlap enters");

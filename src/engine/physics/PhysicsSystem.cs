@@ -14,7 +14,7 @@ internal static class PhysicsSystem
         if (world is null || deltaTime <= 0f) return;
         try
         {
-            PrepareMotion(PhysicsWorld.Active);
+            if (PrepareMotion(PhysicsWorld.Active)) world.DynamicTree.Update(multiThread: false, deltaTime);
             StepWorld(world, deltaTime);
             FinishMotion(PhysicsWorld.Active);
             TriggerDispatch.Deliver(PhysicsWorld.Pairs.FinishStep());
@@ -31,9 +31,13 @@ internal static class PhysicsSystem
         world.Step(deltaTime, multiThread: false);
     }
 
-    // Reads what game code moved and decides, per collider, whether this frame's motion is swept.
-    internal static void PrepareMotion(List<ColliderBody> active)
+    /// <summary>
+    /// Reads what game code moved and decides, per collider, whether this frame's motion is swept. Returns true when
+    /// awake bodies were moved in place and the tree still has to take their new boxes, all in one pass.
+    /// </summary>
+    internal static bool PrepareMotion(List<ColliderBody> active)
     {
+        var movedInPlace = false;
         for (var i = 0; i < active.Count; i++)
         {
             var cb = active[i];
@@ -49,9 +53,18 @@ internal static class PhysicsSystem
                 cb.StartOrientation = cb.Orientation;
             }
             // Placed after the sweep is known, so the body's tree box spans the whole motion.
-            if (moved) PhysicsWorld.ApplyPlacement(cb);
+            if (moved)
+            {
+                if (cb.IsDynamic || !cb.Body!.IsActive) PhysicsWorld.ApplyPlacement(cb);
+                else
+                {
+                    PhysicsWorld.PlaceInData(cb);
+                    movedInPlace = true;
+                }
+            }
             cb.Awake = cb.Fresh || travelled || cb.Body!.IsActive;
         }
+        return movedInPlace;
     }
 
     // Writes dynamic bodies back and makes this step's placement the start of the next frame's motion.

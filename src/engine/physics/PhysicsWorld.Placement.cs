@@ -45,6 +45,17 @@ internal static partial class PhysicsWorld
         return true;
     }
 
+    /// <summary>
+    /// Moves an awake kinematic body by its data alone. Its tree box is left for one batch update of the tree
+    /// before the step, which costs less than a refresh per body; nothing may query the tree in between.
+    /// </summary>
+    public static void PlaceInData(ColliderBody cb)
+    {
+        ref var data = ref cb.Body!.Data;
+        data.Position = cb.Position;
+        data.Orientation = cb.Orientation;
+    }
+
     /// <summary>Moves the body to the collider's placement; its tree box is recomputed, sweep included.</summary>
     public static void ApplyPlacement(ColliderBody cb)
     {
