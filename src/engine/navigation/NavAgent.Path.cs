@@ -8,8 +8,10 @@ public sealed partial class NavAgent
     private const float RecheckInterval = 0.25f;
 
     // Corners of the way, the end last; the buffers grow once and are reused for every later path.
-    private readonly List<Vector3> m_corners = new(32);
-    private readonly List<float> m_lengthAfter = new(32);
+    private const int PathBufferSize = 32;
+
+    private readonly List<Vector3> m_corners = new(PathBufferSize);
+    private readonly List<float> m_lengthAfter = new(PathBufferSize);
     private int m_cornerIndex;
     private bool m_hasPath;
     private bool m_pathDirty;
@@ -41,6 +43,14 @@ public sealed partial class NavAgent
         m_lengthAfter.Clear();
         for (var i = 0; i < m_corners.Count; i++) m_lengthAfter.Add(0f);
         for (var i = m_corners.Count - 2; i >= 0; i--) m_lengthAfter[i] = m_lengthAfter[i + 1] + GroundDistance(m_corners[i], m_corners[i + 1]);
+    }
+
+    // A copy made from a template gets lists only as large as the template's; they grow to the usual size once here
+    // rather than piecemeal on the first few paths.
+    private void ReservePathBuffers()
+    {
+        if (m_corners.Capacity < PathBufferSize) m_corners.Capacity = PathBufferSize;
+        if (m_lengthAfter.Capacity < PathBufferSize) m_lengthAfter.Capacity = PathBufferSize;
     }
 
     private void ClearPath()

@@ -53,7 +53,7 @@ public sealed partial class NavAgent
         var change = desired - velocity;
         var most = m_acceleration * h;
         var changeLength = change.Length();
-        if (changeLength > most) change *= most / changeLength;
+        if (m_acceleration > 0f && changeLength > most) change *= most / changeLength;
         velocity += change;
 
         var step = velocity * h;

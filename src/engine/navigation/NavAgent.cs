@@ -21,7 +21,7 @@ public sealed partial class NavAgent : Component
     /// <summary>Top speed, world units per second.</summary>
     public float Speed { get => m_speed; set => m_speed = NonNegative(value, m_speed, nameof(Speed)); }
 
-    /// <summary>Most the velocity may change per second, world units per second squared.</summary>
+    /// <summary>Most the velocity may change per second, world units per second squared; 0 changes it at once.</summary>
     public float Acceleration { get => m_acceleration; set => m_acceleration = NonNegative(value, m_acceleration, nameof(Acceleration)); }
 
     /// <summary>Fastest turn towards the direction of motion, degrees per second; 0 never turns the object.</summary>
@@ -125,6 +125,7 @@ public sealed partial class NavAgent : Component
         m_settled = false;
         m_recheckTimer = 0f;
         ClearPath();
+        ReservePathBuffers();
         if (m_hasDestination) m_pathDirty = true;
         m_position = Transform.Position;
         m_ordinal = NavigationSystem.NextOrdinal();

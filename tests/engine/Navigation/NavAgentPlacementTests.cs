@@ -85,6 +85,30 @@ public sealed class NavAgentPlacementTests
     }
 
     [Fact]
+    public void CopiesOfAnAgentTemplateEachWalkTheirOwnWay()
+    {
+        m_world.Ground();
+        Resources.RegisterTemplate("Walker", () =>
+        {
+            var obj = new SceneObject("Walker");
+            var agent = obj.AddComponent<NavAgent>();
+            agent.Speed = 3f;
+            agent.SetDestination(new Vector3(0f, 0f, 30f));
+            return obj;
+        });
+        var template = Resources.Load("Walker")!;
+        var left = EngineObject.Instantiate(template, new Vector3(-4f, 0f, 2f), Quaternion.Identity).GetComponent<NavAgent>()!;
+        var right = EngineObject.Instantiate(template, new Vector3(4f, 0f, 2f), Quaternion.Identity).GetComponent<NavAgent>()!;
+        right.SetDestination(new Vector3(5f, 0f, 20f));
+
+        Assert.True(m_world.StepUntil(() => left.RemainingDistance < 1e-3f && right.RemainingDistance < 1e-3f, 60 * 15));
+
+        Assert.True(NavWorld.Ground2D(left.Transform.Position, new Vector3(0f, 0f, 30f)) < 0.05f);
+        Assert.True(NavWorld.Ground2D(right.Transform.Position, new Vector3(5f, 0f, 20f)) < 0.05f);
+        Assert.False(template.GetComponent<NavAgent>()!.IsOnSurface);
+    }
+
+    [Fact]
     public void WarpMovesAtOnceOntoTheSurfaceAndKeepsTheDestination()
     {
         var surface = m_world.Ground();

@@ -38,12 +38,14 @@ public sealed class NavAgentWalkTests
         Assert.Empty(m_world.Logs.Entries);
     }
 
-    [Fact]
-    public void AnAgentKeepsToItsSpeedAndTurnsToFaceWhereItWalks()
+    [Theory]
+    [InlineData(100f)]
+    [InlineData(0f)]
+    public void AnAgentKeepsToItsSpeedAndTurnsToFaceWhereItWalks(float acceleration)
     {
         m_world.Ground();
         var agent = m_world.Agent(new Vector3(0f, 0f, 0f), speed: 2f);
-        agent.Acceleration = 100f;
+        agent.Acceleration = acceleration;
         agent.AngularSpeed = 3600f;
         agent.SetDestination(new Vector3(6f, 0f, 0f));
 
