@@ -12,6 +12,10 @@ namespace Greenline.Desktop.Tests;
 /// <summary>The GPU capture backend: cameras into render targets, pixels read back, PNGs that decode to what was drawn.</summary>
 public sealed class CaptureTests : WindowTest
 {
+    public CaptureTests(WindowFixture fixture) : base(fixture)
+    {
+    }
+
     private static readonly Color Sky = new(0.2f, 0.3f, 0.6f);
 
     [Fact]

@@ -5,6 +5,10 @@ namespace Greenline.Desktop.Tests;
 /// <summary>What the loop does when a frame throws: one log line with the exception, no further steps, the window stays up.</summary>
 public sealed class FrameLoopTests : WindowTest
 {
+    public FrameLoopTests(WindowFixture fixture) : base(fixture)
+    {
+    }
+
     [Fact]
     public void A_frame_that_throws_is_logged_stops_the_stepping_and_keeps_the_window_showing()
     {

@@ -6,6 +6,10 @@ namespace Greenline.Desktop.Tests;
 /// <summary>Meshes, light and draw order as they come out of the renderer.</summary>
 public sealed class SceneDrawingTests : WindowTest
 {
+    public SceneDrawingTests(WindowFixture fixture) : base(fixture)
+    {
+    }
+
     private static readonly Color Sky = new(0.2f, 0.3f, 0.4f);
 
     [Fact]
@@ -93,4 +97,31 @@ public sealed class SceneDrawingTests : WindowTest
         Frames(2);
         AssertColor(Color.White, Capture().GetPixel(270, 480), 0.1f);
     }
+
+    [Fact]
+    public void Meshes_drawn_as_one_instanced_batch_look_the_same_as_single_draws()
+    {
+        var camera = NewCamera(new Vector3(0, 4, -8), new Vector3(0, 0, 0), Sky);
+        var sun = new SceneObject("Sun");
+        sun.Transform.LookAt(new Vector3(0.5f, -1f, 0.8f));
+        var white = new Material("White", Color.White);
+        var probe = new Vector3(0f, 0f, 0f);
+        // Squashed and turned, so the normals need the inverse-transpose treatment on both paths.
+        var single = NewMesh(PrimitiveMesh.Capsule, probe, new Vector3(1.5f, 0.6f, 0.8f), white);
+        single.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.6f, 0.3f, 0.2f);
+        Frames(2);
+        var at = camera.WorldToScreenPoint(probe);
+        var alone = Capture().GetPixel((int)at.X, (int)at.Y);
+
+        for (var i = 0; i < OpaqueBatchSize; i++)
+            NewMesh(PrimitiveMesh.Capsule, new Vector3(-4f + i * 2f, 0f, 5f), new Vector3(1.5f, 0.6f, 0.8f), white).Transform.Rotation = single.Transform.Rotation;
+        Frames(2);
+        var batched = Capture().GetPixel((int)at.X, (int)at.Y);
+
+        Assert.True(alone.R > 0.3f, $"single draw reads {alone}");
+        AssertColor(alone, batched, 0.03f, "the probe, single against instanced");
+        Assert.True(Window.Frames.Scene.LastDrawCalls < OpaqueBatchSize + 1, $"{Window.Frames.Scene.LastDrawCalls} draw calls");
+    }
+
+    private const int OpaqueBatchSize = 5;
 }

@@ -9,7 +9,7 @@ public sealed class UiDrawingTests : WindowTest
 {
     private static readonly Color Backdrop = new(0.1f, 0.1f, 0.1f);
 
-    public UiDrawingTests() => NewCamera(new Vector3(0, 0, -5), Vector3.Zero, Backdrop);
+    public UiDrawingTests(WindowFixture fixture) : base(fixture) => NewCamera(new Vector3(0, 0, -5), Vector3.Zero, Backdrop);
 
     private static Canvas NewCanvas(int sortOrder = 0)
     {

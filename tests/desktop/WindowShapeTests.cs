@@ -14,7 +14,7 @@ public sealed class WindowShapeTests : WindowTest
 {
     private static readonly Color Backdrop = new(0.3f, 0.5f, 0.3f);
 
-    public WindowShapeTests() => NewCamera(new Vector3(0, 0, -5), Vector3.Zero, Backdrop);
+    public WindowShapeTests(WindowFixture fixture) : base(fixture) => NewCamera(new Vector3(0, 0, -5), Vector3.Zero, Backdrop);
 
     [Fact]
     public void A_wide_window_shows_the_picture_between_black_bars_and_the_screen_is_the_picture()

@@ -17,8 +17,9 @@ namespace Greenline.Desktop.Tests;
 [Collection("Engine")]
 public abstract class WindowTest : IDisposable
 {
-    protected WindowTest(int width = 540, int height = 960)
+    protected WindowTest(WindowFixture fixture, int width = 540, int height = 960)
     {
+        fixture.CheckThread();
         EngineHost.Reset();
         Log.AddSink(LogLines);
         DataDir = Directory.CreateTempSubdirectory("greenline-desktop-").FullName;

@@ -53,7 +53,9 @@ internal sealed class LitShader : IDisposable
         out vec3 fragNormal;
         void main()
         {
-            fragNormal = mat3(instanceTransform) * vertexNormal;
+            // For a rotation times a scale, dividing by the squared axis lengths gives the inverse-transpose's direction.
+            mat3 m = mat3(instanceTransform);
+            fragNormal = m * (vertexNormal / vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2])));
             gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
         }
         """;

@@ -23,6 +23,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly Material m_fallbackMaterial = LoadMaterialDefault();
     private readonly UiRenderer m_ui;
     private readonly List<Draw> m_transparent = new(64);
+    private readonly OpaqueBatches m_batches = new();
+    private int m_batchedCount;
 
     private readonly record struct Draw(MeshRenderer Renderer, Matrix4x4 World, float Distance);
 
@@ -35,11 +37,15 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Meshes drawn by the last camera pass.</summary>
     public int MeshesDrawn { get; private set; }
 
+    /// <summary>Draw calls the last camera pass made for its meshes (instanced batches count once).</summary>
+    public int LastDrawCalls { get; private set; }
+
     /// <summary>Draws <paramref name="camera"/> into the current target of the given size; <paramref name="clear"/> fills it with the camera's background first.</summary>
     public void DrawCamera(EngineCamera camera, int width, int height, bool clear)
     {
         if (clear) ClearBackground(ToRaylib(camera.BackgroundColor with { A = 1f }));
         MeshesDrawn = 0;
+        m_batchedCount = 0;
         SetLight();
 
         Rlgl.DrawRenderBatchActive();
@@ -59,12 +65,14 @@ internal sealed class SceneRenderer : IDisposable
                 m_transparent.Add(new Draw(renderer, world, Vector3.DistanceSquared(eye, world.Translation)));
                 continue;
             }
-            DrawMesh(renderer, world);
+            DrawMesh(renderer, world, batched: m_shader.IsValid);
         }
+        if (m_shader.IsValid) m_batches.Draw(m_meshes, m_shader);
+        LastDrawCalls = m_batches.DrawCalls + (MeshesDrawn - m_batchedCount);
         if (m_transparent.Count > 0)
         {
             m_transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
-            foreach (var draw in m_transparent) DrawMesh(draw.Renderer, draw.World);
+            foreach (var draw in m_transparent) DrawMesh(draw.Renderer, draw.World, batched: false);
         }
         Rlgl.SetCullFace(1);
         m_ui.DrawWorldCanvases(camera);
@@ -89,7 +97,7 @@ internal sealed class SceneRenderer : IDisposable
         return renderer.Material?.IsTransparent ?? false;
     }
 
-    private void DrawMesh(MeshRenderer renderer, Matrix4x4 world)
+    private void DrawMesh(MeshRenderer renderer, Matrix4x4 world, bool batched)
     {
         var material = renderer.Material;
         var color = renderer.OverrideColor ?? material?.Color ?? s_defaultMaterialColor;
@@ -101,11 +109,18 @@ internal sealed class SceneRenderer : IDisposable
         // Big spheres (explosions, the fever orb) show their facets; they get the finer mesh.
         if (renderer.Mesh == PrimitiveMesh.Sphere && MaxScale(world) > 1.5f) slot = MeshLibrary.DetailedSphere;
 
+        MeshesDrawn++;
+        var emissionRgb = new Vector3(emission.R, emission.G, emission.B);
+        if (batched)
+        {
+            m_batches.Add(slot, ToRaylib(color), emissionRgb, Matrix4x4.Transpose(world));
+            m_batchedCount++;
+            return;
+        }
         var drawMaterial = m_shader.IsValid ? m_shader.Single : m_fallbackMaterial;
-        if (m_shader.IsValid) m_shader.SetEmission(new Vector3(emission.R, emission.G, emission.B), instanced: false);
+        if (m_shader.IsValid) m_shader.SetEmission(emissionRgb, instanced: false);
         LitShader.SetColor(drawMaterial, ToRaylib(color));
         Raylib.DrawMesh(m_meshes[slot], drawMaterial, Matrix4x4.Transpose(world));
-        MeshesDrawn++;
     }
 
     private void SetLight()
