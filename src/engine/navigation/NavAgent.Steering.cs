@@ -116,9 +116,12 @@ public sealed partial class NavAgent
         var pieces = Math.Max(1, (int)MathF.Ceiling(step.Length() / (grid.CellSize * 0.5f)));
         var piece = step / pieces;
         var moved = false;
+        // Moves stay within the agent's connected area, so that it never slips through the corner where two
+        // blocked cells meet diagonally.
+        var region = grid.RegionAt(m_position.X, m_position.Z);
         for (var i = 0; i < pieces; i++)
         {
-            switch (MovePiece(grid, piece))
+            switch (MovePiece(grid, piece, region))
             {
                 case Slide.Blocked:
                     velocity = Vector2.Zero;
@@ -145,27 +148,34 @@ public sealed partial class NavAgent
         Blocked,
     }
 
-    private Slide MovePiece(NavGrid grid, Vector2 step)
+    private Slide MovePiece(NavGrid grid, Vector2 step, int region)
     {
         var x = m_position.X + step.X;
         var z = m_position.Z + step.Y;
-        if (grid.IsWalkablePoint(x, z))
+        if (MayEnter(grid, x, z, region))
         {
             m_position.X = x;
             m_position.Z = z;
             return Slide.Free;
         }
-        if (step.X != 0f && grid.IsWalkablePoint(x, m_position.Z))
+        if (step.X != 0f && MayEnter(grid, x, m_position.Z, region))
         {
             m_position.X = x;
             return Slide.AlongX;
         }
-        if (step.Y != 0f && grid.IsWalkablePoint(m_position.X, z))
+        if (step.Y != 0f && MayEnter(grid, m_position.X, z, region))
         {
             m_position.Z = z;
             return Slide.AlongZ;
         }
         return Slide.Blocked;
+    }
+
+    // An agent that stands off walkable ground (0) may step onto any of it.
+    private static bool MayEnter(NavGrid grid, float x, float z, int region)
+    {
+        var there = grid.RegionAt(x, z);
+        return there != 0 && (region == 0 || there == region);
     }
 
     private void AdvanceCorners(float h)

@@ -10,6 +10,7 @@ public sealed class NavRebuildTests : IDisposable
     private readonly ManualResetEventSlim m_gate = new();
     private int m_builds;
     private int m_finishedHooks;
+    private int m_slowBuildMilliseconds;
 
     public NavRebuildTests()
     {
@@ -17,6 +18,7 @@ public sealed class NavRebuildTests : IDisposable
         {
             Interlocked.Increment(ref m_builds);
             m_entered.Set();
+            Thread.Sleep(m_slowBuildMilliseconds);
             // Never hold the worker for ever, even if a test fails before it opens the gate.
             m_gate.Wait(TimeSpan.FromSeconds(10));
             Interlocked.Increment(ref m_finishedHooks);
@@ -32,6 +34,7 @@ public sealed class NavRebuildTests : IDisposable
     [Fact]
     public void FramesKeepSteppingWhileASlowRebuildRunsAndTheNewDataArrivesAfterIt()
     {
+        m_slowBuildMilliseconds = 300;
         var surface = m_world.Ground();
         var agent = m_world.Agent(new Vector3(0f, 0f, 2f));
         agent.SetDestination(new Vector3(0f, 0f, 30f));
