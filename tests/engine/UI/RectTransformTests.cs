@@ -109,6 +109,18 @@ public sealed class RectTransformTests : UiTest
     }
 
     [Fact]
+    public void A_transform_move_followed_by_a_new_parent_pivot_keeps_both_changes()
+    {
+        var row = NewRect("Row", m_parent, Vector2.Zero, new Vector2(200, 80));
+        _ = row.AnchoredPosition;
+
+        row.Transform.LocalPosition = row.Transform.LocalPosition with { X = -500 };
+        m_parent.Pivot = new Vector2(0.5f, 1f);
+
+        Assert.Equal(new Vector2(-500, 0), row.AnchoredPosition);
+    }
+
+    [Fact]
     public void Resizing_the_parent_keeps_an_anchored_child_at_its_corner()
     {
         var badge = NewRect("Badge", m_parent, new Vector2(-10, -10), new Vector2(20, 20));

@@ -8,6 +8,7 @@ public sealed partial class RectTransform
     // What this rectangle last wrote into (or read from) its Transform, and the anchor reference it used then.
     private Vector2 m_syncedLocal;
     private Vector2 m_syncedReference;
+    private bool m_hasSynced;
 
     /// <summary>
     /// Brings the two views together: a Transform moved by other code gives a new anchored position; a changed anchor
@@ -18,12 +19,20 @@ public sealed partial class RectTransform
         var position = Transform.LocalPosition;
         var local = new Vector2(position.X, position.Y);
         var reference = AnchorReference();
-        if (local != m_syncedLocal)
+        if (!m_hasSynced)
         {
+            // A rectangle added to a placed object keeps the object where it stands.
             m_anchoredPosition = local - reference;
             m_syncedLocal = local;
             m_syncedReference = reference;
+            m_hasSynced = true;
             return;
+        }
+        // A move by other code was made against the reference of the last sync, even if that has changed since.
+        if (local != m_syncedLocal)
+        {
+            m_anchoredPosition = local - m_syncedReference;
+            m_syncedLocal = local;
         }
         if (reference != m_syncedReference) WriteLocalPosition(reference);
     }
@@ -37,6 +46,7 @@ public sealed partial class RectTransform
         if (position.X != target.X || position.Y != target.Y) Transform.LocalPosition = new Vector3(target, position.Z);
         m_syncedLocal = target;
         m_syncedReference = reference;
+        m_hasSynced = true;
     }
 
     // The point between the anchors that the pivot selects, measured from the parent's pivot.
