@@ -94,9 +94,12 @@ internal sealed class SimulateCommand : IProgramCommand
             bool more;
             do
             {
+                // A frame belongs to the day being played when it starts; the deciding frame is the day's last.
+                int? day = run.Tracker.IsPlaying ? run.Days.Count : null;
                 var frameStart = Stopwatch.GetTimestamp();
                 more = run.StepFrame();
-                figures.AddFrame(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
+                var milliseconds = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
+                figures.AddFrame(milliseconds, day);
             }
             while (more);
             total.Stop();

@@ -4,6 +4,7 @@ namespace Greenline.Desktop.Commands;
 internal sealed class SimulateFigures
 {
     private readonly List<double> m_frameMilliseconds = new(1 << 16);
+    private readonly List<double> m_dayMilliseconds = new();
 
     public long Frames => m_frameMilliseconds.Count;
 
@@ -24,7 +25,18 @@ internal sealed class SimulateFigures
 
     public double BytesPerFrame { get; private set; }
 
-    public void AddFrame(double milliseconds) => m_frameMilliseconds.Add(milliseconds);
+    /// <summary>Adds a frame's time; <paramref name="dayIndex"/> is the day it was played in, or null between days.</summary>
+    public void AddFrame(double milliseconds, int? dayIndex)
+    {
+        m_frameMilliseconds.Add(milliseconds);
+        if (dayIndex is not { } day) return;
+        while (m_dayMilliseconds.Count <= day) m_dayMilliseconds.Add(0);
+        m_dayMilliseconds[day] += milliseconds;
+    }
+
+    /// <summary>Game seconds of a day per wall-clock second spent stepping it (from its start press to its decision).</summary>
+    public double DayTimesRealTime(int dayIndex, double gameSeconds) =>
+        dayIndex < m_dayMilliseconds.Count && m_dayMilliseconds[dayIndex] > 0 ? gameSeconds / (m_dayMilliseconds[dayIndex] / 1000) : 0;
 
     public void Finish(double wallSeconds, double gameSeconds, long allocatedBytes)
     {

@@ -33,11 +33,15 @@ internal sealed class SimulateReport
     public void WriteTables()
     {
         var days = new Table().Border(TableBorder.Rounded).Title($"Greenline simulation, seed {m_seed}, {m_player} player");
-        foreach (var column in new[] { "Day", "Result", "Game s", "Spawned", "Killed", "Bullets", "Fever casts" })
-            days.AddColumn(new TableColumn(column).RightAligned());
-        foreach (var d in m_run.Days)
+        var columns = new List<string> { "Day", "Result", "Game s", "Spawned", "Killed", "Bullets", "Fever casts" };
+        if (m_figures is not null) columns.Add("Speed");
+        foreach (var column in columns) days.AddColumn(new TableColumn(column).RightAligned());
+        for (var i = 0; i < m_run.Days.Count; i++)
         {
-            days.AddRow(Int(d.Day), Outcome(d.Outcome), Fixed(d.GameSeconds, 1), Int(d.Spawned), Int(d.Killed), Int(d.BulletsFired), Int(d.FeverCasts));
+            var d = m_run.Days[i];
+            var row = new List<string> { Int(d.Day), Outcome(d.Outcome), Fixed(d.GameSeconds, 1), Int(d.Spawned), Int(d.Killed), Int(d.BulletsFired), Int(d.FeverCasts) };
+            if (m_figures is not null) row.Add(Fixed(m_figures.DayTimesRealTime(i, d.GameSeconds), 0) + "x");
+            days.AddRow(row.ToArray());
         }
         AnsiConsole.Write(days);
 
@@ -73,7 +77,7 @@ internal sealed class SimulateReport
         {
             seed = m_seed,
             player = m_player.ToString(),
-            days = m_run.Days.Select(d => new
+            days = m_run.Days.Select((d, i) => new
             {
                 day = d.Day,
                 result = d.Outcome.ToString().ToLowerInvariant(),
@@ -82,6 +86,7 @@ internal sealed class SimulateReport
                 killed = d.Killed,
                 bullets = d.BulletsFired,
                 feverCasts = d.FeverCasts,
+                timesRealTime = m_figures is null ? (double?)null : Math.Round(m_figures.DayTimesRealTime(i, d.GameSeconds), 1),
             }),
             figures = m_figures is null ? null : new
             {

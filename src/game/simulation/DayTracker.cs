@@ -14,8 +14,11 @@ public sealed class DayTracker : IDisposable
 {
     private readonly List<DayResult> m_days = new();
     private readonly EventListener m_listener = new();
-    private readonly HashSet<SceneObject> m_activeBullets = new();
-    private readonly HashSet<SceneObject> m_activeFever = new();
+    // Which copies of each pool were switched on at the end of the last frame, by their place in the pool.
+    private readonly List<SceneObject?> m_bulletCopies = new();
+    private readonly List<bool> m_bulletsOn = new();
+    private readonly List<SceneObject?> m_feverCopies = new();
+    private readonly List<bool> m_feverOn = new();
 
     private MainGameMgr? m_game;
     private bool m_started;
@@ -56,8 +59,8 @@ public sealed class DayTracker : IDisposable
         if (game is null) return;
 
         CountSpawns(game);
-        CountActivations(Consts.Resource.Bullet, m_activeBullets, ref m_bullets);
-        CountActivations(Consts.Resource.FeverBullet, m_activeFever, ref m_fever);
+        CountActivations(Consts.Resource.Bullet, m_bulletCopies, m_bulletsOn, ref m_bullets);
+        CountActivations(Consts.Resource.FeverBullet, m_feverCopies, m_feverOn, ref m_fever);
 
         if (!m_started && game.State == GameState.Play)
         {
@@ -92,7 +95,8 @@ public sealed class DayTracker : IDisposable
         m_lastSpawned = spawned;
     }
 
-    private void CountActivations(string pool, HashSet<SceneObject> active, ref int count)
+    // A copy counts once each time it goes from off to on between two frames' ends.
+    private void CountActivations(string pool, List<SceneObject?> seen, List<bool> wasOn, ref int count)
     {
         var pools = Singleton<PoolManager>.Instance;
         if (!pools.HasPool(pool)) return;
@@ -100,14 +104,17 @@ public sealed class DayTracker : IDisposable
         for (var i = 0; i < copies.Count; i++)
         {
             var copy = copies[i];
-            if (copy.IsAlive() && copy.ActiveSelf)
+            var on = copy.IsAlive() && copy.ActiveSelf;
+            if (i == seen.Count)
             {
-                if (active.Add(copy) && m_started && !m_recorded) count++;
+                seen.Add(null);
+                wasOn.Add(false);
             }
-            else
-            {
-                active.Remove(copy);
-            }
+            // A new copy starts off; one that moved up the list (a copy before it was dropped) starts from what it shows now.
+            var before = seen[i] is null ? false : ReferenceEquals(seen[i], copy) ? wasOn[i] : on;
+            if (on && !before && m_started && !m_recorded) count++;
+            seen[i] = copy;
+            wasOn[i] = on;
         }
     }
 

@@ -149,3 +149,31 @@ public sealed class ScreenTests : FrontEndTest
         Assert.Equal(GameState.Init, MainGameMgr.Instance!.State);
     }
 }
+
+public sealed class DayResultStoryTests : FrontEndTest
+{
+    [Theory]
+    [InlineData(PlayerKind.Auto, "You Win", 2)]
+    [InlineData(PlayerKind.Idle, "You Lose", 1)]
+    public void After_a_played_day_the_panel_shows_its_result_and_next_goes_on_to_the_stored_day(PlayerKind player, string text, int nextDay)
+    {
+        Boot();
+        using (var run = new SimulationRun(Session, 1, player) { LingerSeconds = 1.2 })
+        {
+            run.RunToEnd();
+            Assert.Null(run.StopReason);
+        }
+        var result = Screens.ResultUI;
+        Assert.True(result.m_winUI.ActiveInHierarchy);
+        Assert.Equal(text, result.m_resultTxt.Content);
+        Assert.Equal(nextDay, Singleton<PlayerDataMgr>.Instance.MapLevel);
+
+        var decided = MainGameMgr.Instance;
+        Press(ScreenPresses.NextButton(Screens)!);
+        WaitFor(() => InMainScene && !ReferenceEquals(MainGameMgr.Instance, decided), 1.5f, "the next day's scene loads");
+
+        Assert.Equal($"Day {nextDay}", Screens.StartUI.m_dayTxt.Content);
+        Assert.False(Screens.ResultUI.m_winUI.ActiveInHierarchy);
+        Assert.Empty(Errors);
+    }
+}
