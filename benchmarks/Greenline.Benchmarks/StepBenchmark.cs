@@ -83,7 +83,7 @@ internal static class StepBenchmark
             if (options.Breakdown)
             {
                 Accumulate(ourStages, PhysicsWorld.World.DebugTimings);
-                Accumulate(bareStages, bare.DebugTimings);
+                Accumulate(bareStages, inPlace.DebugTimings);
             }
             ours[i] = Ms(t2 - t0);
             ourNav[i] = Ms(t1 - t0);
@@ -127,7 +127,7 @@ internal static class StepBenchmark
             Console.WriteLine($"    teleports                    {FrameStats.Of(bareTeleport)}");
             Console.WriteLine($"    Jitter2 step with filter     {FrameStats.Of(bareStep)}");
             for (var s = 0; s < ourStages.Length; s++)
-                Console.WriteLine($"      {(Jitter2.World.Timings)s,-18} ours {ourStages[s] / options.Frames:0.0000} ms   bare {bareStages[s] / options.Frames:0.0000} ms");
+                Console.WriteLine($"      {(Jitter2.World.Timings)s,-18} ours {ourStages[s] / options.Frames:0.0000} ms   bare moved in place {bareStages[s] / options.Frames:0.0000} ms");
             Console.WriteLine($"  broad-phase filter calls per frame   ours {TriggerFilter.Calls / (double)total:0} ({TriggerFilter.Sweeps / (double)total:0.0} swept)   bare {bare.FilterCalls / (double)total:0}");
         }
         Console.WriteLine($"  bare, bodies moved in place   {inPlaceStats}");
