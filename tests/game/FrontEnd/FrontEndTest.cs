@@ -15,7 +15,7 @@ public abstract class FrontEndTest : IDisposable
     /// <summary>The data folder of the run, made fresh for each test.</summary>
     protected string DataFolder => m_dataFolder;
 
-    protected GameSession Session { get; private set; } = null!;
+    protected GameSession Session { get; set; } = null!;
 
     /// <summary>Starts the game at its boot scene; <paramref name="configure"/> runs just before the boot scene is built.</summary>
     protected void Boot(int seed = 1, Action? configure = null) => Session = GameSession.Start(seed, m_dataFolder, configure);

@@ -62,7 +62,6 @@ public sealed class TransitionTests : FrontEndTest
         Session.StepSeconds(1.5f);
 
         Assert.Same(layer, LoadingTransitionMgr.Instance);
-        var all = new List<LoadingTransitionMgr>();
         Assert.Single(Scenes.SurvivorScene.RootObjects, o => o.GetComponent<LoadingTransitionMgr>() is not null);
     }
 
@@ -77,5 +76,47 @@ public sealed class TransitionTests : FrontEndTest
 
         Assert.Equal(1f, logo.Alpha);
         Assert.Equal(1f, logo.m_logo.Color.A);
+    }
+
+    [Fact]
+    public void A_second_press_on_next_lands_on_the_fade_and_the_scene_loads_once()
+    {
+        BootToStartScreen();
+        var loads = 0;
+        var listener = new EventListener();
+        listener.ListenForEvent((int)EGameEventTypes.ON_LOAD_SCENE, _ => { loads++; return null; });
+        Screens.ResultUI.ShowWinUI(true);
+        Session.Step();
+        var next = Simulation.ScreenPresses.NextButton(Screens)!;
+
+        Press(next);
+        Press(next);
+        Session.StepSeconds(2f);
+
+        Assert.Equal(1, loads);
+        listener.Destroy();
+    }
+
+    [Fact]
+    public void A_main_scene_started_on_its_own_still_fades_to_the_next_day()
+    {
+        Session = Simulation.GameSession.Start(1, DataFolder, () =>
+        {
+            GameOptions.DebugMainScene = true;
+            GameOptions.DebugDay = 5;
+        }, Consts.Scene.MainGame);
+        Session.Step();
+        Assert.Equal("Day 5", Screens.StartUI.m_dayTxt.Content);
+        var first = MainGameMgr.Instance;
+
+        Screens.ResultUI.ShowWinUI(false);
+        Session.Step();
+        Press(Simulation.ScreenPresses.NextButton(Screens)!);
+        Assert.True(LoadingTransitionMgr.Instance!.IsShowing);
+        WaitFor(() => InMainScene && !ReferenceEquals(MainGameMgr.Instance, first), 1.5f, "the main scene reloads");
+        WaitFor(() => !LoadingTransitionMgr.Instance!.IsShowing, 1f, "the fade uncovers it");
+
+        Assert.Single(Scenes.SurvivorScene.RootObjects, o => o.GetComponent<LoadingTransitionMgr>() is not null);
+        Assert.Empty(Errors);
     }
 }
