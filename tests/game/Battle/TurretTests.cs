@@ -121,8 +121,16 @@ public class TurretTests
         // 7 points land on no gear threshold: both parts stay on.
         Assert.True(target.Shield.SceneObject.ActiveSelf);
         Assert.True(target.Helmet.SceneObject.ActiveSelf);
+
+        // The blast shows where it went off and then clears itself away.
+        Assert.Single(Explosions());
+        story.Wait(1f);
+        Assert.Empty(Explosions());
         Assert.Empty(story.Errors);
     }
+
+    private static List<Greenline.Engine.SceneObject> Explosions() =>
+        Greenline.Engine.Scenes.ActiveScene!.RootObjects.Where(o => o.Name == Consts.Resource.EnergyBallExplosion).ToList();
 
     [Fact]
     public void A_release_with_a_full_gauge_before_the_day_starts_casts_nothing()

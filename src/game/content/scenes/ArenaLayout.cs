@@ -6,7 +6,7 @@ namespace Greenline.Game.Content;
 internal static class ArenaLayout
 {
     public const float HalfWidth = 8f;
-    public const float NearZ = -5f;
+    public const float NearZ = -9f;
     public const float FarZ = 38f;
     public const float TileSize = 4f;
 
@@ -21,9 +21,9 @@ internal static class ArenaLayout
     public const float HomeZ = -2.5f;
     public const float SpawnZ = 33f;
 
-    public static readonly Vector3 CameraPosition = new(0f, 14f, -9f);
-    public static readonly Vector3 CameraEuler = new(42f, 0f, 0f);
-    public const float CameraFieldOfView = 55f;
+    public static readonly Vector3 CameraPosition = new(0f, 15f, -11.5f);
+    public static readonly Vector3 CameraEuler = new(43f, 0f, 0f);
+    public const float CameraFieldOfView = 58f;
     public static readonly Vector3 VideoCameraPosition = new(0f, 9f, -9f);
     public static readonly Vector3 VideoCameraEuler = new(28f, 0f, 0f);
 

@@ -53,7 +53,7 @@ internal static class PowerPlatformBuilder
         var obj = new SceneObject("Label", parent) { Layer = GameLayers.Platform };
         obj.Transform.LocalPosition = new Vector3(0f, 3.3f, 0f);
         // Tilted like the camera, so the label faces the player squarely.
-        obj.Transform.LocalEulerAngles = new Vector3(42f, 0f, 0f);
+        obj.Transform.LocalEulerAngles = new Vector3(43f, 0f, 0f);
         obj.Transform.LocalScale = new Vector3(1f / LabelPixelsPerUnit);
         var canvas = obj.AddComponent<Canvas>();
         canvas.RenderMode = CanvasRenderMode.WorldSpace;

@@ -16,16 +16,16 @@ internal static class ZombieTemplate
         root.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
 
         var agent = root.AddComponent<NavAgent>();
-        agent.Radius = 0.45f;
+        agent.Radius = 0.5f;
         agent.Acceleration = 10f;
         agent.AngularSpeed = 540f;
         agent.StoppingDistance = 0.1f;
 
         var collider = root.AddComponent<CapsuleCollider>();
         collider.IsTrigger = true;
-        collider.Radius = 0.45f;
-        collider.Height = 1.9f;
-        collider.Center = new Vector3(0f, 0.95f, 0f);
+        collider.Radius = 0.5f;
+        collider.Height = 2.2f;
+        collider.Center = new Vector3(0f, 1.1f, 0f);
 
         var clothes = Palette.ZombieClothes();
         var model = Shapes.Empty(root.Transform, "Model", Vector3.Zero);
@@ -57,49 +57,49 @@ internal static class ZombieTemplate
         var trousers = Palette.ZombieTrousers();
         var body = Shapes.Empty(model, "Body", Vector3.Zero);
 
-        var legL = Shapes.Empty(body.Transform, "LegL", new Vector3(-0.17f, 0.78f, 0f));
-        renderers.Add(Part(legL.Transform, "Leg", PrimitiveMesh.Cube, trousers, new Vector3(0f, -0.39f, 0f), new Vector3(0.24f, 0.78f, 0.26f)));
-        var legR = Shapes.Empty(body.Transform, "LegR", new Vector3(0.17f, 0.78f, 0f));
-        renderers.Add(Part(legR.Transform, "Leg", PrimitiveMesh.Cube, trousers, new Vector3(0f, -0.39f, 0f), new Vector3(0.24f, 0.78f, 0.26f)));
+        var legL = Shapes.Empty(body.Transform, "LegL", new Vector3(-0.196f, 0.897f, 0f));
+        renderers.Add(Part(legL.Transform, "Leg", PrimitiveMesh.Cube, trousers, new Vector3(0f, -0.448f, 0f), new Vector3(0.276f, 0.897f, 0.299f)));
+        var legR = Shapes.Empty(body.Transform, "LegR", new Vector3(0.196f, 0.897f, 0f));
+        renderers.Add(Part(legR.Transform, "Leg", PrimitiveMesh.Cube, trousers, new Vector3(0f, -0.448f, 0f), new Vector3(0.276f, 0.897f, 0.299f)));
 
-        var torso = Shapes.Add(body.Transform, "Torso", PrimitiveMesh.Cube, clothes, new Vector3(0f, 1.12f, 0f), new Vector3(0.62f, 0.72f, 0.36f));
+        var torso = Shapes.Add(body.Transform, "Torso", PrimitiveMesh.Cube, clothes, new Vector3(0f, 1.288f, 0f), new Vector3(0.713f, 0.828f, 0.414f));
         bodyRenderer = torso.GetComponent<MeshRenderer>()!;
         renderers.Add(bodyRenderer);
-        renderers.Add(Part(body.Transform, "Belt", PrimitiveMesh.Cube, trousers, new Vector3(0f, 0.8f, 0f), new Vector3(0.64f, 0.1f, 0.38f)));
+        renderers.Add(Part(body.Transform, "Belt", PrimitiveMesh.Cube, trousers, new Vector3(0f, 0.92f, 0f), new Vector3(0.736f, 0.115f, 0.437f)));
 
-        var head = Shapes.Empty(body.Transform, "Head", new Vector3(0f, 1.68f, 0.02f));
-        renderers.Add(Part(head.Transform, "Skull", PrimitiveMesh.Sphere, skin, Vector3.Zero, new Vector3(0.5f, 0.52f, 0.5f)));
+        var head = Shapes.Empty(body.Transform, "Head", new Vector3(0f, 1.932f, 0.023f));
+        renderers.Add(Part(head.Transform, "Skull", PrimitiveMesh.Sphere, skin, Vector3.Zero, new Vector3(0.575f, 0.598f, 0.575f)));
         var eye = Palette.ZombieEye();
-        renderers.Add(Part(head.Transform, "EyeL", PrimitiveMesh.Sphere, eye, new Vector3(-0.11f, 0.04f, 0.22f), new Vector3(0.11f)));
-        renderers.Add(Part(head.Transform, "EyeR", PrimitiveMesh.Sphere, eye, new Vector3(0.11f, 0.04f, 0.22f), new Vector3(0.11f)));
+        renderers.Add(Part(head.Transform, "EyeL", PrimitiveMesh.Sphere, eye, new Vector3(-0.127f, 0.046f, 0.253f), new Vector3(0.127f)));
+        renderers.Add(Part(head.Transform, "EyeR", PrimitiveMesh.Sphere, eye, new Vector3(0.127f, 0.046f, 0.253f), new Vector3(0.127f)));
 
         // Arms stretched forward, the zombie's reach.
-        var armL = Shapes.Empty(body.Transform, "ArmL", new Vector3(-0.4f, 1.38f, 0f));
-        renderers.Add(Part(armL.Transform, "Arm", PrimitiveMesh.Cube, skin, new Vector3(0f, 0f, 0.32f), new Vector3(0.16f, 0.16f, 0.66f)));
-        var armR = Shapes.Empty(body.Transform, "ArmR", new Vector3(0.4f, 1.38f, 0f));
-        renderers.Add(Part(armR.Transform, "Arm", PrimitiveMesh.Cube, skin, new Vector3(0f, 0f, 0.32f), new Vector3(0.16f, 0.16f, 0.66f)));
+        var armL = Shapes.Empty(body.Transform, "ArmL", new Vector3(-0.46f, 1.587f, 0f));
+        renderers.Add(Part(armL.Transform, "Arm", PrimitiveMesh.Cube, skin, new Vector3(0f, 0f, 0.368f), new Vector3(0.184f, 0.184f, 0.759f)));
+        var armR = Shapes.Empty(body.Transform, "ArmR", new Vector3(0.46f, 1.587f, 0f));
+        renderers.Add(Part(armR.Transform, "Arm", PrimitiveMesh.Cube, skin, new Vector3(0f, 0f, 0.368f), new Vector3(0.184f, 0.184f, 0.759f)));
         return body.Transform;
     }
 
     private static ZombieGear BuildShield(Transform body, List<MeshRenderer> renderers)
     {
         var obj = new SceneObject("Shield", body) { Layer = GameLayers.Gear };
-        obj.Transform.LocalPosition = new Vector3(0f, 1.0f, 0.62f);
-        renderers.Add(Part(obj.Transform, "Plate", PrimitiveMesh.Cube, Palette.Shield(), Vector3.Zero, new Vector3(0.9f, 1.05f, 0.08f)));
-        renderers.Add(Part(obj.Transform, "Rim", PrimitiveMesh.Cube, Palette.ShieldRim(), new Vector3(0f, 0f, 0.05f), new Vector3(0.2f, 0.95f, 0.04f)));
-        renderers.Add(Part(obj.Transform, "Bar", PrimitiveMesh.Cube, Palette.ShieldRim(), new Vector3(0f, 0.15f, 0.05f), new Vector3(0.8f, 0.14f, 0.04f)));
-        return Gear(obj, new Vector3(0.9f, 1.05f, 0.1f));
+        obj.Transform.LocalPosition = new Vector3(0f, 1.15f, 0.713f);
+        renderers.Add(Part(obj.Transform, "Plate", PrimitiveMesh.Cube, Palette.Shield(), Vector3.Zero, new Vector3(1.035f, 1.208f, 0.092f)));
+        renderers.Add(Part(obj.Transform, "Rim", PrimitiveMesh.Cube, Palette.ShieldRim(), new Vector3(0f, 0f, 0.057f), new Vector3(0.23f, 1.092f, 0.046f)));
+        renderers.Add(Part(obj.Transform, "Bar", PrimitiveMesh.Cube, Palette.ShieldRim(), new Vector3(0f, 0.172f, 0.057f), new Vector3(0.92f, 0.161f, 0.046f)));
+        return Gear(obj, new Vector3(1.035f, 1.208f, 0.115f));
     }
 
     private static ZombieGear BuildHelmet(Transform body, List<MeshRenderer> renderers)
     {
         var obj = new SceneObject("Helmet", body.Find("Head")!) { Layer = GameLayers.Gear };
-        obj.Transform.LocalPosition = new Vector3(0f, 0.14f, 0f);
+        obj.Transform.LocalPosition = new Vector3(0f, 0.161f, 0f);
         var helmet = Palette.Helmet();
-        renderers.Add(Part(obj.Transform, "Dome", PrimitiveMesh.Sphere, helmet, new Vector3(0f, 0.02f, 0f), new Vector3(0.6f, 0.4f, 0.6f)));
-        renderers.Add(Part(obj.Transform, "Brim", PrimitiveMesh.Cylinder, helmet, new Vector3(0f, -0.06f, 0.02f), new Vector3(0.7f, 0.04f, 0.7f)));
-        renderers.Add(Part(obj.Transform, "Spike", PrimitiveMesh.Cone, Palette.ShieldRim(), new Vector3(0f, 0.26f, 0f), new Vector3(0.1f, 0.16f, 0.1f)));
-        return Gear(obj, new Vector3(0.6f, 0.35f, 0.6f));
+        renderers.Add(Part(obj.Transform, "Dome", PrimitiveMesh.Sphere, helmet, new Vector3(0f, 0.023f, 0f), new Vector3(0.69f, 0.46f, 0.69f)));
+        renderers.Add(Part(obj.Transform, "Brim", PrimitiveMesh.Cylinder, helmet, new Vector3(0f, -0.069f, 0.023f), new Vector3(0.805f, 0.046f, 0.805f)));
+        renderers.Add(Part(obj.Transform, "Spike", PrimitiveMesh.Cone, Palette.ShieldRim(), new Vector3(0f, 0.299f, 0f), new Vector3(0.115f, 0.184f, 0.115f)));
+        return Gear(obj, new Vector3(0.69f, 0.402f, 0.69f));
     }
 
     // Riding on the zombie the part is kinematic; its dropped copy falls and tumbles on the ground.
