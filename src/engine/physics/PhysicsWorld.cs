@@ -171,7 +171,17 @@ internal static partial class PhysicsWorld
 
     private static void Reset()
     {
+        // Colliders still holding bodies of the old world let go of them, so nothing touches a disposed world.
+        foreach (var cb in s_active)
+        {
+            cb.Life = 0;
+            cb.ActiveIndex = -1;
+            cb.Body = null;
+            cb.Shape = null;
+        }
         s_active.Clear();
+        TriggerFilter.Calls = 0;
+        TriggerFilter.Sweeps = 0;
         s_world?.Dispose();
         s_world = null;
         s_filter = null;
