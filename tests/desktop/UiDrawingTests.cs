@@ -182,4 +182,51 @@ public sealed class UiDrawingTests : WindowTest
         var away = camera.WorldToScreenPoint(new Vector3(-1f, 0.5f, 0f));
         AssertColor(Backdrop, picture.GetPixel((int)away.X, (int)away.Y), where: "the mirrored place");
     }
+
+    [Theory]
+    [InlineData(0.25f)]
+    [InlineData(0.5f)]
+    [InlineData(0.9f)]
+    public void A_radial_fill_covers_its_fraction_of_the_rectangle(float amount)
+    {
+        var image = NewWidget<Image>(NewCanvas(), Vector2.Zero, new Vector2(400, 400));
+        image.Color = Color.White;
+        image.Type = ImageType.Filled;
+        image.FillMethod = FillMethod.Radial360;
+        image.FillAmount = amount;
+        Frames(2);
+
+        var picture = Capture();
+        int lit = 0, all = 0;
+        // The 200 x 200 px rectangle around the centre.
+        for (var y = 381; y < 579; y += 2)
+        for (var x = 171; x < 369; x += 2)
+        {
+            all++;
+            if (picture.GetPixel(x, y).R > 0.5f) lit++;
+        }
+        Assert.InRange(lit / (float)all, amount - 0.03f, amount + 0.03f);
+    }
+
+    [Fact]
+    public void A_sliced_image_keeps_its_border_at_the_sprites_pixel_size_while_the_middle_stretches()
+    {
+        // 32 px sprite: an 8 px red border around a green middle.
+        var sprite = Sprite.Create("frame", 32, 32, p => p.Clear(Color.Red).FillRect(8, 8, 16, 16, Color.Green));
+        sprite.Border = SpriteBorder.Uniform(8);
+        var image = NewWidget<Image>(NewCanvas(), Vector2.Zero, new Vector2(400, 400));
+        image.Sprite = sprite;
+        image.Type = ImageType.Sliced;
+        Frames(2);
+
+        // 200 px on screen, so the 8-unit border is 4 px wide; stretched simply it would be 50 px.
+        var picture = Capture();
+        AssertColor(Color.Red, picture.GetPixel(171, 480), where: "inside the left border");
+        AssertColor(Color.Green, picture.GetPixel(190, 480), where: "20 px in, past the border");
+        AssertColor(Color.Green, picture.GetPixel(270, 480), where: "the middle");
+
+        image.Type = ImageType.Simple;
+        Frames(1);
+        AssertColor(Color.Red, Capture().GetPixel(190, 480), where: "20 px in, simply stretched");
+    }
 }
