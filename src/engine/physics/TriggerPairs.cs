@@ -11,6 +11,7 @@ internal sealed class TriggerPairs
     private HashSet<ulong> m_currentKeys = new(256);
     private HashSet<ulong> m_previousKeys = new(256);
     private readonly List<TriggerPair> m_entered = new(64);
+    private static readonly Comparison<TriggerPair> s_byLives = static (x, y) => x.Key.CompareTo(y.Key);
 
     public int Count => m_current.Count;
 
@@ -30,7 +31,7 @@ internal sealed class TriggerPairs
 
     /// <summary>
     /// Ends the step: pairs of two bodies that slept through it were not asked about and still touch; returns the
-    /// pairs that started to touch, in the order the step found them. The list is reused by the next call.
+    /// pairs that started to touch, in the order of the colliders' lives. The list is reused by the next call.
     /// </summary>
     public List<TriggerPair> FinishStep()
     {
@@ -43,6 +44,9 @@ internal sealed class TriggerPairs
         m_entered.Clear();
         foreach (var pair in m_current)
             if (!m_previousKeys.Contains(pair.Key)) m_entered.Add(pair);
+        // The broad phase finds pairs in an order that differs from one process to the next; the colliders' lives do
+        // not, so a shot touching two zombies at once hits the same one in every replay of a seed.
+        m_entered.Sort(s_byLives);
 
         (m_previous, m_current) = (m_current, m_previous);
         (m_previousKeys, m_currentKeys) = (m_currentKeys, m_previousKeys);
