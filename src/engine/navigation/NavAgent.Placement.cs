@@ -12,6 +12,9 @@ public sealed partial class NavAgent
     internal bool m_settled;
     internal int m_crowdIndex;
 
+    // Radius in world units, taken from the object's scale at each step.
+    internal float m_bodyRadius;
+
     // Numbers the agent's switch-ons since the engine was reset; breaks ties so that a seeded run replays exactly.
     internal int m_ordinal;
 
@@ -65,6 +68,8 @@ public sealed partial class NavAgent
             // Past the frame's search budget the way is planned in a later frame; an old one is followed meanwhile.
             if (m_pathDirty && NavigationSystem.HasSearchBudget) Plan(grid);
         }
+        var scale = transform.LossyScale;
+        m_bodyRadius = m_radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z));
         m_yaw = YawOf(transform.Forward, m_yaw);
         m_yawStart = m_yaw;
     }

@@ -82,15 +82,15 @@ public sealed partial class NavAgent
     private bool Settles(float remaining, float h, NavCrowd crowd)
     {
         var slack = remaining - m_stoppingDistance;
-        if (slack <= (m_settled ? m_radius * SettleSlack : 0f) + 1e-4f) return true;
+        if (slack <= (m_settled ? m_bodyRadius * SettleSlack : 0f) + 1e-4f) return true;
         var touching = crowd.Touching(this);
-        if (touching == NavCrowd.Contact.None || (touching == NavCrowd.Contact.Walking && slack > m_radius * JamSlack))
+        if (touching == NavCrowd.Contact.None || (touching == NavCrowd.Contact.Walking && slack > m_bodyRadius * JamSlack))
         {
             ResetStall(remaining);
             return false;
         }
-        if (m_settled || slack <= m_radius * CrowdArrivalSlack) return true;
-        if (remaining < m_stallBest - m_radius * StallProgress) ResetStall(remaining);
+        if (m_settled || slack <= m_bodyRadius * CrowdArrivalSlack) return true;
+        if (remaining < m_stallBest - m_bodyRadius * StallProgress) ResetStall(remaining);
         m_stallTime += h;
         return m_stallTime >= StallPeriod;
     }

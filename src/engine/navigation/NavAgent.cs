@@ -30,7 +30,10 @@ public sealed partial class NavAgent : Component
     /// <summary>The agent stops once the remaining way is no longer than this.</summary>
     public float StoppingDistance { get => m_stoppingDistance; set => m_stoppingDistance = NonNegative(value, m_stoppingDistance, nameof(StoppingDistance)); }
 
-    /// <summary>Body radius that other agents keep clear of; obstacle clearance is the surface's agent radius.</summary>
+    /// <summary>
+    /// Body radius that other agents keep clear of, in local units: it grows with the larger horizontal scale of the
+    /// object. Obstacle clearance is the surface's agent radius.
+    /// </summary>
     public float Radius { get => m_radius; set => m_radius = NonNegative(value, m_radius, nameof(Radius)); }
 
     /// <summary>While true the agent brakes to a halt and keeps its path; other agents may still push it.</summary>

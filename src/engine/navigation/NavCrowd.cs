@@ -62,7 +62,7 @@ internal sealed class NavCrowd
             maxX = MathF.Max(maxX, a.m_position.X);
             minZ = MathF.Min(minZ, a.m_position.Z);
             maxZ = MathF.Max(maxZ, a.m_position.Z);
-            radius = MathF.Max(radius, a.Radius);
+            radius = MathF.Max(radius, a.m_bodyRadius);
         }
         // A bucket is wide enough that any two agents that may touch sit in neighbouring buckets.
         m_cell = MathF.Max(2f * radius * (1f + TouchMargin) + 2f * travel, 0.25f);
@@ -120,8 +120,8 @@ internal sealed class NavCrowd
                     if (j == i) continue;
                     var other = m_agents[j];
                     if (!other.HasPath || !ReferenceEquals(other.m_surface, agent.m_surface)) continue;
-                    var reach = agent.Radius + other.Radius;
-                    var touch = reach + TouchMargin * MathF.Min(agent.Radius, other.Radius);
+                    var reach = agent.m_bodyRadius + other.m_bodyRadius;
+                    var touch = reach + TouchMargin * MathF.Min(agent.m_bodyRadius, other.m_bodyRadius);
                     if (Ground(other.m_position.X - agent.m_position.X, other.m_position.Z - agent.m_position.Z) > touch * touch) continue;
                     var otherEnd = other.PathEndPosition;
                     if (Ground(otherEnd.X - end.X, otherEnd.Z - end.Z) > reach * reach) continue;
@@ -153,7 +153,7 @@ internal sealed class NavCrowd
                     {
                         if (j <= i) continue;
                         var b = m_agents[j];
-                        var near = (a.Radius + b.Radius) * (1f + NearMargin);
+                        var near = (a.m_bodyRadius + b.m_bodyRadius) * (1f + NearMargin);
                         if (Ground(b.m_position.X - a.m_position.X, b.m_position.Z - a.m_position.Z) >= near * near) continue;
                         AddPair(i, j);
                         Resolve(a, b);
@@ -180,7 +180,7 @@ internal sealed class NavCrowd
     private static void Resolve(NavAgent a, NavAgent b)
     {
         if (!ReferenceEquals(a.m_surface, b.m_surface)) return;
-        var reach = a.Radius + b.Radius;
+        var reach = a.m_bodyRadius + b.m_bodyRadius;
         var dx = b.m_position.X - a.m_position.X;
         var dz = b.m_position.Z - a.m_position.Z;
         var d2 = dx * dx + dz * dz;

@@ -80,6 +80,19 @@ public sealed class NavCrowdTests
         Assert.True(WorstOverlap(agents) <= 0.1f * Radius, $"worst overlap {WorstOverlap(agents)}");
     }
 
+    [Fact]
+    public void AScaledAgentKeepsOthersFurtherOff()
+    {
+        m_world.Ground();
+        var big = m_world.Agent(new Vector3(0f, 0f, 10f), radius: Radius);
+        big.Transform.LocalScale = new Vector3(2f, 2f, 2f);
+        var small = m_world.Agent(new Vector3(0.2f, 0f, 10f), radius: Radius);
+
+        m_world.Step(60);
+
+        Assert.InRange(NavWorld.Ground2D(big.Transform.Position, small.Transform.Position), 3f * Radius - 0.05f, 3f * Radius + 0.1f);
+    }
+
     private static float WorstOverlap(List<NavAgent> agents)
     {
         var worst = 0f;
