@@ -1,0 +1,103 @@
+using System.Diagnostics;
+using Greenline.Engine;
+using Greenline.Game.Simulation;
+
+namespace Greenline.Desktop.Commands;
+
+/// <summary>
+/// Steps the bench frame by frame at the fixed 60 Hz step and times each <see cref="EngineHost.Step"/>: milliseconds
+/// of simulation and bytes allocated on this thread. A frame drawn into the window inside the step (the render hook)
+/// is timed and counted apart, so the figures stay those of the simulation.
+/// </summary>
+internal sealed class BenchLoop
+{
+    private readonly GameSession m_session;
+    private readonly BenchScenario m_scenario;
+    private readonly Action? m_present;
+    private long m_renderTicks;
+    private long m_renderBytes;
+
+    /// <param name="present">Shows the drawn picture after each step (the window); null runs headless.</param>
+    public BenchLoop(GameSession session, Action? present)
+    {
+        m_session = session;
+        m_scenario = new BenchScenario(session.Input);
+        m_present = present;
+        if (EngineHost.Render is { } draw)
+        {
+            EngineHost.Render = () =>
+            {
+                var bytes = GC.GetAllocatedBytesForCurrentThread();
+                var start = Stopwatch.GetTimestamp();
+                draw();
+                m_renderTicks += Stopwatch.GetTimestamp() - start;
+                m_renderBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
+            };
+        }
+    }
+
+    public BenchScenario Scenario => m_scenario;
+
+    public GameSession Session => m_session;
+
+    /// <summary>Boots, presses start and sets the field up; false (with <see cref="BenchScenario.Failure"/>) when it could not.</summary>
+    public bool Prepare(Func<bool> keepGoing)
+    {
+        while (!m_scenario.IsRunning)
+        {
+            if (m_scenario.Failure is not null || m_session.Thrown.Count > 0 || !keepGoing()) return false;
+            m_scenario.BeforeFrame();
+            Step();
+            m_present?.Invoke();
+            m_scenario.AfterFrame();
+        }
+        return true;
+    }
+
+    /// <summary>Runs the battle for <paramref name="seconds"/> of game time; the first second is warm-up.</summary>
+    public BenchFigures Run(float seconds, Func<bool> keepGoing)
+    {
+        var figures = new BenchFigures();
+        var frames = GameSession.FramesFor(seconds);
+        var wall = Stopwatch.StartNew();
+        for (var i = 0; i < frames && keepGoing() && m_session.Thrown.Count == 0; i++)
+        {
+            m_scenario.BeforeFrame();
+            m_renderTicks = 0;
+            m_renderBytes = 0;
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            Step();
+            var ticks = Stopwatch.GetTimestamp() - start - m_renderTicks;
+            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes - m_renderBytes;
+            if (m_present is not null)
+            {
+                var drawStart = Stopwatch.GetTimestamp();
+                m_present();
+                figures.AddDraw(Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds + m_renderTicks * 1000.0 / Stopwatch.Frequency);
+                figures.FramesDrawn++;
+            }
+            var events = m_scenario.AfterFrame();
+            var milliseconds = ticks * 1000.0 / Stopwatch.Frequency;
+            figures.Frames++;
+            if (m_scenario.SecondsRunning <= 1.0) figures.AddWarm(milliseconds);
+            else figures.AddSteady(milliseconds, bytes, events, m_scenario.BulletsInFlight, m_scenario.ZombiesOnField);
+        }
+        figures.WallSeconds = wall.Elapsed.TotalSeconds;
+        if (m_present is not null) figures.DrawWallSeconds = figures.WallSeconds;
+        return figures;
+    }
+
+    private void Step()
+    {
+        try
+        {
+            EngineHost.Step(GameSession.FrameSeconds);
+        }
+        catch (Exception e)
+        {
+            m_session.Thrown.Add(e);
+            Log.Exception(e, "[Bench] - A frame step threw.");
+        }
+    }
+}

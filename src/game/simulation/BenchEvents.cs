@@ -1,0 +1,16 @@
+namespace Greenline.Game.Simulation;
+
+/// <summary>What happened in one frame of the bench that allocates by design (new objects, timers, pool copies).</summary>
+[Flags]
+public enum BenchEvents
+{
+    None = 0,
+    /// <summary>A full gauge was released, or a fever bullet left a pool.</summary>
+    FeverCast = 1,
+    /// <summary>A fever bullet ended: it exploded or went into a platform.</summary>
+    Explosion = 2,
+    /// <summary>A zombie threw off its shield or helmet (a free copy is made).</summary>
+    GearDrop = 4,
+    /// <summary>A pool made a new copy because none was free.</summary>
+    PoolGrew = 8,
+}

@@ -1,0 +1,250 @@
+using System.Numerics;
+using Greenline.Engine;
+using Greenline.Game.Battle;
+using Greenline.Game.Content;
+using Greenline.Game.UI;
+using OKU.Core;
+using OKU.Pool;
+
+namespace Greenline.Game.Simulation;
+
+/// <summary>
+/// A fixed heavy battle for measuring the frame: day 1 started from the boot through the real main scene, then a wave
+/// of 60 zombies with gear and bosses kept on the field, a wide x6 gate in the line of fire with the sliding x5 gate
+/// behind it, and a finger that holds fire, sweeps the turret across the field and lets go to cast whenever the gauge
+/// is full. The host steps the frames and times them; <see cref="BeforeFrame"/> and <see cref="AfterFrame"/> go around each.
+/// </summary>
+public sealed class BenchScenario
+{
+    /// <summary>Resource path of the bench's x6 gate.</summary>
+    public const string GatePath = "Bench/PowerPlatformX6";
+    public const int FieldZombies = 60;
+    public const int GateMultiplier = 6;
+    /// <summary>Seconds of one sweep of the turret, left to right and back.</summary>
+    public const float SweepSeconds = 4f;
+    /// <summary>The part of the turret's range the sweep covers.</summary>
+    private const float SweepShare = 0.9f;
+    /// <summary>Game seconds the boot and the start press may take.</summary>
+    private const double StartLimit = 30;
+
+    /// <summary>The pools the bench reports, in the order the boot fills them.</summary>
+    public static readonly string[] PoolNames =
+    [
+        Consts.Resource.Bullet, Consts.Resource.FeverBullet, Consts.Resource.Zombie, Consts.Resource.ZombieDeadEffect, Consts.Resource.EnergyBall,
+    ];
+
+    // 60 zombies: most with gear, four bosses and two super bosses.
+    private static readonly (string Key, int Count)[] Wave =
+    [
+        ("normal", 18), ("shield", 12), ("helmet", 12), ("runner", 12), ("boss", 4), ("superBoss", 2),
+    ];
+
+    private readonly ScriptedInput m_input;
+    private readonly List<Zombie> m_zombies = new();
+    private readonly List<byte> m_gear = new();
+    private readonly List<OKU.Database.ZombieData?> m_gearOf = new();
+    private MainGameMgr? m_pressedStartOf;
+    private bool m_releaseNextFrame;
+    private float m_sweepSeconds;
+    private float m_fingerX;
+    private int m_feverBefore;
+    private int m_feversBefore;
+    private int m_poolSizesBefore;
+
+    public BenchScenario(ScriptedInput input) => m_input = input;
+
+    /// <summary>Registers the bench's gate; call after the game's content is registered.</summary>
+    public static void RegisterContent() =>
+        Resources.RegisterTemplate(GatePath, () => PowerPlatformBuilder.Build(7, GateMultiplier, new Vector3(0f, 0f, 8f), 11f));
+
+    /// <summary>True once the day is being played and the bench's field is set up.</summary>
+    public bool IsRunning { get; private set; }
+
+    /// <summary>Why the bench could not start, or null.</summary>
+    public string? Failure { get; private set; }
+
+    /// <summary>Scaled game seconds since the bench's field was set up.</summary>
+    public double SecondsRunning => IsRunning ? Time.TimeSinceStart - StartedAt : 0;
+
+    private double StartedAt { get; set; }
+
+    /// <summary>Fever casts so far (full gauges released).</summary>
+    public int FeverCasts { get; private set; }
+
+    /// <summary>Decides the finger for the coming frame; before the field is set up it boots and presses start.</summary>
+    public void BeforeFrame()
+    {
+        if (m_releaseNextFrame)
+        {
+            m_releaseNextFrame = false;
+            m_input.Release();
+            return;
+        }
+        if (!IsRunning)
+        {
+            Prepare();
+            return;
+        }
+        Fight();
+    }
+
+    /// <summary>Looks at what the frame did; returns the kinds of frame that allocate by design.</summary>
+    public BenchEvents AfterFrame()
+    {
+        if (!IsRunning) return BenchEvents.None;
+        var events = BenchEvents.None;
+        var shooter = PlantShooter.Instance;
+        var fever = shooter?.CurrentFeverValue ?? 0;
+        if (shooter is not null && m_feverBefore >= shooter.FeverValue && fever == 0)
+        {
+            events |= BenchEvents.FeverCast;
+            FeverCasts++;
+        }
+        m_feverBefore = fever;
+
+        var fevers = CountActive(Consts.Resource.FeverBullet);
+        if (fevers > m_feversBefore) events |= BenchEvents.FeverCast;
+        else if (fevers < m_feversBefore) events |= BenchEvents.Explosion;
+        m_feversBefore = fevers;
+
+        var sizes = TotalPoolSize();
+        if (sizes != m_poolSizesBefore) events |= BenchEvents.PoolGrew;
+        m_poolSizesBefore = sizes;
+
+        if (GearDropped()) events |= BenchEvents.GearDrop;
+        return events;
+    }
+
+    /// <summary>Shots of the turret and the gates in flight now.</summary>
+    public int BulletsInFlight => CountActive(Consts.Resource.Bullet);
+
+    /// <summary>Zombies on the field now.</summary>
+    public int ZombiesOnField => CountActive(Consts.Resource.Zombie);
+
+    /// <summary>The copies each pool holds, handed out or parked.</summary>
+    public int PoolSize(string pool) => Singleton<PoolManager>.Instance.HasPool(pool) ? Singleton<PoolManager>.Instance.GetAllObjs(pool).Count : 0;
+
+    private void Prepare()
+    {
+        if (Time.TimeSinceStart > StartLimit)
+        {
+            Failure ??= string.Format("the day was not under way within {0} s of game time", StartLimit);
+            return;
+        }
+        var game = MainGameMgr.Instance;
+        var screens = MainGameUIMgr.Instance;
+        if (game is null || screens is null || LoadingTransitionMgr.Instance is { IsShowing: true }) return;
+        if (game.State == GameState.Init)
+        {
+            if (!ReferenceEquals(m_pressedStartOf, game) && screens.StartUI.SceneObject.ActiveInHierarchy && ScreenPresses.StartButton(screens) is { } start)
+            {
+                m_pressedStartOf = game;
+                m_input.Press(ScreenPresses.CentreOf(start));
+                m_releaseNextFrame = true;
+            }
+            return;
+        }
+        if (game.State == GameState.Play) SetUpField(game);
+        else Failure ??= "the day ended before the bench could start";
+    }
+
+    private void SetUpField(MainGameMgr game)
+    {
+        PlaceGate(GatePath);
+        PlaceGate(string.Format(System.Globalization.CultureInfo.InvariantCulture, Consts.Resource.PowerPlatform, 6));
+
+        var keys = new List<string>(FieldZombies);
+        foreach (var (key, count) in Wave)
+            for (var i = 0; i < count; i++) keys.Add(key);
+        var director = new SceneObject("BenchDirector").AddComponent<BenchDirector>();
+        director.m_creator = game.m_zombieCreator;
+        director.m_keys = keys.ToArray();
+        director.m_fieldSize = FieldZombies;
+        // The whole wave comes out within about two seconds.
+        game.m_zombieCreator.StartRespawn(keys, 0.02f, 0.05f);
+
+        m_fingerX = Screen.Width * 0.5f;
+        m_poolSizesBefore = TotalPoolSize();
+        StartedAt = Time.TimeSinceStart;
+        IsRunning = true;
+    }
+
+    private static void PlaceGate(string path)
+    {
+        if (Resources.Load(path) is { } template) EngineObject.Instantiate(template);
+    }
+
+    // The turret follows the pointer 1:1 (the drag gain): a sine of the pointer sweeps it across its range.
+    private void Fight()
+    {
+        var shooter = PlantShooter.Instance;
+        if (shooter is null) return;
+        if (!m_input.IsPointerHeld)
+        {
+            m_input.Press(new Vector2(m_fingerX, Screen.Height * 0.3f));
+            return;
+        }
+        if (shooter.CurrentFeverValue >= shooter.FeverValue)
+        {
+            m_input.Release();
+            return;
+        }
+        m_sweepSeconds += GameSession.FrameSeconds;
+        var range = shooter.MoveRange;
+        var middle = (range.X + range.Y) * 0.5f;
+        var half = (range.Y - range.X) * 0.5f * SweepShare;
+        var wanted = middle + half * MathF.Sin(m_sweepSeconds * MathF.Tau / SweepSeconds);
+        var pixels = (wanted - shooter.Transform.Position.X) / (GameSession.FrameSeconds * MathF.Max(shooter.MoveSpeed, 1e-3f));
+        m_fingerX = Math.Clamp(m_input.PointerPosition.X + pixels, 1f, Screen.Width - 1f);
+        m_input.DragTo(new Vector2(m_fingerX, m_input.PointerPosition.Y));
+    }
+
+    private static int CountActive(string pool)
+    {
+        var pools = Singleton<PoolManager>.Instance;
+        if (!pools.HasPool(pool)) return 0;
+        var copies = pools.GetAllObjs(pool);
+        var active = 0;
+        for (var i = 0; i < copies.Count; i++)
+            if (copies[i].IsAlive() && copies[i].ActiveSelf) active++;
+        return active;
+    }
+
+    private static int TotalPoolSize()
+    {
+        var total = 0;
+        foreach (var pool in PoolNames) total += Singleton<PoolManager>.Instance.HasPool(pool) ? Singleton<PoolManager>.Instance.GetAllObjs(pool).Count : 0;
+        return total;
+    }
+
+    // A worn part switched off on a zombie that was on the field before and after the frame was thrown off.
+    private bool GearDropped()
+    {
+        var copies = Singleton<PoolManager>.Instance.GetAllObjs(Consts.Resource.Zombie);
+        for (var i = m_zombies.Count; i < copies.Count; i++)
+        {
+            m_zombies.Add(copies[i].GetComponent<Zombie>()!);
+            m_gear.Add(0);
+            m_gearOf.Add(null);
+        }
+        var dropped = false;
+        for (var i = 0; i < m_zombies.Count; i++)
+        {
+            var zombie = m_zombies[i];
+            byte now = 0;
+            if (zombie.IsAlive() && zombie.SceneObject.ActiveSelf)
+            {
+                now = 1;
+                if (zombie.Shield.SceneObject.ActiveSelf) now |= 2;
+                if (zombie.Helmet.SceneObject.ActiveSelf) now |= 4;
+            }
+            var before = m_gear[i];
+            var data = (now & 1) != 0 ? zombie.Data : null;
+            // The same zombie as before (a parked one may come back as another type within the frame).
+            if ((before & 1) != 0 && (now & 1) != 0 && ReferenceEquals(data, m_gearOf[i]) && (before & ~now & 6) != 0) dropped = true;
+            m_gear[i] = now;
+            m_gearOf[i] = data;
+        }
+        return dropped;
+    }
+}
