@@ -20,8 +20,31 @@ public static class RenderRegistry
 
     internal static void Add(Camera c) => Add(s_cameras, c);
     internal static void Remove(Camera c) => s_cameras.Remove(c);
-    internal static void Add(MeshRenderer r) => Add(s_renderers, r);
-    internal static void Remove(MeshRenderer r) => s_renderers.Remove(r);
+
+    // Pooled objects switch their renderers on and off all the time: a renderer knows its slot, and the last one
+    // fills a freed slot, so both are O(1). Drawing order does not matter; transparent meshes are sorted anyway.
+    internal static void Add(MeshRenderer r)
+    {
+        if (IsRegistered(r)) return;
+        r.RegistryIndex = s_renderers.Count;
+        s_renderers.Add(r);
+    }
+
+    internal static void Remove(MeshRenderer r)
+    {
+        if (!IsRegistered(r)) return;
+        var last = s_renderers.Count - 1;
+        var moved = s_renderers[last];
+        s_renderers[r.RegistryIndex] = moved;
+        moved.RegistryIndex = r.RegistryIndex;
+        s_renderers.RemoveAt(last);
+        r.RegistryIndex = -1;
+    }
+
+    // A copied renderer may carry its original's slot; only the renderer in the slot counts.
+    private static bool IsRegistered(MeshRenderer r) =>
+        r.RegistryIndex >= 0 && r.RegistryIndex < s_renderers.Count && ReferenceEquals(s_renderers[r.RegistryIndex], r);
+
     internal static void Add(Light l) => Add(s_lights, l);
     internal static void Remove(Light l) => s_lights.Remove(l);
 }

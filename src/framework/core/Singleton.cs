@@ -22,6 +22,9 @@ public class Singleton<T> where T : Component, new()
     {
         get
         {
+            // Read on every frame by the game: once the instance lives, no lock is taken.
+            var instance = m_instance;
+            if (instance.IsAlive()) return instance;
             lock (m_lock)
             {
                 if (!m_instance.IsAlive())
