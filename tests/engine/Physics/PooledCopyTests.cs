@@ -62,6 +62,26 @@ public sealed class PooledCopyTests : PhysicsTest
         Assert.Empty(zoneLog.Others);
     }
 
+    [Fact]
+    public void ACopyThatSurvivesASceneLoadStillEntersTheNewScenesTriggers()
+    {
+        Scenes.Register("Arena", _ => Box("zone", Vector3.Zero, new Vector3(4f), trigger: true).AddComponent<TriggerLog>());
+        Scenes.LoadSceneNow("Arena");
+        var (pool, bullet) = PooledBullet();
+        EngineObject.DontDestroyOnLoad(pool);
+        bullet.SetActive(true);
+        bullet.Transform.Position = new Vector3(0, 0, 10);
+        Step();
+
+        Scenes.LoadSceneNow("Arena");
+        var zone = EngineObject.FindFirstObjectOfType<TriggerLog>()!;
+        bullet.Transform.Position = Vector3.Zero;
+        Step();
+
+        Assert.Equal(new[] { "bullet" }, zone.Others);
+        Assert.True(bullet.GetComponent<Collider>()!.IsInWorld);
+    }
+
     private static (SceneObject Pool, SceneObject Bullet) PooledBullet()
     {
         var pool = new SceneObject("Pool");
