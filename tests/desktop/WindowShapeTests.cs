@@ -111,6 +111,32 @@ public sealed class WindowShapeTests : WindowTest
         Assert.Equal("Zed 9", text.Content);
     }
 
+    [Fact]
+    public void Key_taps_and_wheel_notches_shorter_than_a_frame_still_reach_the_game()
+    {
+        var origin = GetWindowPosition();
+        XDoTool("mousemove", "--sync", ((int)origin.X + 270).ToString(), ((int)origin.Y + 480).ToString());
+        Frames(2);
+
+        XDoTool("key", "space");
+        var space = false;
+        for (var i = 0; i < 5 && !space; i++)
+        {
+            Frames();
+            space = Greenline.Engine.Input.GetKeyDown(Key.Space);
+        }
+        Assert.True(space, "Space never arrived");
+
+        XDoTool("click", "4");
+        var wheel = 0f;
+        for (var i = 0; i < 5 && wheel == 0f; i++)
+        {
+            Frames();
+            wheel = Greenline.Engine.Input.WheelDelta;
+        }
+        Assert.True(wheel > 0f, "the wheel notch never arrived");
+    }
+
     private static void AssertWindowPixel(Image image, int x, int y, Color expected)
     {
         var c = GetImageColor(image, x, y);

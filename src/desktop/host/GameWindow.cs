@@ -78,7 +78,7 @@ internal sealed partial class GameWindow : IDisposable
         try
         {
             Log.Info("[Desktop] - Greenline {0}x{1}, seed {2}, scene \"{3}\", data folder {4}.",
-                options.Size.Width, options.Size.Height, options.Seed, scene, options.DataFolder);
+                GetScreenWidth(), GetScreenHeight(), options.Seed, scene, options.DataFolder);
             window.Start(scene);
             window.Loop();
             window.Finish();
