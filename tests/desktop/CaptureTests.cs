@@ -41,6 +41,29 @@ public sealed class CaptureTests : WindowTest
     }
 
     [Fact]
+    public void A_camera_target_keeps_a_transparent_background_where_nothing_is_drawn()
+    {
+        var camera = NewCamera(new Vector3(0, 0, -5), Vector3.Zero, new Color(0f, 1f, 0f, 0f));
+        NewMesh(PrimitiveMesh.Cube, Vector3.Zero, new Vector3(1.5f), new Material("Red", Color.Red));
+        Frames(1);
+        var target = RenderTexture.GetTemporary(64, 64);
+        camera.TargetTexture = target;
+        camera.Render();
+        RenderTexture.Active = target;
+        var texture = new Texture2D(64, 64, TextureFormat.RGBA32, mipChain: false);
+        texture.ReadPixels(new RectInt(0, 0, 64, 64), 0, 0);
+        RenderTexture.Active = null;
+        camera.TargetTexture = null;
+        RenderTexture.ReleaseTemporary(target);
+
+        Assert.Equal(0f, texture.GetPixel(2, 2).A, 2);
+        Assert.Equal(1f, texture.GetPixel(32, 32).A, 2);
+        // On the screen the same camera's background is opaque.
+        AssertColor(Color.Green, Capture().GetPixel(5, 5));
+        Assert.Equal(1f, Capture().GetPixel(5, 5).A, 2);
+    }
+
+    [Fact]
     public void A_screen_capture_encodes_to_a_png_that_decodes_to_the_picture_the_right_way_up()
     {
         NewCamera(new Vector3(0, 0, -5), Vector3.Zero, Sky);

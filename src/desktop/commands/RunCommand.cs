@@ -17,6 +17,7 @@ internal static class RunCommand
     public static readonly Option<int> Seed = new("--seed")
     {
         Description = "Seed of the game's random generator",
+        HelpName = "N",
         DefaultValueFactory = _ => EngineRandom.DefaultSeed,
     };
 
@@ -76,6 +77,7 @@ internal static class RunCommand
     public static readonly Option<int> Fps = new("--fps")
     {
         Description = "Frames per second the window aims at; 0 runs as fast as it can",
+        HelpName = "N",
         DefaultValueFactory = _ => 60,
         Validators = { r => { if (r.GetValueOrDefault<int>() is < 0 or > 1000) r.AddError("--fps must be 0 to 1000."); } },
     };

@@ -84,7 +84,7 @@ internal sealed class FrameRenderer : IDisposable
         if (resume) EndTextureMode();
         BeginTextureMode(target);
         BeginPictureBlend();
-        Scene.DrawCamera(camera, target.Texture.Width, target.Texture.Height, clear: true);
+        Scene.DrawCamera(camera, target.Texture.Width, target.Texture.Height, clear: true, opaque: false);
         EndBlendMode();
         EndTextureMode();
         if (resume)

@@ -40,10 +40,13 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls the last camera pass made for its meshes (instanced batches count once).</summary>
     public int LastDrawCalls { get; private set; }
 
-    /// <summary>Draws <paramref name="camera"/> into the current target of the given size; <paramref name="clear"/> fills it with the camera's background first.</summary>
-    public void DrawCamera(EngineCamera camera, int width, int height, bool clear)
+    /// <summary>
+    /// Draws <paramref name="camera"/> into the current target of the given size; <paramref name="clear"/> fills it with
+    /// the camera's background first: opaque on the screen, with the background's own alpha in a render texture.
+    /// </summary>
+    public void DrawCamera(EngineCamera camera, int width, int height, bool clear, bool opaque = true)
     {
-        if (clear) ClearBackground(ToRaylib(camera.BackgroundColor with { A = 1f }));
+        if (clear) ClearBackground(ToRaylib(opaque ? camera.BackgroundColor with { A = 1f } : camera.BackgroundColor));
         MeshesDrawn = 0;
         m_batchedCount = 0;
         SetLight();
