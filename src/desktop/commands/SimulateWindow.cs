@@ -34,7 +34,12 @@ internal static class SimulateWindow
         {
             var session = GameSession.Attach(window.Box.Width, window.Box.Height);
             if (firstDay is { } day) Singleton<PlayerDataMgr>.Instance.MapLevel = day;
-            using var run = new SimulationRun(session, days, player, () => window.RunFrame());
+            using var run = new SimulationRun(session, days, player, () =>
+            {
+                window.RunFrame();
+                // The window keeps its crash to itself and stops stepping; the run must hear of it to end.
+                if (window.Crash is { } crash && session.Thrown.Count == 0) session.Thrown.Add(crash);
+            });
             // Long enough to see each screen settle (and to picture it) before its button is pressed.
             run.Player.DwellSeconds = 1.5f;
             run.LingerSeconds = 3;
