@@ -96,10 +96,11 @@ internal sealed class SimulateCommand : IProgramCommand
             {
                 // A frame belongs to the day being played when it starts; the deciding frame is the day's last.
                 int? day = run.Tracker.IsPlaying ? run.Days.Count : null;
+                var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
                 var frameStart = Stopwatch.GetTimestamp();
                 more = run.StepFrame();
                 var milliseconds = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
-                figures.AddFrame(milliseconds, day);
+                figures.AddFrame(milliseconds, day, GC.GetAllocatedBytesForCurrentThread() - bytesBefore);
             }
             while (more);
             total.Stop();

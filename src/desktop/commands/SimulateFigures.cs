@@ -5,6 +5,8 @@ internal sealed class SimulateFigures
 {
     private readonly List<double> m_frameMilliseconds = new(1 << 16);
     private readonly List<double> m_dayMilliseconds = new();
+    private long m_playFrames;
+    private long m_playBytes;
 
     public long Frames => m_frameMilliseconds.Count;
 
@@ -25,11 +27,16 @@ internal sealed class SimulateFigures
 
     public double BytesPerFrame { get; private set; }
 
+    /// <summary>Bytes allocated per frame while a day is played (scene builds and the boot left out).</summary>
+    public double BytesPerPlayFrame => m_playFrames > 0 ? m_playBytes / (double)m_playFrames : 0;
+
     /// <summary>Adds a frame's time; <paramref name="dayIndex"/> is the day it was played in, or null between days.</summary>
-    public void AddFrame(double milliseconds, int? dayIndex)
+    public void AddFrame(double milliseconds, int? dayIndex, long allocatedBytes)
     {
         m_frameMilliseconds.Add(milliseconds);
         if (dayIndex is not { } day) return;
+        m_playFrames++;
+        m_playBytes += allocatedBytes;
         while (m_dayMilliseconds.Count <= day) m_dayMilliseconds.Add(0);
         m_dayMilliseconds[day] += milliseconds;
     }

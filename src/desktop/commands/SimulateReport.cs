@@ -68,6 +68,7 @@ internal sealed class SimulateReport
         figures.AddRow("ms per frame, 99th percentile", Fixed(run.P99Milliseconds, 3));
         figures.AddRow("ms per frame, slowest", Fixed(run.MaxMilliseconds, 3));
         figures.AddRow("bytes allocated per frame", Fixed(run.BytesPerFrame, 0));
+        figures.AddRow("bytes allocated per frame of play", Fixed(run.BytesPerPlayFrame, 0));
         AnsiConsole.Write(figures);
     }
 
@@ -99,6 +100,7 @@ internal sealed class SimulateReport
                 p99Ms = Math.Round(m_figures.P99Milliseconds, 4),
                 maxMs = Math.Round(m_figures.MaxMilliseconds, 4),
                 bytesPerFrame = Math.Round(m_figures.BytesPerFrame, 1),
+                bytesPerPlayFrame = Math.Round(m_figures.BytesPerPlayFrame, 1),
             },
             stopReason = m_run.StopReason,
             errors = m_errors,
