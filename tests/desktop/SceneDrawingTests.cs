@@ -124,4 +124,23 @@ public sealed class SceneDrawingTests : WindowTest
     }
 
     private const int OpaqueBatchSize = 5;
+
+    [Fact]
+    public void Meshes_out_of_view_are_skipped_and_meshes_reaching_into_view_are_kept()
+    {
+        NewCamera(new Vector3(0, 0, -5), Vector3.Zero, Sky);
+        NewMesh(PrimitiveMesh.Cube, new Vector3(0, 0, -10), Vector3.One, new Material("Behind", Color.Red));
+        NewMesh(PrimitiveMesh.Cube, new Vector3(40, 0, 0), Vector3.One, new Material("Far right", Color.Red));
+        NewMesh(PrimitiveMesh.Sphere, new Vector3(0, 0, 500), Vector3.One, new Material("Past the far plane", Color.Red));
+        // Its centre is out of view but its long side reaches in: it must still draw.
+        var wall = NewMesh(PrimitiveMesh.Cube, new Vector3(-6f, 0, 0), new Vector3(12f, 1f, 1f), new Material("Wall", Color.Blue));
+        Frames(2);
+
+        Assert.Equal(3, Window.Frames.Scene.Culled);
+        Assert.Equal(1, Window.Frames.Scene.MeshesDrawn);
+        var at = Camera.Main!.WorldToScreenPoint(new Vector3(-0.8f, 0, -0.5f));
+        var c = Capture().GetPixel((int)at.X, (int)at.Y);
+        Assert.True(c.B > c.R * 2, $"the wall's visible end reads {c}");
+        Assert.True(wall.IsActiveAndEnabled);
+    }
 }

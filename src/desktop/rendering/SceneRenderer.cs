@@ -37,6 +37,9 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>Meshes drawn by the last camera pass.</summary>
     public int MeshesDrawn { get; private set; }
 
+    /// <summary>Meshes the last camera pass skipped as out of view.</summary>
+    public int Culled { get; private set; }
+
     /// <summary>Draw calls the last camera pass made for its meshes (instanced batches count once).</summary>
     public int LastDrawCalls { get; private set; }
 
@@ -58,11 +61,18 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetCullFace(0);
 
         var eye = camera.Transform.Position;
+        var frustum = new ViewFrustum(camera, width / (float)height);
         m_transparent.Clear();
+        Culled = 0;
         foreach (var renderer in RenderRegistry.Renderers)
         {
             if (!renderer.IsActiveAndEnabled || (camera.CullingMask & (1u << renderer.SceneObject.Layer)) == 0) continue;
             var world = renderer.Transform.LocalToWorldMatrix;
+            if (!frustum.Sees(world.Translation, MeshLibrary.BoundingRadius((int)renderer.Mesh) * MaxScale(world)))
+            {
+                Culled++;
+                continue;
+            }
             if (IsTransparent(renderer))
             {
                 m_transparent.Add(new Draw(renderer, world, Vector3.DistanceSquared(eye, world.Translation)));
