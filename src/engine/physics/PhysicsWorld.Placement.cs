@@ -20,7 +20,7 @@ internal static partial class PhysicsWorld
         var scale = transform.LossyScale;
         var owner = cb.Owner;
         var centre = owner.Center;
-        var position = centre == Vector3.Zero ? transform.Position : transform.Position + Vector3.Transform(centre * scale, rotation);
+        var position = centre == Vector3.Zero ? transform.Position : transform.Position + Rotate(centre * scale, rotation);
         if (!IsFinite(position) || !IsFinite(rotation))
         {
             if (!cb.ReportedBadPlacement)
@@ -98,7 +98,7 @@ internal static partial class PhysicsWorld
         var transform = owner.Transform;
         Quaternion rotation = body.Orientation;
         Vector3 centre = body.Position;
-        var origin = centre - Vector3.Transform(owner.Center * transform.LossyScale, rotation);
+        var origin = centre - Rotate(owner.Center * transform.LossyScale, rotation);
         transform.SetPositionAndRotation(origin, rotation);
         cb.SyncedStamp = transform.ChangeStamp;
     }
@@ -110,6 +110,19 @@ internal static partial class PhysicsWorld
         var rb = owner.SceneObject.GetComponentInParent<RigidBody>();
         cb.Group = rb is not null ? rb.SceneObject : owner.SceneObject;
         cb.GroupParent = owner.Transform.Parent;
+    }
+
+    // Plain scalar maths: the same bits whichever way the JIT compiles it, so a seeded run places bodies alike.
+    private static Vector3 Rotate(Vector3 v, Quaternion q)
+    {
+        float x2 = q.X + q.X, y2 = q.Y + q.Y, z2 = q.Z + q.Z;
+        float wx = q.W * x2, wy = q.W * y2, wz = q.W * z2;
+        float xx = q.X * x2, xy = q.X * y2, xz = q.X * z2;
+        float yy = q.Y * y2, yz = q.Y * z2, zz = q.Z * z2;
+        return new Vector3(
+            v.X * (1f - yy - zz) + v.Y * (xy - wz) + v.Z * (xz + wy),
+            v.X * (xy + wz) + v.Y * (1f - xx - zz) + v.Z * (yz - wx),
+            v.X * (xz - wy) + v.Y * (yz + wx) + v.Z * (1f - xx - yy));
     }
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
