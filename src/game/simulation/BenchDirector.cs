@@ -16,7 +16,7 @@ internal sealed class BenchDirector : Component
     private const float ParkZombieZ = 3f;
     /// <summary>Fever shots beyond this have flown past the whole arena.</summary>
     private const float ParkFeverZ = 45f;
-    private const int SpawnsPerFrame = 2;
+    private const int SpawnsPerFrame = 4;
 
     internal ZombieCreator m_creator = null!;
     internal string[] m_keys = [];

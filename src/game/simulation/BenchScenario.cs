@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Greenline.Engine;
 using Greenline.Game.Battle;
@@ -10,9 +11,9 @@ namespace Greenline.Game.Simulation;
 
 /// <summary>
 /// A fixed heavy battle for measuring the frame: day 1 started from the boot through the real main scene, then a wave
-/// of 60 zombies with gear and bosses kept on the field, a wide x6 gate in the line of fire with the sliding x5 gate
-/// behind it, and a finger that holds fire, sweeps the turret across the field and lets go to cast whenever the gauge
-/// is full. The host steps the frames and times them; <see cref="BeforeFrame"/> and <see cref="AfterFrame"/> go around each.
+/// of 60 zombies with gear and bosses kept on the field, a wide x6 gate in the line of fire with three of the arena's
+/// gates behind it (some two hundred shots in flight), and a finger that holds fire, sweeps the turret across the
+/// field and lets go to cast when the gauge is full. The host steps the frames and times them; <see cref="BeforeFrame"/> and <see cref="AfterFrame"/> go around each.
 /// </summary>
 public sealed class BenchScenario
 {
@@ -24,6 +25,12 @@ public sealed class BenchScenario
     public const float SweepSeconds = 4f;
     /// <summary>The part of the turret's range the sweep covers.</summary>
     private const float SweepShare = 0.9f;
+    /// <summary>Least game seconds between two fever casts.</summary>
+    public const float CastInterval = 3f;
+    /// <summary>The x6 gate stands across the whole field, a few units ahead of the turret.</summary>
+    private const float GateZ = 5f, GateWidth = 11f;
+    /// <summary>The arena's own gates behind it: the sliding x5 and x4 and the still x3.</summary>
+    private static readonly int[] ArenaGates = [6, 5, 3];
     /// <summary>Game seconds the boot and the start press may take.</summary>
     private const double StartLimit = 30;
 
@@ -47,6 +54,7 @@ public sealed class BenchScenario
     private bool m_releaseNextFrame;
     private float m_sweepSeconds;
     private float m_fingerX;
+    private float m_lastCast;
     private int m_feverBefore;
     private int m_feversBefore;
     private int m_poolSizesBefore;
@@ -55,7 +63,7 @@ public sealed class BenchScenario
 
     /// <summary>Registers the bench's gate; call after the game's content is registered.</summary>
     public static void RegisterContent() =>
-        Resources.RegisterTemplate(GatePath, () => PowerPlatformBuilder.Build(7, GateMultiplier, new Vector3(0f, 0f, 8f), 11f));
+        Resources.RegisterTemplate(GatePath, () => PowerPlatformBuilder.Build(7, GateMultiplier, new Vector3(0f, 0f, GateZ), GateWidth));
 
     /// <summary>True once the day is being played and the bench's field is set up.</summary>
     public bool IsRunning { get; private set; }
@@ -151,7 +159,7 @@ public sealed class BenchScenario
     private void SetUpField(MainGameMgr game)
     {
         PlaceGate(GatePath);
-        PlaceGate(string.Format(System.Globalization.CultureInfo.InvariantCulture, Consts.Resource.PowerPlatform, 6));
+        foreach (var number in ArenaGates) PlaceGate(string.Format(CultureInfo.InvariantCulture, Consts.Resource.PowerPlatform, number));
 
         var keys = new List<string>(FieldZombies);
         foreach (var (key, count) in Wave)
@@ -184,8 +192,11 @@ public sealed class BenchScenario
             m_input.Press(new Vector2(m_fingerX, Screen.Height * 0.3f));
             return;
         }
-        if (shooter.CurrentFeverValue >= shooter.FeverValue)
+        // Every kill feeds the gauge, and each cast kills a crowd through the gates: the finger waits between casts so
+        // that they do not chain into a sweep of the field.
+        if (shooter.CurrentFeverValue >= shooter.FeverValue && m_sweepSeconds - m_lastCast >= CastInterval)
         {
+            m_lastCast = m_sweepSeconds;
             m_input.Release();
             return;
         }
