@@ -15,6 +15,8 @@ public class Bullet : Component
     /// <summary>Starts the flight to <paramref name="destPos"/>, fast at first and slowing towards the end.</summary>
     public void Init(Vector3 destPos, float flyTime)
     {
+        // A copy parked by a scene change may still carry its last flight; that flight must not end this one.
+        Transform.KillTweens(false);
         Transform.MoveTo(destPos, flyTime, false).SetEase(Ease.OutCubic).OnComplete(m_recoverCallback);
     }
 

@@ -25,6 +25,8 @@ public class EnergyBall : Component
     public void Play()
     {
         m_flyToPlayer = false;
+        // As for bullets: a pop-out left running by a scene change must not call this life's end.
+        Transform.KillTweens(false);
         var r = EngineRandom.Range(-1f, 1f);
         var p = Transform.Position;
         m_path[0] = p;

@@ -77,6 +77,29 @@ public class TurretTests
     }
 
     [Fact]
+    public void A_bullet_taken_again_after_a_scene_change_flies_only_its_new_flight()
+    {
+        var story = Day();
+        var pools = OKU.Core.Singleton<OKU.Pool.PoolManager>.Instance;
+        var obj = pools.GetObject(Consts.Resource.Bullet)!;
+        obj.Transform.Position = new Vector3(-2f, 1f, 0f);
+        obj.GetComponent<Bullet>()!.Init(new Vector3(-2f, 1f, 30f), 2f);
+        story.Wait(0.5f);
+
+        // The scene change parks every copy; the next day's first shot is the same copy.
+        pools.RecoverAllPools();
+        var again = pools.GetObject(Consts.Resource.Bullet)!;
+        Assert.Same(obj, again);
+        again.Transform.Position = new Vector3(2f, 1f, 0f);
+        again.GetComponent<Bullet>()!.Init(new Vector3(2f, 1f, 30f), 2f);
+        story.Wait(1.9f);
+        Assert.True(again.ActiveSelf);
+        Assert.Equal(2f, again.Transform.Position.X, 3);
+        story.Wait(0.2f);
+        Assert.False(again.ActiveSelf);
+    }
+
+    [Fact]
     public void Ten_energy_balls_fill_the_gauge_and_a_release_casts_an_exploding_fever_shot()
     {
         var story = Day();
