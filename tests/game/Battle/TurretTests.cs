@@ -117,6 +117,8 @@ public class TurretTests
         story.WaitUntil(() => turret.CurrentFeverValue == 10, 3f, "the tenth ball");
         Assert.True(turret.m_feverObj.SceneObject.ActiveSelf);
         Assert.Empty(story.EnergyBalls);
+        var gauge = turret.SceneObject.GetComponentInChildren<FeverGauge>()!;
+        Assert.Equal(10, gauge.Lit);
 
         // Three tough zombies ahead: one in the shot's path, two within reach of the blast, one beyond it.
         var x = turret.Transform.Position.X;
@@ -131,6 +133,8 @@ public class TurretTests
         Assert.Equal(0, turret.CurrentFeverValue);
         Assert.False(turret.m_feverObj.SceneObject.ActiveSelf);
         Assert.Equal(PlayerAnim.CastEnergyBall, turret.CurrentAnim);
+        story.Step();
+        Assert.Equal(0, gauge.Lit);
 
         story.WaitUntil(() => story.FlyingFeverBullets.Count == 1, 1f, "the fever shot");
         Assert.InRange(story.GameSeconds - releasedAt, 0.45, 0.55);

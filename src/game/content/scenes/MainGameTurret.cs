@@ -36,7 +36,27 @@ internal static class MainGameTurret
 
         var receiver = model.AddComponent<PlantAnimReceiver>();
         receiver.m_plantShooter = shooter;
+        BuildGauge(root.Transform, shooter);
         return shooter;
+    }
+
+    // Ten pips on the ground around the pot, lit one per energy ball, so the player sees the cast coming.
+    private static void BuildGauge(Transform root, PlantShooter shooter)
+    {
+        var ring = Shapes.Empty(root, "FeverGauge", new Vector3(0f, 0.06f - ArenaLayout.TurretHeight, 0f));
+        var gauge = ring.AddComponent<FeverGauge>();
+        gauge.m_shooter = shooter;
+        gauge.m_filledMat = Palette.Energy();
+        gauge.m_emptyMat = Palette.GaugeEmpty();
+        const int pips = 10;
+        for (var i = 0; i < pips; i++)
+        {
+            // An arc that opens towards the field, from the left of the pot round the back to its right.
+            var angle = (-120f + 240f * i / (pips - 1)) * MathF.PI / 180f;
+            var position = new Vector3(MathF.Sin(angle) * 1.05f, 0f, -MathF.Cos(angle) * 1.05f);
+            var pip = Shapes.Add(ring.Transform, "Pip", PrimitiveMesh.Sphere, gauge.m_emptyMat, position, new Vector3(0.26f, 0.12f, 0.26f));
+            gauge.m_pips.Add(pip.GetComponent<MeshRenderer>()!);
+        }
     }
 
     private static Transform BuildPlant(Transform model)

@@ -28,6 +28,8 @@ internal static class Palette
     public static Material Pot() => new("Pot", new Color(0.72f, 0.38f, 0.24f));
     public static Material FeverGlow() => new("FeverGlow", new Color(0.35f, 0.95f, 1.00f, 0.55f)) { Emission = new Color(0.20f, 0.60f, 0.70f) };
 
+    public static Material GaugeEmpty() => new("GaugeEmpty", new Color(0.20f, 0.28f, 0.20f));
+
     public static Material ZombieSkin() => new("ZombieSkin", new Color(0.56f, 0.67f, 0.50f));
     public static Material ZombieClothes() => new("ZombieClothes", new Color(0.38f, 0.45f, 0.56f));
     public static Material ZombieBoss() => new("ZombieBoss", new Color(0.42f, 0.19f, 0.56f)) { Emission = new Color(0.08f, 0.02f, 0.10f) };
