@@ -160,6 +160,19 @@ public class TurretTests
         Greenline.Engine.Scenes.ActiveScene!.RootObjects.Where(o => o.Name == Consts.Resource.EnergyBallExplosion).ToList();
 
     [Fact]
+    public void A_press_and_release_inside_one_frame_is_only_a_press_and_casts_nothing()
+    {
+        var story = Day();
+        story.PressStart();
+        for (var i = 0; i < 10; i++) story.Turret.OnGetEnergyBall();
+        story.Finger.Tap(new Vector2(270f, 90f));
+        story.Wait(1f);
+        Assert.Equal(10, story.Turret.CurrentFeverValue);
+        Assert.Empty(story.FlyingFeverBullets);
+        Assert.Equal(PlayerAnim.Idle, story.Turret.CurrentAnim);
+    }
+
+    [Fact]
     public void A_release_with_a_full_gauge_before_the_day_starts_casts_nothing()
     {
         var story = Day();
