@@ -86,6 +86,17 @@ public class PlatformTests
         Assert.All(story.FlyingFeverBullets, f => Assert.True(f.Transform.Position.Z >= z + 2.4f));
     }
 
+    [Fact]
+    public void A_platform_with_no_multiplier_swallows_every_shot()
+    {
+        var (story, platform) = DayWithPlatform();
+        platform.m_multipleNum = 0;
+        var bullet = Fire(new Vector3(0f, 1f, 4f));
+        story.Wait(1.5f);
+        Assert.False(bullet.SceneObject.ActiveSelf);
+        Assert.Empty(story.FlyingBullets);
+    }
+
     [Theory]
     [InlineData(1, "x2")]
     [InlineData(2, "x2")]

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Greenline.Engine;
+using Greenline.Game.Battle;
+using Greenline.Game.Tests.Story;
+using OKU.Core;
+using OKU.Pool;
+
+namespace Greenline.Game.Tests.Battle;
+
+/// <summary>Fever shots that meet nothing, and energy balls on their way to the turret.</summary>
+[Collection("Engine")]
+public class ProjectileTests
+{
+    private static ArenaStory Arena() => ArenaStory.StartDay(1, StoryTables.Day(1, "normal|1", interval: 60f), StoryTables.Zombies);
+
+    private static SceneObject Take(string pool) => Singleton<PoolManager>.Instance.GetObject(pool)!;
+
+    [Fact]
+    public void A_fever_shot_that_meets_nothing_flies_on_at_its_speed()
+    {
+        var story = Arena();
+        var shot = Take(Consts.Resource.FeverBullet);
+        shot.Transform.SetPositionAndRotation(new Vector3(-6f, 1.2f, 2f), Quaternion.Identity);
+        var speed = shot.GetComponent<FeverBullet>()!.m_speed;
+        story.Wait(3f);
+        Assert.True(shot.ActiveSelf);
+        Assert.Equal(2f + 3f * speed, shot.Transform.Position.Z, 1);
+        Assert.Equal(-6f, shot.Transform.Position.X, 3);
+    }
+
+    [Fact]
+    public void Energy_balls_dropped_at_one_spot_pop_out_apart_and_follow_the_moving_turret()
+    {
+        var story = Arena();
+        var first = Take(Consts.Resource.EnergyBall);
+        var second = Take(Consts.Resource.EnergyBall);
+        foreach (var ball in new[] { first, second })
+        {
+            ball.Transform.Position = new Vector3(0f, 1f, 20f);
+            ball.GetComponent<EnergyBall>()!.Play();
+        }
+        story.Wait(0.3f);
+        Assert.NotEqual(first.Transform.Position, second.Transform.Position);
+
+        // The turret slides away while the balls are in the air; they still find it.
+        story.Hold(270f).DragTo(500f, 20);
+        story.WaitUntil(() => !first.ActiveSelf && !second.ActiveSelf, 3f, "both balls to arrive");
+        Assert.Equal(2, story.Turret.CurrentFeverValue);
+        Assert.True(story.Turret.Transform.Position.X > 3f);
+    }
+}
