@@ -61,9 +61,8 @@ public partial class EventManager : Component
     public EventResult? SendEvent(int eventName, object? eventData = null)
     {
         if (!m_eventListenerArrays.TryGetValue(eventName, out var array)) return null;
-        if (array.Length == 0) return null;
-        var snapshot = (ListenerContainer[])array.Clone();
-        foreach (var container in snapshot)
+        // The stored array is never changed in place (registering replaces it), so it is already the snapshot.
+        foreach (var container in array)
         {
             var result = container.Listener.OnEvent(eventName, eventData);
             if (result is not null) return result;
