@@ -35,7 +35,7 @@ public class ZombieCreator : Component
     /// <summary>The wave's keys in spawning order.</summary>
     public IReadOnlyList<string> WaveMonsters => m_spwanMonsters;
 
-    /// <summary>Every zombie released since the wave started, debug spawns included.</summary>
+    /// <summary>Every zombie released since the wave started, debug spawns included; a pooled zombie released twice appears once.</summary>
     public IReadOnlyList<Zombie> AllZombies => m_allZombies;
 
     /// <summary>Starts a wave of <paramref name="spawnMonsters"/> (the list itself, shuffled in place).</summary>
@@ -92,7 +92,8 @@ public class ZombieCreator : Component
 
         var zombie = obj.GetComponent<Zombie>()!;
         zombie.Init(key, destination);
-        m_allZombies.Add(zombie);
+        // A pooled zombie released again is listed once, so the list stays as short as the pool however long the wave.
+        if (!m_allZombies.Contains(zombie)) m_allZombies.Add(zombie);
     }
 
     /// <summary>True once every zombie of the wave has been released and none of them is active.</summary>
