@@ -7,9 +7,9 @@ public enum BenchEvents
     None = 0,
     /// <summary>A full gauge was released, or a fever bullet left a pool.</summary>
     FeverCast = 1,
-    /// <summary>A fever bullet ended: it exploded or went into a platform.</summary>
+    /// <summary>A fever bullet ended (it exploded or went into a gate), or an explosion effect was made.</summary>
     Explosion = 2,
-    /// <summary>A zombie threw off its shield or helmet (a free copy is made).</summary>
+    /// <summary>A zombie threw off its shield or helmet: a free copy of the part is made.</summary>
     GearDrop = 4,
     /// <summary>A pool made a new copy because none was free.</summary>
     PoolGrew = 8,

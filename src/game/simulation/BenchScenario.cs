@@ -47,9 +47,6 @@ public sealed class BenchScenario
     ];
 
     private readonly ScriptedInput m_input;
-    private readonly List<Zombie> m_zombies = new();
-    private readonly List<byte> m_gear = new();
-    private readonly List<OKU.Database.ZombieData?> m_gearOf = new();
     private MainGameMgr? m_pressedStartOf;
     private bool m_releaseNextFrame;
     private float m_sweepSeconds;
@@ -58,6 +55,7 @@ public sealed class BenchScenario
     private int m_feverBefore;
     private int m_feversBefore;
     private int m_poolSizesBefore;
+    private int m_highestRootId;
 
     public BenchScenario(ScriptedInput input) => m_input = input;
 
@@ -119,7 +117,7 @@ public sealed class BenchScenario
         if (sizes != m_poolSizesBefore) events |= BenchEvents.PoolGrew;
         m_poolSizesBefore = sizes;
 
-        if (GearDropped()) events |= BenchEvents.GearDrop;
+        events |= NewSceneObjects();
         return events;
     }
 
@@ -173,6 +171,7 @@ public sealed class BenchScenario
 
         m_fingerX = Screen.Width * 0.5f;
         m_poolSizesBefore = TotalPoolSize();
+        NewSceneObjects();
         StartedAt = Time.TimeSinceStart;
         IsRunning = true;
     }
@@ -228,34 +227,23 @@ public sealed class BenchScenario
         return total;
     }
 
-    // A worn part switched off on a zombie that was on the field before and after the frame was thrown off.
-    private bool GearDropped()
+    // Dropped parts and explosion effects are new objects at the top of the scene; ids only grow, so anything above
+    // the highest id seen so far is new this frame.
+    private BenchEvents NewSceneObjects()
     {
-        var copies = Singleton<PoolManager>.Instance.GetAllObjs(Consts.Resource.Zombie);
-        for (var i = m_zombies.Count; i < copies.Count; i++)
+        var events = BenchEvents.None;
+        var scene = Scenes.ActiveScene;
+        if (scene is null) return events;
+        var roots = scene.RootObjects;
+        var highest = m_highestRootId;
+        for (var i = 0; i < roots.Count; i++)
         {
-            m_zombies.Add(copies[i].GetComponent<Zombie>()!);
-            m_gear.Add(0);
-            m_gearOf.Add(null);
+            var root = roots[i];
+            if (root.InstanceId <= m_highestRootId) continue;
+            highest = Math.Max(highest, root.InstanceId);
+            events |= root.GetComponent<ZombieGear>() is not null ? BenchEvents.GearDrop : BenchEvents.Explosion;
         }
-        var dropped = false;
-        for (var i = 0; i < m_zombies.Count; i++)
-        {
-            var zombie = m_zombies[i];
-            byte now = 0;
-            if (zombie.IsAlive() && zombie.SceneObject.ActiveSelf)
-            {
-                now = 1;
-                if (zombie.Shield.SceneObject.ActiveSelf) now |= 2;
-                if (zombie.Helmet.SceneObject.ActiveSelf) now |= 4;
-            }
-            var before = m_gear[i];
-            var data = (now & 1) != 0 ? zombie.Data : null;
-            // The same zombie as before (a parked one may come back as another type within the frame).
-            if ((before & 1) != 0 && (now & 1) != 0 && ReferenceEquals(data, m_gearOf[i]) && (before & ~now & 6) != 0) dropped = true;
-            m_gear[i] = now;
-            m_gearOf[i] = data;
-        }
-        return dropped;
+        m_highestRootId = highest;
+        return events;
     }
 }
