@@ -6,7 +6,7 @@ internal static class TweenSystem
     // A leg counts as done when this little of it is left, so 0.3 s of 0.1 s steps takes 3 steps, not 4.
     private const double Tolerance = 1e-6;
 
-    private static readonly List<Tweener> s_active = new(128);
+    private static readonly List<Tweener> s_active = new(1024);
 
     static TweenSystem() => EngineHost.RegisterReset(Reset);
 

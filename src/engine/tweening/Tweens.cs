@@ -11,6 +11,9 @@ public static class Tweens
     /// <summary>The ease of every tween that names none: quadratic ease-out, fast at first and settling at the end.</summary>
     public const Ease DefaultEase = Ease.OutQuad;
 
+    /// <summary>Tween bodies made since the run began: the pools grow by one each time none is free.</summary>
+    public static long BodiesMade { get; internal set; }
+
     /// <summary>Tweens playing now, those in their delay included.</summary>
     public static int ActiveCount => TweenSystem.ActiveCount;
 
