@@ -11,6 +11,6 @@ public enum BenchEvents
     Explosion = 2,
     /// <summary>A zombie threw off its shield or helmet: a free copy of the part is made.</summary>
     GearDrop = 4,
-    /// <summary>A pool made a new copy because none was free.</summary>
+    /// <summary>A pool made a new copy, or the tweens a new body, because none was free.</summary>
     PoolGrew = 8,
 }

@@ -54,7 +54,7 @@ public sealed class BenchScenario
     private float m_lastCast;
     private int m_feverBefore;
     private int m_feversBefore;
-    private int m_poolSizesBefore;
+    private long m_poolSizesBefore;
     private int m_highestRootId;
 
     public BenchScenario(ScriptedInput input) => m_input = input;
@@ -113,7 +113,7 @@ public sealed class BenchScenario
         else if (fevers < m_feversBefore) events |= BenchEvents.Explosion;
         m_feversBefore = fevers;
 
-        var sizes = TotalPoolSize();
+        var sizes = TotalPoolSize() + Tweens.BodiesMade;
         if (sizes != m_poolSizesBefore) events |= BenchEvents.PoolGrew;
         m_poolSizesBefore = sizes;
 
@@ -170,7 +170,7 @@ public sealed class BenchScenario
         game.m_zombieCreator.StartRespawn(keys, 0.02f, 0.05f);
 
         m_fingerX = Screen.Width * 0.5f;
-        m_poolSizesBefore = TotalPoolSize();
+        m_poolSizesBefore = TotalPoolSize() + Tweens.BodiesMade;
         NewSceneObjects();
         StartedAt = Time.TimeSinceStart;
         IsRunning = true;
