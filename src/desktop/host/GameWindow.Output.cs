@@ -23,7 +23,7 @@ internal sealed partial class GameWindow
         }
         BeginDrawing();
         m_frames.Present(m_box);
-        if (Crash is not null) DrawCrash();
+        DrawOverlays();
         // Read inside the frame: GL does not promise the back buffer after the swap.
         Rlgl.DrawRenderBatchActive();
         var image = LoadImageFromScreen();
@@ -39,6 +39,13 @@ internal sealed partial class GameWindow
         {
             UnloadImage(image);
         }
+    }
+
+    // The crash notice, or the pause screen, over the last picture.
+    private void DrawOverlays()
+    {
+        if (Crash is not null) DrawCrash();
+        else if (m_pause.Paused) DrawPaused();
     }
 
     private void DrawCrash()

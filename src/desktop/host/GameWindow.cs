@@ -34,7 +34,8 @@ internal sealed partial class GameWindow : IDisposable
         RenderBackend.Current = new RaylibRenderBackend(m_frames);
         Text.Measurer = m_frames.Fonts;
         EngineHost.Render = m_frames.RenderFrame;
-        Engine.Input.Source = m_input;
+        Engine.Input.Source = new VirtualPointerInput(m_input);
+        m_pause.Resumed += m_input.Clear;
     }
 
     /// <summary>The exception that stopped the frame loop, if one did.</summary>
@@ -149,6 +150,8 @@ internal sealed partial class GameWindow : IDisposable
 
     private static void StorePlacement()
     {
+        // Fullscreen is not a placement; the window comes back as it was before.
+        if (IsWindowState(ConfigFlags.BorderlessWindowMode)) return;
         var position = GetWindowPosition();
         new WindowPlacement(GetScreenWidth(), GetScreenHeight(), (int)position.X, (int)position.Y).Store();
     }
@@ -168,11 +171,12 @@ internal sealed partial class GameWindow : IDisposable
     {
         UpdateBox();
         var delta = m_clock.NextDelta();
+        ApplyDesktopKeys();
         if (Crash is null) StepEngine(delta);
         FramesRun++;
         BeginDrawing();
         m_frames.Present(m_box);
-        if (Crash is not null) DrawCrash();
+        DrawOverlays();
         EndDrawing();
         m_input.Sample();
         return !IsDone();
@@ -221,6 +225,8 @@ internal sealed partial class GameWindow : IDisposable
 
     private void UpdateBox()
     {
+        // A minimised window reports no useful size; the picture waits as it was.
+        if (IsWindowMinimized()) return;
         m_box = Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
         m_frames.EnsurePicture(m_box.Width, m_box.Height);
     }

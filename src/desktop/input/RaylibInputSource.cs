@@ -50,6 +50,15 @@ internal sealed class RaylibInputSource(Func<Letterbox> layout) : IInputSource
         m_wheel += GetMouseWheelMove();
     }
 
+    /// <summary>The key went down since the last sample, however briefly; readable while the engine is paused.</summary>
+    public bool WasTapped(Key key)
+    {
+        if (m_keysTapped[(int)key]) return true;
+        var raylibKey = KeyMap.ToRaylib(key);
+        if (raylibKey != KeyboardKey.Null) return IsKeyPressed(raylibKey);
+        return key >= Key.PadSouth && IsGamepadAvailable(0) && IsGamepadButtonPressed(0, KeyMap.ToGamepad(key));
+    }
+
     public void Poll(InputState state)
     {
         var box = layout();
@@ -67,6 +76,7 @@ internal sealed class RaylibInputSource(Func<Letterbox> layout) : IInputSource
             else if (key >= Key.PadSouth) state.KeysHeld[k] = pad && IsGamepadButtonDown(0, KeyMap.ToGamepad(key));
             state.KeysTapped[k] |= m_keysTapped[k];
         }
+        if (pad) ApplyStick(state);
         Array.Clear(m_keysTapped);
 
         state.TypedText.Append(m_typed);
@@ -77,6 +87,15 @@ internal sealed class RaylibInputSource(Func<Letterbox> layout) : IInputSource
         state.ScreenWidth = box.Width;
         state.ScreenHeight = box.Height;
         state.Dpi = MonitorDpi();
+    }
+
+    // The left stick steers like the pad's left and right buttons once it leaves its dead zone.
+    private static void ApplyStick(InputState state)
+    {
+        const float deadZone = 0.4f;
+        var x = GetGamepadAxisMovement(0, GamepadAxis.LeftX);
+        if (x < -deadZone) state.KeysHeld[(int)Key.PadLeft] = true;
+        else if (x > deadZone) state.KeysHeld[(int)Key.PadRight] = true;
     }
 
     /// <summary>Forgets everything gathered so far (after the window lost focus, or between tests).</summary>
