@@ -55,7 +55,8 @@ internal static class PhysicsSystem
             // Placed after the sweep is known, so the body's tree box spans the whole motion.
             if (moved)
             {
-                if (cb.IsDynamic || !cb.Body!.IsActive) PhysicsWorld.ApplyPlacement(cb);
+                // Sleeping, waking or fresh from its parking spot, a body goes through the setters, which wake it.
+                if (cb.IsDynamic || cb.Fresh || !cb.Body!.IsActive) PhysicsWorld.ApplyPlacement(cb);
                 else
                 {
                     PhysicsWorld.PlaceInData(cb);

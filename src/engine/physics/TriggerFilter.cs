@@ -29,7 +29,10 @@ internal sealed class TriggerFilter : IBroadPhaseFilter
         if (!a.InWorld || !b.InWorld || ReferenceEquals(a.Group, b.Group)) return false;
         if (!LayerMatrix.Collides(a.Layer, b.Layer)) return false;
         if (!a.IsTrigger && !b.IsTrigger) return true;
-        if (Touch(a, shapeA, b, shapeB, m_pairs)) m_pairs.Add(a, b);
+        // The broad phase hands a pair over either way round, differently from one process to the next; the
+        // exact tests round differently each way, so a pair on the edge is always tested in the order of lives.
+        var touching = a.Life < b.Life ? Touch(a, shapeA, b, shapeB, m_pairs) : Touch(b, shapeB, a, shapeA, m_pairs);
+        if (touching) m_pairs.Add(a, b);
         return false;
     }
 

@@ -57,6 +57,34 @@ public class ArenaUpkeepTests
     }
 
     [Fact]
+    public void With_refresh_on_a_crate_put_in_the_field_is_cut_out_of_the_surface_half_a_second_later()
+    {
+        var story = Arena();
+        var map = Map.Instance!;
+        var surface = map.m_meshSurfaces[0];
+        var spot = new Vector3(0f, 0f, 8f);
+        Assert.True(surface.IsWalkable(spot));
+        map.m_isUpdateMesh = true;
+
+        var crate = new SceneObject("Crate");
+        crate.Transform.Position = spot;
+        crate.Transform.LocalScale = new Vector3(2f, 1f, 2f);
+        crate.AddComponent<NavObstacle>().Size = Vector3.One;
+        story.Wait(0.4f);
+        Assert.False(surface.IsRebuilding);
+        story.WaitUntil(() => surface.IsRebuilding || !surface.IsWalkable(spot), 0.2f, "the refresh request");
+
+        // The rebuild runs on a worker thread; frames go on meanwhile and it is swapped in when done.
+        for (var i = 0; i < 1000 && surface.IsWalkable(spot); i++)
+        {
+            Thread.Sleep(2);
+            story.Step();
+        }
+        Assert.False(surface.IsWalkable(spot));
+        Assert.True(surface.IsWalkable(map.Home.Position));
+    }
+
+    [Fact]
     public void A_slow_turner_turns_ninety_degrees_in_ninety_seconds()
     {
         var story = Arena();
