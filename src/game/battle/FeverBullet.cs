@@ -37,6 +37,7 @@ public class FeverBullet : Component
             effect.Transform.Position = new Vector3(here.X, y, here.Z);
         }
         MainCamera.Instance?.Shake(ShakeStrength, ShakeTime);
+        Services.Audio.Play(SoundEffect.Explosion);
 
         Physics.OverlapSphere(here, ExplosionRadius, m_hits, m_zombieMask);
         for (var i = 0; i < m_hits.Count; i++)

@@ -94,6 +94,7 @@ public class PlantShooter : Component
                 m_currentFeverValue = 0;
                 m_feverObj.SceneObject.SetActive(false);
                 PlayAnim(PlayerAnim.CastEnergyBall, false);
+                Services.Audio.Play(SoundEffect.FeverCast);
                 Singleton<TimerManager>.Instance.Add(new BaseTimer(CastDelay, m_castCallback));
             }
         }
@@ -131,6 +132,7 @@ public class PlantShooter : Component
         if (obj is null) return;
         obj.Transform.SetPositionAndRotation(m_shootTrans.Position, m_shootTrans.Rotation);
         obj.GetComponent<Bullet>()?.Init(p + new Vector3(0f, 0f, m_shootDist), m_bulletFlyTime);
+        Services.Audio.Play(SoundEffect.Shot);
     }
 
     /// <summary>The cast timer's callback; the turret may have gone with its scene meanwhile.</summary>
@@ -143,6 +145,7 @@ public class PlantShooter : Component
     public void OnGetEnergyBall()
     {
         m_currentFeverValue++;
+        Services.Audio.Play(SoundEffect.EnergyPickup);
         m_feverObj.SceneObject.SetActive(m_currentFeverValue >= m_feverValue);
     }
 

@@ -90,6 +90,7 @@ public class Zombie : Component
             m_model.KillTweens(false);
             m_model.ShakeLocalPosition(0.3f, 0.35f, 40, 90f, false, true);
             GetComponent<HitFlash>()?.Flash();
+            Services.Audio.Play(SoundEffect.Hit);
             return;
         }
 
@@ -135,6 +136,7 @@ public class Zombie : Component
             effect.Transform.Position = new Vector3(p.X, 1f, p.Z);
         }
         pools.RecoverObject(SceneObject);
+        Services.Audio.Play(SoundEffect.ZombieDeath);
         Singleton<EventManager>.Instance.SendEvent((int)EGameEventTypes.ON_ZOMBIE_DIED);
     }
 }

@@ -61,6 +61,9 @@ public sealed class ArenaStory
 
     private readonly EventListener m_events = new();
 
+    /// <summary>The sounds the day asked for; a fresh host plays them silently and counts them.</summary>
+    public SilentAudio Sounds => (SilentAudio)Services.Audio;
+
     /// <summary>ON_ZOMBIE_DIED events so far.</summary>
     public int Deaths { get; private set; }
 
