@@ -33,8 +33,9 @@ public sealed class ArenaStory
     /// <summary>
     /// A fresh host with the game's content and the main scene started on its own (the debug set-up) for
     /// <paramref name="day"/>; <paramref name="mapTable"/> and <paramref name="zombieTable"/> replace the shipped tables.
+    /// With <paramref name="keysAsFinger"/> the scripted keys drive the finger as on the desktop.
     /// </summary>
-    public static ArenaStory StartDay(int day = 1, string? mapTable = null, string? zombieTable = null, int storedDay = 0, int seed = 7)
+    public static ArenaStory StartDay(int day = 1, string? mapTable = null, string? zombieTable = null, int storedDay = 0, int seed = 7, bool keysAsFinger = false)
     {
         EngineHost.Reset(seed);
         var log = new MemoryLogSink();
@@ -44,7 +45,7 @@ public sealed class ArenaStory
         var analytics = new MemoryAnalytics();
         Services.Analytics = analytics;
         var input = new ScriptedInput(540, 960);
-        Input.Source = input;
+        Input.Source = keysAsFinger ? new VirtualPointerInput(input) : input;
         GameContent.Register();
         if (mapTable is not null) Resources.OverrideText("MapDatabase", mapTable);
         if (zombieTable is not null) Resources.OverrideText("ZombieDatabase", zombieTable);
