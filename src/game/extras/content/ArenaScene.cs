@@ -15,7 +15,7 @@ internal static class ArenaScene
     public const string Name = "Arena";
 
     /// <summary>Where the figures stand (x, z): the player's in front in the middle, the rivals in a V behind it.</summary>
-    public static readonly Vector2[] FigureSpots = [new(0f, 2f), new(-1.7f, 3.6f), new(1.7f, 3.6f), new(-3.4f, 5.2f), new(3.4f, 5.2f)];
+    public static readonly Vector2[] FigureSpots = [new(0f, 2f), new(-1.5f, 3.6f), new(1.5f, 3.6f), new(-2.9f, 5.4f), new(2.9f, 5.4f)];
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Color s_playerRow = new(0.93f, 0.62f, 0.12f, 0.95f);
