@@ -1,0 +1,106 @@
+using System.Numerics;
+using Greenline.Engine;
+using Greenline.Game.Battle;
+using Greenline.Game.Tests.Story;
+using OKU.Core;
+using OKU.Timer;
+
+namespace Greenline.Game.Tests.Product;
+
+/// <summary>
+/// The desktop pause (Esc, lost focus, a minimised window) in the middle of a day: nothing of the day moves while it
+/// lasts, and the day goes on from where it stood, as the same day.
+/// </summary>
+[Collection("Engine")]
+public class DayPauseTests
+{
+    private const int FiveSecondsOfFrames = 300;
+
+    [Fact]
+    public void Five_seconds_paused_move_no_timer_tween_spawn_or_zombie_and_the_day_resumes_where_it_stopped()
+    {
+        var story = ArenaStory.StartDay(1, StoryTables.Day(1, "normal|8", interval: 0.5f), StoryTables.Zombies);
+        story.PressStart().Hold();
+        story.WaitUntil(() => story.Spawner.SpawnedCount == 2, 3f, "the second zombie");
+        var turret = story.Turret;
+        for (var i = 0; i < turret.FeverValue; i++) turret.OnGetEnergyBall();
+        story.Release();
+        var releasedAt = story.GameSeconds;
+        story.Step(9);
+        const int framesSinceSpawn = 10;
+        var timerFired = false;
+        Singleton<TimerManager>.Instance.Add(new BaseTimer(0.2f, _ => timerFired = true));
+
+        var seconds = story.GameSeconds;
+        var frame = Time.FrameCount;
+        var timers = Singleton<TimerManager>.Instance.Count;
+        var zombies = story.LiveZombies.ToDictionary(z => z, z => z.Transform.Position);
+        var bullets = story.FlyingBullets.ToDictionary(b => b, b => b.Transform.Position);
+        Assert.Equal(2, zombies.Count);
+        Assert.NotEmpty(bullets);
+        Assert.Empty(story.FlyingFeverBullets);
+
+        EngineHost.Paused = true;
+        story.Step(FiveSecondsOfFrames);
+
+        Assert.Equal(seconds, story.GameSeconds);
+        Assert.Equal(frame, Time.FrameCount);
+        Assert.Equal(2, story.Spawner.SpawnedCount);
+        Assert.Equal(timers, Singleton<TimerManager>.Instance.Count);
+        Assert.False(timerFired);
+        Assert.Empty(story.FlyingFeverBullets);
+        Assert.Equal(zombies, story.LiveZombies.ToDictionary(z => z, z => z.Transform.Position));
+        Assert.Equal(bullets, story.FlyingBullets.ToDictionary(b => b, b => b.Transform.Position));
+        Assert.Equal(PlayerAnim.CastEnergyBall, turret.CurrentAnim);
+
+        EngineHost.Paused = false;
+        var framesToSpawn = 0;
+        while (story.Spawner.SpawnedCount == 2 && framesToSpawn < 120)
+        {
+            story.Step();
+            framesToSpawn++;
+        }
+        // The interval goes on counting from where the pause caught it.
+        Assert.Equal(30 - framesSinceSpawn, framesToSpawn);
+        Assert.True(timerFired);
+        story.WaitUntil(() => story.FlyingFeverBullets.Count == 1, 1f, "the fever shot");
+        Assert.InRange(story.GameSeconds - releasedAt, 0.45, 0.55);
+        foreach (var (zombie, at) in zombies)
+            Assert.InRange(Vector3.Distance(at, zombie.Transform.Position), 0.3f, 2f * (framesToSpawn + 30) * ArenaStory.Frame);
+        foreach (var (bullet, at) in bullets)
+            Assert.True(!bullet.SceneObject.ActiveSelf || bullet.Transform.Position.Z > at.Z, "a bullet stood still after the pause");
+        Assert.Empty(story.Errors);
+    }
+
+    [Fact]
+    public void A_pause_mid_day_is_the_same_day_on_return_and_winning_it_afterwards_stores_the_next()
+    {
+        var story = ArenaStory.StartDay(2, StoryTables.Day(2, "normal|3", interval: 1f), StoryTables.Zombies, storedDay: 2);
+        story.PressStart().Hold();
+        story.DefendUntil(() => story.Deaths == 1, 20f, "the first zombie to fall");
+        var startEvents = story.Analytics.Events.ToList();
+        Assert.Equal([new AnalyticsEvent(ProgressionStatus.Start, "2")], startEvents);
+
+        // The player leaves the window, lifting the mouse while away, and comes back after a while.
+        EngineHost.Paused = true;
+        story.Step(FiveSecondsOfFrames / 2);
+        story.Finger.Release();
+        story.Step(FiveSecondsOfFrames / 2);
+        EngineHost.Paused = false;
+        story.Step();
+
+        Assert.Equal(GameState.Play, story.State);
+        Assert.Equal(2, story.StoredDay);
+        Assert.Equal(1, story.Deaths);
+        Assert.Equal(startEvents, story.Analytics.Events);
+        Assert.False(story.Screens.StartUI.SceneObject.ActiveSelf);
+        Assert.False(story.Screens.ResultUI.m_winUI.ActiveSelf);
+        Assert.Equal(0, story.Sounds.PlayCount(SoundEffect.Win) + story.Sounds.PlayCount(SoundEffect.Lose));
+
+        story.DefendUntil(() => story.State == GameState.Finish, 40f, "the day to be won");
+        Assert.Equal(3, story.Deaths);
+        Assert.Equal(3, story.StoredDay);
+        Assert.Equal([new AnalyticsEvent(ProgressionStatus.Start, "2"), new AnalyticsEvent(ProgressionStatus.Complete, "2")], story.Analytics.Events);
+        Assert.Empty(story.Errors);
+    }
+}
