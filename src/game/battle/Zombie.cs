@@ -23,6 +23,7 @@ public class Zombie : Component
     internal Material m_normalMat = null!;
     internal Material m_bossMat = null!;
     private ZombieData m_data = null!;
+    private Vector3 m_modelRest;
     private int m_hp;
     private int m_currentHp;
     private bool m_isDied;
@@ -38,6 +39,8 @@ public class Zombie : Component
     public ZombieGear Shield => m_shield;
 
     public ZombieGear Helmet => m_helmet;
+
+    protected override void OnCreate() => m_modelRest = m_model.LocalPosition;
 
     /// <summary>Sets the zombie up as the type <paramref name="zombieKey"/> and sends it to <paramref name="destPos"/>.</summary>
     public void Init(string zombieKey, Vector3 destPos)
@@ -88,6 +91,8 @@ public class Zombie : Component
         if (m_currentHp > 0)
         {
             m_model.KillTweens(false);
+            // A shake cut short leaves the model off its rest; without this, quick hits walk it away from the body.
+            m_model.LocalPosition = m_modelRest;
             m_model.ShakeLocalPosition(0.3f, 0.35f, 40, 90f, false, true);
             GetComponent<HitFlash>()?.Flash();
             Services.Audio.Play(SoundEffect.Hit);

@@ -97,6 +97,21 @@ public class ZombieTests
     }
 
     [Fact]
+    public void Quick_hits_each_cut_the_last_shake_short_and_the_model_settles_back_on_its_body()
+    {
+        var story = Arena();
+        var zombie = story.PlaceZombie("tank", Ahead);
+        var rest = zombie.m_model.LocalPosition;
+        for (var i = 0; i < 8; i++)
+        {
+            zombie.OnAttack(1);
+            story.Wait(0.05f);
+        }
+        story.Wait(0.5f);
+        Assert.True(Vector3.Distance(rest, zombie.m_model.LocalPosition) < 1e-4f, $"model at {zombie.m_model.LocalPosition}, rest {rest}");
+    }
+
+    [Fact]
     public void A_dead_zombie_takes_no_more_hits()
     {
         var story = Arena();
