@@ -9,6 +9,8 @@ public class MainCamera : Component
 
     internal Camera m_camera = null!;
     internal Transform? m_targetVideoPos;
+    private Tween m_shake;
+    private System.Numerics.Vector3 m_shakeFrom;
 
     /// <summary>The last arena camera created; never cleared.</summary>
     public static MainCamera? Instance { get; private set; }
@@ -23,8 +25,11 @@ public class MainCamera : Component
     public void Shake(float strength, float time)
     {
         var t = m_camera.Transform;
+        // A shake cut short would leave the camera off its place; blasts in a row would walk it away.
+        if (m_shake.IsPlaying) t.LocalPosition = m_shakeFrom;
         t.KillTweens(false);
-        t.ShakeLocalPosition(time, strength, 40, 90f, false, true);
+        m_shakeFrom = t.LocalPosition;
+        m_shake = t.ShakeLocalPosition(time, strength, 40, 90f, false, true);
     }
 
     protected override void Update()

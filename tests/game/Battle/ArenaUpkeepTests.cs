@@ -12,20 +12,19 @@ public class ArenaUpkeepTests
     private static ArenaStory Arena() => ArenaStory.StartDay(1, StoryTables.Day(1, "normal|1", interval: 60f), StoryTables.Zombies);
 
     [Fact]
-    public void A_second_shake_replaces_the_first_and_the_camera_ends_where_it_began()
+    public void Shakes_in_a_row_each_replace_the_last_and_the_camera_ends_where_the_first_began()
     {
         var story = Arena();
         var camera = MainCamera.Instance!.Camera.Transform;
         var rest = camera.Position;
-        MainCamera.Instance.Shake(1.3f, 0.8f);
-        story.Wait(0.3f);
-        var secondStart = camera.Position;
-        Assert.NotEqual(rest, secondStart);
-        MainCamera.Instance.Shake(1.3f, 0.8f);
-        story.Wait(0.5f);
-        Assert.NotEqual(secondStart, camera.Position);
-        story.Wait(0.4f);
-        Assert.Equal(secondStart, camera.Position);
+        for (var i = 0; i < 4; i++)
+        {
+            MainCamera.Instance.Shake(1.3f, 0.8f);
+            story.Wait(0.3f);
+            Assert.NotEqual(rest, camera.Position);
+        }
+        story.Wait(0.9f);
+        Assert.True(Vector3.Distance(rest, camera.Position) < 1e-4f, $"camera at {camera.Position}, rest {rest}");
     }
 
     [Fact]
