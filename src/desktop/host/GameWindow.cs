@@ -84,6 +84,12 @@ internal sealed partial class GameWindow : IDisposable
             window.Loop();
             window.Finish();
         }
+        catch (Exception e)
+        {
+            // The notice is drawn by the window itself; when the window fails, the log is all that is left.
+            Log.Exception(e, "[Desktop] - The window failed: {0}", e.Message);
+            return Crashed;
+        }
         finally
         {
             if (!options.SizeGiven) StorePlacement();
@@ -92,7 +98,7 @@ internal sealed partial class GameWindow : IDisposable
             (audio as IDisposable)?.Dispose();
             CloseWindow();
         }
-        return window.Crash is null ? Ok : Crashed;
+        return window.ExitCode;
     }
 
     /// <summary>Services, settings and content for a run in <paramref name="options"/>'s data folder; false when the start scene is unknown.</summary>
@@ -171,8 +177,12 @@ internal sealed partial class GameWindow : IDisposable
     {
         UpdateBox();
         var delta = m_clock.NextDelta();
-        ApplyDesktopKeys();
-        if (Crash is null) StepEngine(delta);
+        if (Crash is null)
+        {
+            ApplyDesktopKeys();
+            StepEngine(delta);
+        }
+        else WatchForDismissal();
         FramesRun++;
         BeginDrawing();
         m_frames.Present(m_box);
@@ -214,13 +224,13 @@ internal sealed partial class GameWindow : IDisposable
         }
         catch (Exception e)
         {
-            Crash = e;
-            Log.Exception(e, "[Desktop] - The game stopped in frame {0}: {1}", Time.FrameCount, e.Message);
+            RecordCrash(e, $"in frame {Time.FrameCount}");
         }
     }
 
     private bool IsDone() =>
-        (m_options.Frames is { } frames && FramesRun >= frames)
+        m_crashDismissed
+        || (m_options.Frames is { } frames && FramesRun >= frames)
         || (m_options.ExitAfterSeconds is { } seconds && m_clock.Elapsed >= seconds);
 
     private void UpdateBox()

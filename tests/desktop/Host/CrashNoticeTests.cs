@@ -1,0 +1,191 @@
+using System.Diagnostics;
+using Greenline.Desktop.Host;
+using Greenline.Engine;
+using static Raylib_cs.Raylib;
+
+namespace Greenline.Desktop.Tests.Host;
+
+/// <summary>
+/// A game that fails in the window: the error goes to the log, the window shows a notice over the last picture until
+/// the player closes it with a key or a click, and the program exits with the crash code. Keys and clicks are sent
+/// to the X server as a player's would be.
+/// </summary>
+[Collection("Engine")]
+public sealed class CrashNoticeTests : IDisposable
+{
+    private readonly MemoryLogSink m_log = new();
+    private readonly string m_dataDir = Directory.CreateTempSubdirectory("greenline-crash-").FullName;
+    private GameWindow? m_window;
+    private string[]? m_pointerWas;
+
+    public CrashNoticeTests(WindowFixture fixture)
+    {
+        fixture.CheckThread();
+        EngineHost.Reset();
+        Log.AddSink(m_log);
+    }
+
+    private GameWindow Open(string scene, double? exitAfter = null)
+    {
+        m_window = GameWindow.Attach(new RunOptions { DataFolder = m_dataDir, TargetFps = 0, ExitAfterSeconds = exitAfter });
+        m_window.Start(scene);
+        return m_window;
+    }
+
+    private static string Scene(string name, Action<Scene> build)
+    {
+        if (!Scenes.IsRegistered(name)) Scenes.Register(name, build);
+        return name;
+    }
+
+    private static string RedScene() => Scene("CrashNoticeRed", _ =>
+    {
+        var camera = new SceneObject("Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
+        camera.BackgroundColor = new Color(0.9f, 0.1f, 0.1f, 1f);
+    });
+
+    [Theory]
+    [InlineData("key")]
+    [InlineData("click")]
+    public void A_failing_frame_is_logged_and_shows_a_notice_that_a_key_or_click_closes(string how)
+    {
+        var window = Open(RedScene());
+        Frames(window, 3);
+        Assert.True(MostlyRed(Screenshot(window, "before.png")));
+
+        EngineHost.Render = () => throw new InvalidOperationException("the picture broke");
+        Assert.True(window.RunFrame());
+
+        Assert.NotNull(window.Crash);
+        Assert.Equal(GameWindow.Crashed, window.ExitCode);
+        var line = Assert.Single(m_log.Entries, e => e.Exception is not null);
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.StartsWith("[Desktop]", line.Message);
+        Assert.Contains("the picture broke", line.Message);
+        Assert.False(MostlyRed(Screenshot(window, "notice.png")), "the notice does not cover the picture");
+
+        // A press right after the failure is one already under way: the notice stays to be read.
+        Assert.False(PressAndRelease(window, how), $"a {how} at once closed the notice unread");
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed.TotalSeconds < GameWindow.CrashNoticeGraceSeconds + 0.1) Assert.True(window.RunFrame());
+        Assert.True(Frames(window, 5), "the window closed with nothing pressed");
+
+        Assert.True(PressAndRelease(window, how), $"a {how} did not close the notice");
+        Assert.Equal(GameWindow.Crashed, window.ExitCode);
+    }
+
+    [Fact]
+    public void A_failed_run_under_exit_after_ends_on_time_with_the_crash_code()
+    {
+        var window = Open(RedScene(), exitAfter: 0.6);
+        Assert.Equal(GameWindow.Ok, window.ExitCode);
+        EngineHost.Render = () => throw new InvalidOperationException("the picture broke");
+        Assert.True(window.RunFrame());
+
+        var watch = Stopwatch.StartNew();
+        while (window.RunFrame()) Assert.True(watch.Elapsed.TotalSeconds < 5, "the window did not close after --exit-after");
+        Assert.Equal(GameWindow.Crashed, window.ExitCode);
+    }
+
+    private sealed class Faulty : Component
+    {
+        public int Updates;
+
+        protected override void Update()
+        {
+            Updates++;
+            throw new InvalidOperationException("a broken part");
+        }
+    }
+
+    [Fact]
+    public void A_component_that_throws_is_logged_by_the_engine_and_the_game_goes_on_without_a_notice()
+    {
+        var window = Open(RedScene());
+        var faulty = new SceneObject("Faulty").AddComponent<Faulty>();
+        Frames(window, 5);
+
+        Assert.Null(window.Crash);
+        Assert.Equal(GameWindow.Ok, window.ExitCode);
+        Assert.InRange(faulty.Updates, 4, 5);
+        Assert.All(m_log.Entries.Where(e => e.Exception is not null), e => Assert.StartsWith("[Engine]", e.Message));
+        Assert.Contains(m_log.Entries, e => e.Exception?.Message == "a broken part");
+        Assert.True(MostlyRed(Screenshot(window, "running.png")));
+    }
+
+    public void Dispose()
+    {
+        if (m_pointerWas is { } at) Xdotool("mousemove", at[0], at[1]);
+        m_window?.Dispose();
+        EngineHost.Reset();
+        try { Directory.Delete(m_dataDir, recursive: true); } catch (IOException) { }
+    }
+
+    private static bool Frames(GameWindow window, int count)
+    {
+        var open = true;
+        for (var i = 0; i < count; i++) open &= window.RunFrame();
+        return open;
+    }
+
+    private string Screenshot(GameWindow window, string name)
+    {
+        var path = Path.Combine(m_dataDir, name);
+        Assert.True(window.WriteScreenshot(path));
+        return path;
+    }
+
+    private static bool MostlyRed(string png)
+    {
+        var image = LoadImage(png);
+        try
+        {
+            int red = 0, all = 0;
+            for (var y = 0; y < image.Height; y += 24)
+            for (var x = 0; x < image.Width; x += 24)
+            {
+                var c = GetImageColor(image, x, y);
+                all++;
+                if (c.R > 150 && c.G < 80 && c.B < 80) red++;
+            }
+            return red > all * 0.8;
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+    }
+
+    // Through the X server's test extension, to the window under the pointer, as a hand would: down, a few frames,
+    // up. True when the window asked to close meanwhile.
+    private bool PressAndRelease(GameWindow window, string how)
+    {
+        m_pointerWas ??= PointerLocation();
+        var position = GetWindowPosition();
+        Xdotool("mousemove", ((int)position.X + GetScreenWidth() / 2).ToString(), ((int)position.Y + GetScreenHeight() / 2).ToString());
+        var (down, up, button) = how == "key" ? ("keydown", "keyup", "space") : ("mousedown", "mouseup", "1");
+        Xdotool(down, button);
+        var open = Frames(window, 5);
+        Xdotool(up, button);
+        open &= Frames(window, 5);
+        return !open;
+    }
+
+    private static string Xdotool(params string[] args)
+    {
+        var start = new ProcessStartInfo("xdotool", args) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("xdotool did not start.");
+        var output = process.StandardOutput.ReadToEndAsync();
+        Assert.True(process.WaitForExit(10_000), "xdotool hung");
+        Assert.True(process.ExitCode == 0, process.StandardError.ReadToEnd());
+        return output.Result;
+    }
+
+    // Where the pointer rests decides which window has the focus on a bare X server; later tests find it as it was.
+    private static string[] PointerLocation()
+    {
+        var values = Xdotool("getmouselocation", "--shell").Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(l => l.Split('=')).Where(p => p.Length == 2).ToDictionary(p => p[0], p => p[1]);
+        return [values["X"], values["Y"]];
+    }
+}
