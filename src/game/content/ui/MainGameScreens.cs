@@ -51,6 +51,7 @@ internal static class MainGameScreens
 
         var start = UiBuild.Button("StartBtn", screen.Transform, Centre, new Vector2(0f, -590f), new Vector2(560f, 190f), "Start", 96f);
         start.OnClick += startUI.OnClickStart;
+        start.IsMainButton = true;
         start.SceneObject.AddComponent<UiPulse>();
 
         screen.SceneObject.SetActive(false);
@@ -101,6 +102,7 @@ internal static class MainGameScreens
 
         var next = UiBuild.Button("NextBtn", winUI.Transform, Centre, new Vector2(0f, -420f), new Vector2(520f, 180f), "Next", 88f);
         next.OnClick += resultUI.OnClickNext;
+        next.IsMainButton = true;
         var nextGroup = next.SceneObject.AddComponent<CanvasGroup>();
 
         foreach (var effect in effects) effect.SetActive(false);
