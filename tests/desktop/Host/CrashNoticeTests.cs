@@ -7,8 +7,8 @@ namespace Greenline.Desktop.Tests.Host;
 
 /// <summary>
 /// A game that fails in the window: the error goes to the log, the window shows a notice over the last picture until
-/// the player closes it with a key or a click, and the program exits with the crash code. Keys and clicks are sent
-/// to the X server as a player's would be.
+/// the player closes it with a key or a click, and the program exits with the crash code. Keys and clicks go
+/// through the X server.
 /// </summary>
 [Collection("Engine")]
 public sealed class CrashNoticeTests : IDisposable
@@ -115,7 +115,7 @@ public sealed class CrashNoticeTests : IDisposable
 
     public void Dispose()
     {
-        if (m_pointerWas is { } at) Xdotool("mousemove", at[0], at[1]);
+        if (m_pointerWas is { } at) XServer.MovePointer(at);
         m_window?.Dispose();
         EngineHost.Reset();
         try { Directory.Delete(m_dataDir, recursive: true); } catch (IOException) { }
@@ -156,36 +156,18 @@ public sealed class CrashNoticeTests : IDisposable
         }
     }
 
-    // Through the X server's test extension, to the window under the pointer, as a hand would: down, a few frames,
-    // up. True when the window asked to close meanwhile.
+    // As a hand would: down, a few frames, up. True when the window asked to close meanwhile.
     private bool PressAndRelease(GameWindow window, string how)
     {
-        m_pointerWas ??= PointerLocation();
+        m_pointerWas ??= XServer.PointerLocation();
         var position = GetWindowPosition();
-        Xdotool("mousemove", ((int)position.X + GetScreenWidth() / 2).ToString(), ((int)position.Y + GetScreenHeight() / 2).ToString());
-        var (down, up, button) = how == "key" ? ("keydown", "keyup", "space") : ("mousedown", "mouseup", "1");
-        Xdotool(down, button);
+        XServer.MovePointer([((int)position.X + GetScreenWidth() / 2).ToString(), ((int)position.Y + GetScreenHeight() / 2).ToString()]);
+        if (how == "key") XServer.KeyDown("space");
+        else XServer.ButtonDown();
         var open = Frames(window, 5);
-        Xdotool(up, button);
+        if (how == "key") XServer.KeyUp("space");
+        else XServer.ButtonUp();
         open &= Frames(window, 5);
         return !open;
-    }
-
-    private static string Xdotool(params string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool", args) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("xdotool did not start.");
-        var output = process.StandardOutput.ReadToEndAsync();
-        Assert.True(process.WaitForExit(10_000), "xdotool hung");
-        Assert.True(process.ExitCode == 0, process.StandardError.ReadToEnd());
-        return output.Result;
-    }
-
-    // Where the pointer rests decides which window has the focus on a bare X server; later tests find it as it was.
-    private static string[] PointerLocation()
-    {
-        var values = Xdotool("getmouselocation", "--shell").Split('\n', StringSplitOptions.RemoveEmptyEntries)
-            .Select(l => l.Split('=')).Where(p => p.Length == 2).ToDictionary(p => p[0], p => p[1]);
-        return [values["X"], values["Y"]];
     }
 }
