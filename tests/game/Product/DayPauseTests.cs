@@ -73,6 +73,34 @@ public class DayPauseTests
     }
 
     [Fact]
+    public void Keys_let_go_during_the_pause_cast_the_fever_shot_only_once_play_resumes()
+    {
+        var story = ArenaStory.StartDay(1, StoryTables.Day(1, "normal|1", interval: 30f), StoryTables.Zombies, keysAsFinger: true);
+        story.PressStart();
+        var turret = story.Turret;
+        for (var i = 0; i < turret.FeverValue; i++) turret.OnGetEnergyBall();
+        story.Finger.KeyDown(Key.Up);
+        story.Step(10);
+
+        EngineHost.Paused = true;
+        story.Finger.KeyUp(Key.Up);
+        story.Step(FiveSecondsOfFrames);
+        Assert.Equal(turret.FeverValue, turret.CurrentFeverValue);
+        Assert.Equal(0, story.Sounds.PlayCount(SoundEffect.FeverCast));
+        Assert.Equal(PlayerAnim.Attack, turret.CurrentAnim);
+
+        EngineHost.Paused = false;
+        story.Step();
+        var resumedAt = story.GameSeconds;
+        Assert.Equal(0, turret.CurrentFeverValue);
+        Assert.Equal(1, story.Sounds.PlayCount(SoundEffect.FeverCast));
+        Assert.Equal(PlayerAnim.CastEnergyBall, turret.CurrentAnim);
+        story.WaitUntil(() => story.FlyingFeverBullets.Count == 1, 1f, "the fever shot");
+        Assert.InRange(story.GameSeconds - resumedAt, 0.45, 0.55);
+        Assert.Empty(story.Errors);
+    }
+
+    [Fact]
     public void A_pause_mid_day_is_the_same_day_on_return_and_winning_it_afterwards_stores_the_next()
     {
         var story = ArenaStory.StartDay(2, StoryTables.Day(2, "normal|3", interval: 1f), StoryTables.Zombies, storedDay: 2);
