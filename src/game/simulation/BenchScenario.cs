@@ -101,7 +101,8 @@ public sealed class BenchScenario
         var events = BenchEvents.None;
         var shooter = PlantShooter.Instance;
         var fever = shooter?.CurrentFeverValue ?? 0;
-        if (shooter is not null && m_feverBefore >= shooter.FeverValue && fever == 0)
+        // Only a cast empties the gauge; energy balls may land in the same frame, so it need not read 0 afterwards.
+        if (shooter is not null && m_feverBefore >= shooter.FeverValue && fever < m_feverBefore)
         {
             events |= BenchEvents.FeverCast;
             FeverCasts++;
