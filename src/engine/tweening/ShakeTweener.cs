@@ -15,8 +15,12 @@ internal sealed class ShakeTweener : Tweener
     private bool m_snapping;
     private bool m_fadeOut;
     private Vector3 m_origin;
-    private Vector3[] m_offsets = new Vector3[16];
-    private float[] m_ends = new float[16];
+    // Room for the longest shake in the game (the camera's: 0.8 s at 40 jolts a second) in every body, since a pooled
+    // body serves any shake; a longer one grows the body that takes it.
+    private const int Jolts = 32;
+
+    private Vector3[] m_offsets = new Vector3[Jolts];
+    private float[] m_ends = new float[Jolts];
     private int m_count;
 
     public void Setup(Transform transform, float strength, float vibrato, float randomness, bool snapping, bool fadeOut)
