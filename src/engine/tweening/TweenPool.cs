@@ -6,8 +6,13 @@ internal static class TweenPool<T> where T : Tweener, new()
     // Sized for a busy battle, so that handing bodies back never grows the stack.
     private static readonly Stack<T> s_free = new(256);
     private static readonly Action<Tweener> s_return = static body => s_free.Push((T)body);
+    private static int s_made;
 
-    static TweenPool() => EngineHost.RegisterReset(static () => s_free.Clear());
+    static TweenPool() => EngineHost.RegisterReset(static () =>
+    {
+        s_free.Clear();
+        s_made = 0;
+    });
 
     public static T Rent()
     {
@@ -17,6 +22,8 @@ internal static class TweenPool<T> where T : Tweener, new()
         {
             body = new T();
             Tweens.BodiesMade++;
+            // Every body made may come back at once: the stack grows now, with the new body, not when they return.
+            s_free.EnsureCapacity(++s_made);
         }
         body.ReturnToPool = s_return;
         return body;
