@@ -3,7 +3,10 @@ namespace Greenline.Engine;
 /// <summary>Advances every playing animator, fires clip events and applies procedural poses.</summary>
 internal static class AnimatorSystem
 {
-    private static readonly List<Animator?> s_animators = new(64);
+    // Every zombie of a full field animates, besides the turret.
+    private static readonly List<Animator?> s_animators = new(256);
+    // Made with the type, not at the first compaction in the middle of a battle.
+    private static readonly Predicate<Animator?> s_isGone = static a => a is null;
     private static int s_holes;
 
     static AnimatorSystem() => EngineHost.RegisterReset(static () =>
@@ -42,7 +45,7 @@ internal static class AnimatorSystem
         }
         if (s_holes > 0)
         {
-            s_animators.RemoveAll(static a => a is null);
+            s_animators.RemoveAll(s_isGone);
             s_holes = 0;
         }
     }

@@ -20,8 +20,9 @@ internal sealed class NavCrowd
     private int[] m_bucketX = new int[64];
     private int[] m_bucketZ = new int[64];
     private int[] m_head = new int[256];
-    private int[] m_pairA = new int[128];
-    private int[] m_pairB = new int[128];
+    // A packed crowd of the game's biggest wave touches a few hundred pairs at once.
+    private int[] m_pairA = new int[512];
+    private int[] m_pairB = new int[512];
     private int m_pairCount;
     private int m_count;
     private float m_minX;
