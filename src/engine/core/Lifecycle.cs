@@ -11,6 +11,8 @@ internal static class Lifecycle
     private static readonly List<EngineObject> s_destroyQueue = new(32);
     private static readonly List<EngineObject> s_destroyBatch = new(32);
     private static readonly HashSet<EngineObject> s_queued = new();
+    // Made with the type, not at the first compaction in the middle of a battle.
+    private static readonly Predicate<Component?> s_isGone = static c => c is null;
     private static long s_creationCounter;
     private static int s_holes;
 
@@ -240,9 +242,9 @@ internal static class Lifecycle
 
     private static void Compact()
     {
-        s_live.RemoveAll(static c => c is null);
-        s_updaters.RemoveAll(static c => c is null);
-        s_lateUpdaters.RemoveAll(static c => c is null);
+        s_live.RemoveAll(s_isGone);
+        s_updaters.RemoveAll(s_isGone);
+        s_lateUpdaters.RemoveAll(s_isGone);
         s_holes = 0;
     }
 
