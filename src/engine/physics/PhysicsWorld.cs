@@ -117,6 +117,7 @@ internal static partial class PhysicsWorld
 
     private static void CreateWorld()
     {
+        PhysicsWarmUp.Run();
         s_generation++;
         s_world = new World
         {
