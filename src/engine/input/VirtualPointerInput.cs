@@ -18,8 +18,13 @@ public sealed class VirtualPointerInput : IInputSource
 
     public VirtualPointerInput(IInputSource inner) => m_inner = inner;
 
-    /// <summary>Screen widths the finger slides per second while a steering key is held.</summary>
+    /// <summary>
+    /// Screen widths the finger slides in 60 frames while a steering key is held. The step is per frame, not per second:
+    /// the turret moves by the finger's travel times the frame's time, so this keeps its speed the same at any frame rate.
+    /// </summary>
     public float SlideSpeed { get; set; } = 0.9f;
+
+    private const float ReferenceFrame = 1f / 60f;
 
     /// <summary>Where the finger goes down, as a fraction of the screen (the turret's strip, clear of the buttons).</summary>
     public Vector2 Anchor { get; set; } = new(0.5f, 0.08f);
@@ -48,7 +53,7 @@ public sealed class VirtualPointerInput : IInputSource
         }
         if (!m_down) m_position = new Vector2(Anchor.X * state.ScreenWidth, Anchor.Y * state.ScreenHeight);
         m_down = true;
-        m_position.X += steer * SlideSpeed * state.ScreenWidth * Time.UnscaledDeltaTime;
+        m_position.X += steer * SlideSpeed * state.ScreenWidth * ReferenceFrame;
         state.PointerHeld = true;
         state.PointerPosition = m_position;
         state.PointerVirtual = true;

@@ -53,6 +53,29 @@ public class KeyboardFingerTests
         Assert.Equal(mouse.Turret.Transform.Position.X, story.Turret.Transform.Position.X, 3);
     }
 
+    [Theory]
+    [InlineData(30)]
+    [InlineData(144)]
+    public void Holding_a_steering_key_slides_the_turret_at_the_same_speed_at_any_frame_rate(int framesPerSecond)
+    {
+        static float SlidIn(float seconds, int framesPerSecond)
+        {
+            var story = Day();
+            story.PressStart();
+            var start = story.Turret.Transform.Position.X;
+            story.Finger.KeyDown(Key.Right);
+            var frames = (int)MathF.Round(seconds * framesPerSecond);
+            for (var i = 0; i < frames; i++) EngineHost.Step(1f / framesPerSecond);
+            return story.Turret.Transform.Position.X - start;
+        }
+
+        var atSixty = SlidIn(0.25f, 60);
+        Assert.True(atSixty > 0.5f, $"slid {atSixty} at 60 frames a second");
+        // Only the press frame, which moves nothing, differs: a frame's share of the hold.
+        var slid = SlidIn(0.25f, framesPerSecond);
+        Assert.True(MathF.Abs(slid - atSixty) < atSixty * 0.07f, $"slid {slid} at {framesPerSecond}, {atSixty} at 60 frames a second");
+    }
+
     [Fact]
     public void Holding_up_fires_in_place_and_letting_go_of_every_key_stops_the_fire()
     {
