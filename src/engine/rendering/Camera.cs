@@ -25,9 +25,12 @@ public sealed partial class Camera : Component
     {
         get
         {
+            // Asked for by every text drawn each frame: an index loop, since a foreach over the list's interface boxes.
+            var cameras = RenderRegistry.Cameras;
             Camera? first = null;
-            foreach (var c in RenderRegistry.Cameras)
+            for (var i = 0; i < cameras.Count; i++)
             {
+                var c = cameras[i];
                 if (c.CompareTag("MainCamera")) return c;
                 first ??= c;
             }
