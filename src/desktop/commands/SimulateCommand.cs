@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Diagnostics;
+using System.Runtime;
 using Greenline.Engine;
 using Greenline.Game.Simulation;
 
@@ -76,7 +77,8 @@ internal sealed class SimulateCommand : IProgramCommand
 
     private static int Run(int days, int seed, PlayerKind player, bool json, string? dataFolder, int? firstDay)
     {
-        var figures = new SimulateFigures();
+        var figures = new SimulateFigures(days);
+        var heap = new SimulateHeap(days);
         SimulationRun run;
         try
         {
@@ -89,24 +91,35 @@ internal sealed class SimulateCommand : IProgramCommand
         }
         using (run)
         {
+            run.EndsOnNextStartScreen = true;
             var total = Stopwatch.StartNew();
+            var measuring = TimeSpan.Zero;
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            var heapTakenAfter = 0;
             bool more;
             do
             {
                 // A frame belongs to the day being played when it starts; the deciding frame is the day's last.
                 int? day = run.Tracker.IsPlaying ? run.Days.Count : null;
                 var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+                var jitBefore = JitInfo.GetCompilationTime(currentThread: true);
                 var frameStart = Stopwatch.GetTimestamp();
                 more = run.StepFrame();
                 var milliseconds = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
-                figures.AddFrame(milliseconds, day, GC.GetAllocatedBytesForCurrentThread() - bytesBefore);
+                var jit = (JitInfo.GetCompilationTime(currentThread: true) - jitBefore).TotalMilliseconds;
+                figures.AddFrame(milliseconds, day, GC.GetAllocatedBytesForCurrentThread() - bytesBefore, jit);
+                if (run.Tracker.IsOnStartScreen && run.Days.Count != heapTakenAfter)
+                {
+                    heapTakenAfter = run.Days.Count;
+                    measuring += heap.AfterDays(heapTakenAfter);
+                }
             }
             while (more);
             total.Stop();
-            figures.Finish(total.Elapsed.TotalSeconds, Time.TimeSinceStart, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+            // The heap's collections are the measurement's cost, not the game's.
+            figures.Finish((total.Elapsed - measuring).TotalSeconds, Time.TimeSinceStart, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
 
-            var report = new SimulateReport(run, figures, seed, player);
+            var report = new SimulateReport(run, figures, heap, seed, player);
             if (json) report.WriteJson(Console.Out);
             else report.WriteTables();
             return report.ExitCode;

@@ -1,14 +1,29 @@
 namespace Greenline.Desktop.Commands;
 
-/// <summary>The run's speed: wall-clock milliseconds per simulated frame, frames per second, and bytes allocated per frame.</summary>
+/// <summary>
+/// The run's speed: wall-clock milliseconds per simulated frame, frames per second, bytes allocated per frame, and the
+/// time the game's thread spent compiling code. Frame times go into a fixed histogram, not a list, so that a long run
+/// does not grow the heap it measures.
+/// </summary>
 internal sealed class SimulateFigures
 {
-    private readonly List<double> m_frameMilliseconds = new(1 << 16);
-    private readonly List<double> m_dayMilliseconds = new();
+    // One bucket per microsecond up to this; slower frames (boot, scene builds) are few and kept exactly.
+    private const int HistogramMicroseconds = 50_000;
+
+    private readonly int[] m_frameHistogram = new int[HistogramMicroseconds];
+    private readonly List<double> m_slowFrames = new(256);
+    private readonly double[] m_dayMilliseconds;
+    private readonly double[] m_dayJitMilliseconds;
     private long m_playFrames;
     private long m_playBytes;
 
-    public long Frames => m_frameMilliseconds.Count;
+    public SimulateFigures(int days)
+    {
+        m_dayMilliseconds = new double[days];
+        m_dayJitMilliseconds = new double[days];
+    }
+
+    public long Frames { get; private set; }
 
     public double WallSeconds { get; private set; }
 
@@ -30,20 +45,42 @@ internal sealed class SimulateFigures
     /// <summary>Bytes allocated per frame while a day is played (scene builds and the boot left out).</summary>
     public double BytesPerPlayFrame => m_playFrames > 0 ? m_playBytes / (double)m_playFrames : 0;
 
-    /// <summary>Adds a frame's time; <paramref name="dayIndex"/> is the day it was played in, or null between days.</summary>
-    public void AddFrame(double milliseconds, int? dayIndex, long allocatedBytes)
+    /// <summary>Milliseconds the game's thread spent compiling methods before the first day's start press.</summary>
+    public double BootJitMilliseconds { get; private set; }
+
+    /// <summary>Milliseconds the game's thread spent compiling methods over the whole run.</summary>
+    public double JitMilliseconds { get; private set; }
+
+    /// <summary>
+    /// Adds a frame's time; <paramref name="dayIndex"/> is the day it was played in, or null between days.
+    /// <paramref name="jitMilliseconds"/> is the part of the frame spent compiling code.
+    /// </summary>
+    public void AddFrame(double milliseconds, int? dayIndex, long allocatedBytes, double jitMilliseconds)
     {
-        m_frameMilliseconds.Add(milliseconds);
-        if (dayIndex is not { } day) return;
+        Frames++;
+        var microseconds = (int)(milliseconds * 1000);
+        if (microseconds < HistogramMicroseconds) m_frameHistogram[microseconds]++;
+        else m_slowFrames.Add(milliseconds);
+        MaxMilliseconds = Math.Max(MaxMilliseconds, milliseconds);
+        JitMilliseconds += jitMilliseconds;
+        if (dayIndex is not { } day)
+        {
+            if (m_playFrames == 0) BootJitMilliseconds += jitMilliseconds;
+            return;
+        }
         m_playFrames++;
         m_playBytes += allocatedBytes;
-        while (m_dayMilliseconds.Count <= day) m_dayMilliseconds.Add(0);
+        if (day >= m_dayMilliseconds.Length) return;
         m_dayMilliseconds[day] += milliseconds;
+        m_dayJitMilliseconds[day] += jitMilliseconds;
     }
 
     /// <summary>Game seconds of a day per wall-clock second spent stepping it (from its start press to its decision).</summary>
     public double DayTimesRealTime(int dayIndex, double gameSeconds) =>
-        dayIndex < m_dayMilliseconds.Count && m_dayMilliseconds[dayIndex] > 0 ? gameSeconds / (m_dayMilliseconds[dayIndex] / 1000) : 0;
+        dayIndex < m_dayMilliseconds.Length && m_dayMilliseconds[dayIndex] > 0 ? gameSeconds / (m_dayMilliseconds[dayIndex] / 1000) : 0;
+
+    /// <summary>Milliseconds of a day's stepping that went into compiling code.</summary>
+    public double DayJitMilliseconds(int dayIndex) => dayIndex < m_dayJitMilliseconds.Length ? m_dayJitMilliseconds[dayIndex] : 0;
 
     public void Finish(double wallSeconds, double gameSeconds, long allocatedBytes)
     {
@@ -51,17 +88,22 @@ internal sealed class SimulateFigures
         GameSeconds = gameSeconds;
         BytesPerFrame = Frames > 0 ? allocatedBytes / (double)Frames : 0;
         if (Frames == 0) return;
-        var sorted = m_frameMilliseconds.ToArray();
-        Array.Sort(sorted);
-        MedianMilliseconds = Percentile(sorted, 0.5);
-        P99Milliseconds = Percentile(sorted, 0.99);
-        MaxMilliseconds = sorted[^1];
+        m_slowFrames.Sort();
+        MedianMilliseconds = Percentile(0.5);
+        P99Milliseconds = Percentile(0.99);
     }
 
-    // Nearest rank: the smallest value with at least the fraction of the samples at or below it.
-    private static double Percentile(double[] sorted, double fraction)
+    // Nearest rank: the smallest value with at least the fraction of the samples at or below it, to the microsecond
+    // (a bucket's middle) below the histogram's end and exact above it.
+    private double Percentile(double fraction)
     {
-        var rank = (int)Math.Ceiling(fraction * sorted.Length);
-        return sorted[Math.Clamp(rank - 1, 0, sorted.Length - 1)];
+        var rank = Math.Clamp((long)Math.Ceiling(fraction * Frames), 1, Frames);
+        long seen = 0;
+        for (var i = 0; i < m_frameHistogram.Length; i++)
+        {
+            seen += m_frameHistogram[i];
+            if (seen >= rank) return (i + 0.5) / 1000;
+        }
+        return m_slowFrames[(int)(rank - seen - 1)];
     }
 }

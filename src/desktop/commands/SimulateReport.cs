@@ -13,14 +13,16 @@ internal sealed class SimulateReport
 
     private readonly SimulationRun m_run;
     private readonly SimulateFigures? m_figures;
+    private readonly SimulateHeap? m_heap;
     private readonly int m_seed;
     private readonly PlayerKind m_player;
     private readonly List<string> m_errors;
 
-    public SimulateReport(SimulationRun run, SimulateFigures? figures, int seed, PlayerKind player)
+    public SimulateReport(SimulationRun run, SimulateFigures? figures, SimulateHeap? heap, int seed, PlayerKind player)
     {
         m_run = run;
         m_figures = figures;
+        m_heap = heap;
         m_seed = seed;
         m_player = player;
         m_errors = run.Session.Log.Entries.Where(e => e.Level >= LogLevel.Error).Select(Describe).ToList();
@@ -34,27 +36,30 @@ internal sealed class SimulateReport
     {
         var days = new Table().Border(TableBorder.Rounded).Title($"Greenline simulation, seed {m_seed}, {m_player} player");
         var columns = new List<string> { "Day", "Result", "Game s", "Spawned", "Killed", "Bullets", "Fever casts" };
-        if (m_figures is not null) columns.Add("Speed");
+        if (m_figures is not null) columns.AddRange(new[] { "Speed", "JIT ms" });
         foreach (var column in columns) days.AddColumn(new TableColumn(column).RightAligned());
         for (var i = 0; i < m_run.Days.Count; i++)
         {
             var d = m_run.Days[i];
             var row = new List<string> { Int(d.Day), Outcome(d.Outcome), Fixed(d.GameSeconds, 1), Int(d.Spawned), Int(d.Killed), Int(d.BulletsFired), Int(d.FeverCasts) };
-            if (m_figures is not null) row.Add(Fixed(m_figures.DayTimesRealTime(i, d.GameSeconds), 0) + "x");
+            if (m_figures is not null) row.AddRange(new[] { Fixed(m_figures.DayTimesRealTime(i, d.GameSeconds), 0) + "x", Fixed(m_figures.DayJitMilliseconds(i), 1) });
             days.AddRow(row.ToArray());
         }
         AnsiConsole.Write(days);
 
-        var won = m_run.Days.Count(d => d.Outcome == DayOutcome.Won);
-        var lost = m_run.Days.Count(d => d.Outcome == DayOutcome.Lost);
-        AnsiConsole.MarkupLine($"Summary: {won} won, {lost} lost of {m_run.Days.Count} played; {Fixed(m_run.Days.Sum(d => d.GameSeconds), 1)} s of play, "
+        AnsiConsole.MarkupLine($"Summary: {Won} won, {Lost} lost of {m_run.Days.Count} played; {Fixed(m_run.Days.Sum(d => d.GameSeconds), 1)} s of play, "
             + $"{Int(m_run.Days.Sum(d => d.Killed))} zombies killed, {Int(m_run.Days.Sum(d => d.BulletsFired))} bullets, {Int(m_run.Days.Sum(d => d.FeverCasts))} fever casts.");
 
-        if (m_figures is not null) WriteFigures(m_figures);
+        if (m_figures is not null) WriteFigures(m_figures, m_heap);
+        WritePools();
         WriteProblems();
     }
 
-    private static void WriteFigures(SimulateFigures run)
+    private int Won => m_run.Days.Count(d => d.Outcome == DayOutcome.Won);
+
+    private int Lost => m_run.Days.Count(d => d.Outcome == DayOutcome.Lost);
+
+    private static void WriteFigures(SimulateFigures run, SimulateHeap? heap)
     {
         var figures = new Table().Border(TableBorder.Rounded).Title("Run figures");
         figures.AddColumn("Figure");
@@ -69,8 +74,42 @@ internal sealed class SimulateReport
         figures.AddRow("ms per frame, slowest", Fixed(run.MaxMilliseconds, 3));
         figures.AddRow("bytes allocated per frame", Fixed(run.BytesPerFrame, 0));
         figures.AddRow("bytes allocated per frame of play", Fixed(run.BytesPerPlayFrame, 0));
+        figures.AddRow("ms compiling code, boot (before day 1's start press)", Fixed(run.BootJitMilliseconds, 1));
+        figures.AddRow("ms compiling code, whole run", Fixed(run.JitMilliseconds, 1));
+        if (heap is not null)
+        {
+            figures.AddRow($"managed heap after day {heap.EarlyMark} (after a full collection)", Megabytes(heap.EarlyBytes));
+            if (heap.HasTwoMarks)
+            {
+                figures.AddRow($"managed heap after day {heap.LateMark} (after a full collection)", Megabytes(heap.LateBytes));
+                figures.AddRow($"heap day {heap.LateMark} / day {heap.EarlyMark} (target: within {Percent(SimulateHeap.AllowedGrowth)})", HeapVerdict(heap));
+            }
+        }
         AnsiConsole.Write(figures);
     }
+
+    private void WritePools()
+    {
+        var sizes = m_run.Pools.Sizes;
+        if (sizes.Count == 0) return;
+        var pools = new Table().Border(TableBorder.Rounded).Title("Pools at the end");
+        foreach (var column in new[] { "Pool", "Copies", "Largest", "Largest first on day" })
+            pools.AddColumn(column == "Pool" ? new TableColumn(column) : new TableColumn(column).RightAligned());
+        foreach (var pool in sizes)
+            pools.AddRow(Markup.Escape(pool.Name), Int(pool.Copies), Int(pool.Largest), pool.LargestFirstOnDay == 0 ? "boot" : Int(pool.LargestFirstOnDay));
+        AnsiConsole.Write(pools);
+    }
+
+    private static string HeapVerdict(SimulateHeap heap)
+    {
+        if (heap.Ratio is not { } ratio) return "not reached";
+        var growth = (ratio - 1).ToString("+0.0%;-0.0%", CultureInfo.InvariantCulture);
+        return Fixed(ratio, 3) + " (" + growth + ", " + (heap.WithinTarget == true ? "[green]within[/]" : "[red]over[/]") + ")";
+    }
+
+    private static string Megabytes(long? bytes) => bytes is { } b ? Fixed(b / (1024.0 * 1024.0), 2) + " MiB" : "not reached";
+
+    private static string Percent(double fraction) => fraction.ToString("0%", CultureInfo.InvariantCulture);
 
     public void WriteJson(TextWriter output)
     {
@@ -88,7 +127,10 @@ internal sealed class SimulateReport
                 bullets = d.BulletsFired,
                 feverCasts = d.FeverCasts,
                 timesRealTime = m_figures is null ? (double?)null : Math.Round(m_figures.DayTimesRealTime(i, d.GameSeconds), 1),
+                compilingMs = m_figures is null ? (double?)null : Math.Round(m_figures.DayJitMilliseconds(i), 2),
             }),
+            won = Won,
+            lost = Lost,
             figures = m_figures is null ? null : new
             {
                 frames = m_figures.Frames,
@@ -101,7 +143,20 @@ internal sealed class SimulateReport
                 maxMs = Math.Round(m_figures.MaxMilliseconds, 4),
                 bytesPerFrame = Math.Round(m_figures.BytesPerFrame, 1),
                 bytesPerPlayFrame = Math.Round(m_figures.BytesPerPlayFrame, 1),
+                bootCompilingMs = Math.Round(m_figures.BootJitMilliseconds, 2),
+                compilingMs = Math.Round(m_figures.JitMilliseconds, 2),
             },
+            heap = m_heap is null ? null : new
+            {
+                earlyDay = m_heap.EarlyMark,
+                earlyBytes = m_heap.EarlyBytes,
+                lateDay = m_heap.HasTwoMarks ? m_heap.LateMark : (int?)null,
+                lateBytes = m_heap.HasTwoMarks ? m_heap.LateBytes : null,
+                ratio = m_heap.Ratio is { } ratio ? Math.Round(ratio, 4) : (double?)null,
+                target = "within " + Percent(SimulateHeap.AllowedGrowth),
+                withinTarget = m_heap.WithinTarget,
+            },
+            pools = m_run.Pools.Sizes.Select(p => new { name = p.Name, copies = p.Copies, largest = p.Largest, largestFirstOnDay = p.LargestFirstOnDay }),
             stopReason = m_run.StopReason,
             errors = m_errors,
         };

@@ -47,7 +47,7 @@ internal static class SimulateWindow
             window.Start(scene);
             while (!WindowShouldClose() && run.StepFrame()) shots?.AfterFrame();
 
-            var report = new SimulateReport(run, null, seed, player);
+            var report = new SimulateReport(run, null, null, seed, player);
             report.WriteTables();
             return window.Crash is not null ? GameWindow.Crashed : report.ExitCode;
         }

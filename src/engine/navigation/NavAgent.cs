@@ -139,6 +139,9 @@ public sealed partial class NavAgent : Component
     {
         NavigationSystem.RemoveAgent(this);
         m_velocity = Vector3.Zero;
+        // A parked pool copy must not keep the scene it last walked on alive; switched on, it finds its surface again.
+        m_placed = false;
+        m_surface = null;
     }
 
     private string SafeName() => IsDestroyed ? "(destroyed agent)" : Name;

@@ -23,6 +23,9 @@ public class PoolManager : Component
 
     public bool HasPool(string poolName) => m_pools.ContainsKey(poolName);
 
+    /// <summary>The names of the pools made so far.</summary>
+    public IReadOnlyCollection<string> PoolNames => m_pools.Keys;
+
     /// <summary>Makes the pool with <paramref name="initialSize"/> parked copies; an existing pool is kept as it is.</summary>
     public void InitPool(string poolName, int initialSize)
     {

@@ -17,6 +17,11 @@ public class LoadSceneMgr : Component
 
     private static readonly Color s_black = new(0f, 0f, 0f, 1f);
 
+    // Only the first change is logged: a line a day would pile up in a log kept in memory.
+    private static bool s_firstShown;
+
+    static LoadSceneMgr() => EngineHost.RegisterReset(() => s_firstShown = false);
+
     /// <summary>Changes to <paramref name="sceneName"/> behind a black fade; <paramref name="finishCb"/> runs just before the load.</summary>
     public void Load(string sceneName, Action? finishCb)
     {
@@ -30,6 +35,14 @@ public class LoadSceneMgr : Component
         Singleton<EventManager>.Instance.SendEvent((int)EGameEventTypes.ON_LOAD_SCENE, sceneName);
         finishCb?.Invoke();
         Scenes.LoadScene(sceneName);
-        if (transition.IsAlive()) transition.PlayEffect(s_black, FadeSeconds, null, false);
+        if (transition.IsAlive()) transition.PlayEffect(s_black, FadeSeconds, () => OnUncovered(sceneName), false);
+    }
+
+    private static void OnUncovered(string sceneName)
+    {
+        if (s_firstShown) return;
+        s_firstShown = true;
+        // The launch's end as the player sees it; the log's own time stamp says when it was in real time.
+        Log.Info("[LoadSceneMgr] - \"{0}\" is on screen after the boot: frame {1}, {2:F2} s on the frame clock.", sceneName, Time.FrameCount, Time.UnscaledTimeSinceStart);
     }
 }

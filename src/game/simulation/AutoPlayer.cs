@@ -19,10 +19,12 @@ public sealed class AutoPlayer
 
     private readonly ScriptedInput m_input;
     private readonly PlayerKind m_kind;
-    private MainGameMgr? m_pressedStartOf;
-    private MainGameMgr? m_pressedNextOf;
+    // Remembered by instance id, not by reference: a day's manager or screen held here would keep its scene alive
+    // after the scene is gone. Ids are never reused within a run.
+    private int m_pressedStartOf;
+    private int m_pressedNextOf;
     private bool m_releaseNextFrame;
-    private SceneObject? m_lookingAt;
+    private int m_lookingAt;
     private double m_lookingSince;
 
     public AutoPlayer(ScriptedInput input, PlayerKind kind)
@@ -54,9 +56,9 @@ public sealed class AutoPlayer
         switch (game.State)
         {
             case GameState.Init:
-                if (!ReferenceEquals(m_pressedStartOf, game) && HasLookedAt(screens.StartUI.SceneObject) && ScreenPresses.StartButton(screens) is { } start)
+                if (m_pressedStartOf != game.InstanceId && HasLookedAt(screens.StartUI.SceneObject) && ScreenPresses.StartButton(screens) is { } start)
                 {
-                    m_pressedStartOf = game;
+                    m_pressedStartOf = game.InstanceId;
                     PressButton(start);
                 }
                 break;
@@ -69,9 +71,9 @@ public sealed class AutoPlayer
                     m_input.Release();
                     break;
                 }
-                if (!ReferenceEquals(m_pressedNextOf, game) && HasLookedAt(screens.ResultUI.m_winUI) && ScreenPresses.NextButton(screens) is { } next)
+                if (m_pressedNextOf != game.InstanceId && HasLookedAt(screens.ResultUI.m_winUI) && ScreenPresses.NextButton(screens) is { } next)
                 {
-                    m_pressedNextOf = game;
+                    m_pressedNextOf = game.InstanceId;
                     PressButton(next);
                 }
                 break;
@@ -82,9 +84,9 @@ public sealed class AutoPlayer
     private bool HasLookedAt(SceneObject screen)
     {
         if (!screen.ActiveInHierarchy) return false;
-        if (!ReferenceEquals(m_lookingAt, screen))
+        if (m_lookingAt != screen.InstanceId)
         {
-            m_lookingAt = screen;
+            m_lookingAt = screen.InstanceId;
             m_lookingSince = Time.TimeSinceStart;
         }
         return Time.TimeSinceStart - m_lookingSince >= DwellSeconds;

@@ -1,5 +1,6 @@
 using Greenline.Engine;
 using Greenline.Game.Battle;
+using Greenline.Game.UI;
 using OKU.Core;
 using OKU.Event;
 using OKU.Pool;
@@ -43,6 +44,9 @@ public sealed class DayTracker : IDisposable
 
     /// <summary>True from the start press until the day is decided.</summary>
     public bool IsPlaying => m_started && !m_recorded;
+
+    /// <summary>True while a day's start screen is up, its fade-in over and its start not yet pressed: the day before it has left no scene behind.</summary>
+    public bool IsOnStartScreen => m_game.IsAlive() && !m_started && m_game!.State == GameState.Init && LoadingTransitionMgr.Instance is not { IsShowing: true };
 
     /// <summary>Game seconds since the current day's start press; 0 before it.</summary>
     public double SecondsPlayed => m_started ? Time.TimeSinceStart - m_startSeconds : 0;

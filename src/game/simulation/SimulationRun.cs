@@ -16,6 +16,7 @@ public sealed class SimulationRun : IDisposable
 
     private readonly AutoPlayer m_player;
     private readonly DayTracker m_tracker;
+    private readonly PoolWatch m_pools = new();
     private readonly int m_days;
     private double m_waitingSince;
     private double? m_decidedAt;
@@ -51,11 +52,20 @@ public sealed class SimulationRun : IDisposable
     /// <summary>Game seconds the run goes on after the last day is decided, so that its result panel can be seen.</summary>
     public double LingerSeconds { get; set; }
 
+    /// <summary>
+    /// When set, the run goes on after its last day until the next day's start screen is up, so that what the last
+    /// day leaves behind can be looked at once its scene is gone.
+    /// </summary>
+    public bool EndsOnNextStartScreen { get; set; }
+
     /// <summary>The scripted player.</summary>
     public AutoPlayer Player => m_player;
 
     /// <summary>What the tracker has seen of the day on the field.</summary>
     public DayTracker Tracker => m_tracker;
+
+    /// <summary>The size of every pool, now and at its largest.</summary>
+    public PoolWatch Pools => m_pools;
 
     public GameSession Session { get; }
 
@@ -78,6 +88,7 @@ public sealed class SimulationRun : IDisposable
         m_step();
         Frames++;
         m_tracker.AfterFrame();
+        m_pools.AfterFrame(m_tracker.Days.Count + (m_tracker.IsPlaying ? 1 : 0));
         CheckProgress();
         return !IsDone;
     }
@@ -95,7 +106,14 @@ public sealed class SimulationRun : IDisposable
         if (m_tracker.Days.Count >= m_days)
         {
             m_decidedAt ??= Time.TimeSinceStart;
-            IsDone = Time.TimeSinceStart - m_decidedAt.Value >= LingerSeconds;
+            var since = Time.TimeSinceStart - m_decidedAt.Value;
+            if (EndsOnNextStartScreen && !m_tracker.IsOnStartScreen)
+            {
+                if (since > BetweenDaysLimit)
+                    Stop(string.Format("the start screen after the last day did not show within {0} s of game time", BetweenDaysLimit));
+                return;
+            }
+            IsDone = since >= LingerSeconds;
             return;
         }
         if (Session.Thrown.Count > 0)

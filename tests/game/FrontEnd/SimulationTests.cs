@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using Greenline.Game.Battle;
 using Greenline.Game.Simulation;
 
 namespace Greenline.Game.Tests.FrontEnd;
@@ -46,4 +48,54 @@ public sealed class SimulationTests
         Assert.All(run.Days, d => Assert.Equal(DayOutcome.Lost, d.Outcome));
         Assert.All(run.Days, d => Assert.Equal(0, d.BulletsFired));
     }
+
+    [Fact]
+    public void A_finished_day_leaves_nothing_of_its_scene_alive_once_the_next_start_screen_is_up()
+    {
+        using var run = SimulationRun.Start(days: 1, seed: 1);
+        run.EndsOnNextStartScreen = true;
+        Assert.True(StepUntil(run, () => run.Tracker.IsPlaying), "day 1 starts");
+        var (map, manager) = WatchTheDayOnTheField();
+
+        run.RunToEnd();
+
+        Assert.Null(run.StopReason);
+        Assert.True(run.Tracker.IsOnStartScreen, "the run ends on day 2's start screen");
+        // The parked pool copies and the scripted player are what outlive a day; neither may hold on to its scene.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(map.IsAlive, "day 1's arena is still reachable");
+        Assert.False(manager.IsAlive, "day 1's manager is still reachable");
+    }
+
+    [Fact]
+    public void The_pools_are_listed_with_their_size_and_the_most_they_ever_held()
+    {
+        using var run = SimulationRun.Start(days: 1, seed: 1);
+
+        run.RunToEnd();
+
+        var pools = OKU.Core.Singleton<OKU.Pool.PoolManager>.Instance;
+        Assert.Equal(pools.PoolNames.OrderBy(n => n), run.Pools.Sizes.Select(p => p.Name).OrderBy(n => n));
+        Assert.All(run.Pools.Sizes, p =>
+        {
+            Assert.Equal(pools.GetAllObjs(p.Name).Count, p.Copies);
+            Assert.InRange(p.Largest, Math.Max(p.Copies, 1), int.MaxValue);
+            Assert.InRange(p.LargestFirstOnDay, 0, 1);
+        });
+    }
+
+    private static bool StepUntil(SimulationRun run, Func<bool> condition)
+    {
+        while (!condition())
+            if (!run.StepFrame()) return false;
+        return true;
+    }
+
+    // Kept out of the test's own frame, so that no local of the test holds the day up.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static (WeakReference Map, WeakReference Manager) WatchTheDayOnTheField() =>
+        (new WeakReference(Map.Instance ?? throw new Xunit.Sdk.XunitException("No arena is loaded.")),
+         new WeakReference(MainGameMgr.Instance ?? throw new Xunit.Sdk.XunitException("No day is loaded.")));
 }
