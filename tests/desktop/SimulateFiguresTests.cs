@@ -42,6 +42,7 @@ public sealed class SimulateFiguresTests
         Assert.Equal(100, figures.DayTimesRealTime(0, gameSeconds: 10), 6);
         Assert.Equal(200, figures.DayTimesRealTime(1, gameSeconds: 10), 6);
         Assert.Equal(0.5, figures.DayJitMilliseconds(0), 6);
+        Assert.Equal(10 / 0.0995, figures.DayTimesRealTimeWithoutJit(0, gameSeconds: 10), 6);
         // Compiling between days after the first start press is not the boot's.
         Assert.Equal(200, figures.BootJitMilliseconds, 6);
         Assert.Equal(240.5, figures.JitMilliseconds, 6);

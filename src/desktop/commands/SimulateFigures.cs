@@ -79,6 +79,14 @@ internal sealed class SimulateFigures
     public double DayTimesRealTime(int dayIndex, double gameSeconds) =>
         dayIndex < m_dayMilliseconds.Length && m_dayMilliseconds[dayIndex] > 0 ? gameSeconds / (m_dayMilliseconds[dayIndex] / 1000) : 0;
 
+    /// <summary>As <see cref="DayTimesRealTime"/>, with the day's compiling time taken out of the wall-clock time.</summary>
+    public double DayTimesRealTimeWithoutJit(int dayIndex, double gameSeconds)
+    {
+        if (dayIndex >= m_dayMilliseconds.Length) return 0;
+        var milliseconds = m_dayMilliseconds[dayIndex] - m_dayJitMilliseconds[dayIndex];
+        return milliseconds > 0 ? gameSeconds / (milliseconds / 1000) : 0;
+    }
+
     /// <summary>Milliseconds of a day's stepping that went into compiling code.</summary>
     public double DayJitMilliseconds(int dayIndex) => dayIndex < m_dayJitMilliseconds.Length ? m_dayJitMilliseconds[dayIndex] : 0;
 

@@ -34,18 +34,24 @@ internal sealed class SimulateReport
 
     public void WriteTables()
     {
+        // Written to a file or a pipe, the tables need not fit an 80-column terminal.
+        if (Console.IsOutputRedirected) AnsiConsole.Profile.Width = Math.Max(AnsiConsole.Profile.Width, 120);
         var days = new Table().Border(TableBorder.Rounded).Title($"Greenline simulation, seed {m_seed}, {m_player} player");
         var columns = new List<string> { "Day", "Result", "Game s", "Spawned", "Killed", "Bullets", "Fever casts" };
-        if (m_figures is not null) columns.AddRange(new[] { "Speed", "JIT ms" });
+        if (m_figures is not null) columns.AddRange(new[] { "Speed", "JIT ms", "w/o JIT" });
         foreach (var column in columns) days.AddColumn(new TableColumn(column).RightAligned());
         for (var i = 0; i < m_run.Days.Count; i++)
         {
             var d = m_run.Days[i];
             var row = new List<string> { Int(d.Day), Outcome(d.Outcome), Fixed(d.GameSeconds, 1), Int(d.Spawned), Int(d.Killed), Int(d.BulletsFired), Int(d.FeverCasts) };
-            if (m_figures is not null) row.AddRange(new[] { Fixed(m_figures.DayTimesRealTime(i, d.GameSeconds), 0) + "x", Fixed(m_figures.DayJitMilliseconds(i), 1) });
+            if (m_figures is not null)
+                row.AddRange(new[] { Times(m_figures.DayTimesRealTime(i, d.GameSeconds)), Fixed(m_figures.DayJitMilliseconds(i), 1), Times(m_figures.DayTimesRealTimeWithoutJit(i, d.GameSeconds)) });
             days.AddRow(row.ToArray());
         }
         AnsiConsole.Write(days);
+        if (m_figures is not null)
+            AnsiConsole.MarkupLine("Speed: game seconds per wall-clock second from the day's start press to its decision. JIT ms: the part of that "
+                + "the game's thread spent compiling code run for the first time (most of it in days 1 and 2); w/o JIT: the speed with it left out.");
 
         AnsiConsole.MarkupLine($"Summary: {Won} won, {Lost} lost of {m_run.Days.Count} played; {Fixed(m_run.Days.Sum(d => d.GameSeconds), 1)} s of play, "
             + $"{Int(m_run.Days.Sum(d => d.Killed))} zombies killed, {Int(m_run.Days.Sum(d => d.BulletsFired))} bullets, {Int(m_run.Days.Sum(d => d.FeverCasts))} fever casts.");
@@ -107,6 +113,8 @@ internal sealed class SimulateReport
         return Fixed(ratio, 3) + " (" + growth + ", " + (heap.WithinTarget == true ? "[green]within[/]" : "[red]over[/]") + ")";
     }
 
+    private static string Times(double value) => Fixed(value, 0) + "x";
+
     private static string Megabytes(long? bytes) => bytes is { } b ? Fixed(b / (1024.0 * 1024.0), 2) + " MiB" : "not reached";
 
     private static string Percent(double fraction) => fraction.ToString("0%", CultureInfo.InvariantCulture);
@@ -128,6 +136,7 @@ internal sealed class SimulateReport
                 feverCasts = d.FeverCasts,
                 timesRealTime = m_figures is null ? (double?)null : Math.Round(m_figures.DayTimesRealTime(i, d.GameSeconds), 1),
                 compilingMs = m_figures is null ? (double?)null : Math.Round(m_figures.DayJitMilliseconds(i), 2),
+                timesRealTimeWithoutCompiling = m_figures is null ? (double?)null : Math.Round(m_figures.DayTimesRealTimeWithoutJit(i, d.GameSeconds), 1),
             }),
             won = Won,
             lost = Lost,

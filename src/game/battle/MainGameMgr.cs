@@ -117,11 +117,7 @@ public class MainGameMgr : Component
         Singleton<ZombieMgr>.Instance.Init();
 
         var pools = Singleton<PoolManager>.Instance;
-        pools.InitPool(Consts.Resource.Bullet, 50);
-        pools.InitPool(Consts.Resource.FeverBullet, 10);
-        pools.InitPool(Consts.Resource.Zombie, 30);
-        pools.InitPool(Consts.Resource.ZombieDeadEffect, 10);
-        pools.InitPool(Consts.Resource.EnergyBall, 5);
+        foreach (var (name, size) in GamePools.Sizes) pools.InitPool(name, size);
     }
 
     public void Play()

@@ -7,8 +7,9 @@ using OKU.Pool;
 namespace Greenline.Game;
 
 /// <summary>
-/// The boot scene's component: starts analytics and the social SDK, plays the logo, and once both have
-/// reported in, loads the tables, fills the pools and goes on to the main game scene.
+/// The boot scene's component: starts analytics and the social SDK and plays the logo. While the logo stands on
+/// screen it loads the tables and fills the pools, a piece a frame, so that no frame of the boot stalls; once the logo
+/// and the SDK have both reported in, it goes on to the main game scene.
 /// </summary>
 public class InitScene : Component
 {
@@ -16,8 +17,13 @@ public class InitScene : Component
     private bool m_isSocialOK;
     private bool m_isLogoAnim;
     private bool m_isLoading;
+    // 0 = tables, then one pool per step.
+    private int m_loadStep;
+    private bool m_loadFailed;
     /// <summary>Shown instead of the game when the tables cannot be loaded.</summary>
     internal BootErrorUI? m_errorUI;
+
+    private static int LoadSteps => 1 + GamePools.Sizes.Count;
 
     protected override void OnCreate()
     {
@@ -29,6 +35,13 @@ public class InitScene : Component
 
     protected override void Update()
     {
+        if (m_loadFailed) return;
+        // The fade-in is left alone: a slow frame there would show as a jump in the logo.
+        if (m_loadStep < LoadSteps && m_logo.CurrentAnimState != OKULogo.AnimState.FADE_IN)
+        {
+            RunLoadStep();
+            return;
+        }
         if (m_isSocialOK && m_isLogoAnim) LoadFinish();
     }
 
@@ -36,34 +49,47 @@ public class InitScene : Component
 
     public void OnAnimOK() => m_isLogoAnim = true;
 
-    /// <summary>The loading step; runs once, at the first frame after both completions.</summary>
+    /// <summary>True once the tables are in and every pool is filled.</summary>
+    public bool IsLoaded => m_loadStep >= LoadSteps && !m_loadFailed;
+
+    /// <summary>Goes on to the main game scene, first doing whatever loading is left; runs once.</summary>
     public void LoadFinish()
     {
-        if (m_isLoading) return;
+        if (m_isLoading || m_loadFailed) return;
+        while (m_loadStep < LoadSteps && !m_loadFailed) RunLoadStep();
+        if (m_loadFailed) return;
         m_isLoading = true;
+        Singleton<LoadSceneMgr>.Instance.Load(Consts.Scene.MainGame, null);
+    }
 
+    /// <summary>True once the change to the main game scene has begun.</summary>
+    public bool IsLoading => m_isLoading;
+
+    private void RunLoadStep()
+    {
+        var step = m_loadStep++;
+        if (step == 0)
+        {
+            LoadTables();
+            return;
+        }
+        var (name, size) = GamePools.Sizes[step - 1];
+        Singleton<PoolManager>.Instance.InitPool(name, size);
+    }
+
+    private void LoadTables()
+    {
         var database = Singleton<DatabaseManager>.Instance;
         if (!database.Initialize())
         {
             // A day played on a half-loaded table would be wrong in ways the player cannot see: stop here.
+            m_loadFailed = true;
             StopOnLoadError(database.LoadError);
             return;
         }
         Singleton<MapMgr>.Instance.Init();
         Singleton<ZombieMgr>.Instance.Init();
-
-        var pools = Singleton<PoolManager>.Instance;
-        pools.InitPool(Consts.Resource.Bullet, 50);
-        pools.InitPool(Consts.Resource.FeverBullet, 10);
-        pools.InitPool(Consts.Resource.Zombie, 30);
-        pools.InitPool(Consts.Resource.ZombieDeadEffect, 10);
-        pools.InitPool(Consts.Resource.EnergyBall, 5);
-
-        Singleton<LoadSceneMgr>.Instance.Load(Consts.Scene.MainGame, null);
     }
-
-    /// <summary>True once the loading step has begun.</summary>
-    public bool IsLoading => m_isLoading;
 
     private void StopOnLoadError(DatabaseLoadException? error)
     {

@@ -41,6 +41,25 @@ public sealed class BootTests : FrontEndTest
         Assert.Empty(Errors);
     }
 
+    [Fact]
+    public void The_tables_and_pools_are_made_while_the_logo_stands_so_the_fade_follows_the_logo_at_once()
+    {
+        Boot();
+        Session.Step();
+        WaitFor(() => Logo.CurrentAnimState == OKULogo.AnimState.SHOW, 0.6f, "the logo has faded in");
+        // The fade-in itself is left smooth.
+        Assert.Empty(Singleton<OKU.Pool.PoolManager>.Instance.PoolNames);
+
+        Session.StepSeconds(0.3f);
+        Assert.Equal(OKULogo.AnimState.SHOW, Logo.CurrentAnimState);
+        var pools = Singleton<OKU.Pool.PoolManager>.Instance;
+        Assert.All(GamePools.Sizes, pool => Assert.Equal(pool.Size, pools.GetAllObjs(pool.Name).Count));
+        Assert.True(EngineObject.FindFirstObjectOfType<InitScene>()!.IsLoaded, "the tables are in");
+
+        WaitFor(() => LoadingTransitionMgr.Instance!.IsShowing, 0.6f, "the fade to black begins as the logo ends");
+        Assert.Empty(Errors);
+    }
+
     [Theory]
     [InlineData(2)]
     [InlineData(12)]

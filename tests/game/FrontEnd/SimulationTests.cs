@@ -86,6 +86,17 @@ public sealed class SimulationTests
         });
     }
 
+    [Fact]
+    public void Days_are_played_without_a_pool_making_a_copy_after_the_boot()
+    {
+        using var run = SimulationRun.Start(days: 3, seed: 1);
+
+        run.RunToEnd();
+
+        Assert.Equal(GamePools.Sizes.Select(p => p.Name).OrderBy(n => n), run.Pools.Sizes.Select(p => p.Name).OrderBy(n => n));
+        Assert.All(run.Pools.Sizes, p => Assert.Equal((p.Name, GamePools.Sizes.Single(s => s.Name == p.Name).Size, 0), (p.Name, p.Largest, p.LargestFirstOnDay)));
+    }
+
     private static bool StepUntil(SimulationRun run, Func<bool> condition)
     {
         while (!condition())
