@@ -15,7 +15,8 @@ internal static partial class PhysicsWorld
     private const float ParkSpacing = 1_000f;
     private const int ParkSlots = 4096;
 
-    private static readonly List<ColliderBody> s_active = new(512);
+    // A heavy battle has some five hundred colliders switched on at its peak.
+    private static readonly List<ColliderBody> s_active = new(1024);
     // Bodies of destroyed colliders, parked and without a shape. A new collider (a dropped part) takes one rather than a
     // fresh body, so the contact sets and links a body grows at its first contacts are not made again for every part.
     private static readonly Queue<Jitter2.Dynamics.RigidBody> s_spareBodies = new(64);

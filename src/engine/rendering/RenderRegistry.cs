@@ -4,7 +4,8 @@ namespace Greenline.Engine;
 public static class RenderRegistry
 {
     private static readonly List<Camera> s_cameras = new();
-    private static readonly List<MeshRenderer> s_renderers = new(512);
+    // A heavy battle shows over two thousand meshes at its peak (zombies' parts, shots, energy balls, blasts).
+    private static readonly List<MeshRenderer> s_renderers = new(4096);
     private static readonly List<Light> s_lights = new();
 
     static RenderRegistry() => EngineHost.RegisterReset(() => { s_cameras.Clear(); s_renderers.Clear(); s_lights.Clear(); });
