@@ -4,7 +4,8 @@ namespace Greenline.Desktop.Commands;
 
 /// <summary>
 /// The managed heap after a full blocking collection at the end of two played days: day 10 (or the last, in a shorter
-/// run) and the run's last day. Live memory that grows from one to the other over days that play alike is a leak.
+/// run) and the run's last day. Each is taken on the start screen that follows the day, once the day's own scene is
+/// gone: a day's debris varies from day to day, what outlives days should not. Growth from one mark to the other is a leak.
 /// </summary>
 internal sealed class SimulateHeap
 {

@@ -84,10 +84,10 @@ internal sealed class SimulateReport
         figures.AddRow("ms compiling code, whole run", Fixed(run.JitMilliseconds, 1));
         if (heap is not null)
         {
-            figures.AddRow($"managed heap after day {heap.EarlyMark} (after a full collection)", Megabytes(heap.EarlyBytes));
+            figures.AddRow($"managed heap after day {heap.EarlyMark} (on the next start screen, full collection)", Megabytes(heap.EarlyBytes));
             if (heap.HasTwoMarks)
             {
-                figures.AddRow($"managed heap after day {heap.LateMark} (after a full collection)", Megabytes(heap.LateBytes));
+                figures.AddRow($"managed heap after day {heap.LateMark} (on the next start screen, full collection)", Megabytes(heap.LateBytes));
                 figures.AddRow($"heap day {heap.LateMark} / day {heap.EarlyMark} (target: within {Percent(SimulateHeap.AllowedGrowth)})", HeapVerdict(heap));
             }
         }
