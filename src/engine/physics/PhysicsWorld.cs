@@ -17,9 +17,6 @@ internal static partial class PhysicsWorld
 
     // A heavy battle has some five hundred colliders switched on at its peak.
     private static readonly List<ColliderBody> s_active = new(1024);
-    // Bodies of destroyed colliders, parked and without a shape. A new collider (a dropped part) takes one rather than a
-    // fresh body, so the contact sets and links a body grows at its first contacts are not made again for every part.
-    private static readonly Queue<Jitter2.Dynamics.RigidBody> s_spareBodies = new(64);
     private static World? s_world;
     private static TriggerFilter? s_filter;
     private static int s_generation;
@@ -94,19 +91,14 @@ internal static partial class PhysicsWorld
         Park(cb);
     }
 
-    /// <summary>The collider is gone for good: its body, parked, loses its shape and waits for the next new collider.</summary>
+    /// <summary>The collider is gone for good: its body leaves the Jitter world.</summary>
     public static void Release(ColliderBody cb)
     {
         Remove(cb);
         var body = cb.Body;
-        var shape = cb.Shape;
         cb.Body = null;
         cb.Shape = null;
-        if (body is null || cb.WorldGeneration != s_generation || s_world is null || !body.IsValid) return;
-        // Taking the shape off drops the body's contacts and its place in the broad phase.
-        if (shape is not null) body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
-        body.Tag = null;
-        s_spareBodies.Enqueue(body);
+        if (body is not null && cb.WorldGeneration == s_generation && s_world is not null && body.IsValid) s_world.Remove(body);
     }
 
     /// <summary>A changed collider size or centre reaches the body at once.</summary>
@@ -140,12 +132,7 @@ internal static partial class PhysicsWorld
     private static void CreateBody(ColliderBody cb, System.Numerics.Vector3 scale)
     {
         var world = World;
-        // Only a spare that has fallen asleep: one parked a step ago is still awake and due to sleep at the next step,
-        // which waking it through the setters does not undo, so it would freeze the new collider.
-        var body = s_spareBodies.TryPeek(out var spare) && !spare.IsActive ? s_spareBodies.Dequeue() : world.CreateRigidBody();
-        // A spare body is parked: kinematic, still and asleep; what its last collider set is set back as on a fresh one.
-        body.AffectedByGravity = true;
-        body.Orientation = JQuaternion.Identity;
+        var body = world.CreateRigidBody();
         var shape = cb.Owner.CreateShape(cb, scale);
         body.AddShape(shape, MassInertiaUpdateMode.Update);
         body.MotionType = MotionType.Kinematic;
@@ -195,7 +182,6 @@ internal static partial class PhysicsWorld
             cb.Shape = null;
         }
         s_active.Clear();
-        s_spareBodies.Clear();
         TriggerFilter.Calls = 0;
         TriggerFilter.Sweeps = 0;
         s_world?.Dispose();
