@@ -34,6 +34,12 @@ internal sealed class SceneRenderer : IDisposable
         if (!m_shader.IsValid) Log.Warning("[Renderer] - The lit shader did not compile; meshes are drawn unlit.");
     }
 
+    /// <summary>The uploaded meshes, by slot.</summary>
+    public MeshLibrary Meshes => m_meshes;
+
+    /// <summary>The lit shader's programs and materials.</summary>
+    public LitShader Shader => m_shader;
+
     /// <summary>Meshes drawn by the last camera pass.</summary>
     public int MeshesDrawn { get; private set; }
 

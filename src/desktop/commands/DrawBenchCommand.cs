@@ -1,0 +1,139 @@
+using System.CommandLine;
+using System.Diagnostics;
+using Greenline.Desktop.Host;
+using Greenline.Desktop.Logging;
+using Greenline.Desktop.Rendering;
+using Greenline.Engine;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Greenline.Desktop.Commands;
+
+/// <summary>
+/// <c>bench-draw [--rounds R] [--frames N] [--warmup W]</c>: the renderer against a bare raylib loop drawing the same
+/// battle-sized frame in the real window, unpaced; the bare loop also runs through a picture as the renderer does, to
+/// show what that costs. The loops take turns in blocks of N frames, so machine noise falls on all of them; each frame
+/// is timed from its first call to the end of the buffer swap.
+/// </summary>
+internal sealed class DrawBenchCommand : IProgramCommand
+{
+    private static readonly Option<int> Rounds = new("--rounds")
+    {
+        Description = "Blocks per loop; the loops alternate block by block",
+        DefaultValueFactory = _ => 5,
+        Validators = { r => { if (r.GetValueOrDefault<int>() < 1) r.AddError("--rounds must be 1 or more."); } },
+    };
+
+    private static readonly Option<int> FramesPerRound = new("--frames")
+    {
+        Description = "Frames in each block",
+        DefaultValueFactory = _ => 300,
+        Validators = { r => { if (r.GetValueOrDefault<int>() < 10) r.AddError("--frames must be 10 or more."); } },
+    };
+
+    private static readonly Option<int> Warmup = new("--warmup")
+    {
+        Description = "Unmeasured frames of each loop before the first block",
+        DefaultValueFactory = _ => 60,
+        Validators = { r => { if (r.GetValueOrDefault<int>() < 0) r.AddError("--warmup must not be negative."); } },
+    };
+
+    public Command Build()
+    {
+        var command = new Command("bench-draw", "Measure the renderer against a bare raylib loop drawing the same battle-sized frame");
+        foreach (var option in new Option[] { Rounds, FramesPerRound, Warmup }) command.Options.Add(option);
+        command.SetAction(result => Run(result.GetValue(Rounds), result.GetValue(FramesPerRound), result.GetValue(Warmup)));
+        return command;
+    }
+
+    private static int Run(int rounds, int frames, int warmup)
+    {
+        if (DisplayCheck.WhyNoDisplay() is { } why)
+        {
+            Console.Error.WriteLine(why);
+            return GameWindow.NoDisplay;
+        }
+        var dataFolder = Directory.CreateTempSubdirectory("greenline-bench-draw-").FullName;
+        try
+        {
+            EngineHost.Reset(1);
+            using var logging = DesktopLogging.Start(dataFolder, LogLevel.Warning);
+            if (!GameWindow.OpenWindow(WindowSize.Default)) return GameWindow.NoDisplay;
+            var window = GameWindow.Attach(new RunOptions { DataFolder = dataFolder, TargetFps = 0 });
+            try
+            {
+                return Measure(window, rounds, frames, warmup);
+            }
+            finally
+            {
+                window.Dispose();
+                CloseWindow();
+            }
+        }
+        finally
+        {
+            try { Directory.Delete(dataFolder, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    private static int Measure(GameWindow window, int rounds, int frames, int warmup)
+    {
+        DrawBenchScene.Register();
+        window.Start(DrawBenchScene.Name);
+        // The scene loads, fonts and sprites upload, layouts settle.
+        for (var i = 0; i < 5; i++) window.RunFrame();
+        if (window.Crash is not null || Engine.Camera.Main is not { } camera || RenderRegistry.Lights.Count == 0)
+        {
+            Console.Error.WriteLine("The draw bench scene did not start" + (window.Crash is { } e ? ": " + e.Message : "."));
+            return 2;
+        }
+
+        var box = window.Box;
+        var renderer = window.Frames;
+        using var bare = new BareDrawLoop(renderer, camera, RenderRegistry.Lights[0], box.Width, box.Height, throughPicture: false);
+        using var barePicture = new BareDrawLoop(renderer, camera, RenderRegistry.Lights[0], box.Width, box.Height, throughPicture: true);
+        Action[] loops = [() => OursFrame(renderer, box), bare.Draw, barePicture.Draw];
+        var totals = loops.Select(_ => new DrawBenchSamples()).ToArray();
+        var roundRatios = new List<double>();
+        foreach (var loop in loops) Block(loop, warmup);
+        for (var round = 0; round < rounds; round++)
+        {
+            // The loops take turns going first, so a slow stretch of the machine does not favour one.
+            var blocks = new DrawBenchSamples[loops.Length];
+            for (var turn = 0; turn < loops.Length; turn++)
+            {
+                var which = (round + turn) % loops.Length;
+                blocks[which] = Block(loops[which], frames);
+                totals[which].AddRange(blocks[which]);
+            }
+            roundRatios.Add(blocks[0].Median / blocks[1].Median);
+        }
+        var difference = DrawBenchPictures.Difference(renderer, box, bare);
+        var report = new DrawBenchReport(totals[0], totals[1], totals[2], roundRatios, renderer.Scene, renderer.Ui, bare, difference, frames);
+        report.Write();
+        return report.MeetsTargets ? 0 : 1;
+    }
+
+    // Drawing into the picture is what the engine asks for each frame; showing it is the window's part.
+    private static void OursFrame(FrameRenderer renderer, Letterbox box)
+    {
+        renderer.RenderFrame();
+        BeginDrawing();
+        renderer.Present(box);
+    }
+
+    private static DrawBenchSamples Block(Action draw, int frames)
+    {
+        var samples = new DrawBenchSamples();
+        for (var i = 0; i < frames; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            draw();
+            Rlgl.DrawRenderBatchActive();
+            var submitted = Stopwatch.GetTimestamp();
+            EndDrawing();
+            samples.Add(start, submitted, Stopwatch.GetTimestamp());
+        }
+        return samples;
+    }
+}
