@@ -17,6 +17,12 @@ public static class Physics
 
     static Physics() => EngineHost.RegisterReset(Reset);
 
+    /// <summary>
+    /// Compiles the physics code on a worker thread. A program calls it at launch, while its window opens, so no frame
+    /// pays for the compiling; the first physics world waits for it only if it is still going.
+    /// </summary>
+    public static void WarmUpInBackground() => PhysicsWarmUp.Start();
+
     /// <summary>Acceleration of dynamic bodies that use gravity; (0, -9.81, 0) by default.</summary>
     public static Vector3 Gravity
     {

@@ -17,6 +17,12 @@ internal static partial class PhysicsWorld
 
     // A heavy battle has some five hundred colliders switched on at its peak.
     private static readonly List<ColliderBody> s_active = new(1024);
+    // Bodies of destroyed colliders, without a shape and kept awake. A new collider (a dropped part) takes one rather
+    // than a fresh body, so the contact sets and links a body grows at its first contacts are not made again per part.
+    // Capped, so a battle that destroys more than it makes does not keep ever more of them awake.
+    private const int MaxSpareBodies = 64;
+    private static readonly Queue<Jitter2.Dynamics.RigidBody> s_spareBodies = new(MaxSpareBodies);
+    private static readonly TimeSpan FreshDeactivationTime = TimeSpan.FromSeconds(1);
     private static World? s_world;
     private static TriggerFilter? s_filter;
     private static int s_generation;
@@ -91,14 +97,29 @@ internal static partial class PhysicsWorld
         Park(cb);
     }
 
-    /// <summary>The collider is gone for good: its body leaves the Jitter world.</summary>
+    /// <summary>The collider is gone for good: its body loses its shape and waits, awake, for the next new collider.</summary>
     public static void Release(ColliderBody cb)
     {
         Remove(cb);
         var body = cb.Body;
+        var shape = cb.Shape;
         cb.Body = null;
         cb.Shape = null;
-        if (body is not null && cb.WorldGeneration == s_generation && s_world is not null && body.IsValid) s_world.Remove(body);
+        if (body is null || cb.WorldGeneration != s_generation || s_world is null || !body.IsValid) return;
+        if (s_spareBodies.Count >= MaxSpareBodies)
+        {
+            s_world.Remove(body);
+            return;
+        }
+        // Taking the shape off drops the body's contacts and its place in the broad phase.
+        if (shape is not null) body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        body.Tag = null;
+        // Kept awake, unlike a parked body: a shape added to a sleeping body joins the broad phase asleep and wakes a
+        // step later, so the part on it would meet the world differently from one on a fresh body. Without a shape
+        // and still, an awake body costs the step next to nothing.
+        body.DeactivationTime = TimeSpan.MaxValue;
+        body.SetActivationState(true);
+        s_spareBodies.Enqueue(body);
     }
 
     /// <summary>A changed collider size or centre reaches the body at once.</summary>
@@ -125,6 +146,8 @@ internal static partial class PhysicsWorld
             Gravity = Gravity,
             SolveMode = SolveMode.Deterministic,
         };
+        // Before the trigger filter, which reads every body as a collider.
+        PhysicsPresize.Fill(s_world);
         s_filter = new TriggerFilter(Pairs);
         s_world.BroadPhaseFilter = s_filter;
     }
@@ -132,7 +155,8 @@ internal static partial class PhysicsWorld
     private static void CreateBody(ColliderBody cb, System.Numerics.Vector3 scale)
     {
         var world = World;
-        var body = world.CreateRigidBody();
+        // A spare that was asleep when released wakes at the next step; until then a fresh body is made instead.
+        var body = s_spareBodies.TryPeek(out var spare) && spare.IsActive ? TakeSpare() : world.CreateRigidBody();
         var shape = cb.Owner.CreateShape(cb, scale);
         body.AddShape(shape, MassInertiaUpdateMode.Update);
         body.MotionType = MotionType.Kinematic;
@@ -146,6 +170,18 @@ internal static partial class PhysicsWorld
         cb.WorldGeneration = s_generation;
         cb.IsDynamic = false;
         cb.ParkSlot = s_parkCounter++ % ParkSlots;
+    }
+
+    // A spare is kinematic, still and awake; what its last collider set is set back as on a fresh body.
+    private static Jitter2.Dynamics.RigidBody TakeSpare()
+    {
+        var body = s_spareBodies.Dequeue();
+        body.AffectedByGravity = true;
+        body.Orientation = JQuaternion.Identity;
+        body.DeactivationTime = FreshDeactivationTime;
+        // Clears the time it has stood still as a spare, so it does not fall asleep at the next step.
+        body.SetActivationState(true);
+        return body;
     }
 
     private static void SizeShape(ColliderBody cb, System.Numerics.Vector3 scale)
@@ -182,6 +218,7 @@ internal static partial class PhysicsWorld
             cb.Shape = null;
         }
         s_active.Clear();
+        s_spareBodies.Clear();
         TriggerFilter.Calls = 0;
         TriggerFilter.Sweeps = 0;
         s_world?.Dispose();
