@@ -14,6 +14,7 @@ public static class Physics
     private static readonly List<IDynamicTreeProxy> s_hits = new(64);
     private static readonly List<Collider> s_found = new(64);
     private static int s_queryStamp;
+    private static readonly Comparison<Collider> s_byLife = static (x, y) => x.Body.Life.CompareTo(y.Body.Life);
 
     static Physics() => EngineHost.RegisterReset(Reset);
 
@@ -76,6 +77,10 @@ public static class Physics
             results.Add(cb.Owner);
         }
         s_hits.Clear();
+        // The tree hands hits over in the order of its branches, which differs from one process to the next (Jitter
+        // walks its sets of bodies in the order of their hash codes); the colliders' lives do not, so a blast
+        // reaches the same zombie first in every replay of a seed.
+        results.Sort(s_byLife);
         return results.Count;
     }
 

@@ -50,6 +50,20 @@ public sealed class OverlapSphereTests : PhysicsTest
         Assert.Empty(Engine.Physics.OverlapSphere(Vector3.Zero, 3f, 0));
     }
 
+    // The tree's own order follows its branches, which are not the same in every process; a blast must hit in one order.
+    [Fact]
+    public void FindsCollidersInTheOrderTheyJoinedTheWorldWhereverTheyStand()
+    {
+        int[] spots = [7, 2, 11, 0, 9, 4, 13, 1, 6, 12, 3, 10, 5, 8];
+        foreach (var spot in spots) Sphere($"zombie {spot}", new Vector3(spot - 6.5f, 0, (spot % 3) - 1f), 0.5f);
+        Step();
+        Sphere("late comer", new Vector3(0, 0, 0), 0.5f);
+
+        var names = Engine.Physics.OverlapSphere(Vector3.Zero, 9f).Select(c => c.SceneObject.Name);
+
+        Assert.Equal(spots.Select(s => $"zombie {s}").Append("late comer"), names);
+    }
+
     [Fact]
     public void SeesObjectsWhereGameCodeJustMovedThem()
     {
