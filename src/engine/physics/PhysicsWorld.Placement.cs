@@ -68,6 +68,10 @@ internal static partial class PhysicsWorld
             else body.Data.Orientation = cb.Orientation;
         }
         body.Position = cb.Position;
+        // A sleeping body wakes only inside the next step, after the broad phase has read its pairs; until then its
+        // pairs with other sleepers may be pruned or not, at a point that differs from one process to the next. Its
+        // place in the tree is made awake at once, so a part or shot put next to a sleeping body meets it at once.
+        if (!body.IsActive && cb.Shape is { } shape) body.World.DynamicTree.ActivateProxy(shape);
     }
 
     /// <summary>Brings every collider whose transform game code moved, or that was just switched on, to its placement.</summary>

@@ -78,6 +78,29 @@ public sealed class ReusedBodyTests : PhysicsTest
         Assert.Empty(whereOldWas.Others);
     }
 
+    // Jitter wakes a sleeping body inside the next step, after its broad phase; until then a pair of two sleepers may be
+    // pruned from its candidates or not, differently from one process to the next, and the enter would come a step late.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AShotMovedFromSleepNextToASleeperJoinsTheNextBroadPhaseAwake(bool shotIsTrigger)
+    {
+        var crate = Box("crate", Vector3.Zero, Vector3.One, trigger: !shotIsTrigger);
+        var log = Listen(crate);
+        var shot = Sphere("shot", new Vector3(10, 0, 0), 0.2f, trigger: shotIsTrigger);
+        Step(120);
+        var shape = shot.GetComponent<SphereCollider>()!.Body.Shape!;
+        var tree = PhysicsWorld.World.DynamicTree;
+        Assert.False(tree.IsActive(shape), "shot awake");
+        Assert.False(tree.IsActive(crate.GetComponent<BoxCollider>()!.Body.Shape!), "crate awake");
+
+        shot.Transform.Position = new Vector3(0.5f, 0, 0);
+        PhysicsSystem.PrepareMotion(PhysicsWorld.Active);
+        Assert.True(tree.IsActive(shape));
+        Step(1);
+        Assert.Equal(["shot"], log.Others);
+    }
+
     [Fact]
     public void TheWorldMadeForTheFirstColliderHoldsOnlyItsBodyAndTheWarmUpHasEnded()
     {
