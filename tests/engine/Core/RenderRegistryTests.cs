@@ -18,7 +18,7 @@ public sealed class RenderRegistryTests : EngineTest
         objects[3].SetActive(true);
         EngineObject.DestroyImmediate(objects[1]);
 
-        var expected = new[] { objects[2], objects[3], objects[4] }.Select(o => o.GetComponent<MeshRenderer>()).ToHashSet();
+        var expected = new[] { objects[2], objects[3], objects[4] }.Select(o => o.GetComponent<MeshRenderer>()!).ToHashSet();
         Assert.Equal(expected, RenderRegistry.Renderers.ToHashSet());
         Assert.Equal(3, RenderRegistry.Renderers.Count);
     }

@@ -41,7 +41,7 @@ public sealed class DatabaseManagerTests : FrameworkTest
         Assert.NotNull(zombies);
         Assert.Equal(1u, maps!.TypeID());
         Assert.Equal(2u, zombies!.TypeID());
-        Assert.Empty(LogLines.Entries.Where(e => e.Level >= LogLevel.Warning));
+        Assert.DoesNotContain(LogLines.Entries, e => e.Level >= LogLevel.Warning);
     }
 
     [Fact]

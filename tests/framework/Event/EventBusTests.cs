@@ -113,7 +113,7 @@ public sealed class EventBusTests : FrameworkTest
         gone.ListenForEvent(Id + 1, Record("back"));
         Bus.SendEvent(Id + 1, null);
         Assert.Equal(["other", "back"], m_calls);
-        Assert.Empty(LogLines.Entries.Where(e => e.Level == LogLevel.Error));
+        Assert.DoesNotContain(LogLines.Entries, e => e.Level == LogLevel.Error);
     }
 
     [Fact]

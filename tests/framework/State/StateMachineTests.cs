@@ -15,10 +15,8 @@ public sealed class StateMachineTests : FrameworkTest
 
     private sealed class RecordingTask : Task
     {
-        // Set by a field initialiser, so it is in place when the listener's constructor calls Show(true).
         private readonly List<string> m_journal;
         private readonly string m_name;
-        public readonly List<bool> Shows;
         public int Updates;
 
         public RecordingTask(List<string> journal, string name)

@@ -26,7 +26,7 @@ public sealed class TransitionTests : FrontEndTest
         Assert.True(LoadingTransitionMgr.Instance!.IsShowing);
 
         Session.StepSeconds(0.1f);
-        Assert.Equal(new[] { ("MainGame", (string?)null, 1f) }, announced);
+        Assert.Equal(new (string?, string?, float)[] { ("MainGame", null, 1f) }, announced);
         Assert.True(callbackSawAnnouncement);
         listener.Destroy();
     }
