@@ -29,6 +29,7 @@ internal static partial class PhysicsWorld
                 body.Velocity = JVector.Zero;
                 body.AngularVelocity = JVector.Zero;
                 cb.IsDynamic = true;
+                ContactRoom.Reserve(body);
             }
             body.AffectedByGravity = driver!.UseGravity;
             ApplyMass(cb);
