@@ -8,7 +8,7 @@ namespace Greenline.Engine;
 
 /// <summary>
 /// Plays a heavy battle's peak through the run's world once, before anything joins it, then takes it out again. The
-/// world's per-body lookups, its body and contact buffers, its arbiter and island pools and this thread's island-split
+/// world's per-body lookups, its body and contact buffers, its list of moved boxes, its arbiter and island pools and this thread's island-split
 /// buffers then already hold a battle's worth, so none of them grows at a new peak mid-battle.
 /// </summary>
 internal static class PhysicsPresize
@@ -37,6 +37,12 @@ internal static class PhysicsPresize
             bodies.Add(Block(world, new SphereShape(0.5f), new JVector(i * Spacing, Depth, 100f), MotionType.Kinematic));
         }
         world.Step(Step, multiThread: false);
+        world.Step(Step, multiThread: false);
+        // Everything moves at once in place, as a frame's shots do, and the tree takes the new boxes in one pass: its
+        // list of moved boxes then holds them all.
+        var shift = new JVector(0f, 0f, Spacing * 100f);
+        foreach (var body in bodies) body.Data.Position += shift;
+        world.DynamicTree.Update(multiThread: false, Step);
         world.Step(Step, multiThread: false);
         // The lower part of each stack goes first, which splits its group as a destroyed part does.
         for (var i = 0; i < Stacks; i++) world.Remove(bodies[i * 3 + 1]);

@@ -29,7 +29,8 @@ internal static partial class PhysicsWorld
                 body.Velocity = JVector.Zero;
                 body.AngularVelocity = JVector.Zero;
                 cb.IsDynamic = true;
-                ContactRoom.Reserve(body);
+                ContactRoom.ReservePart(body);
+                ReserveGroundRoom();
             }
             body.AffectedByGravity = driver!.UseGravity;
             ApplyMass(cb);
@@ -70,6 +71,16 @@ internal static partial class PhysicsWorld
     {
         if (DynamicBodyOf(rb) is { } body) body.ApplyImpulse(impulse);
         else if (!rb.IsKinematic && !rb.IsDestroyed) rb.PendingImpulse += impulse;
+    }
+
+    // A moving part comes to rest on something solid that stands still; that body and its group take the part in.
+    private static void ReserveGroundRoom()
+    {
+        for (var i = 0; i < s_active.Count; i++)
+        {
+            var other = s_active[i];
+            if (!other.IsTrigger && !other.IsDynamic && other.Body is { } ground) ContactRoom.ReserveGround(ground);
+        }
     }
 
     private static RigidBody? DriverOf(ColliderBody cb)
