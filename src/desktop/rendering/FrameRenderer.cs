@@ -65,8 +65,9 @@ internal sealed class FrameRenderer : IDisposable
         m_inPicture = true;
         BeginPictureBlend();
         m_cameras.Clear();
-        foreach (var camera in RenderRegistry.Cameras)
-            if (camera.IsActiveAndEnabled && camera.TargetTexture is null) m_cameras.Add(camera);
+        var cameras = RenderRegistry.Cameras;
+        for (var i = 0; i < cameras.Count; i++)
+            if (cameras[i].IsActiveAndEnabled && cameras[i].TargetTexture is null) m_cameras.Add(cameras[i]);
         m_cameras.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
         if (m_cameras.Count == 0) SceneRenderer.ClearEmpty();
         for (var i = 0; i < m_cameras.Count; i++) Scene.DrawCamera(m_cameras[i], PictureWidth, PictureHeight, clear: i == 0);

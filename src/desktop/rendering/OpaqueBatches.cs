@@ -20,10 +20,16 @@ internal sealed class OpaqueBatches
         public int Count;
         public Raylib_cs.Color Color;
         public Vector3 Emission;
+        public int LastFrame;
     }
 
+    // Colours that come and go (hit flashes, fades) make a new key nearly every frame: a group unused in a pass goes
+    // back to the spare stack with its matrix array, so a battle's drawing stops allocating once the stack is stocked.
     private readonly Dictionary<Key, Group> m_groups = new();
     private readonly List<(int Slot, Group Group)> m_used = new();
+    private readonly Stack<Group> m_spare = new();
+    private readonly List<Key> m_stale = new();
+    private int m_frame;
 
     /// <summary>Draw calls made by the last <see cref="Draw"/>.</summary>
     public int DrawCalls { get; private set; }
@@ -34,10 +40,13 @@ internal sealed class OpaqueBatches
         var key = new Key(slot, Pack(color), Pack(emission));
         if (!m_groups.TryGetValue(key, out var group))
         {
-            group = new Group { Color = color, Emission = emission };
+            group = m_spare.Count > 0 ? m_spare.Pop() : new Group();
+            group.Color = color;
+            group.Emission = emission;
             m_groups.Add(key, group);
         }
         if (group.Count == 0) m_used.Add((slot, group));
+        group.LastFrame = m_frame;
         if (group.Count == group.Matrices.Length) Array.Resize(ref group.Matrices, group.Count * 2);
         group.Matrices[group.Count++] = raylibMatrix;
     }
@@ -65,8 +74,20 @@ internal sealed class OpaqueBatches
             group.Count = 0;
         }
         m_used.Clear();
-        // Colours that come and go (hit flashes, fades) would otherwise pile up groups.
-        if (m_groups.Count > 512) m_groups.Clear();
+        RetireUnused();
+        m_frame++;
+    }
+
+    private void RetireUnused()
+    {
+        foreach (var (key, group) in m_groups)
+            if (group.LastFrame != m_frame) m_stale.Add(key);
+        foreach (var key in m_stale)
+        {
+            m_spare.Push(m_groups[key]);
+            m_groups.Remove(key);
+        }
+        m_stale.Clear();
     }
 
     private static uint Pack(Raylib_cs.Color c) => (uint)(c.R << 24 | c.G << 16 | c.B << 8 | c.A);

@@ -70,8 +70,10 @@ internal sealed class SceneRenderer : IDisposable
         var frustum = new ViewFrustum(camera, width / (float)height);
         m_transparent.Clear();
         Culled = 0;
-        foreach (var renderer in RenderRegistry.Renderers)
+        var renderers = RenderRegistry.Renderers;
+        for (var r = 0; r < renderers.Count; r++)
         {
+            var renderer = renderers[r];
             if (!renderer.IsActiveAndEnabled || (camera.CullingMask & (1u << renderer.SceneObject.Layer)) == 0) continue;
             var world = renderer.Transform.LocalToWorldMatrix;
             if (!frustum.Sees(world.Translation, MeshLibrary.BoundingRadius((int)renderer.Mesh) * MaxScale(world)))
@@ -146,8 +148,10 @@ internal sealed class SceneRenderer : IDisposable
     {
         if (!m_shader.IsValid) return;
         Light? light = null;
-        foreach (var l in RenderRegistry.Lights)
-            if (l.IsActiveAndEnabled) { light = l; break; }
+        // By index: a foreach over the registry's read-only lists boxes an enumerator every pass.
+        var lights = RenderRegistry.Lights;
+        for (var i = 0; i < lights.Count; i++)
+            if (lights[i].IsActiveAndEnabled) { light = lights[i]; break; }
         if (light is null)
         {
             m_shader.SetLight(s_defaultLightDirection, new Vector3(1f, 0.97f, 0.9f), 0.4f);
