@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Greenline.Desktop.Rendering;
 using Greenline.Engine.UI;
 using Raylib_cs;
@@ -78,39 +77,10 @@ internal sealed class BareUiQuads
         }
     }
 
-    // The glyphs where the renderer puts them: the layout's line origins, the reference face's advances.
+    // The glyphs where the renderer puts them.
     private void AddGlyphs(Text text, Matrix4x4 toTarget, Vector2 offset, EngineColor color, FontLibrary fonts)
     {
-        var layout = text.Layout;
-        var fontSize = layout.FontSize;
-        var rect = text.RectTransform.Rect;
-        var face = fonts.Face(text.Bold, text.ScreenFontSize);
-        var reference = fonts.Reference;
-        var glyphScale = fontSize / face.BaseSize;
-        var pad = face.Padding;
-        float texW = face.TextureWidth, texH = face.TextureHeight;
-        for (var line = 0; line < layout.Lines.Count; line++)
-        {
-            var origin = layout.GetLineOrigin(line, rect, text.Alignment);
-            var glyphTop = origin.Y - (layout.LineHeight - fontSize) * 0.5f;
-            var pen = origin.X;
-            foreach (var rune in layout.Lines[line].EnumerateRunes())
-            {
-                var index = face.IndexOf(rune.Value);
-                if (!Rune.IsWhiteSpace(rune))
-                {
-                    var glyph = face.Glyph(index);
-                    var atlas = face.AtlasRect(index);
-                    var w = (atlas.Width + 2 * pad) * glyphScale;
-                    var h = (atlas.Height + 2 * pad) * glyphScale;
-                    var yTop = glyphTop - (glyph.OffsetY - pad) * glyphScale;
-                    var glyphRect = new UiRect(pen + (glyph.OffsetX - pad) * glyphScale, yTop - h, w, h);
-                    var uv = new Vector4((atlas.X - pad) / texW, (atlas.Y + atlas.Height + pad) / texH, (atlas.X + atlas.Width + pad) / texW, (atlas.Y - pad) / texH);
-                    AddQuad(face.TextureId, glyphRect, offset, toTarget, uv, color);
-                }
-                pen += reference.Advance(reference.IndexOf(rune.Value)) * fontSize / reference.BaseSize;
-            }
-        }
+        foreach (var glyph in new TextGlyphs(text, fonts)) AddQuad(glyph.Texture, glyph.Rect, offset, toTarget, glyph.Uv, color);
     }
 
     // uv holds (u0, v0) for the rectangle's lower-left corner and (u1, v1) for its upper-right.

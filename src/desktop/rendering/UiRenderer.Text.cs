@@ -1,51 +1,20 @@
 using System.Numerics;
-using System.Text;
 using Greenline.Engine.UI;
 using Raylib_cs;
 using EngineColor = Greenline.Engine.Color;
 
 namespace Greenline.Desktop.Rendering;
 
-// Texts: glyph quads from the atlas nearest above the text's size on screen, placed with the layout's metrics.
+// Texts: the glyph quads TextGlyphs places, and the caret of a focused field.
 internal sealed partial class UiRenderer
 {
     private void DrawText(Text text, in UiGeometry geometry, EngineColor color)
     {
         var layout = text.Layout;
-        var fontSize = layout.FontSize;
-        if (layout.Lines.Count == 0 || fontSize <= 0f) return;
+        if (layout.Lines.Count == 0 || layout.FontSize <= 0f) return;
+        foreach (var glyph in new TextGlyphs(text, fonts))
+            geometry.Quad(glyph.Texture, glyph.Rect, glyph.Uv.X, glyph.Uv.Y, glyph.Uv.Z, glyph.Uv.W, color);
         var rect = text.RectTransform.Rect;
-        var face = fonts.Face(text.Bold, text.ScreenFontSize);
-        var reference = fonts.Reference;
-        var advanceScale = fontSize / reference.BaseSize;
-        var glyphScale = fontSize / face.BaseSize;
-        var pad = face.Padding;
-        float texW = face.TextureWidth, texH = face.TextureHeight;
-
-        for (var line = 0; line < layout.Lines.Count; line++)
-        {
-            var origin = layout.GetLineOrigin(line, rect, text.Alignment);
-            // The font's em box sits in the middle of the taller line box.
-            var glyphTop = origin.Y - (layout.LineHeight - fontSize) * 0.5f;
-            var pen = origin.X;
-            foreach (var rune in layout.Lines[line].EnumerateRunes())
-            {
-                var index = face.IndexOf(rune.Value);
-                if (!Rune.IsWhiteSpace(rune))
-                {
-                    var glyph = face.Glyph(index);
-                    var atlas = face.AtlasRect(index);
-                    var w = (atlas.Width + 2 * pad) * glyphScale;
-                    var h = (atlas.Height + 2 * pad) * glyphScale;
-                    var x = pen + (glyph.OffsetX - pad) * glyphScale;
-                    var yTop = glyphTop - (glyph.OffsetY - pad) * glyphScale;
-                    geometry.Quad(face.TextureId, new UiRect(x, yTop - h, w, h),
-                        (atlas.X - pad) / texW, (atlas.Y + atlas.Height + pad) / texH,
-                        (atlas.X + atlas.Width + pad) / texW, (atlas.Y - pad) / texH, color);
-                }
-                pen += reference.Advance(reference.IndexOf(rune.Value)) * advanceScale;
-            }
-        }
         DrawCaret(text, layout, rect, geometry, color);
     }
 
