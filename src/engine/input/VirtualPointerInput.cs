@@ -18,13 +18,8 @@ public sealed class VirtualPointerInput : IInputSource
 
     public VirtualPointerInput(IInputSource inner) => m_inner = inner;
 
-    /// <summary>
-    /// Screen widths the finger slides in 60 frames while a steering key is held. The step is per frame, not per second:
-    /// the turret moves by the finger's travel times the frame's time, so this keeps its speed the same at any frame rate.
-    /// </summary>
-    public float SlideSpeed { get; set; } = 0.9f;
-
-    private const float ReferenceFrame = 1f / 60f;
+    /// <summary>Screen widths the finger slides per second while a steering key is held.</summary>
+    public float SlideSpeed { get; set; } = 0.6f;
 
     /// <summary>Where the finger goes down, as a fraction of the screen (the turret's strip, clear of the buttons).</summary>
     public Vector2 Anchor { get; set; } = new(0.5f, 0.08f);
@@ -53,7 +48,7 @@ public sealed class VirtualPointerInput : IInputSource
         }
         if (!m_down) m_position = new Vector2(Anchor.X * state.ScreenWidth, Anchor.Y * state.ScreenHeight);
         m_down = true;
-        m_position.X += steer * SlideSpeed * state.ScreenWidth * ReferenceFrame;
+        m_position.X += steer * SlideSpeed * state.ScreenWidth * Time.UnscaledDeltaTime;
         state.PointerHeld = true;
         state.PointerPosition = m_position;
         state.PointerVirtual = true;

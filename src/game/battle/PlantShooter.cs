@@ -67,6 +67,7 @@ public class PlantShooter : Component
     /// <summary>The allowed world x range: x the minimum, y the maximum.</summary>
     public Vector2 MoveRange => m_minX;
 
+    /// <summary>World units the turret travels for a drag across the whole picture's width.</summary>
     public float MoveSpeed => m_moveSpeed;
 
     protected override void Update()
@@ -82,7 +83,9 @@ public class PlantShooter : Component
             var previousX = m_lastMousePos.X;
             m_lastMousePos = pointer;
             var p = Transform.Position;
-            var x = Math.Clamp(p.X + (pointer.X - previousX) * Time.DeltaTime * m_moveSpeed, m_minX.X, m_minX.Y);
+            // Travel in picture widths, not pixels per frame: the turret stays under the finger at any frame rate
+            // and in any window.
+            var x = Math.Clamp(p.X + (pointer.X - previousX) / Screen.Width * m_moveSpeed, m_minX.X, m_minX.Y);
             Transform.Position = new Vector3(x, p.Y, p.Z);
             ShootBullet();
         }

@@ -13,7 +13,7 @@ namespace Greenline.Game.Simulation;
 public sealed class AutoPlayer
 {
     /// <summary>How far the finger may move in one frame, pixels: a quick but human drag.</summary>
-    private const float MaxDragPerFrame = 24f;
+    private const float MaxDragPerFrame = 16f;
     /// <summary>How close to the screen's side the finger may go before it lifts and comes down again in the middle.</summary>
     private const float EdgeMargin = 16f;
 
@@ -117,10 +117,8 @@ public sealed class AutoPlayer
 
         var range = shooter.MoveRange;
         var wanted = Math.Clamp(target.X, range.X, range.Y) - shooter.Transform.Position.X;
-        // The turret moves by pointer pixels x frame time x drag gain.
-        // The coming frame's time is not known yet: the last one stands in for it (the fixed step when headless).
-        var frameTime = Time.DeltaTime > 0f ? Time.DeltaTime : GameSession.FrameSeconds;
-        var pixels = wanted / (frameTime * MathF.Max(shooter.MoveSpeed, 1e-3f));
+        // The turret travels the drag gain for a drag across the picture's width.
+        var pixels = wanted * width / MathF.Max(shooter.MoveSpeed, 1e-3f);
         pixels = Math.Clamp(pixels, -MaxDragPerFrame, MaxDragPerFrame);
         var x = m_input.PointerPosition.X + pixels;
         if (x < EdgeMargin || x > width - EdgeMargin)

@@ -182,7 +182,7 @@ public sealed class BenchScenario
         if (Resources.Load(path) is { } template) EngineObject.Instantiate(template);
     }
 
-    // The turret follows the pointer 1:1 (the drag gain): a sine of the pointer sweeps it across its range.
+    // The turret follows the pointer by the drag gain: a sine of the pointer sweeps it across its range.
     private void Fight()
     {
         var shooter = PlantShooter.Instance;
@@ -205,7 +205,7 @@ public sealed class BenchScenario
         var middle = (range.X + range.Y) * 0.5f;
         var half = (range.Y - range.X) * 0.5f * SweepShare;
         var wanted = middle + half * MathF.Sin(m_sweepSeconds * MathF.Tau / SweepSeconds);
-        var pixels = (wanted - shooter.Transform.Position.X) / (GameSession.FrameSeconds * MathF.Max(shooter.MoveSpeed, 1e-3f));
+        var pixels = (wanted - shooter.Transform.Position.X) * Screen.Width / MathF.Max(shooter.MoveSpeed, 1e-3f);
         m_fingerX = Math.Clamp(m_input.PointerPosition.X + pixels, 1f, Screen.Width - 1f);
         m_input.DragTo(new Vector2(m_fingerX, m_input.PointerPosition.Y));
     }

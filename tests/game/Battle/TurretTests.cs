@@ -27,10 +27,10 @@ public class TurretTests
         story.DragTo(-600f, 60);
         Assert.Equal(range.X, story.Turret.Transform.Position.X, 3);
 
-        // 540 pixels of drag at 60 frames a second cross the whole 9 units.
-        story.DragTo(-330f, 30);
+        // Two thirds of the 540-pixel picture, 360 pixels, cross the whole 9 units.
+        story.DragTo(-420f, 30);
         Assert.Equal(0f, story.Turret.Transform.Position.X, 2);
-        story.DragTo(-60f, 30);
+        story.DragTo(-240f, 30);
         Assert.Equal(range.Y, story.Turret.Transform.Position.X, 2);
         Assert.Equal(start.Y, story.Turret.Transform.Position.Y);
         Assert.Equal(start.Z, story.Turret.Transform.Position.Z);

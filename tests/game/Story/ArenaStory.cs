@@ -33,9 +33,11 @@ public sealed class ArenaStory
     /// <summary>
     /// A fresh host with the game's content and the main scene started on its own (the debug set-up) for
     /// <paramref name="day"/>; <paramref name="mapTable"/> and <paramref name="zombieTable"/> replace the shipped tables.
-    /// With <paramref name="keysAsFinger"/> the scripted keys drive the finger as on the desktop.
+    /// With <paramref name="keysAsFinger"/> the scripted keys drive the finger as on the desktop;
+    /// <paramref name="pictureWidth"/> and <paramref name="pictureHeight"/> give the picture's size (a window's letterboxed picture).
     /// </summary>
-    public static ArenaStory StartDay(int day = 1, string? mapTable = null, string? zombieTable = null, int storedDay = 0, int seed = 7, bool keysAsFinger = false)
+    public static ArenaStory StartDay(int day = 1, string? mapTable = null, string? zombieTable = null, int storedDay = 0, int seed = 7, bool keysAsFinger = false,
+        int pictureWidth = 540, int pictureHeight = 960)
     {
         EngineHost.Reset(seed);
         var log = new MemoryLogSink();
@@ -44,7 +46,7 @@ public sealed class ArenaStory
         StoredSettings.OpenDataFolder();
         var analytics = new MemoryAnalytics();
         Services.Analytics = analytics;
-        var input = new ScriptedInput(540, 960);
+        var input = new ScriptedInput(pictureWidth, pictureHeight);
         Input.Source = keysAsFinger ? new VirtualPointerInput(input) : input;
         GameContent.Register();
         if (mapTable is not null) Resources.OverrideText("MapDatabase", mapTable);
@@ -186,8 +188,8 @@ public sealed class ArenaStory
             if (nearest is null || zombie.Transform.Position.Z < nearest.Transform.Position.Z) nearest = zombie;
         if (nearest is null) return;
         var gap = nearest.Transform.Position.X - Turret.Transform.Position.X;
-        // The pixels that move the turret by the gap in one frame, capped to a brisk swipe.
-        var pixels = Math.Clamp(gap / (Frame * Turret.MoveSpeed), -40f, 40f);
+        // The pixels that move the turret by the gap, capped to a brisk swipe.
+        var pixels = Math.Clamp(gap * Screen.Width / Turret.MoveSpeed, -27f, 27f);
         Finger.DragBy(new Vector2(pixels, 0f));
     }
 

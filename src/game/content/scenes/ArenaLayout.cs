@@ -15,8 +15,8 @@ internal static class ArenaLayout
     /// <summary>The turret's pivot height: bullets fly towards this height, so it sits at the zombies' chests.</summary>
     public const float TurretHeight = 1f;
 
-    /// <summary>A drag across the 540-pixel picture at 60 frames per second crosses the turret's whole range.</summary>
-    public const float DragGain = (TurretMaxX - TurretMinX) / (540f / 60f);
+    /// <summary>World units per picture width: a drag across two thirds of the picture crosses the turret's whole range.</summary>
+    public const float DragGain = (TurretMaxX - TurretMinX) / (2f / 3f);
 
     public const float HomeZ = -2.5f;
     public const float SpawnZ = 33f;
