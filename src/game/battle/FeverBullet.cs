@@ -5,7 +5,10 @@ using OKU.Pool;
 
 namespace Greenline.Game.Battle;
 
-/// <summary>The fever shot: flies straight ahead until it meets a zombie, then explodes and hurts every zombie near it.</summary>
+/// <summary>
+/// The fever shot: flies straight ahead until it meets a zombie, then explodes and hurts every zombie near it. A shot
+/// that meets none lands at the field's far end and explodes there, among the graves, instead of flying on for ever.
+/// </summary>
 public class FeverBullet : Component
 {
     private const float ExplosionRadius = 5f;
@@ -16,13 +19,22 @@ public class FeverBullet : Component
     internal float m_speed;
     internal Transform? m_model;
     internal int m_zombieMask;
+    /// <summary>World z of the field's far end, where a shot that met nothing lands; infinity flies on.</summary>
+    internal float m_landZ = float.PositiveInfinity;
     private readonly List<Collider> m_hits = new(32);
 
     public FeverBullet() => m_speed = 3f;
 
     protected override void Update()
     {
-        Transform.Position += Transform.Forward * m_speed * Time.DeltaTime;
+        var p = Transform.Position + Transform.Forward * m_speed * Time.DeltaTime;
+        if (p.Z < m_landZ)
+        {
+            Transform.Position = p;
+            return;
+        }
+        Transform.Position = new Vector3(p.X, p.Y, m_landZ);
+        OnExplosion();
     }
 
     /// <summary>Explodes where the shot is: the effect, a camera shake, 7 points to every zombie within 5 units.</summary>

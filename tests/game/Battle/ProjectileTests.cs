@@ -29,6 +29,25 @@ public class ProjectileTests
     }
 
     [Fact]
+    public void A_fever_shot_that_meets_nothing_lands_at_the_far_end_of_the_field_and_explodes_there()
+    {
+        var story = Arena();
+        var grave = story.PlaceZombie("normal", new Vector3(3f, 0f, 33f));
+        var shot = Take(Consts.Resource.FeverBullet);
+        shot.Transform.SetPositionAndRotation(new Vector3(-0.5f, 1.2f, 2f), Quaternion.Identity);
+        var fever = shot.GetComponent<FeverBullet>()!;
+
+        story.WaitUntil(() => !shot.ActiveSelf, 10f, "the shot to end");
+
+        // It landed at the field's end, out of the zombie's reach on the way (3.5 units aside), and still on screen.
+        var blast = Assert.Single(Greenline.Engine.Scenes.ActiveScene!.RootObjects, o => o.Name == Consts.Resource.EnergyBallExplosion);
+        Assert.Equal(fever.m_landZ, blast.Transform.Position.Z, 0);
+        Assert.Equal(-0.5f, blast.Transform.Position.X, 3);
+        Assert.True(grave.IsDied || grave.CurrentHp < grave.Hp, "the zombie by the graves was not hurt");
+        Assert.Equal(1, story.Sounds.PlayCount(SoundEffect.Explosion));
+    }
+
+    [Fact]
     public void Energy_balls_dropped_at_one_spot_pop_out_apart_and_follow_the_moving_turret()
     {
         var story = Arena();

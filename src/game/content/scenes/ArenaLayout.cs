@@ -20,6 +20,8 @@ internal static class ArenaLayout
 
     public const float HomeZ = -2.5f;
     public const float SpawnZ = 33f;
+    /// <summary>The playfield's far end, just past the graves: a fever shot that met nothing lands here.</summary>
+    public const float FieldEndZ = 34.5f;
 
     public static readonly Vector3 CameraPosition = new(0f, 15f, -11.5f);
     public static readonly Vector3 CameraEuler = new(43f, 0f, 0f);

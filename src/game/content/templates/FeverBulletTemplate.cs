@@ -26,6 +26,7 @@ internal static class FeverBulletTemplate
         fever.m_speed = Speed;
         fever.m_model = model.Transform;
         fever.m_zombieMask = GameLayers.ZombieMask;
+        fever.m_landZ = ArenaLayout.FieldEndZ;
         return root;
     }
 }
