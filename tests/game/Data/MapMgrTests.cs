@@ -44,7 +44,9 @@ public sealed class MapMgrTests : DataTest
         Boot();
 
         var dayOne = Maps.GetData("1");
-        Assert.True(dayOne.SpawnMonsters.Count <= 10, "day 1 is a short introduction");
+        // A short introduction, yet with more zombies than the ten energy balls of a full gauge, so that the fever shot
+        // the start screen promises can be cast before the last kill.
+        Assert.InRange(dayOne.SpawnMonsters.Count, 11, 20);
         Assert.All(dayOne.SpawnMonsters, key => Assert.Equal("normal", key));
         var sizes = Enumerable.Range(1, 10).Select(d => Maps.GetData(Day(d))).Select(m => m.SpawnMonsters.Count + m.BigWaveSpawnMonsters.Count).ToList();
         for (var i = 1; i < sizes.Count; i++) Assert.True(sizes[i] >= sizes[i - 1], $"day {i + 1} is not smaller than day {i}");
