@@ -9,7 +9,10 @@ using OKU.Pool;
 
 namespace Greenline.Desktop.Commands;
 
-/// <summary>Writes one picture of each moment worth showing, the first time it comes: start screen, battle, big-wave warning, win, loss.</summary>
+/// <summary>
+/// Writes one picture of each moment worth showing, the first time it comes: start screen, battle, full fever gauge with
+/// its guide, a fever blast, big-wave warning, win, loss.
+/// </summary>
 internal sealed class SimulateScreenshots
 {
     // Seconds a screen shows before its picture is taken, so that its entrance has settled.
@@ -45,6 +48,9 @@ internal sealed class SimulateScreenshots
         TakeWhenShownFor("win", result && game.State == GameState.Finish, ResultSettle);
         TakeWhenShownFor("lose", result && game.State == GameState.Failed, ResultSettle);
         if (m_tracker.IsPlaying && IsBattleWorthShowing()) Take("battle");
+        TakeWhenShownFor("fever", m_tracker.IsPlaying && PlantShooter.Instance is { } turret
+            && EngineObject.FindFirstObjectOfType<FeverGuide>() is { Shown: >= 1f } && turret.IsFeverReady, 0.3);
+        TakeWhenShownFor("blast", m_tracker.IsPlaying && IsBlastShowing(), 0.12);
     }
 
     // A day with a platform if the run has one, with zombies on the field and an energy ball in the air.
@@ -57,6 +63,16 @@ internal sealed class SimulateScreenshots
         if (!hasPlatform && !lastDay) return false;
         if (seconds > BattleLatest) return true;
         return ActiveCopies(Consts.Resource.Zombie) >= 3 && ActiveCopies(Consts.Resource.EnergyBall) >= 1 && ActiveCopies(Consts.Resource.Bullet) >= 2;
+    }
+
+    // A fever explosion is on the field: the one-off effect that removes itself.
+    private static bool IsBlastShowing()
+    {
+        var roots = Scenes.ActiveScene?.RootObjects;
+        if (roots is null) return false;
+        for (var i = 0; i < roots.Count; i++)
+            if (roots[i].Name == Consts.Resource.EnergyBallExplosion) return true;
+        return false;
     }
 
     private static int ActiveCopies(string pool)

@@ -42,6 +42,8 @@ internal static class SimulateWindow
             });
             // Long enough to see each screen settle (and to picture it) before its button is pressed.
             run.Player.DwellSeconds = 1.5f;
+            // A player on screen aims with the full gauge, along its guide, before letting go.
+            run.Player.AimSeconds = 0.8f;
             run.LingerSeconds = 3;
             var shots = shotsFolder is null ? null : new SimulateScreenshots(window, shotsFolder, run.Tracker, days);
             window.Start(scene);

@@ -11,7 +11,7 @@ namespace Greenline.Desktop.Rendering;
 internal sealed class MeshLibrary : IDisposable
 {
     /// <summary>The slot of the finer sphere, after the primitives.</summary>
-    public const int DetailedSphere = (int)PrimitiveMesh.Ring + 1;
+    public const int DetailedSphere = (int)PrimitiveMesh.Disc + 1;
 
     public const int SlotCount = DetailedSphere + 1;
 
@@ -27,6 +27,7 @@ internal sealed class MeshLibrary : IDisposable
         m_meshes[(int)PrimitiveMesh.Cone] = Cone(14).Upload();
         m_meshes[(int)PrimitiveMesh.Plane] = Raylib.GenMeshPlane(1f, 1f, 1, 1);
         m_meshes[(int)PrimitiveMesh.Ring] = Ring(28).Upload();
+        m_meshes[(int)PrimitiveMesh.Disc] = new MeshBuilder().AddDisc(0f, 0.5f, true, 12).Upload();
     }
 
     public Mesh this[int slot] => m_meshes[slot];

@@ -49,6 +49,7 @@ public class FeverBullet : Component
             effect.Transform.Position = new Vector3(here.X, y, here.Z);
         }
         MainCamera.Instance?.Shake(ShakeStrength, ShakeTime);
+        BattleJuice.Instance?.Blast(here);
         Services.Audio.Play(SoundEffect.Explosion);
 
         Physics.OverlapSphere(here, ExplosionRadius, m_hits, m_zombieMask);

@@ -15,6 +15,8 @@ public class PlantShooter : Component
     private const float CastDelay = 0.5f;
     private const float FeverHeight = 1.2f;
     private const float FeverAhead = 2f;
+    /// <summary>How far the pot's rim sits below the turret's pivot, where an arriving ball's sparkle opens.</summary>
+    private const float PotRimBelow = 0.3f;
 
     private static PlantShooter? m_instance;
 
@@ -61,6 +63,9 @@ public class PlantShooter : Component
 
     /// <summary>Energy balls needed for a full gauge.</summary>
     public int FeverValue => m_feverValue;
+
+    /// <summary>A release now would cast: the gauge is full and the day is being played.</summary>
+    public bool IsFeverReady => m_currentFeverValue >= m_feverValue && IsPlaying;
 
     public PlayerAnim CurrentAnim => m_currentAnim;
 
@@ -149,6 +154,7 @@ public class PlantShooter : Component
     {
         m_currentFeverValue++;
         Services.Audio.Play(SoundEffect.EnergyPickup);
+        BattleJuice.Instance?.Sparkle(Transform.Position - new Vector3(0f, PotRimBelow, 0f));
         m_feverObj.SceneObject.SetActive(m_currentFeverValue >= m_feverValue);
     }
 

@@ -73,6 +73,7 @@ public class Zombie : Component
     {
         if (other.CompareTag(Consts.Tag.Bullet))
         {
+            BattleJuice.Instance?.Sparks(other.Transform.Position);
             other.GetComponent<Bullet>()?.Recover();
             OnAttack(BulletDamage);
         }

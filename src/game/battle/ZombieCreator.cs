@@ -92,6 +92,7 @@ public class ZombieCreator : Component
 
         var zombie = obj.GetComponent<Zombie>()!;
         zombie.Init(key, destination);
+        BattleJuice.Instance?.Dust(spawn.Position);
         // A pooled zombie released again is listed once, so the list stays as short as the pool however long the wave.
         if (!m_allZombies.Contains(zombie)) m_allZombies.Add(zombie);
     }

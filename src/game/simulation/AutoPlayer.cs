@@ -26,6 +26,7 @@ public sealed class AutoPlayer
     private bool m_releaseNextFrame;
     private int m_lookingAt;
     private double m_lookingSince;
+    private double m_fullSince = -1;
 
     public AutoPlayer(ScriptedInput input, PlayerKind kind)
     {
@@ -35,6 +36,9 @@ public sealed class AutoPlayer
 
     /// <summary>Game seconds the player looks at the start screen or the result panel before pressing its button.</summary>
     public float DwellSeconds { get; set; }
+
+    /// <summary>Game seconds the finger keeps aiming with a full gauge before it lets go; 0 lets go at once.</summary>
+    public float AimSeconds { get; set; }
 
     /// <summary>Decides what the finger does in the coming frame.</summary>
     public void BeforeFrame()
@@ -110,9 +114,15 @@ public sealed class AutoPlayer
         }
         if (shooter.CurrentFeverValue >= shooter.FeverValue)
         {
-            m_input.Release();
-            return;
+            if (m_fullSince < 0) m_fullSince = Time.TimeSinceStart;
+            if (Time.TimeSinceStart - m_fullSince >= AimSeconds)
+            {
+                m_fullSince = -1;
+                m_input.Release();
+                return;
+            }
         }
+        else m_fullSince = -1;
         if (NearestHome() is not { } target) return;
 
         var range = shooter.MoveRange;

@@ -25,6 +25,7 @@ internal static class MainGameScene
         map.m_isUpdateMesh = false;
 
         MainGameTurret.Build();
+        MainGameJuice.Build();
 
         var spawner = new SceneObject("ZombieCreator").AddComponent<ZombieCreator>();
         spawner.m_spawnPos.AddRange(arena.SpawnPoints);

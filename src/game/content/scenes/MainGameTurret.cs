@@ -18,6 +18,7 @@ internal static class MainGameTurret
         var root = new SceneObject("PlantTurret") { Tag = Consts.Tag.Player };
         root.Transform.LocalPosition = new Vector3(0f, ArenaLayout.TurretHeight, 0f);
 
+        BlobShadows.Add(root.Transform, 1.75f, 0.03f - ArenaLayout.TurretHeight);
         var model = Shapes.Empty(root.Transform, "Model", new Vector3(0f, -ArenaLayout.TurretHeight, 0f));
         var muzzleTip = BuildPlant(model.Transform);
         var feverObj = BuildFeverOrb(root.Transform);
@@ -37,6 +38,7 @@ internal static class MainGameTurret
         var receiver = model.AddComponent<PlantAnimReceiver>();
         receiver.m_plantShooter = shooter;
         BuildGauge(root.Transform, shooter);
+        BuildGuide(root.Transform, shooter);
         return shooter;
     }
 
@@ -57,6 +59,22 @@ internal static class MainGameTurret
             var pip = Shapes.Add(ring.Transform, "Pip", PrimitiveMesh.Sphere, gauge.m_emptyMat, position, new Vector3(0.26f, 0.12f, 0.26f));
             gauge.m_pips.Add(pip.GetComponent<MeshRenderer>()!);
         }
+    }
+
+    // The fever shot's path: from where it leaves, 2 ahead at height 1.2, to where it lands if it meets no zombie.
+    private static void BuildGuide(Transform root, PlantShooter shooter)
+    {
+        var obj = Shapes.Empty(root, "FeverGuide", Vector3.Zero);
+        var guide = obj.AddComponent<FeverGuide>();
+        guide.m_shooter = shooter;
+        guide.m_material = Palette.FeverGuide();
+        const float start = 2f;
+        var length = ArenaLayout.FieldEndZ - start;
+        var beam = Shapes.Add(obj.Transform, "Beam", PrimitiveMesh.Cube, guide.m_material,
+            new Vector3(0f, 1.2f - ArenaLayout.TurretHeight, start + length * 0.5f), new Vector3(0.26f, 0.05f, length));
+        var mark = Shapes.Add(obj.Transform, "Landing", PrimitiveMesh.Ring, guide.m_material,
+            new Vector3(0f, 0.05f - ArenaLayout.TurretHeight, ArenaLayout.FieldEndZ), new Vector3(1.6f, 1f, 1.6f));
+        foreach (var part in new[] { beam, mark }) guide.m_parts.Add(part.GetComponent<MeshRenderer>()!);
     }
 
     private static Transform BuildPlant(Transform model)

@@ -16,6 +16,7 @@ internal static class EnergyBallTemplate
         var pulse = glow.AddComponent<Pulse>();
         pulse.m_period = 0.3f;
         pulse.m_amount = 0.2f;
+        BlobShadows.AddFollowing(root.Transform, 0.6f);
         return root;
     }
 }

@@ -49,6 +49,13 @@ internal static class Palette
     public static Material DeathPuff() => new("DeathPuff", new Color(0.62f, 0.72f, 0.55f, 0.6f));
     public static Material Explosion() => new("Explosion", new Color(1.00f, 0.55f, 0.15f, 0.5f)) { Emission = new Color(0.70f, 0.30f, 0.05f) };
     public static Material ExplosionRing() => new("ExplosionRing", new Color(1.00f, 0.85f, 0.35f, 0.8f)) { Emission = new Color(0.80f, 0.55f, 0.10f) };
+    public static Material Spark() => new("Spark", new Color(0.92f, 1.00f, 0.60f)) { Emission = new Color(0.60f, 0.70f, 0.35f) };
+    public static Material Dust() => new("Dust", new Color(0.72f, 0.63f, 0.50f));
+    public static Material Ember() => new("Ember", new Color(1.00f, 0.60f, 0.18f)) { Emission = new Color(0.85f, 0.40f, 0.08f) };
+    public static Material Flash() => new("Flash", new Color(1.00f, 1.00f, 0.95f, 0.85f)) { Emission = new Color(1.00f, 1.00f, 0.90f) };
+    public static Material Shadow() => new("Shadow", new Color(0.20f, 0.31f, 0.17f));
+    public static Material ShadowRim() => new("ShadowRim", new Color(0.28f, 0.41f, 0.23f));
+    public static Material FeverGuide() => new("FeverGuide", new Color(0.55f, 1.00f, 1.00f, 0.32f)) { Emission = new Color(0.35f, 0.80f, 0.90f) };
     public static Material Platform() => new("Platform", new Color(0.30f, 0.56f, 1.00f, 0.45f)) { Emission = new Color(0.05f, 0.12f, 0.25f) };
     public static Material PlatformRim() => new("PlatformRim", new Color(0.55f, 0.78f, 1.00f)) { Emission = new Color(0.10f, 0.20f, 0.35f) };
 }
