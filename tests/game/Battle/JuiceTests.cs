@@ -97,7 +97,7 @@ public class JuiceTests
     }
 
     [Fact]
-    public void A_busy_fight_reuses_the_oldest_effect_instead_of_growing()
+    public void A_busy_fight_takes_over_running_effects_instead_of_growing()
     {
         var story = Day().PressStart();
         var slots = Juice.m_slots.Count;

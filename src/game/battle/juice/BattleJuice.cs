@@ -6,8 +6,8 @@ namespace Greenline.Game.Battle;
 /// <summary>
 /// The battle's small effects: sparks where a bullet hits, dust at a grave, a sparkle on the pot, the flash and
 /// embers of a blast. They change nothing in the day: a fixed pool of renderers made with the scene is lent out and
-/// taken back (the oldest is reused when all are busy), and every draw comes from the effects' own random generator,
-/// so a seeded battle plays as it would without them and a warm battle allocates nothing for them.
+/// taken back (running ones are taken over in turn when all are busy), and every draw comes from the effects' own
+/// random generator, so a seeded battle plays as it would without them and a warm battle allocates nothing for them.
 /// </summary>
 public class BattleJuice : Component
 {
@@ -24,8 +24,11 @@ public class BattleJuice : Component
     internal int m_seed = 0x51A4C3;
 
     private JuiceParticle[] m_particles = [];
+    // Free slots as a stack, so lending one costs the same however busy the pool is.
+    private int[] m_free = [];
+    private int m_freeCount;
     private RandomStream m_random = null!;
-    private int m_cursor;
+    private int m_reuseCursor;
     private int m_live;
 
     static BattleJuice() => EngineHost.RegisterReset(() => m_instance = null);
@@ -42,8 +45,10 @@ public class BattleJuice : Component
         // Seeded from the run's seed without drawing from the shared generator, so a seeded run's effects replay too.
         m_random = new RandomStream(EngineRandom.Seed ^ m_seed);
         m_particles = new JuiceParticle[m_slots.Count];
+        m_free = new int[m_slots.Count];
         for (var i = 0; i < m_slots.Count; i++)
         {
+            m_free[m_freeCount++] = m_slots.Count - 1 - i;
             m_particles[i].Renderer = m_slots[i];
             m_particles[i].Transform = m_slots[i].Transform;
             m_slots[i].Enabled = false;
@@ -53,7 +58,8 @@ public class BattleJuice : Component
     /// <summary>Four to six lime sparks thrown back off the point a bullet struck.</summary>
     public void Sparks(Vector3 at)
     {
-        var count = m_random.Range(4, 7);
+        // A hail of hits keeps a spark or two each rather than recycling every spark before it has flown.
+        var count = m_freeCount > m_particles.Length / 4 ? m_random.Range(4, 7) : 2;
         for (var i = 0; i < count; i++)
         {
             var velocity = new Vector3(Spread(3.5f), 1.5f + Next(3f), -1f - Next(3.5f));
@@ -117,7 +123,7 @@ public class BattleJuice : Component
             p.Age += dt;
             if (p.Age >= p.Lifetime)
             {
-                Free(ref p);
+                Free(ref p, i);
                 continue;
             }
             p.Velocity.Y -= p.Gravity * dt;
@@ -138,7 +144,6 @@ public class BattleJuice : Component
     {
         if (m_particles.Length == 0) return;
         ref var p = ref m_particles[TakeSlot()];
-        if (!p.Live) m_live++;
         p.Live = true;
         p.Position = at;
         p.Velocity = velocity;
@@ -154,27 +159,23 @@ public class BattleJuice : Component
         p.Renderer.Enabled = true;
     }
 
-    // The next free slot after the last one lent; when every slot is busy, the one lent longest ago.
+    // A free slot; when every slot is busy, the busy ones in turn, so the effect taken over is an old one.
     private int TakeSlot()
     {
-        var n = m_particles.Length;
-        for (var k = 0; k < n; k++)
+        if (m_freeCount > 0)
         {
-            var i = (m_cursor + k) % n;
-            if (m_particles[i].Live) continue;
-            m_cursor = (i + 1) % n;
-            return i;
+            m_live++;
+            return m_free[--m_freeCount];
         }
-        var oldest = 0;
-        for (var i = 1; i < n; i++)
-            if (m_particles[i].Age / m_particles[i].Lifetime > m_particles[oldest].Age / m_particles[oldest].Lifetime) oldest = i;
-        return oldest;
+        m_reuseCursor = (m_reuseCursor + 1) % m_particles.Length;
+        return m_reuseCursor;
     }
 
-    private void Free(ref JuiceParticle p)
+    private void Free(ref JuiceParticle p, int slot)
     {
         p.Live = false;
         p.Renderer.Enabled = false;
+        m_free[m_freeCount++] = slot;
         m_live--;
     }
 

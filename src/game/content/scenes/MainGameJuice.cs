@@ -7,7 +7,7 @@ namespace Greenline.Game.Content;
 /// <summary>The battle's effect pool: enough renderers for a busy fight's sparks, puffs and embers, made with the scene.</summary>
 internal static class MainGameJuice
 {
-    /// <summary>A blast's embers, a few puffs and a stream of hits at once; the oldest is reused beyond this.</summary>
+    /// <summary>A blast's embers, a few puffs and a stream of hits at once; beyond this running effects are taken over.</summary>
     public const int Slots = 96;
 
     public static BattleJuice Build()
