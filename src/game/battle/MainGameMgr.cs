@@ -139,7 +139,8 @@ public class MainGameMgr : Component
     {
         Services.Analytics.AddProgressionEvent(ProgressionStatus.Complete, DayName);
         var progress = Singleton<PlayerDataMgr>.Instance;
-        progress.MapLevel = progress.MapLevel + 1;
+        // The last day that can be stored is played again and again rather than wrapping to a negative day.
+        if (progress.MapLevel < PlayerDataMgr.MaxMapLevel) progress.MapLevel = progress.MapLevel + 1;
         Singleton<TimerManager>.Instance.Add(new BaseTimer(ResultDelay, static _ => ShowResult(true)));
     }
 

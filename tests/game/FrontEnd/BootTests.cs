@@ -82,6 +82,29 @@ public sealed class BootTests : FrontEndTest
     }
 
     [Theory]
+    [InlineData("\"4\"")]
+    [InlineData("4.5")]
+    [InlineData("0")]
+    [InlineData("-3")]
+    [InlineData("4294967296")]
+    public void A_stored_day_that_is_no_day_starts_day_1_and_keeps_the_file_as_it_was(string stored)
+    {
+        Directory.CreateDirectory(DataFolder);
+        var settings = Path.Combine(DataFolder, StoredSettings.FileName);
+        var original = $$"""{ "PLAYER_MAP_LEVEL_KEY": {{stored}}, "PLAYER_NAME_KEY": "Ada" }""";
+        File.WriteAllText(settings, original);
+
+        BootToStartScreen();
+
+        Assert.Equal("Day 1", Screens.StartUI.m_dayTxt.Content);
+        var warning = Assert.Single(Session.Log.Lines(LogLevel.Warning));
+        Assert.Contains("PLAYER_MAP_LEVEL_KEY", warning);
+        Assert.Contains(settings + ".unusable", warning);
+        Assert.Equal(original, File.ReadAllText(settings + ".unusable"));
+        Assert.Equal("Ada", Singleton<PlayerDataMgr>.Instance.Name);
+    }
+
+    [Theory]
     [InlineData("MapDatabase", "{ \"1\": { \"platform\": ", "MapDatabase.json")]
     [InlineData("ZombieDatabase", "[1, 2, 3]", "ZombieDatabase.json")]
     [InlineData("MapDatabase", "", "MapDatabase.json")]
