@@ -37,6 +37,17 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
+    public void A_data_folder_that_cannot_be_made_is_told_and_the_game_runs_on()
+    {
+        var blocked = Path.Combine(m_dataDir, "a-file");
+        File.WriteAllText(blocked, "");
+        var (code, output) = Run(null, "--data-dir", Path.Combine(blocked, "data"), "--exit-after", "1.5");
+        Assert.True(code == 0, output);
+        Assert.Contains("Progress cannot be saved", output);
+        Assert.Contains("Closed after", output);
+    }
+
+    [Fact]
     public void Without_a_display_the_program_says_so_in_one_line_and_exits_non_zero()
     {
         var (code, output) = Run(new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null }, "--data-dir", m_dataDir, "--frames", "1");

@@ -45,7 +45,7 @@ public static partial class StoredSettings
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            ReportSaveProblem(e.Message);
+            ReportSaveProblem(e);
         }
     }
 
@@ -63,22 +63,35 @@ public static partial class StoredSettings
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
-            ReportSaveProblem(e.Message);
+            ReportSaveProblem(e);
         }
     }
 
     // Told once while the problem lasts: the player and the log hear of it again only after a save has worked.
-    private static void ReportSaveProblem(string reason)
+    private static void ReportSaveProblem(Exception e)
     {
         var isNew = SaveProblem is null;
-        SaveProblem = reason;
+        SaveProblem = PlayerReason(e);
         if (!isNew)
         {
-            Log.Debug("[StoredSettings] - Saving \"{0}\" failed again: {1}", s_path, reason);
+            Log.Debug("[StoredSettings] - Saving \"{0}\" failed again: {1}", s_path, e.Message);
             return;
         }
         SaveProblemCount++;
-        Log.Error("[StoredSettings] - Progress cannot be saved to \"{0}\": {1} Play goes on; changes are kept only until the program ends.", s_path, reason);
+        Log.Error("[StoredSettings] - Progress cannot be saved to \"{0}\": {1} Play goes on; changes are kept only until the program ends.", s_path, e.Message);
+    }
+
+    // The system's message names the temporary file; the player is told about the folder instead.
+    private static string PlayerReason(Exception e)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(s_path!));
+        var cause = e switch
+        {
+            UnauthorizedAccessException => "access is denied",
+            DirectoryNotFoundException => "the folder cannot be made",
+            _ => e.Message.Split(" : ", 2)[0].TrimEnd('.'),
+        };
+        return $"the data folder \"{folder}\" cannot be written ({cause}).";
     }
 
     private static byte[] Serialize(Dictionary<string, JsonElement> values)
