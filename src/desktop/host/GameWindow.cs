@@ -78,8 +78,8 @@ internal sealed partial class GameWindow : IDisposable
         var window = new GameWindow(options);
         try
         {
-            Log.Info("[Desktop] - Greenline {0}x{1}, seed {2}, scene \"{3}\", data folder {4}.",
-                GetScreenWidth(), GetScreenHeight(), options.Seed, scene, options.DataFolder);
+            Log.Info("[Desktop] - Greenline {0}x{1}, seed {2}{3}, scene \"{4}\", data folder {5}.",
+                GetScreenWidth(), GetScreenHeight(), options.Seed, options.SeedDrawn ? " (drawn at launch; --seed replays it)" : "", scene, options.DataFolder);
             window.Start(scene);
             window.Loop();
             window.Finish();
