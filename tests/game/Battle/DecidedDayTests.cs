@@ -56,4 +56,33 @@ public class DecidedDayTests
         Assert.Equal("You Lose", story.Screens.ResultUI.m_resultTxt.Content);
         Assert.Equal(1, story.StoredDay);
     }
+
+    [Theory]
+    // A development boss shot down before the start press, or after the win.
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_zombie_killed_outside_play_changes_nothing(bool afterTheWin)
+    {
+        var story = ArenaStory.StartDay(1, StoryTables.Day(1, "normal|1"), StoryTables.Zombies);
+        if (afterTheWin)
+        {
+            story.PressStart();
+            story.WaitUntil(() => story.LiveZombies.Count == 1, 2f, "the zombie");
+            story.LiveZombies[0].OnAttack(story.LiveZombies[0].CurrentHp);
+            story.WaitUntil(() => story.Screens.ResultUI.m_winUI.ActiveSelf, 2f, "the win screen");
+        }
+        var state = story.State;
+        var events = story.Analytics.Events.ToList();
+
+        var boss = story.PlaceZombie("boss", new Vector3(0f, 0f, 15f));
+        boss.OnAttack(boss.CurrentHp);
+        story.Wait(4f);
+
+        Assert.Equal(state, story.State);
+        Assert.Equal(events, story.Analytics.Events);
+        Assert.Equal(afterTheWin ? 2 : 1, story.StoredDay);
+        Assert.Equal(afterTheWin, story.Screens.ResultUI.m_winUI.ActiveSelf);
+        Assert.Equal(!afterTheWin, story.Screens.StartUI.SceneObject.ActiveSelf);
+        Assert.Equal(afterTheWin ? 1 : 0, story.Sounds.PlayCount(SoundEffect.Win));
+    }
 }
