@@ -44,9 +44,10 @@ public sealed class ProgramTests : IDisposable
         {
             var log = Path.Combine(m_dataDir, "greenline.log");
             if (File.Exists(log)) File.Delete(log);
-            var (code, output) = Run(null, ["--data-dir", m_dataDir, "--scene", "RenderPreview", "--frames", "1", .. args]);
-            Assert.True(code == 0, output);
-            var match = System.Text.RegularExpressions.Regex.Match(File.ReadAllText(log), @"seed (-?\d+)");
+            // The seed is logged before the window opens, so a launch that finds no display names it too.
+            var (code, output) = Run(new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null }, ["--data-dir", m_dataDir, .. args]);
+            Assert.True(code == 3, output);
+            var match = System.Text.RegularExpressions.Regex.Match(File.ReadAllText(log), @"Seed (-?\d+)");
             Assert.True(match.Success, "the log names no seed");
             seeds.Add(match.Groups[1].Value);
         }

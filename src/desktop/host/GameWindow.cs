@@ -64,6 +64,8 @@ internal sealed partial class GameWindow : IDisposable
 
         EngineHost.Reset(options.Seed);
         using var logging = DesktopLogging.Start(options.DataFolder, options.ConsoleLogLevel);
+        // First, so that whatever happens next, the log says how to play this launch's waves again.
+        Log.Info("[Desktop] - Seed {0} ({1}).", options.Seed, options.SeedDrawn ? "drawn at launch; --seed " + options.Seed + " replays it" : "from --seed");
         if (!PrepareWorld(options, out var scene)) return BadInput;
         if (DisplayCheck.WhyNoDisplay() is { } why)
         {
@@ -78,8 +80,8 @@ internal sealed partial class GameWindow : IDisposable
         var window = new GameWindow(options);
         try
         {
-            Log.Info("[Desktop] - Greenline {0}x{1}, seed {2}{3}, scene \"{4}\", data folder {5}.",
-                GetScreenWidth(), GetScreenHeight(), options.Seed, options.SeedDrawn ? " (drawn at launch; --seed replays it)" : "", scene, options.DataFolder);
+            Log.Info("[Desktop] - Greenline {0}x{1}, seed {2}, scene \"{3}\", data folder {4}.",
+                GetScreenWidth(), GetScreenHeight(), options.Seed, scene, options.DataFolder);
             window.Start(scene);
             window.Loop();
             window.Finish();
