@@ -66,6 +66,8 @@ internal sealed partial class GameWindow : IDisposable
 
         EngineHost.Reset(options.Seed);
         using var logging = DesktopLogging.Start(folderMade ? options.DataFolder : null, options.ConsoleLogLevel);
+        // First, so that whatever happens next, the log says how to play this launch's waves again.
+        Log.Info("[Desktop] - Seed {0} ({1}).", options.Seed, options.SeedDrawn ? "drawn at launch; --seed " + options.Seed + " replays it" : "from --seed");
         if (!PrepareWorld(options, out var scene)) return BadInput;
         if (DisplayCheck.WhyNoDisplay() is { } why)
         {
