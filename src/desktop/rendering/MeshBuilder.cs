@@ -74,6 +74,22 @@ internal sealed class MeshBuilder
         return this;
     }
 
+    /// <summary>A flat disc facing up at height y as a fan round its centre: the fewest vertices a disc can have.</summary>
+    public MeshBuilder AddFan(float y, float radius, int slices)
+    {
+        var centre = m_positions.Count;
+        m_positions.Add(new Vector3(0f, y, 0f));
+        m_normals.Add(Vector3.UnitY);
+        for (var j = 0; j < slices; j++)
+        {
+            var (sin, cos) = MathF.SinCos(j * MathF.Tau / slices);
+            m_positions.Add(new Vector3(radius * sin, y, radius * cos));
+            m_normals.Add(Vector3.UnitY);
+        }
+        for (var j = 0; j < slices; j++) AddTriangle(centre, centre + 1 + j, centre + 1 + (j + 1) % slices);
+        return this;
+    }
+
     public int VertexCount => m_positions.Count;
 
     /// <summary>Copies the mesh into raylib-owned memory and uploads it; UnloadMesh frees both.</summary>

@@ -27,7 +27,7 @@ internal sealed class MeshLibrary : IDisposable
         m_meshes[(int)PrimitiveMesh.Cone] = Cone(14).Upload();
         m_meshes[(int)PrimitiveMesh.Plane] = Raylib.GenMeshPlane(1f, 1f, 1, 1);
         m_meshes[(int)PrimitiveMesh.Ring] = Ring(28).Upload();
-        m_meshes[(int)PrimitiveMesh.Disc] = new MeshBuilder().AddDisc(0f, 0.5f, true, 12).Upload();
+        m_meshes[(int)PrimitiveMesh.Disc] = new MeshBuilder().AddFan(0f, 0.5f, 10).Upload();
     }
 
     public Mesh this[int slot] => m_meshes[slot];

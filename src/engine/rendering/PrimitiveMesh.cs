@@ -17,6 +17,6 @@ public enum PrimitiveMesh
     Plane,
     /// <summary>Outer diameter 1, thin, lying in XZ.</summary>
     Ring,
-    /// <summary>Diameter 1, flat in XZ, facing up; a dozen triangles (blob shadows, marks on the ground).</summary>
+    /// <summary>Diameter 1, flat in XZ, facing up; ten triangles (blob shadows, marks on the ground).</summary>
     Disc,
 }

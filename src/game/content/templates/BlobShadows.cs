@@ -4,7 +4,7 @@ using Greenline.Game.Battle;
 
 namespace Greenline.Game.Content;
 
-/// <summary>Soft dark ellipses on the ground under what walks or flies: a dark core in a paler rim, both flat discs.</summary>
+/// <summary>Soft dark ellipses on the ground under what walks or flies: a dark core in a paler rim, flat discs.</summary>
 internal static class BlobShadows
 {
     // Opaque on purpose: opaque discs join the instanced batches, translucent ones would each cost a draw call.
@@ -20,10 +20,14 @@ internal static class BlobShadows
         return shadow;
     }
 
-    /// <summary>A shadow that stays on the ground under a flying object and shrinks as it rises.</summary>
+    /// <summary>
+    /// A small shadow that stays on the ground under a flying object: one disc, since a battle has many balls in the
+    /// air and each disc is vertices drawn.
+    /// </summary>
     public static void AddFollowing(Transform parent, float diameter)
     {
-        var shadow = Add(parent, diameter, 0f);
+        var shadow = Shapes.Empty(parent, "Shadow", Vector3.Zero);
+        Shapes.Add(shadow.Transform, "Core", PrimitiveMesh.Disc, s_core, Vector3.Zero, new Vector3(diameter, 1f, diameter * 0.85f));
         shadow.AddComponent<BlobShadow>();
     }
 }
