@@ -82,9 +82,15 @@ internal static class RunCommand
         Validators = { r => { if (r.GetValueOrDefault<int>() is < 0 or > 1000) r.AddError("--fps must be 0 to 1000."); } },
     };
 
+    public static readonly Option<string?> Replay = new("--replay")
+    {
+        Description = "Play this recording (from the data folder's replays/) instead of the player; its seed and start options are used",
+        HelpName = "FILE",
+    };
+
     public static void AddTo(RootCommand root)
     {
-        foreach (var option in new Option[] { DataDir, Seed, Scene, Day, Dev, Size, LogLevelOption, ExitAfter, Frames, Screenshot, Fps })
+        foreach (var option in new Option[] { DataDir, Seed, Scene, Day, Dev, Size, LogLevelOption, ExitAfter, Frames, Screenshot, Fps, Replay })
             root.Options.Add(option);
         root.SetAction(result => GameWindow.Run(ReadOptions(result)));
     }
@@ -103,6 +109,7 @@ internal static class RunCommand
         Frames = result.GetValue(Frames),
         ScreenshotPath = result.GetValue(Screenshot) is { } shot ? Path.GetFullPath(shot) : null,
         TargetFps = result.GetValue(Fps),
+        ReplayPath = result.GetValue(Replay),
     };
 
     private static WindowSize ParseSize(ArgumentResult result)

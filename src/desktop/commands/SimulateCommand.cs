@@ -60,12 +60,19 @@ internal sealed class SimulateCommand : IProgramCommand
         HelpName = "DIR",
     };
 
+    private static readonly Option<string?> Replay = new("--replay")
+    {
+        Description = "Play this recording of a launch headless instead of the scripted player, and compare what it comes to",
+        HelpName = "FILE",
+    };
+
     public Command Build()
     {
         var command = new Command("simulate", "Play days headless with a scripted player and print what happened");
-        foreach (var option in new Option[] { Days, Seed, Json, Player, DataDir, FromDay, Window, Screenshots }) command.Options.Add(option);
+        foreach (var option in new Option[] { Days, Seed, Json, Player, DataDir, FromDay, Window, Screenshots, Replay }) command.Options.Add(option);
         command.SetAction(result =>
         {
+            if (result.GetValue(Replay) is { } recording) return SimulateReplay.Run(recording, result.GetValue(Json));
             var shots = result.GetValue(Screenshots) is { } folder ? Path.GetFullPath(folder) : null;
             if (shots is not null || result.GetValue(Window))
                 return SimulateWindow.Run(result.GetValue(Days), result.GetValue(Seed), result.GetValue(Player), result.GetValue(FromDay), shots, Host.WindowSize.Default);

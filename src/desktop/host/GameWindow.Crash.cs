@@ -15,7 +15,7 @@ internal sealed partial class GameWindow
     private bool m_crashDismissed;
 
     /// <summary>What the program exits with once the window closes.</summary>
-    public int ExitCode => Crash is null ? Ok : Crashed;
+    public int ExitCode => PlaybackOutcome is { Matches: false } ? ReplayDiffers : Crash is null ? Ok : Crashed;
 
     private void RecordCrash(Exception e, string when)
     {
@@ -23,6 +23,7 @@ internal sealed partial class GameWindow
         m_crashAt = m_clock.Elapsed;
         m_crashPointerHeld = true;
         Log.Exception(e, "[Desktop] - The game stopped {0}: {1}", when, e.Message);
+        if (ReplayHint is { } hint) Log.Error("[Desktop] - {0}", hint);
     }
 
     // Input still arrives after a crash; the engine no longer reads it, the notice does.

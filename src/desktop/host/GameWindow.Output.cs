@@ -60,6 +60,12 @@ internal sealed partial class GameWindow
         lines.Add("");
         lines.Add("The log has the details:");
         if (DataFolder.File(Logging.DesktopLogging.FileName) is { } log) lines.AddRange(Wrap(log, font, size * 0.8f, width - 2 * size));
+        if (RecordingPath is { } recording)
+        {
+            lines.Add("");
+            lines.Add("This launch was recorded; play it again with");
+            lines.AddRange(Wrap("--replay " + recording, font, size * 0.8f, width - 2 * size));
+        }
         lines.Add("");
         lines.Add("Press any key or click to close.");
         var y = height * 0.25f;

@@ -5,6 +5,7 @@ using Greenline.Desktop.Rendering;
 using Greenline.Engine;
 using Greenline.Engine.UI;
 using Greenline.Game.Content;
+using Greenline.Game.Replay;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -62,9 +63,13 @@ internal sealed partial class GameWindow : IDisposable
             return BadInput;
         }
 
+        var replay = options.ReplayPath is { } replayPath ? LoadRecording(replayPath) : null;
+        if (options.ReplayPath is not null && replay is null) return BadRecording;
+        if (replay is not null) options = ForPlayback(options, replay.Header);
+
         EngineHost.Reset(options.Seed);
         using var logging = DesktopLogging.Start(options.DataFolder, options.ConsoleLogLevel);
-        if (!PrepareWorld(options, out var scene)) return BadInput;
+        if (!PrepareWorld(options, out var scene, replay)) return replay is not null && scene.Length > 0 ? BadRecording : BadInput;
         if (DisplayCheck.WhyNoDisplay() is { } why)
         {
             Log.Error("[Desktop] - {0}", why);
@@ -76,10 +81,13 @@ internal sealed partial class GameWindow : IDisposable
         Services.Audio = audio;
 
         var window = new GameWindow(options);
+        var recording = replay is null ? LaunchRecordings.Create(options.DataFolder, DateTime.UtcNow) : null;
         try
         {
             Log.Info("[Desktop] - Greenline {0}x{1}, seed {2}, scene \"{3}\", data folder {4}.",
                 GetScreenWidth(), GetScreenHeight(), options.Seed, scene, options.DataFolder);
+            if (replay is not null) window.Play(new ReplayPlayback(replay));
+            else if (recording is { } file) window.Record(file.Path, file.File, scene);
             window.Start(scene);
             window.Loop();
             window.Finish();
@@ -88,10 +96,12 @@ internal sealed partial class GameWindow : IDisposable
         {
             // The notice is drawn by the window itself; when the window fails, the log is all that is left.
             Log.Exception(e, "[Desktop] - The window failed: {0}", e.Message);
+            if (window.ReplayHint is { } hint) Log.Error("[Desktop] - {0}", hint);
             return Crashed;
         }
         finally
         {
+            window.EndRecordingOrPlayback();
             if (!options.SizeGiven) StorePlacement();
             window.Dispose();
             Services.Audio = new SilentAudio();
@@ -102,13 +112,16 @@ internal sealed partial class GameWindow : IDisposable
     }
 
     /// <summary>Services, settings and content for a run in <paramref name="options"/>'s data folder; false when the start scene is unknown.</summary>
-    public static bool PrepareWorld(RunOptions options, out string scene)
+    public static bool PrepareWorld(RunOptions options, out string scene, ReplayRecording? replay = null)
     {
         DataFolder.Path = options.DataFolder;
-        StoredSettings.OpenDataFolder();
-        var analytics = new FileAnalytics(Path.Combine(options.DataFolder, FileAnalytics.FileName));
-        analytics.Initialize();
-        Services.Analytics = analytics;
+        if (replay is null)
+        {
+            StoredSettings.OpenDataFolder();
+            var analytics = new FileAnalytics(Path.Combine(options.DataFolder, FileAnalytics.FileName));
+            analytics.Initialize();
+            Services.Analytics = analytics;
+        }
         Services.Social = new NextFrameSocialSdk();
         Services.Haptics = new LoggingHaptics();
         Services.Device = new DesktopDeviceService();
@@ -123,7 +136,7 @@ internal sealed partial class GameWindow : IDisposable
         }
         scene = resolved;
         StartScene.ApplyGameOptions(scene, options);
-        return true;
+        return replay is null || PrepareReplay(replay);
     }
 
     /// <summary>Opens the raylib window; false (with a log line) when it would not open.</summary>
@@ -216,20 +229,9 @@ internal sealed partial class GameWindow : IDisposable
         Log.Info("[Desktop] - Closed after {0} frames in {1:0.0} s ({2:0.0} frames per second).", FramesRun, seconds, FramesRun / Math.Max(seconds, 1e-6));
     }
 
-    private void StepEngine(float delta)
-    {
-        try
-        {
-            EngineHost.Step(delta);
-        }
-        catch (Exception e)
-        {
-            RecordCrash(e, $"in frame {Time.FrameCount}");
-        }
-    }
-
     private bool IsDone() =>
         m_crashDismissed
+        || PlaybackOver
         || (m_options.Frames is { } frames && FramesRun >= frames)
         || (m_options.ExitAfterSeconds is { } seconds && m_clock.Elapsed >= seconds);
 

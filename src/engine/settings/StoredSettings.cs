@@ -50,6 +50,10 @@ public static class StoredSettings
     /// <summary>Opens the settings file of the data folder, or a memory store when there is none.</summary>
     public static void OpenDataFolder() => Open(DataFolder.File(FileName));
 
+    /// <summary>Copies of every stored integer and text, as a recording keeps the state a launch started from.</summary>
+    public static (Dictionary<string, int> Ints, Dictionary<string, string> Texts) Snapshot() =>
+        (new Dictionary<string, int>(s_ints, StringComparer.Ordinal), new Dictionary<string, string>(s_texts, StringComparer.Ordinal));
+
     public static bool HasKey(string key) => s_ints.ContainsKey(key) || s_texts.ContainsKey(key);
 
     public static int GetInt(string key, int defaultValue = 0) => s_ints.TryGetValue(key, out var v) ? v : defaultValue;
