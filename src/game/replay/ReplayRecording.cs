@@ -48,12 +48,9 @@ public sealed class ReplayRecording
         }
         if (bytes.Length == 0) throw new ReplayFileException(path, ReplayProblem.Truncated, "the file is empty.");
         var newline = Array.IndexOf(bytes, (byte)'\n', 0, Math.Min(bytes.Length, ReplayFormat.MaxHeaderBytes));
-        if (newline < 0)
-        {
-            if (bytes[0] == (byte)'{' && bytes.Length < ReplayFormat.MaxHeaderBytes)
-                throw new ReplayFileException(path, ReplayProblem.Truncated, "it stops inside its header line.");
+        if (bytes[0] != (byte)'{' || (newline < 0 && bytes.Length >= ReplayFormat.MaxHeaderBytes))
             throw new ReplayFileException(path, ReplayProblem.Damaged, "it does not start with a recording's header line.");
-        }
+        if (newline < 0) throw new ReplayFileException(path, ReplayProblem.Truncated, "it stops inside its header line.");
         var header = ReadHeader(path, bytes.AsSpan(0, newline));
         var body = Decompress(path, bytes, newline + 1);
         var cursor = new ReplayCursor(body);
