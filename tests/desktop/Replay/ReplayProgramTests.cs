@@ -1,0 +1,123 @@
+using System.Globalization;
+using Greenline.Desktop.Host;
+using Greenline.Engine;
+using Greenline.Game;
+using Greenline.Game.Content;
+using Greenline.Game.Replay;
+using Greenline.Game.Simulation;
+
+namespace Greenline.Desktop.Tests.Replay;
+
+/// <summary>The program records its launches and plays them back, in the window and headless, as a user runs it.</summary>
+[Collection("Engine")]
+public sealed class ReplayProgramTests : IDisposable
+{
+    private readonly string m_dataDir = Directory.CreateTempSubdirectory("greenline-replays-").FullName;
+
+    public ReplayProgramTests(WindowFixture fixture) => fixture.CheckThread();
+
+    private string Replays => LaunchRecordings.Folder(m_dataDir);
+
+    [Fact]
+    public void A_window_launch_is_recorded_the_oldest_beyond_fifty_go_and_it_plays_back_as_recorded()
+    {
+        Directory.CreateDirectory(Replays);
+        var old = Enumerable.Range(0, 55).Select(i => Path.Combine(Replays, $"2000-01-01_00-00-{i:00}.000.replay")).ToList();
+        foreach (var file in old) File.WriteAllText(file, "{}\n");
+
+        var (code, output) = ProgramTests.Run(null, "--data-dir", m_dataDir, "--frames", "150", "--fps", "0");
+        Assert.True(code == 0, output);
+
+        var kept = Directory.GetFiles(Replays).Order(StringComparer.Ordinal).ToList();
+        Assert.Equal(LaunchRecordings.Kept, kept.Count);
+        Assert.Equal(old.Skip(6), kept.Take(49));
+        var launch = kept[^1];
+        Assert.StartsWith(DateTime.UtcNow.Year.ToString(CultureInfo.InvariantCulture), Path.GetFileName(launch));
+        var recording = ReplayRecording.Load(launch);
+        Assert.Equal(150, recording.Frames);
+        Assert.Equal(BootScene.Name, recording.Header.Scene);
+        Assert.Contains(launch, output);
+
+        (code, output) = ProgramTests.Run(null, "simulate", "--replay", launch);
+        Assert.True(code == 0, output);
+        Assert.Contains("The playback matches its recording: 150 frames", output);
+
+        (code, output) = ProgramTests.Run(null, "--data-dir", m_dataDir, "--replay", launch, "--fps", "0");
+        Assert.True(code == 0, output);
+        Assert.Contains("The playback matches its recording: 150 frames", output);
+        Assert.Equal(kept, Directory.GetFiles(Replays).Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void Playing_back_in_the_window_or_headless_leaves_the_data_folders_settings_and_analytics_as_they_were()
+    {
+        // The recording presses start (an analytics event) and plays on; closing a window stores its place.
+        var launch = Path.Combine(Replays, "started.replay");
+        RecordStartPressed(launch);
+        var settings = Path.Combine(m_dataDir, StoredSettings.FileName);
+        File.WriteAllText(settings, "{\n  \"PLAYER_MAP_LEVEL_KEY\": 4,\n  \"WINDOW_WIDTH\": 700,\n  \"WINDOW_HEIGHT\": 900\n}");
+        var analytics = Path.Combine(m_dataDir, FileAnalytics.FileName);
+        File.WriteAllText(analytics, "{\"event\":\"progression\",\"status\":\"start\",\"progression\":\"1\",\"gameTime\":3.1,\"frame\":190}\n");
+        var before = Snapshot();
+
+        var (code, output) = ProgramTests.Run(null, "--data-dir", m_dataDir, "--replay", launch, "--fps", "0");
+        Assert.True(code == 0, output);
+        Assert.Contains("The playback matches its recording", output);
+        (code, output) = ProgramTests.Run(null, "simulate", "--replay", launch, "--data-dir", m_dataDir);
+        Assert.True(code == 0, output);
+
+        Assert.Equal(before, Snapshot().Where(f => f.Key != "greenline.log"));
+    }
+
+    [Fact]
+    public void A_recording_that_cannot_be_played_is_one_line_with_its_own_exit_status_and_no_window()
+    {
+        var broken = Path.Combine(m_dataDir, "broken.replay");
+        File.WriteAllText(broken, "{\"format\":1,\"seed\":1}\n");
+
+        foreach (var args in new[] { new[] { "--data-dir", m_dataDir, "--replay", broken }, new[] { "simulate", "--replay", broken } })
+        {
+            var (code, output) = ProgramTests.Run(null, args);
+            Assert.Equal(GameWindow.BadRecording, code);
+            var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Equal($"The recording \"{broken}\" cannot be played: it stops after its header line, before any frame.", line);
+        }
+    }
+
+    public void Dispose()
+    {
+        EngineHost.Reset();
+        try { Directory.Delete(m_dataDir, recursive: true); } catch (IOException) { }
+    }
+
+    private Dictionary<string, string> Snapshot() =>
+        Directory.GetFiles(m_dataDir, "*", SearchOption.AllDirectories)
+            .ToDictionary(f => Path.GetRelativePath(m_dataDir, f), f => Convert.ToHexString(File.ReadAllBytes(f)));
+
+    // A launch as the window records it, made headless: the boot, the start press and a few seconds of fighting.
+    private static void RecordStartPressed(string path)
+    {
+        EngineHost.Reset(5);
+        StoredSettings.Open(null);
+        StoredSettings.SetInt("PLAYER_MAP_LEVEL_KEY", 4);
+        Services.Device = new DesktopDeviceService();
+        GameContent.Register();
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        var header = ReplayWorld.Describe(ProgramVersion.Text, null, BootScene.Name, 540, 960);
+        using var recorder = new LaunchRecorder(new ReplayWriter(File.Create(path), header));
+        var finger = new ScriptedInput(540, 960);
+        Greenline.Engine.Input.Source = recorder.Watch(new VirtualPointerInput(finger));
+        var player = new AutoPlayer(finger, PlayerKind.Auto);
+        Scenes.LoadSceneNow(BootScene.Name);
+        var fighting = 0;
+        for (var frame = 0; frame < 2_000 && fighting < 120; frame++)
+        {
+            player.BeforeFrame();
+            recorder.BeginFrame(GameSession.FrameSeconds, false);
+            EngineHost.Step(GameSession.FrameSeconds);
+            recorder.EndFrame();
+            if (MainGameMgr.Instance is { State: GameState.Play }) fighting++;
+        }
+        Assert.Equal(120, fighting);
+    }
+}
