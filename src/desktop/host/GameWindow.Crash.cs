@@ -22,8 +22,8 @@ internal sealed partial class GameWindow
         Crash = e;
         m_crashAt = m_clock.Elapsed;
         m_crashPointerHeld = true;
-        Log.Exception(e, "[Desktop] - The game stopped {0}: {1}", when, e.Message);
-        if (ReplayHint is { } hint) Log.Error("[Desktop] - {0}", hint);
+        // The recording goes in the same line, so whoever reads the failure knows how to play it again.
+        Log.Exception(e, "[Desktop] - The game stopped {0}: {1}{2}", when, e.Message, ReplayHint is { } hint ? " " + hint : "");
     }
 
     // Input still arrives after a crash; the engine no longer reads it, the notice does.

@@ -64,7 +64,7 @@ internal sealed partial class GameWindow
     // A playback is over when its recording has no more frames, or when a frame failed.
     private bool PlaybackOver => m_playback is { IsDone: true } && Crash is null;
 
-    private void EndRecordingOrPlayback()
+    public void EndRecordingOrPlayback()
     {
         m_recorder?.Dispose();
         m_recorder = null;
