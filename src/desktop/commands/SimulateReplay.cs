@@ -15,7 +15,7 @@ internal static class SimulateReplay
         var watch = Stopwatch.StartNew();
         try
         {
-            var recording = ReplayRecording.Load(Path.GetFullPath(path));
+            var recording = ReplayRecording.Load(path);
             if (recording.Header.Program != ProgramVersion.Text)
                 Console.Error.WriteLine($"The recording was made by Greenline {recording.Header.Program}; this is {ProgramVersion.Text}, which may play it differently.");
             watch.Restart();

@@ -35,6 +35,7 @@ internal sealed partial class GameWindow
     {
         m_playback = playback;
         Engine.Input.Source = playback;
+        Log.Info("[Desktop] - Playing back {0} instead of the player.", playback.Recording.Path);
     }
 
     // The engine's step, fed by the player or by the recording, and recorded.
@@ -80,7 +81,7 @@ internal sealed partial class GameWindow
     {
         try
         {
-            return ReplayRecording.Load(Path.GetFullPath(path));
+            return ReplayRecording.Load(path);
         }
         catch (ReplayFileException e)
         {

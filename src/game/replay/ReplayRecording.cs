@@ -40,6 +40,7 @@ public sealed class ReplayRecording
         byte[] bytes;
         try
         {
+            path = System.IO.Path.GetFullPath(path);
             bytes = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
