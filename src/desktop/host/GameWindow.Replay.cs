@@ -36,6 +36,8 @@ internal sealed partial class GameWindow
         m_playback = playback;
         Engine.Input.Source = playback;
         Log.Info("[Desktop] - Playing back {0} instead of the player.", playback.Recording.Path);
+        if (playback.Recording.Header.Program != ProgramVersion.Text)
+            Log.Warning("[Desktop] - The recording was made by Greenline {0}; this is {1}, which may play it differently.", playback.Recording.Header.Program, ProgramVersion.Text);
     }
 
     // The engine's step, fed by the player or by the recording, and recorded.

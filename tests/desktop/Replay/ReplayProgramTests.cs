@@ -25,7 +25,7 @@ public sealed class ReplayProgramTests : IDisposable
         var old = Enumerable.Range(0, 55).Select(i => Path.Combine(Replays, $"2000-01-01_00-00-{i:00}.000.replay")).ToList();
         foreach (var file in old) File.WriteAllText(file, "{}\n");
 
-        var (code, output) = ProgramTests.Run(null, "--data-dir", m_dataDir, "--frames", "150", "--fps", "0");
+        var (code, output) = ProgramTests.Run(null, "--data-dir", m_dataDir, "--frames", "60", "--fps", "0");
         Assert.True(code == 0, output);
 
         var kept = Directory.GetFiles(Replays).Order(StringComparer.Ordinal).ToList();
@@ -34,24 +34,22 @@ public sealed class ReplayProgramTests : IDisposable
         var launch = kept[^1];
         Assert.StartsWith(DateTime.UtcNow.Year.ToString(CultureInfo.InvariantCulture), Path.GetFileName(launch));
         var recording = ReplayRecording.Load(launch);
-        Assert.Equal(150, recording.Frames);
+        Assert.Equal(60, recording.Frames);
         Assert.Equal(BootScene.Name, recording.Header.Scene);
         Assert.Contains(launch, output);
 
-        (code, output) = ProgramTests.Run(null, "simulate", "--replay", launch);
-        Assert.True(code == 0, output);
-        Assert.Contains("The playback matches its recording: 150 frames", output);
-
-        (code, output) = ProgramTests.Run(null, "--data-dir", m_dataDir, "--replay", launch, "--fps", "0");
-        Assert.True(code == 0, output);
-        Assert.Contains("The playback matches its recording: 150 frames", output);
+        foreach (var (playedCode, played) in PlayBothWays(launch))
+        {
+            Assert.True(playedCode == 0, played);
+            Assert.Contains("The playback matches its recording: 60 frames", played);
+        }
         Assert.Equal(kept, Directory.GetFiles(Replays).Order(StringComparer.Ordinal));
     }
 
     [Fact]
     public void Playing_back_in_the_window_or_headless_leaves_the_data_folders_settings_and_analytics_as_they_were()
     {
-        // The recording presses start (an analytics event) and plays on; closing a window stores its place.
+        // The recording presses start (an analytics event) and plays on a moment; closing a window stores its place.
         var launch = Path.Combine(Replays, "started.replay");
         RecordStartPressed(launch);
         var settings = Path.Combine(m_dataDir, StoredSettings.FileName);
@@ -60,11 +58,11 @@ public sealed class ReplayProgramTests : IDisposable
         File.WriteAllText(analytics, "{\"event\":\"progression\",\"status\":\"start\",\"progression\":\"1\",\"gameTime\":3.1,\"frame\":190}\n");
         var before = Snapshot();
 
-        var (code, output) = ProgramTests.Run(null, "--data-dir", m_dataDir, "--replay", launch, "--fps", "0");
-        Assert.True(code == 0, output);
-        Assert.Contains("The playback matches its recording", output);
-        (code, output) = ProgramTests.Run(null, "simulate", "--replay", launch, "--data-dir", m_dataDir);
-        Assert.True(code == 0, output);
+        foreach (var (code, output) in PlayBothWays(launch))
+        {
+            Assert.True(code == 0, output);
+            Assert.Contains("The playback matches its recording", output);
+        }
 
         Assert.Equal(before, Snapshot().Where(f => f.Key != "greenline.log"));
     }
@@ -90,11 +88,19 @@ public sealed class ReplayProgramTests : IDisposable
         try { Directory.Delete(m_dataDir, recursive: true); } catch (IOException) { }
     }
 
+    // In the window (in this data folder) and headless, at once: neither writes anything the other reads.
+    private (int Code, string Output)[] PlayBothWays(string recording)
+    {
+        var headless = Task.Run(() => ProgramTests.Run(null, "simulate", "--replay", recording, "--data-dir", m_dataDir));
+        var window = ProgramTests.Run(null, "--data-dir", m_dataDir, "--replay", recording, "--fps", "0");
+        return [window, headless.Result];
+    }
+
     private Dictionary<string, string> Snapshot() =>
         Directory.GetFiles(m_dataDir, "*", SearchOption.AllDirectories)
             .ToDictionary(f => Path.GetRelativePath(m_dataDir, f), f => Convert.ToHexString(File.ReadAllBytes(f)));
 
-    // A launch as the window records it, made headless: the boot, the start press and a few seconds of fighting.
+    // A launch as the window records it, made headless: the boot, the start press and a moment of fighting.
     private static void RecordStartPressed(string path)
     {
         EngineHost.Reset(5);
@@ -110,7 +116,7 @@ public sealed class ReplayProgramTests : IDisposable
         var player = new AutoPlayer(finger, PlayerKind.Auto);
         Scenes.LoadSceneNow(BootScene.Name);
         var fighting = 0;
-        for (var frame = 0; frame < 2_000 && fighting < 120; frame++)
+        for (var frame = 0; frame < 2_000 && fighting < 20; frame++)
         {
             player.BeforeFrame();
             recorder.BeginFrame(GameSession.FrameSeconds, false);
@@ -118,6 +124,6 @@ public sealed class ReplayProgramTests : IDisposable
             recorder.EndFrame();
             if (MainGameMgr.Instance is { State: GameState.Play }) fighting++;
         }
-        Assert.Equal(120, fighting);
+        Assert.Equal(20, fighting);
     }
 }

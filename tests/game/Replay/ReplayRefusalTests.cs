@@ -57,6 +57,17 @@ public sealed class ReplayRefusalTests : IDisposable
         Assert.DoesNotContain("ZombieDatabase", refused.Message);
     }
 
+    [Fact]
+    public void A_missing_recording_is_refused_as_unreadable()
+    {
+        var path = Path.Combine(m_folder, "gone.replay");
+
+        var refused = Assert.Throws<ReplayFileException>(() => ReplayRecording.Load(path));
+
+        Assert.Equal(ReplayProblem.Unreadable, refused.Problem);
+        Assert.StartsWith($"The recording \"{path}\" cannot be played: ", refused.Message);
+    }
+
     public void Dispose()
     {
         EngineHost.Reset();
