@@ -69,6 +69,9 @@ internal sealed partial class GameWindow : IDisposable
 
         EngineHost.Reset(options.Seed);
         using var logging = DesktopLogging.Start(options.DataFolder, options.ConsoleLogLevel);
+        // First, so that whatever happens next, the log says how to play this launch's waves again.
+        Log.Info("[Desktop] - Seed {0} ({1}).", options.Seed, replay is not null ? "the recording's"
+            : options.SeedDrawn ? "drawn at launch; --seed " + options.Seed + " replays it" : "from --seed");
         if (!PrepareWorld(options, out var scene, replay)) return replay is not null && scene.Length > 0 ? BadRecording : BadInput;
         if (DisplayCheck.WhyNoDisplay() is { } why)
         {
