@@ -6,13 +6,19 @@ namespace Greenline.Game.Replay;
 public sealed record ReplayOutcome(ReplayRecording Recording, long FramesPlayed, long? FirstDifferentFrame, long LastMatchingFrame,
     IReadOnlyList<DayResult> Days, string? Failure)
 {
-    /// <summary>The same frames, states, days and end as the recording.</summary>
-    public bool Matches => FirstDifferentFrame is null && FramesPlayed == Recording.Frames && Failure == Recording.Failure
-        && Days.SequenceEqual(Recording.Days);
+    /// <summary>The playback was ended (the window closed, --frames) before the recording ran out, without a failure.</summary>
+    public bool StoppedEarly => FramesPlayed < Recording.Frames && Failure is null;
+
+    /// <summary>The same frames, states, days and end as the recording; for a playback stopped early, as far as it went.</summary>
+    public bool Matches => FirstDifferentFrame is null && (StoppedEarly
+        ? Days.SequenceEqual(Recording.Days.Take(Days.Count))
+        : FramesPlayed == Recording.Frames && Failure == Recording.Failure && Days.SequenceEqual(Recording.Days));
 
     /// <summary>One line: the verdict, and where a playback went another way.</summary>
     public string Summary()
     {
+        if (Matches && StoppedEarly)
+            return $"The playback was stopped at frame {FramesPlayed} of {Recording.Frames}; up to there it matches its recording, {Days.Count} day(s) decided alike.";
         if (Matches)
             return $"The playback matches its recording: {FramesPlayed} frames, {Days.Count} day(s) decided alike.";
         if (FirstDifferentFrame is { } frame)

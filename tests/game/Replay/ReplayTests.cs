@@ -70,6 +70,27 @@ public sealed class ReplayTests : IDisposable
         Assert.Contains($"first differs at frame {firstChecked} ", outcome.Summary());
     }
 
+    [Fact]
+    public void A_playback_stopped_before_the_end_is_judged_on_the_frames_it_played()
+    {
+        var recording = RecordedLaunch.Record().Load(Path.Combine(m_folder, "launch.replay"));
+        using var playback = ReplayWorld.PrepareHeadless(recording, RecordedLaunch.UseTables);
+        Scenes.LoadSceneNow(recording.Header.Scene);
+        var half = recording.Frames / 2;
+        while (playback.Frame < half && playback.NextFrame(out var delta))
+        {
+            EngineHost.Step(delta);
+            playback.AfterFrame();
+        }
+
+        var outcome = playback.Finish();
+
+        Assert.True(outcome.StoppedEarly);
+        Assert.True(outcome.Matches, outcome.Summary());
+        Assert.Equal(recording.Days.Take(outcome.Days.Count), outcome.Days);
+        Assert.StartsWith($"The playback was stopped at frame {half} of {recording.Frames}; up to there it matches", outcome.Summary());
+    }
+
     public void Dispose()
     {
         EngineHost.Reset();
