@@ -122,6 +122,20 @@ internal sealed partial class GameWindow
     }
 
 
+    // A playback says so at the top of the picture, so that nobody mistakes it for a game to play.
+    private void DrawPlaybackBanner()
+    {
+        if (m_playback is not { } playback) return;
+        var font = m_frames.Fonts.Reference.Font;
+        var size = Math.Clamp(m_box.Width / 30f, 11f, 22f);
+        var text = $"Replay  frame {playback.Frame} of {playback.Recording.Frames}";
+        var measured = Raylib_cs.Raylib.MeasureTextEx(font, text, size, 1f);
+        var x = m_box.X + (m_box.Width - measured.X) / 2f;
+        var y = m_box.Y + size * 0.5f;
+        Raylib_cs.Raylib.DrawRectangle((int)(x - size * 0.6f), (int)(y - size * 0.3f), (int)(measured.X + size * 1.2f), (int)(size * 1.6f), new Raylib_cs.Color(10, 20, 12, 170));
+        Raylib_cs.Raylib.DrawTextEx(font, text, new System.Numerics.Vector2(x, y), size, 1f, new Raylib_cs.Color(255, 214, 90, 255));
+    }
+
     /// <summary>How to play this launch again, for the crash notice and its log line.</summary>
     private string? ReplayHint => RecordingPath is null ? null : "The recording of this launch is " + RecordingPath + "; play it again with --replay \"" + RecordingPath + "\".";
 }
