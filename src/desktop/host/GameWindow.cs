@@ -72,7 +72,8 @@ internal sealed partial class GameWindow : IDisposable
         // First, so that whatever happens next, the log says how to play this launch's waves again.
         Log.Info("[Desktop] - Seed {0} ({1}).", options.Seed, replay is not null ? "the recording's"
             : options.SeedDrawn ? "drawn at launch; --seed " + options.Seed + " replays it" : "from --seed");
-        if (!PrepareWorld(options, out var scene, replay)) return replay is not null && scene.Length > 0 ? BadRecording : BadInput;
+        if (!PrepareWorld(options, out var scene, replay)) return BadInput;
+        if (replay is not null && !PrepareReplay(replay)) return BadRecording;
         if (DisplayCheck.WhyNoDisplay() is { } why)
         {
             Log.Error("[Desktop] - {0}", why);
@@ -114,7 +115,10 @@ internal sealed partial class GameWindow : IDisposable
         return window.ExitCode;
     }
 
-    /// <summary>Services, settings and content for a run in <paramref name="options"/>'s data folder; false when the start scene is unknown.</summary>
+    /// <summary>
+    /// Services, settings and content for a run in <paramref name="options"/>'s data folder (a playback of
+    /// <paramref name="replay"/> leaves its settings and analytics alone); false when the start scene is unknown.
+    /// </summary>
     public static bool PrepareWorld(RunOptions options, out string scene, ReplayRecording? replay = null)
     {
         DataFolder.Path = options.DataFolder;
@@ -139,7 +143,7 @@ internal sealed partial class GameWindow : IDisposable
         }
         scene = resolved;
         StartScene.ApplyGameOptions(scene, options);
-        return replay is null || PrepareReplay(replay);
+        return true;
     }
 
     /// <summary>Opens the raylib window; false (with a log line) when it would not open.</summary>

@@ -72,13 +72,28 @@ public sealed class ReplayProgramTests : IDisposable
     {
         var broken = Path.Combine(m_dataDir, "broken.replay");
         File.WriteAllText(broken, "{\"format\":1,\"seed\":1}\n");
+        // A whole recording, but of a level table this program does not have.
+        var otherTables = Path.Combine(m_dataDir, "other-tables.replay");
+        RecordHeadless(otherTables, () => Time.FrameCount >= 10);
+        var bytes = File.ReadAllBytes(otherTables);
+        var headerEnd = Array.IndexOf(bytes, (byte)'\n');
+        var header = System.Text.Encoding.UTF8.GetString(bytes, 0, headerEnd);
+        var tables = ReplayTables.Current();
+        File.WriteAllBytes(otherTables, [.. System.Text.Encoding.UTF8.GetBytes(header.Replace(tables["MapDatabase"], "0123456789abcdef")), .. bytes.AsSpan(headerEnd)]);
 
-        foreach (var args in new[] { new[] { "--data-dir", m_dataDir, "--replay", broken }, new[] { "simulate", "--replay", broken } })
+        var cases = new[]
+        {
+            (broken, "it stops after its header line, before any frame."),
+            (otherTables, "it was recorded with other tables (MapDatabase differ from the ones in use)."),
+        };
+        foreach (var (file, says) in cases)
+        foreach (var args in new[] { new[] { "--data-dir", m_dataDir, "--replay", file }, new[] { "simulate", "--replay", file } })
         {
             var (code, output) = ProgramTests.Run(null, args);
-            Assert.Equal(GameWindow.BadRecording, code);
-            var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-            Assert.Equal($"The recording \"{broken}\" cannot be played: it stops after its header line, before any frame.", line);
+            Assert.True(code == GameWindow.BadRecording, output);
+            var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.Contains("cannot be played"));
+            Assert.EndsWith($"The recording \"{file}\" cannot be played: {says}", line);
+            Assert.DoesNotContain("Playing back", output);
         }
     }
 
@@ -103,6 +118,14 @@ public sealed class ReplayProgramTests : IDisposable
     // A launch as the window records it, made headless: the boot, the start press and a moment of fighting.
     private static void RecordStartPressed(string path)
     {
+        var fighting = 0;
+        RecordHeadless(path, () => MainGameMgr.Instance is { State: GameState.Play } && ++fighting == 20);
+        Assert.Equal(20, fighting);
+    }
+
+    // The scripted player from the boot on, recorded as the window records, until <paramref name="done"/> after a frame.
+    private static void RecordHeadless(string path, Func<bool> done)
+    {
         EngineHost.Reset(5);
         StoredSettings.Open(null);
         StoredSettings.SetInt("PLAYER_MAP_LEVEL_KEY", 4);
@@ -115,15 +138,13 @@ public sealed class ReplayProgramTests : IDisposable
         Greenline.Engine.Input.Source = recorder.Watch(new VirtualPointerInput(finger));
         var player = new AutoPlayer(finger, PlayerKind.Auto);
         Scenes.LoadSceneNow(BootScene.Name);
-        var fighting = 0;
-        for (var frame = 0; frame < 2_000 && fighting < 20; frame++)
+        for (var frame = 0; frame < 2_000; frame++)
         {
             player.BeforeFrame();
             recorder.BeginFrame(GameSession.FrameSeconds, false);
             EngineHost.Step(GameSession.FrameSeconds);
             recorder.EndFrame();
-            if (MainGameMgr.Instance is { State: GameState.Play }) fighting++;
+            if (done()) break;
         }
-        Assert.Equal(20, fighting);
     }
 }
