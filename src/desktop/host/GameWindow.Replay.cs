@@ -57,7 +57,8 @@ internal sealed partial class GameWindow
         {
             m_recorder?.FrameFailed(e);
             m_playback?.FrameFailed(e);
-            RecordCrash(e, $"in frame {Time.FrameCount}");
+            // The recording counts paused frames too; its number is the one a playback reports.
+            RecordCrash(e, m_recorder is null ? $"in frame {Time.FrameCount}" : $"in frame {Time.FrameCount} (frame {m_recorder.Frames} of the recording)");
             return;
         }
         m_recorder?.EndFrame();

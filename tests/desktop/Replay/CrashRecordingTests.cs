@@ -36,7 +36,7 @@ public sealed class CrashRecordingTests : IDisposable
         m_window.EndRecordingOrPlayback();
 
         var failure = Assert.Single(m_log.Entries, e => e.Level == LogLevel.Error);
-        Assert.StartsWith($"[Desktop] - The game stopped in frame {Time.FrameCount}: the picture broke", failure.Message);
+        Assert.StartsWith($"[Desktop] - The game stopped in frame {Time.FrameCount} (frame 13 of the recording): the picture broke", failure.Message);
         Assert.Contains($"play it again with --replay \"{path}\"", failure.Message);
         var recording = ReplayRecording.Load(path);
         // Every window frame is in the recording, paused ones too (an earlier test may have taken the focus away).
