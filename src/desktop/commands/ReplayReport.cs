@@ -50,7 +50,11 @@ internal static class ReplayReport
             recordedFailure = outcome.Recording.Failure,
             failure = outcome.Failure,
         };
-        output.WriteLine(JsonSerializer.Serialize(document, new JsonSerializerOptions { WriteIndented = true }));
+        output.WriteLine(JsonSerializer.Serialize(document, new JsonSerializerOptions
+        {
+            WriteIndented = true,
+            Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        }));
     }
 
     private static string Describe(DayResult d) => string.Format(CultureInfo.InvariantCulture,

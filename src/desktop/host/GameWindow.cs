@@ -84,6 +84,7 @@ internal sealed partial class GameWindow : IDisposable
         var audio = RaylibAudio.Open(RaylibAudio.OpenRaylibDevice);
         Services.Audio = audio;
 
+        using var stop = new StopSignals();
         var window = new GameWindow(options);
         var recording = replay is null ? LaunchRecordings.Create(options.DataFolder, DateTime.UtcNow) : null;
         try
@@ -93,7 +94,7 @@ internal sealed partial class GameWindow : IDisposable
             if (replay is not null) window.Play(new ReplayPlayback(replay));
             else if (recording is { } file) window.Record(file.Path, file.File, scene);
             window.Start(scene);
-            window.Loop();
+            window.Loop(stop);
             window.Finish();
         }
         catch (Exception e)
@@ -221,11 +222,12 @@ internal sealed partial class GameWindow : IDisposable
         m_frames.Dispose();
     }
 
-    private void Loop()
+    private void Loop(StopSignals stop)
     {
-        while (!WindowShouldClose() && RunFrame())
+        while (!WindowShouldClose() && !stop.Requested && RunFrame())
         {
         }
+        if (stop.Requested) Log.Info("[Desktop] - Closing: the process was asked to stop.");
     }
 
     // The last picture once more, captured on the way out when a screenshot was asked for.

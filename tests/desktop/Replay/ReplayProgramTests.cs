@@ -46,6 +46,35 @@ public sealed class ReplayProgramTests : IDisposable
         Assert.Equal(kept, Directory.GetFiles(Replays).Order(StringComparer.Ordinal));
     }
 
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    public void A_launch_stopped_by_a_signal_closes_its_recording_so_it_can_be_played(string signal)
+    {
+        var program = Path.Combine(AppContext.BaseDirectory, "Greenline.Desktop.dll");
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet", ["exec", program, "--data-dir", m_dataDir, "--exit-after", "30"])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        using var game = System.Diagnostics.Process.Start(start)!;
+        var output = game.StandardOutput.ReadToEndAsync();
+        var errors = game.StandardError.ReadToEndAsync();
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!(Directory.Exists(Replays) && Directory.GetFiles(Replays).Length == 1) && waited.Elapsed.TotalSeconds < 20) Thread.Sleep(50);
+        Thread.Sleep(1500);
+        System.Diagnostics.Process.Start("kill", ["-" + signal, game.Id.ToString(CultureInfo.InvariantCulture)])!.WaitForExit();
+
+        Assert.True(game.WaitForExit(20_000), "the game did not close on the signal");
+        Assert.True(game.ExitCode == 0, output.Result + errors.Result);
+        Assert.Contains("Closing: the process was asked to stop.", output.Result);
+        var recording = ReplayRecording.Load(Assert.Single(Directory.GetFiles(Replays)));
+        Assert.True(recording.Frames > 10, $"{recording.Frames} frames");
+        Assert.Null(recording.Failure);
+        Assert.True(waited.Elapsed.TotalSeconds < 25, "the game ran to --exit-after");
+    }
+
     [Fact]
     public void Playing_back_in_the_window_or_headless_leaves_the_data_folders_settings_and_analytics_as_they_were()
     {
