@@ -37,6 +37,17 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
+    public void A_data_folder_that_cannot_be_made_is_told_and_the_game_runs_on()
+    {
+        var blocked = Path.Combine(m_dataDir, "a-file");
+        File.WriteAllText(blocked, "");
+        var (code, output) = Run(null, "--data-dir", Path.Combine(blocked, "data"), "--exit-after", "1.5");
+        Assert.True(code == 0, output);
+        Assert.Contains("Progress cannot be saved", output);
+        Assert.Contains("Closed after", output);
+    }
+
+    [Fact]
     public void Each_launch_plays_with_a_seed_of_its_own_written_to_the_log_and_a_given_seed_is_used()
     {
         var seeds = new List<string>();

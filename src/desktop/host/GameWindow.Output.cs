@@ -46,6 +46,7 @@ internal sealed partial class GameWindow
     {
         if (Crash is not null) DrawCrash();
         else if (m_pause.Paused) DrawPaused();
+        if (Crash is null && SaveNotice is not null) DrawSaveNotice();
         if (Crash is null) DrawPlaybackBanner();
     }
 
@@ -59,15 +60,15 @@ internal sealed partial class GameWindow
         var small = size * 0.8f;
         var room = width - 2 * size;
         var lines = new List<(string Text, float Size)> { ("Greenline stopped because of an error:", size), ("", size) };
-        lines.AddRange(Wrap(Crash!.Message, font, size, room));
+        lines.AddRange(Wrap(Crash!.Message, font, size, room).Select(l => (l, size)));
         lines.Add(("", size));
         lines.Add(("The log has the details:", size));
-        if (DataFolder.File(Logging.DesktopLogging.FileName) is { } log) lines.AddRange(Wrap(log, font, small, room));
+        if (DataFolder.File(Logging.DesktopLogging.FileName) is { } log) lines.AddRange(Wrap(log, font, small, room).Select(l => (l, small)));
         if (RecordingPath is { } recording)
         {
             lines.Add(("", size));
             lines.Add(("Play this launch again with:", size));
-            lines.AddRange(Wrap("--replay " + recording, font, small, room));
+            lines.AddRange(Wrap("--replay " + recording, font, small, room).Select(l => (l, small)));
         }
         lines.Add(("", size));
         lines.Add(("Press any key or click to close.", size));
@@ -80,7 +81,7 @@ internal sealed partial class GameWindow
     }
 
     // Words go on a line while they fit; a word wider than a line (a path) breaks after a slash, or anywhere.
-    private static IEnumerable<(string, float)> Wrap(string text, Font font, float size, float maxWidth)
+    private static IEnumerable<string> Wrap(string text, Font font, float size, float maxWidth)
     {
         bool Fits(string s) => MeasureTextEx(font, s, size, 1f).X <= maxWidth;
         var line = "";
@@ -92,7 +93,7 @@ internal sealed partial class GameWindow
                 line = next;
                 continue;
             }
-            if (line.Length > 0) yield return (line, size);
+            if (line.Length > 0) yield return line;
             line = word;
             while (!Fits(line) && line.Length > 1)
             {
@@ -100,10 +101,10 @@ internal sealed partial class GameWindow
                 while (cut > 1 && !Fits(line[..cut])) cut--;
                 var slash = line.LastIndexOf('/', cut - 1);
                 if (slash > 0) cut = slash + 1;
-                yield return (line[..cut], size);
+                yield return line[..cut];
                 line = line[cut..];
             }
         }
-        if (line.Length > 0) yield return (line, size);
+        if (line.Length > 0) yield return line;
     }
 }

@@ -53,6 +53,8 @@ internal sealed partial class GameWindow : IDisposable
     /// <summary>Runs the whole program with a window; returns the exit code.</summary>
     public static int Run(RunOptions options)
     {
+        // A folder that cannot be made costs the log file and the saves, not the game: the window tells the player.
+        var folderMade = true;
         try
         {
             Directory.CreateDirectory(options.DataFolder);
@@ -60,7 +62,7 @@ internal sealed partial class GameWindow : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Console.Error.WriteLine($"Greenline cannot use the data folder \"{options.DataFolder}\": {e.Message}");
-            return BadInput;
+            folderMade = false;
         }
 
         var replay = options.ReplayPath is { } replayPath ? LoadRecording(replayPath) : null;
@@ -68,7 +70,7 @@ internal sealed partial class GameWindow : IDisposable
         if (replay is not null) options = ForPlayback(options, replay.Header);
 
         EngineHost.Reset(options.Seed);
-        using var logging = DesktopLogging.Start(options.DataFolder, options.ConsoleLogLevel);
+        using var logging = DesktopLogging.Start(folderMade ? options.DataFolder : null, options.ConsoleLogLevel);
         // First, so that whatever happens next, the log says how to play this launch's waves again.
         Log.Info("[Desktop] - Seed {0} ({1}).", options.Seed, replay is not null ? "the recording's"
             : options.SeedDrawn ? "drawn at launch; --seed " + options.Seed + " replays it" : "from --seed");
@@ -198,6 +200,7 @@ internal sealed partial class GameWindow : IDisposable
     {
         UpdateBox();
         var delta = m_clock.NextDelta();
+        WatchSaving();
         if (Crash is null)
         {
             ApplyDesktopKeys();

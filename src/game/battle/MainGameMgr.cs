@@ -96,7 +96,7 @@ public class MainGameMgr : Component
     {
         if (m_debug)
         {
-            DebugInit();
+            if (!DebugInit()) return;
             if (m_loadingObj.IsAlive()) m_loadingObj!.SetActive(true);
         }
         else
@@ -114,15 +114,21 @@ public class MainGameMgr : Component
         ui.StartUI.SceneObject.SetActive(true);
     }
 
-    /// <summary>The boot's data and pool set-up, for a main scene started on its own.</summary>
-    public void DebugInit()
+    /// <summary>
+    /// The boot's data and pool set-up, for a main scene started on its own. False when the tables failed: the boot
+    /// scene then takes over to show the error, as a boot would, and no day is set up.
+    /// </summary>
+    public bool DebugInit()
     {
-        Singleton<DatabaseManager>.Instance.Initialize();
-        Singleton<MapMgr>.Instance.Init();
-        Singleton<ZombieMgr>.Instance.Init();
+        if (!GameTables.Load())
+        {
+            Scenes.LoadScene(Content.BootScene.Name);
+            return false;
+        }
 
         var pools = Singleton<PoolManager>.Instance;
         foreach (var (name, size) in GamePools.Sizes) pools.InitPool(name, size);
+        return true;
     }
 
     public void Play()
@@ -144,7 +150,8 @@ public class MainGameMgr : Component
     {
         Services.Analytics.AddProgressionEvent(ProgressionStatus.Complete, DayName);
         var progress = Singleton<PlayerDataMgr>.Instance;
-        progress.MapLevel = progress.MapLevel + 1;
+        // The last day that can be stored is played again and again rather than wrapping to a negative day.
+        if (progress.MapLevel < PlayerDataMgr.MaxMapLevel) progress.MapLevel = progress.MapLevel + 1;
         Singleton<TimerManager>.Instance.Add(new BaseTimer(ResultDelay, static _ => ShowResult(true)));
     }
 

@@ -42,11 +42,8 @@ public sealed record ReplayHeader
     /// <summary>Every table the game reads, by name, with a hash of its text.</summary>
     public Dictionary<string, string> Tables { get; init; } = new();
 
-    /// <summary>The stored integers the launch began with.</summary>
-    public Dictionary<string, int> SettingsInts { get; init; } = new();
-
-    /// <summary>The stored texts the launch began with.</summary>
-    public Dictionary<string, string> SettingsTexts { get; init; } = new();
+    /// <summary>The stored settings the launch began with, each value as the file held it.</summary>
+    public Dictionary<string, JsonElement> Settings { get; init; } = new();
 
     /// <summary>Frames between two state hashes.</summary>
     public int HashEvery { get; init; } = ReplayFormat.DefaultHashEvery;

@@ -12,7 +12,6 @@ public static class ReplayWorld
     /// </summary>
     public static ReplayHeader Describe(string program, string? recordedAt, string scene, int pictureWidth, int pictureHeight, int hashEvery = ReplayFormat.DefaultHashEvery)
     {
-        var (ints, texts) = StoredSettings.Snapshot();
         return new ReplayHeader
         {
             Program = program,
@@ -24,8 +23,7 @@ public static class ReplayWorld
             PictureWidth = pictureWidth,
             PictureHeight = pictureHeight,
             Tables = ReplayTables.Current(),
-            SettingsInts = ints,
-            SettingsTexts = texts,
+            Settings = StoredSettings.Snapshot(),
             HashEvery = hashEvery,
         };
     }
@@ -36,9 +34,7 @@ public static class ReplayWorld
     /// </summary>
     public static void Restore(ReplayHeader header)
     {
-        StoredSettings.Open(null);
-        foreach (var (key, value) in header.SettingsInts) StoredSettings.SetInt(key, value);
-        foreach (var (key, value) in header.SettingsTexts) StoredSettings.SetString(key, value);
+        StoredSettings.OpenInMemory(header.Settings);
         Services.Analytics = new MemoryAnalytics();
         GameOptions.DevMode = header.Dev;
         GameOptions.DebugMainScene = header.Scene == Consts.Scene.MainGame;
