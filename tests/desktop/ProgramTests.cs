@@ -9,7 +9,7 @@ public sealed class ProgramTests : IDisposable
 {
     private readonly string m_dataDir = Directory.CreateTempSubdirectory("greenline-program-").FullName;
 
-    [Fact]
+    [WindowFact]
     public void A_timed_run_exits_cleanly_and_writes_a_portrait_screenshot_and_a_log()
     {
         var shot = Path.Combine(m_dataDir, "shots", "run.png");

@@ -44,7 +44,7 @@ public sealed class CrashNoticeTests : IDisposable
         camera.BackgroundColor = new Color(0.9f, 0.1f, 0.1f, 1f);
     });
 
-    [Theory]
+    [WindowTheory]
     [InlineData("key")]
     [InlineData("click")]
     public void A_failing_frame_is_logged_and_shows_a_notice_that_a_key_or_click_closes(string how)
@@ -74,7 +74,7 @@ public sealed class CrashNoticeTests : IDisposable
         Assert.Equal(GameWindow.Crashed, window.ExitCode);
     }
 
-    [Fact]
+    [WindowFact]
     public void A_failed_run_under_exit_after_ends_on_time_with_the_crash_code()
     {
         var window = Open(RedScene(), exitAfter: 0.6);
@@ -98,7 +98,7 @@ public sealed class CrashNoticeTests : IDisposable
         }
     }
 
-    [Fact]
+    [WindowFact]
     public void A_component_that_throws_is_logged_by_the_engine_and_the_game_goes_on_without_a_notice()
     {
         var window = Open(RedScene());
