@@ -63,6 +63,29 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains("WIDTHxHEIGHT", output);
     }
 
+    [Theory]
+    [InlineData("--seed|x", "--help")]
+    [InlineData("--bogus", "--help")]
+    [InlineData("--data-dir|", "--help")]
+    [InlineData("--fps|-1", "--help")]
+    [InlineData("--exit-after|soon", "--help")]
+    [InlineData("--log-level|Loud", "--help")]
+    [InlineData("--size|50x50", "--help")]
+    [InlineData("simulate|--days|1..3", "simulate --help")]
+    [InlineData("simulate|--days|2000000000", "simulate --help")]
+    [InlineData("simulate|--data-dir|", "simulate --help")]
+    [InlineData("simulate|--player|Nope", "simulate --help")]
+    [InlineData("bench|--seconds|abc", "bench --help")]
+    [InlineData("bench-draw|--rounds|x", "bench-draw --help")]
+    public void A_bad_value_for_any_option_of_any_command_is_one_line_that_points_to_help_and_exits_2(string args, string help)
+    {
+        var (code, output) = Run(null, args.Split('|'));
+        Assert.True(code == 2, $"exit {code}: {output}");
+        var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.EndsWith($"See {help} for the options.", line.TrimEnd());
+        Assert.DoesNotContain("System.", line);
+    }
+
     public void Dispose()
     {
         try { Directory.Delete(m_dataDir, recursive: true); } catch (IOException) { }
