@@ -36,6 +36,37 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains("Closed after", File.ReadAllText(Path.Combine(m_dataDir, "greenline.log")));
     }
 
+    [WindowFact]
+    public void A_screenshot_that_cannot_be_written_is_logged_and_exits_with_its_own_status()
+    {
+        // A folder cannot be made under a file, whoever runs the test.
+        var blocker = Path.Combine(m_dataDir, "blocker");
+        File.WriteAllText(blocker, "");
+        var (code, output) = Run(null, "--data-dir", m_dataDir, "--scene", "RenderPreview", "--frames", "3", "--screenshot", Path.Combine(blocker, "shot.png"));
+        Assert.True(code == 5, $"exit {code}: {output}");
+        Assert.Contains("Screenshot folder", File.ReadAllText(Path.Combine(m_dataDir, "greenline.log")));
+    }
+
+    [WindowFact]
+    public void A_size_larger_than_the_monitor_opens_a_window_that_fits_it()
+    {
+        var shot = Path.Combine(m_dataDir, "big.png");
+        var (code, output) = Run(null, "--data-dir", m_dataDir, "--scene", "RenderPreview", "--size", "16000x12000", "--frames", "5", "--screenshot", shot);
+        Assert.True(code == 0, output);
+        Raylib_cs.Image image = LoadImage(shot);
+        try
+        {
+            var monitor = Host.XServer.ScreenSize();
+            Assert.InRange(image.Width, 100, monitor.Width);
+            Assert.InRange(image.Height, 100, monitor.Height);
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+        Assert.Contains("larger than the monitor", output);
+    }
+
     [Fact]
     public void Without_a_display_the_program_says_so_in_one_line_and_exits_non_zero()
     {

@@ -1,4 +1,5 @@
 using Greenline.Engine;
+using Greenline.Game.UI;
 
 namespace Greenline.Desktop.Host;
 
@@ -15,7 +16,14 @@ internal sealed partial class GameWindow
     private bool m_crashDismissed;
 
     /// <summary>What the program exits with once the window closes.</summary>
-    public int ExitCode => Crash is null ? Ok : Crashed;
+    public int ExitCode =>
+        Crash is not null ? Crashed
+        : BootStoppedOnTable ? BrokenTable
+        : m_screenshotFailed ? ScreenshotFailed
+        : Ok;
+
+    // The boot's error panel is what a table that did not load leaves on the screen, in whichever scene shows it.
+    private static bool BootStoppedOnTable => EngineObject.FindFirstObjectOfType<BootErrorUI>() is not null;
 
     private void RecordCrash(Exception e, string when)
     {

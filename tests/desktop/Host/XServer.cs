@@ -37,6 +37,13 @@ internal static class XServer
         Run("windowfocus", "--sync", root);
     }
 
+    /// <summary>The size of the X screen, which is the one monitor of a virtual display.</summary>
+    public static (int Width, int Height) ScreenSize()
+    {
+        var info = Exec("xwininfo", "-root").Split('\n').Select(l => l.Trim().Split(':', 2)).Where(p => p.Length == 2).ToDictionary(p => p[0], p => p[1].Trim());
+        return (int.Parse(info["Width"]), int.Parse(info["Height"]));
+    }
+
     private static string Run(params string[] args) => Exec("xdotool", args);
 
     private static string Exec(string program, params string[] args)
