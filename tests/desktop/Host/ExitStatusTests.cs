@@ -24,7 +24,7 @@ public sealed class ExitStatusTests : IDisposable
     [InlineData(null, GameWindow.Ok)]
     public void Closing_the_window_on_the_boots_table_error_exits_with_the_broken_table_status(string? levelTable, int expected)
     {
-        var options = new RunOptions { DataFolder = m_dataDir, TargetFps = 60, ExitAfterSeconds = 2.5 };
+        var options = new RunOptions { DataFolder = m_dataDir, TargetFps = 60, ExitAfterSeconds = 1.5 };
         Assert.True(GameWindow.PrepareWorld(options, out var scene));
         if (levelTable is not null) Resources.OverrideText("MapDatabase", levelTable);
         m_window = GameWindow.Attach(options);

@@ -27,6 +27,9 @@ internal static class XServer
 
     public static void ButtonUp() => Run("mouseup", "1");
 
+    /// <summary>Presses and releases the button in one go, so both reach the window between two of its frames.</summary>
+    public static void Click() => Run("click", "1");
+
     /// <summary>Gives the keyboard focus to the window titled <paramref name="title"/>.</summary>
     public static void Focus(string title) => Run("search", "--name", $"^{title}$", "windowfocus", "--sync");
 
