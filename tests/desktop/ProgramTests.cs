@@ -67,6 +67,20 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains("larger than the monitor", output);
     }
 
+    [WindowFact]
+    public void The_audio_device_opening_puts_at_most_one_line_on_the_console_and_none_of_ALSAs_own()
+    {
+        var (code, output) = Run(null, "--data-dir", m_dataDir, "--scene", "RenderPreview", "--frames", "3");
+        Assert.True(code == 0, output);
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.DoesNotContain(lines, l => l.StartsWith("ALSA lib", StringComparison.Ordinal) || l.Contains("WARNING: AUDIO", StringComparison.Ordinal));
+        var audioLines = lines.Where(l => l.Contains("audio", StringComparison.OrdinalIgnoreCase)).ToList();
+        // A machine with a sound card says nothing about it; one without says so once.
+        var silent = File.ReadAllText(Path.Combine(m_dataDir, "greenline.log")).Contains("No audio playback device");
+        Assert.Equal(silent ? 1 : 0, audioLines.Count);
+        Assert.All(lines, l => Assert.StartsWith("[", l));
+    }
+
     [Fact]
     public void Without_a_display_the_program_says_so_in_one_line_and_exits_non_zero()
     {
