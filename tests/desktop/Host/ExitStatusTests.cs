@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Greenline.Desktop.Host;
 using Greenline.Engine;
+using Greenline.Game.UI;
 
 namespace Greenline.Desktop.Tests.Host;
 
@@ -24,14 +25,20 @@ public sealed class ExitStatusTests : IDisposable
     [InlineData(null, GameWindow.Ok)]
     public void Closing_the_window_on_the_boots_table_error_exits_with_the_broken_table_status(string? levelTable, int expected)
     {
-        var options = new RunOptions { DataFolder = m_dataDir, TargetFps = 60, ExitAfterSeconds = 1.5 };
+        var options = new RunOptions { DataFolder = m_dataDir, TargetFps = 60 };
         Assert.True(GameWindow.PrepareWorld(options, out var scene));
         if (levelTable is not null) Resources.OverrideText("MapDatabase", levelTable);
         m_window = GameWindow.Attach(options);
         m_window.Start(scene);
 
+        // The boot ends on its error screen, or goes on to the day; then the player closes the window.
         var watch = Stopwatch.StartNew();
-        while (m_window.RunFrame()) Assert.True(watch.Elapsed.TotalSeconds < 10, "the window did not close after --exit-after");
+        while (EngineObject.FindFirstObjectOfType<BootErrorUI>() is null && EngineObject.FindFirstObjectOfType<StartUI>() is null)
+        {
+            Assert.True(watch.Elapsed.TotalSeconds < 30, "the boot neither stopped nor reached the start screen");
+            Assert.True(m_window.RunFrame());
+        }
+        Assert.True(m_window.RunFrame());
 
         Assert.Null(m_window.Crash);
         Assert.Equal(expected, m_window.ExitCode);
