@@ -81,7 +81,7 @@ public sealed class ProgramTests : IDisposable
         Assert.All(lines, l => Assert.StartsWith("[", l));
     }
 
-    [Fact]
+    [WindowFact]
     public void A_data_folder_that_cannot_be_made_is_told_and_the_game_runs_on()
     {
         var blocked = Path.Combine(m_dataDir, "a-file");
