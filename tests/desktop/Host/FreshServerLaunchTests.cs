@@ -27,38 +27,24 @@ public sealed class FreshServerLaunchTests : IDisposable
 
     private static (int Code, string Output) LaunchOnFreshServer(string dataDir)
     {
-        using var server = Process.Start(new ProcessStartInfo("Xvfb", ["-displayfd", "1", "-screen", "0", "640x1000x24", "-nolisten", "tcp"])
+        using var server = new FreshXServer("640x1000x24");
+        var program = Path.Combine(AppContext.BaseDirectory, "Greenline.Desktop.dll");
+        var start = new ProcessStartInfo("dotnet", ["exec", program, "--data-dir", dataDir, "--frames", "5"])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
-        }) ?? throw new InvalidOperationException("Xvfb did not start.");
-        _ = server.StandardError.ReadToEndAsync();
-        try
+        };
+        start.Environment["DISPLAY"] = server.Display;
+        using var game = Process.Start(start) ?? throw new InvalidOperationException("The program did not start.");
+        var stdout = game.StandardOutput.ReadToEndAsync();
+        var stderr = game.StandardError.ReadToEndAsync();
+        if (!game.WaitForExit(60_000))
         {
-            var display = server.StandardOutput.ReadLine();
-            var program = Path.Combine(AppContext.BaseDirectory, "Greenline.Desktop.dll");
-            var start = new ProcessStartInfo("dotnet", ["exec", program, "--data-dir", dataDir, "--frames", "5"])
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            start.Environment["DISPLAY"] = ":" + display;
-            using var game = Process.Start(start) ?? throw new InvalidOperationException("The program did not start.");
-            var stdout = game.StandardOutput.ReadToEndAsync();
-            var stderr = game.StandardError.ReadToEndAsync();
-            if (!game.WaitForExit(60_000))
-            {
-                game.Kill(entireProcessTree: true);
-                return (-1, "did not exit within a minute");
-            }
-            var output = (stdout.Result + stderr.Result).Split('\n').Where(l => !l.StartsWith("ALSA lib", StringComparison.Ordinal));
-            return (game.ExitCode, string.Join("\n", output.TakeLast(4)));
+            game.Kill(entireProcessTree: true);
+            return (-1, "did not exit within a minute");
         }
-        finally
-        {
-            server.Kill();
-        }
+        var output = (stdout.Result + stderr.Result).Split('\n').Where(l => !l.StartsWith("ALSA lib", StringComparison.Ordinal));
+        return (game.ExitCode, string.Join("\n", output.TakeLast(4)));
     }
 }

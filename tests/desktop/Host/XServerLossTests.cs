@@ -11,32 +11,24 @@ public sealed class XServerLossTests : IDisposable
     [WindowFact]
     public void Killing_the_X_server_under_a_running_game_logs_it_and_exits_with_the_no_display_status()
     {
-        using var server = Process.Start(new ProcessStartInfo("Xvfb", ["-displayfd", "1", "-screen", "0", "800x1000x24", "-nolisten", "tcp"])
+        using var server = new FreshXServer("800x1000x24");
+        var program = Path.Combine(AppContext.BaseDirectory, "Greenline.Desktop.dll");
+        var start = new ProcessStartInfo("dotnet", ["exec", program, "--data-dir", m_dataDir, "--scene", "RenderPreview", "--exit-after", "60"])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
-        }) ?? throw new InvalidOperationException("Xvfb did not start.");
-        _ = server.StandardError.ReadToEndAsync();
+        };
+        start.Environment["DISPLAY"] = server.Display;
+        var output = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        using var game = new Process { StartInfo = start };
+        game.OutputDataReceived += (_, e) => { if (e.Data is not null) output.Enqueue(e.Data); };
+        game.ErrorDataReceived += (_, e) => { if (e.Data is not null) output.Enqueue(e.Data); };
+        game.Start();
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
         try
         {
-            var display = server.StandardOutput.ReadLine();
-            Assert.False(string.IsNullOrEmpty(display), "Xvfb named no display");
-            var program = Path.Combine(AppContext.BaseDirectory, "Greenline.Desktop.dll");
-            var start = new ProcessStartInfo("dotnet", ["exec", program, "--data-dir", m_dataDir, "--scene", "RenderPreview", "--exit-after", "60"])
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            start.Environment["DISPLAY"] = ":" + display;
-            var output = new System.Collections.Concurrent.ConcurrentQueue<string>();
-            using var game = new Process { StartInfo = start };
-            game.OutputDataReceived += (_, e) => { if (e.Data is not null) output.Enqueue(e.Data); };
-            game.ErrorDataReceived += (_, e) => { if (e.Data is not null) output.Enqueue(e.Data); };
-            game.Start();
-            game.BeginOutputReadLine();
-            game.BeginErrorReadLine();
             var log = Path.Combine(m_dataDir, "greenline.log");
             var watch = Stopwatch.StartNew();
             while (!(File.Exists(log) && ReadShared(log).Contains("[Desktop] - Greenline")))
@@ -48,18 +40,14 @@ public sealed class XServerLossTests : IDisposable
             Thread.Sleep(500);
 
             server.Kill();
-            if (!game.WaitForExit(20_000))
-            {
-                game.Kill(entireProcessTree: true);
-                Assert.Fail("the game ran on without its X server");
-            }
+            Assert.True(game.WaitForExit(20_000), "the game ran on without its X server");
             game.WaitForExit();
             Assert.True(game.ExitCode == GameWindow.NoDisplay, $"exit {game.ExitCode}: {string.Join('\n', output)}");
             Assert.Contains("went away", ReadShared(log));
         }
         finally
         {
-            if (!server.HasExited) server.Kill();
+            if (!game.HasExited) game.Kill(entireProcessTree: true);
         }
     }
 
