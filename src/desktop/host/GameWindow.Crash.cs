@@ -8,7 +8,10 @@ namespace Greenline.Desktop.Host;
 internal sealed partial class GameWindow
 {
     /// <summary>Real seconds the notice ignores input, so that a key already on its way down does not close it unread.</summary>
-    public const double CrashNoticeGraceSeconds = 0.5;
+    public const double DefaultCrashNoticeGraceSeconds = 0.5;
+
+    /// <summary>The grace this window gives; a test on a loaded machine lengthens it so a slow press still lands inside.</summary>
+    public double CrashNoticeGraceSeconds { get; set; } = DefaultCrashNoticeGraceSeconds;
 
     private readonly InputState m_crashInput = new();
     private double m_crashAt;

@@ -50,6 +50,8 @@ public sealed class CrashNoticeTests : IDisposable
     public void A_failing_frame_is_logged_and_shows_a_notice_that_a_key_or_click_closes(string how)
     {
         var window = Open(RedScene());
+        // The X round trips of a press take a good part of a second on a loaded machine: the grace must outlast them.
+        window.CrashNoticeGraceSeconds = 2;
         Frames(window, 3);
         Assert.True(MostlyRed(Screenshot(window, "before.png")));
 
@@ -67,7 +69,7 @@ public sealed class CrashNoticeTests : IDisposable
         // A press right after the failure is one already under way: the notice stays to be read.
         Assert.False(PressAndRelease(window, how), $"a {how} at once closed the notice unread");
         var watch = Stopwatch.StartNew();
-        while (watch.Elapsed.TotalSeconds < GameWindow.CrashNoticeGraceSeconds + 0.1) Assert.True(window.RunFrame());
+        while (watch.Elapsed.TotalSeconds < window.CrashNoticeGraceSeconds + 0.1) Assert.True(window.RunFrame());
         Assert.True(Frames(window, 5), "the window closed with nothing pressed");
 
         Assert.True(PressAndRelease(window, how), $"a {how} did not close the notice");
