@@ -32,7 +32,7 @@ internal sealed class SimulateCommand : IProgramCommand
 
     private static readonly Option<PlayerKind> Player = new("--player")
     {
-        Description = "Auto steers, fires and casts; Idle presses start and never touches the screen again",
+        Description = "Auto steers, fires and casts; Sloppy does so a reaction time late and aims beside each zombie; Idle presses start and never touches the screen again",
         DefaultValueFactory = _ => PlayerKind.Auto,
     };
 
