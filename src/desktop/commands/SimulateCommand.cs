@@ -9,14 +9,16 @@ namespace Greenline.Desktop.Commands;
 /// <summary>
 /// <c>simulate --days N --seed S [--json]</c>: plays N days headless through the real scenes at a fixed 60 Hz step, as
 /// fast as the machine allows, with the scripted player; prints one row per day and the run's speed figures.
+/// <c>simulate --sweep --days A..B --seeds N</c> plays every day of the range on N seeds with each player instead.
 /// </summary>
 internal sealed class SimulateCommand : IProgramCommand
 {
-    private static readonly Option<int> Days = new("--days")
+    private static readonly Option<DayRange> Days = new("--days")
     {
-        Description = "How many days to play",
-        DefaultValueFactory = _ => 5,
-        Validators = { r => { if (r.GetValueOrDefault<int>() < 1) r.AddError("--days must be 1 or more."); } },
+        Description = "How many days to play (5), or which (2..10); a sweep plays days 1..N for a count",
+        HelpName = DayRange.HelpName,
+        DefaultValueFactory = _ => new DayRange(null, 5),
+        CustomParser = DayRange.Parse,
     };
 
     private static readonly Option<int> Seed = new("--seed")
@@ -60,19 +62,88 @@ internal sealed class SimulateCommand : IProgramCommand
         HelpName = "DIR",
     };
 
+    private static readonly Option<bool> Sweep = new("--sweep")
+    {
+        Description = "Play every day of --days on --seeds seeds with each of --players, in parallel, and print win rates and day lengths",
+    };
+
+    private static readonly Option<int> Seeds = new("--seeds")
+    {
+        Description = "Sweep: how many seeds each day and player is played on, counted up from --seed",
+        HelpName = "N",
+        DefaultValueFactory = _ => 10,
+        Validators = { r => { if (r.GetValueOrDefault<int>() < 1) r.AddError("--seeds must be 1 or more."); } },
+    };
+
+    private static readonly Option<PlayerKind[]> Players = new("--players")
+    {
+        Description = "Sweep: the players, separated by commas",
+        HelpName = "LIST",
+        DefaultValueFactory = _ => SweepPlan.AllPlayers.ToArray(),
+        CustomParser = ParsePlayers,
+    };
+
+    private static readonly Option<int> Processes = new("--processes")
+    {
+        Description = "Sweep: how many games are played at once, each worker in a process of its own (default: one per core)",
+        HelpName = "N",
+        DefaultValueFactory = _ => Environment.ProcessorCount,
+        Validators = { r => { if (r.GetValueOrDefault<int>() < 1) r.AddError("--processes must be 1 or more."); } },
+    };
+
+    private static readonly Option<string?> Out = new("--out")
+    {
+        Description = "Sweep: write the figures to DIR/sweep.json, which the plot tool draws",
+        HelpName = "DIR",
+    };
+
+    private static readonly Option<bool> Worker = new(SweepWorkers.WorkerFlag) { Hidden = true };
+
     public Command Build()
     {
         var command = new Command("simulate", "Play days headless with a scripted player and print what happened");
-        foreach (var option in new Option[] { Days, Seed, Json, Player, DataDir, FromDay, Window, Screenshots }) command.Options.Add(option);
+        foreach (var option in new Option[] { Days, Seed, Json, Player, DataDir, FromDay, Window, Screenshots, Sweep, Seeds, Players, Processes, Out, Worker })
+            command.Options.Add(option);
         command.SetAction(result =>
         {
+            if (result.GetValue(Worker)) return SweepWorker.Serve(Console.In, Console.Out);
+            var days = result.GetValue(Days);
+            if (result.GetValue(Sweep))
+            {
+                var plan = new SweepPlan(days.First ?? 1, days.LastFrom(1), result.GetValue(Seed), result.GetValue(Seeds), result.GetValue(Players)!);
+                return SimulateSweep.Run(plan, result.GetValue(Processes), result.GetValue(Json), result.GetValue(Out) is { } o ? Path.GetFullPath(o) : null);
+            }
+            if (days.First is not null && result.GetValue(FromDay) is not null)
+            {
+                Console.Error.WriteLine("--days A..B already names the first day; leave out --from-day.");
+                return 2;
+            }
+            var firstDay = days.First ?? result.GetValue(FromDay);
             var shots = result.GetValue(Screenshots) is { } folder ? Path.GetFullPath(folder) : null;
             if (shots is not null || result.GetValue(Window))
-                return SimulateWindow.Run(result.GetValue(Days), result.GetValue(Seed), result.GetValue(Player), result.GetValue(FromDay), shots, Host.WindowSize.Default);
-            return Run(result.GetValue(Days), result.GetValue(Seed), result.GetValue(Player), result.GetValue(Json),
-                result.GetValue(DataDir) is { } dir ? Path.GetFullPath(dir) : null, result.GetValue(FromDay));
+                return SimulateWindow.Run(days.Count, result.GetValue(Seed), result.GetValue(Player), firstDay, shots, Host.WindowSize.Default);
+            return Run(days.Count, result.GetValue(Seed), result.GetValue(Player), result.GetValue(Json),
+                result.GetValue(DataDir) is { } dir ? Path.GetFullPath(dir) : null, firstDay);
         });
         return command;
+    }
+
+    private static PlayerKind[] ParsePlayers(System.CommandLine.Parsing.ArgumentResult result)
+    {
+        var players = new List<PlayerKind>();
+        foreach (var token in result.Tokens)
+        foreach (var name in token.Value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            if (Enum.TryParse<PlayerKind>(name, ignoreCase: true, out var player) && Enum.IsDefined(player) && !char.IsDigit(name[0]))
+            {
+                if (!players.Contains(player)) players.Add(player);
+                continue;
+            }
+            result.AddError($"--players: \"{name}\" is no player; the players are {string.Join(", ", Enum.GetNames<PlayerKind>())}.");
+            return [];
+        }
+        if (players.Count == 0) result.AddError("--players names no player.");
+        return players.ToArray();
     }
 
     private static int Run(int days, int seed, PlayerKind player, bool json, string? dataFolder, int? firstDay)

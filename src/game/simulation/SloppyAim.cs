@@ -2,16 +2,17 @@ namespace Greenline.Game.Simulation;
 
 /// <summary>
 /// What a slower, less exact player makes of the field: the zombie nearest home as it stood one reaction time ago,
-/// aimed at with an error drawn once for each new target, and a full gauge noticed one reaction time late. The n-th
+/// aimed at with an error drawn anew for each target and after each reaction time (the player sees a miss and tries
+/// again, missing by another amount), and a full gauge noticed one reaction time late. The n-th
 /// error is a hash of the seed and n, not a draw of the shared generator: the misses replay with the seed, and the
 /// game's own draws stay what they are for any other player.
 /// </summary>
 public sealed class SloppyAim
 {
     /// <summary>Seconds between something happening on the field and the player acting on it.</summary>
-    public const float ReactionSeconds = 0.35f;
+    public const float ReactionSeconds = 0.45f;
     /// <summary>The largest aim error, world units to either side of the zombie (a zombie is about one unit wide).</summary>
-    public const float AimErrorUnits = 0.9f;
+    public const float AimErrorUnits = 1.5f;
 
     private readonly ulong m_seed;
     private ulong m_targets;
@@ -19,6 +20,7 @@ public sealed class SloppyAim
     private readonly Queue<(double Time, int Target, float X)> m_seen = new(64);
     private int m_target;
     private float m_error;
+    private double m_errorDrawnAt;
     private double? m_gaugeFullSince;
 
     public SloppyAim(int seed)
@@ -38,9 +40,10 @@ public sealed class SloppyAim
         while (m_seen.Count > 1 && TimeOfSecond() <= now - ReactionSeconds) m_seen.Dequeue();
         var (time, seen, seenX) = m_seen.Peek();
         if (time > now - ReactionSeconds || seen == 0) return null;
-        if (seen != m_target)
+        if (seen != m_target || now - m_errorDrawnAt >= ReactionSeconds)
         {
             m_target = seen;
+            m_errorDrawnAt = now;
             m_error = (float)(Unit(m_seed, ++m_targets) * 2 - 1) * AimErrorUnits;
         }
         return seenX + m_error;

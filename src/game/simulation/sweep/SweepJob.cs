@@ -1,0 +1,22 @@
+using Greenline.Engine;
+
+namespace Greenline.Game.Simulation;
+
+/// <summary>One game of a balance sweep: a day, a seed and a player. Its result depends on nothing else.</summary>
+public readonly record struct SweepJob(int Day, int Seed, PlayerKind Player)
+{
+    /// <summary>
+    /// Plays the day from a fresh boot with stored settings in memory and reports how it went. The world is reset
+    /// first, so whatever the process played before leaves no trace in the result.
+    /// </summary>
+    public SweepRun Play()
+    {
+        using var run = SimulationRun.Start(days: 1, Seed, Player, dataFolder: null, firstDay: Day);
+        run.RunToEnd();
+        var problem = run.StopReason
+            ?? run.Session.Log.Entries.Where(e => e.Level >= LogLevel.Error).Select(e => (string?)e.Message).FirstOrDefault();
+        if (run.Days.Count == 0) return new SweepRun(this, DayOutcome.Unfinished, 0, 0, 0, problem ?? "the day never started");
+        var day = run.Days[0];
+        return new SweepRun(this, day.Outcome, Math.Round(day.GameSeconds, 3), day.Spawned, day.Killed, problem);
+    }
+}

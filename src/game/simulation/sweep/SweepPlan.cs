@@ -1,0 +1,22 @@
+namespace Greenline.Game.Simulation;
+
+/// <summary>What a balance sweep plays: every day of a range, with each player, on seeds counted up from a first one.</summary>
+public sealed record SweepPlan(int FirstDay, int LastDay, int FirstSeed, int Seeds, IReadOnlyList<PlayerKind> Players)
+{
+    /// <summary>The players a sweep plays with when none are named: the strong, the sloppy and the idle one.</summary>
+    public static readonly IReadOnlyList<PlayerKind> AllPlayers = [PlayerKind.Auto, PlayerKind.Sloppy, PlayerKind.Idle];
+
+    /// <summary>Every game of the sweep, by day, then player, then seed: the order the report lists them in.</summary>
+    public IReadOnlyList<SweepJob> Jobs()
+    {
+        if (FirstDay < 1 || LastDay < FirstDay) throw new ArgumentException($"The days {FirstDay}..{LastDay} are not a range of days from 1 up.");
+        if (Seeds < 1) throw new ArgumentException("A sweep plays at least one seed.");
+        if (Players.Count == 0) throw new ArgumentException("A sweep plays with at least one player.");
+        var jobs = new List<SweepJob>((LastDay - FirstDay + 1) * Players.Count * Seeds);
+        for (var day = FirstDay; day <= LastDay; day++)
+            foreach (var player in Players)
+                for (var seed = FirstSeed; seed < FirstSeed + Seeds; seed++)
+                    jobs.Add(new SweepJob(day, seed, player));
+        return jobs;
+    }
+}
