@@ -15,6 +15,7 @@ internal static class SweepTable
             .Title($"Balance sweep, days {plan.FirstDay}..{plan.LastDay}, {plan.Seeds} seeds each ({plan.FirstSeed}..{plan.FirstSeed + plan.Seeds - 1})")
             .Caption(Markup.Escape(subtitle));
         table.AddColumn(new TableColumn("Day").RightAligned());
+        table.AddColumn(new TableColumn("Level"));
         foreach (var player in plan.Players)
         {
             table.AddColumn(new TableColumn($"{player} won").RightAligned());
@@ -23,7 +24,8 @@ internal static class SweepTable
         }
         for (var day = plan.FirstDay; day <= plan.LastDay; day++)
         {
-            var row = new List<string> { day.ToString(CultureInfo.InvariantCulture) };
+            var generated = plan.Players.Any(p => report.Cell(day, p)!.Generated);
+            var row = new List<string> { day.ToString(CultureInfo.InvariantCulture), generated ? "[grey]generated[/]" : "table" };
             foreach (var player in plan.Players)
             {
                 var cell = report.Cell(day, player)!;

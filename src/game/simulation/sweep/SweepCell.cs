@@ -1,10 +1,10 @@
 namespace Greenline.Game.Simulation;
 
 /// <summary>
-/// One day and one player of a sweep: how many games were played and won, and the length of a won day (median and
-/// quartiles, in game seconds; null when none was won).
+/// One day and one player of a sweep: how many games were played and won, the length of a won day (median and
+/// quartiles, in game seconds; null when none was won), and whether the day is a generated one.
 /// </summary>
-public sealed record SweepCell(int Day, PlayerKind Player, int Played, int Won, int Unfinished, double? MedianWonSeconds,
+public sealed record SweepCell(int Day, PlayerKind Player, bool Generated, int Played, int Won, int Unfinished, double? MedianWonSeconds,
     double? LowerQuartileWonSeconds, double? UpperQuartileWonSeconds)
 {
     /// <summary>Won games per game played, 0 to 1.</summary>
@@ -14,7 +14,7 @@ public sealed record SweepCell(int Day, PlayerKind Player, int Played, int Won, 
     public static SweepCell Of(int day, PlayerKind player, IReadOnlyCollection<SweepRun> runs)
     {
         var won = runs.Where(r => r.Outcome == DayOutcome.Won).Select(r => r.GameSeconds).Order().ToArray();
-        return new SweepCell(day, player, runs.Count, won.Length, runs.Count(r => r.Outcome == DayOutcome.Unfinished),
+        return new SweepCell(day, player, runs.Any(r => r.Generated), runs.Count, won.Length, runs.Count(r => r.Outcome == DayOutcome.Unfinished),
             Quantile(won, 0.5), Quantile(won, 0.25), Quantile(won, 0.75));
     }
 

@@ -1,4 +1,7 @@
+using System.Globalization;
 using Greenline.Engine;
+using OKU.Core;
+using OKU.Database;
 
 namespace Greenline.Game.Simulation;
 
@@ -15,8 +18,9 @@ public readonly record struct SweepJob(int Day, int Seed, PlayerKind Player)
         run.RunToEnd();
         var problem = run.StopReason
             ?? run.Session.Log.Entries.Where(e => e.Level >= LogLevel.Error).Select(e => (string?)e.Message).FirstOrDefault();
-        if (run.Days.Count == 0) return new SweepRun(this, DayOutcome.Unfinished, 0, 0, 0, problem ?? "the day never started");
+        var generated = Singleton<DatabaseManager>.Instance.GetDatabase<MapDatabase>()?.GetData(Day.ToString(CultureInfo.InvariantCulture)) is null;
+        if (run.Days.Count == 0) return new SweepRun(this, DayOutcome.Unfinished, 0, 0, 0, generated, problem ?? "the day never started");
         var day = run.Days[0];
-        return new SweepRun(this, day.Outcome, Math.Round(day.GameSeconds, 3), day.Spawned, day.Killed, problem);
+        return new SweepRun(this, day.Outcome, Math.Round(day.GameSeconds, 3), day.Spawned, day.Killed, generated, problem);
     }
 }
