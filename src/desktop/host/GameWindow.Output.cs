@@ -83,6 +83,14 @@ internal sealed partial class GameWindow
                 line = word;
             }
             else line = next;
+            // A word wider than the line (a file's path) is cut where the line ends, not drawn off the edge.
+            while (line.Length > 1 && MeasureTextEx(font, line, size, 1f).X > maxWidth)
+            {
+                var fits = 1;
+                while (fits < line.Length - 1 && MeasureTextEx(font, line[..(fits + 1)], size, 1f).X <= maxWidth) fits++;
+                yield return line[..fits];
+                line = line[fits..];
+            }
         }
         if (line.Length > 0) yield return line;
     }
