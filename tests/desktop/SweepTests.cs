@@ -12,8 +12,9 @@ public sealed class SweepTests : IDisposable
     [Fact]
     public void A_sweep_gives_the_same_figures_on_one_process_as_on_one_per_core()
     {
-        var one = Sweep("--processes", "1");
-        var all = Sweep("--processes", Environment.ProcessorCount.ToString());
+        // Two days, three seeds, every player: small enough for a test, and day 1 is won by some players and lost by Idle.
+        var one = Sweep("--days", "1..2", "--seeds", "3", "--seed", "5", "--processes", "1");
+        var all = Sweep("--days", "1..2", "--seeds", "3", "--seed", "5", "--processes", Environment.ProcessorCount.ToString());
 
         Assert.Equal(one, all);
         var report = SweepReport.FromJson(one);
@@ -22,6 +23,23 @@ public sealed class SweepTests : IDisposable
         Assert.Contains(report.Runs, r => r.Outcome == DayOutcome.Won);
         Assert.Contains(report.Runs, r => r.Outcome == DayOutcome.Lost);
         Assert.Equal(report.Runs.Select(r => r.Job), new SweepPlan(1, 2, 5, 3, SweepPlan.AllPlayers).Jobs());
+    }
+
+    [Fact]
+    public void A_sweep_with_a_data_folder_plays_the_table_files_in_it()
+    {
+        Directory.CreateDirectory(Path.Combine(m_folder, "tables"));
+        File.WriteAllText(Path.Combine(m_folder, "tables", "MapDatabase.json"),
+            """{ "1": { "monsters": "normal|2", "spawnMinTime": 1, "spawnMaxTime": 1, "bigWaveMonsters": "" } }""");
+
+        var report = SweepReport.FromJson(Sweep("--days", "1..2", "--seeds", "1", "--players", "auto", "--data-dir", m_folder));
+
+        var day1 = Assert.Single(report.Runs, r => r.Job.Day == 1);
+        Assert.Equal((DayOutcome.Won, 2, false), (day1.Outcome, day1.Spawned, day1.Generated));
+        // The file is the whole level table: day 2 is generated.
+        Assert.True(Assert.Single(report.Runs, r => r.Job.Day == 2).Generated);
+        // The stored day is kept in memory: nothing but the tables is written there.
+        Assert.Equal(["tables"], Directory.GetFileSystemEntries(m_folder).Select(Path.GetFileName));
     }
 
     [Fact]
@@ -73,11 +91,10 @@ public sealed class SweepTests : IDisposable
         try { Directory.Delete(m_folder, recursive: true); } catch (IOException) { }
     }
 
-    // Two days, three seeds, every player: small enough for a test, and day 1 is won by some players and lost by Idle.
-    private string Sweep(params string[] processes)
+    private static string Sweep(params string[] options)
     {
         var program = Path.Combine(AppContext.BaseDirectory, "Greenline.Desktop.dll");
-        var start = new ProcessStartInfo("dotnet", ["exec", program, "simulate", "--sweep", "--days", "1..2", "--seeds", "3", "--seed", "5", "--json", .. processes])
+        var start = new ProcessStartInfo("dotnet", ["exec", program, "simulate", "--sweep", "--json", .. options])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

@@ -40,7 +40,7 @@ internal sealed class SimulateCommand : IProgramCommand
 
     private static readonly Option<string?> DataDir = new("--data-dir")
     {
-        Description = "Keep the stored day in this folder (default: in memory, every run starts at day 1)",
+        Description = "Keep the stored day in this folder (default: in memory, every run starts at day 1) and play the tables in its tables/; a sweep takes only the tables",
         HelpName = "DIR",
     };
 
@@ -99,18 +99,22 @@ internal sealed class SimulateCommand : IProgramCommand
 
     private static readonly Option<bool> Worker = new(SweepWorkers.WorkerFlag) { Hidden = true };
 
+    private static readonly Option<string?> WorkerTables = new(SweepWorkers.TablesFlag) { Hidden = true };
+
     public Command Build()
     {
         var command = new Command("simulate", "Play days headless with a scripted player and print what happened");
-        foreach (var option in new Option[] { Days, Seed, Json, Player, DataDir, FromDay, Window, Screenshots, Sweep, Seeds, Players, Processes, Out, Worker })
+        foreach (var option in new Option[] { Days, Seed, Json, Player, DataDir, FromDay, Window, Screenshots, Sweep, Seeds, Players, Processes, Out, Worker, WorkerTables })
             command.Options.Add(option);
         command.SetAction(result =>
         {
-            if (result.GetValue(Worker)) return SweepWorker.Serve(Console.In, Console.Out);
+            if (result.GetValue(Worker)) return SweepWorker.Serve(Console.In, Console.Out, result.GetValue(WorkerTables));
             var days = result.GetValue(Days);
             if (result.GetValue(Sweep))
             {
-                var plan = new SweepPlan(days.First ?? 1, days.LastFrom(1), result.GetValue(Seed), result.GetValue(Seeds), result.GetValue(Players)!);
+                // A sweep plays the data folder's table files, if any; its stored day stays in memory, each game its own.
+                var tables = result.GetValue(DataDir) is { } data ? Path.Combine(Path.GetFullPath(data), Game.TableFiles.FolderName) : null;
+                var plan = new SweepPlan(days.First ?? 1, days.LastFrom(1), result.GetValue(Seed), result.GetValue(Seeds), result.GetValue(Players)!, tables);
                 return SimulateSweep.Run(plan, result.GetValue(Processes), result.GetValue(Json), result.GetValue(Out) is { } o ? Path.GetFullPath(o) : null);
             }
             if (days.First is not null && result.GetValue(FromDay) is not null)

@@ -36,7 +36,7 @@ internal static class SimulateSweep
                 .Start(context =>
                 {
                     var task = context.AddTask($"{jobs.Count} games in {used} process(es)", maxValue: jobs.Count);
-                    return new SweepWorkers(jobs).Play(used, _ => task.Increment(1));
+                    return new SweepWorkers(jobs, plan.TablesFolder).Play(used, _ => task.Increment(1));
                 });
         }
         catch (InvalidOperationException e)

@@ -13,17 +13,20 @@ namespace Greenline.Desktop.Commands;
 internal sealed class SweepWorkers
 {
     public const string WorkerFlag = "--sweep-worker";
+    public const string TablesFlag = "--sweep-tables";
     // What is kept of a worker's error output to explain why it stopped.
     private const int KeptErrorChars = 4000;
 
     private readonly IReadOnlyList<SweepJob> m_jobs;
+    private readonly string? m_tablesFolder;
     private readonly Queue<SweepJob> m_waiting;
     private readonly List<SweepRun> m_runs = new();
     private readonly object m_lock = new();
 
-    public SweepWorkers(IReadOnlyList<SweepJob> jobs)
+    public SweepWorkers(IReadOnlyList<SweepJob> jobs, string? tablesFolder)
     {
         m_jobs = jobs;
+        m_tablesFolder = tablesFolder;
         m_waiting = new Queue<SweepJob>(jobs);
     }
 
@@ -48,7 +51,7 @@ internal sealed class SweepWorkers
 
     private void Work(Action<SweepRun> played)
     {
-        using var process = Process.Start(WorkerStart()) ?? throw new InvalidOperationException("A sweep worker process could not be started.");
+        using var process = Process.Start(WorkerStart(m_tablesFolder)) ?? throw new InvalidOperationException("A sweep worker process could not be started.");
         var errors = new StringBuilder();
         process.ErrorDataReceived += (_, e) =>
         {
@@ -101,7 +104,7 @@ internal sealed class SweepWorkers
     }
 
     // This program again, as it was started: its own executable, or the dotnet host running its assembly.
-    private static ProcessStartInfo WorkerStart()
+    private static ProcessStartInfo WorkerStart(string? tablesFolder)
     {
         var path = Environment.ProcessPath ?? "dotnet";
         var start = new ProcessStartInfo(path)
@@ -118,6 +121,11 @@ internal sealed class SweepWorkers
         }
         start.ArgumentList.Add("simulate");
         start.ArgumentList.Add(WorkerFlag);
+        if (tablesFolder is not null)
+        {
+            start.ArgumentList.Add(TablesFlag);
+            start.ArgumentList.Add(tablesFolder);
+        }
         return start;
     }
 }

@@ -1,7 +1,10 @@
 namespace Greenline.Game.Simulation;
 
-/// <summary>What a balance sweep plays: every day of a range, with each player, on seeds counted up from a first one.</summary>
-public sealed record SweepPlan(int FirstDay, int LastDay, int FirstSeed, int Seeds, IReadOnlyList<PlayerKind> Players)
+/// <summary>
+/// What a balance sweep plays: every day of a range, with each player, on seeds counted up from a first one, on the
+/// built-in tables or on the table files in <see cref="TablesFolder"/>.
+/// </summary>
+public sealed record SweepPlan(int FirstDay, int LastDay, int FirstSeed, int Seeds, IReadOnlyList<PlayerKind> Players, string? TablesFolder = null)
 {
     /// <summary>The players a sweep plays with when none are named: the strong, the sloppy and the idle one.</summary>
     public static readonly IReadOnlyList<PlayerKind> AllPlayers = [PlayerKind.Auto, PlayerKind.Sloppy, PlayerKind.Idle];
