@@ -26,6 +26,25 @@ public sealed class SweepTests : IDisposable
     }
 
     [Fact]
+    public void The_table_days_keep_their_difficulty_curve()
+    {
+        // The sloppy player wins days 1 to 3; the auto player's share of wins never rises from one table day to the
+        // next and falls by at most 20 points between neighbours.
+        // Forty seeds: with fewer, the old table's day 9, harder than its day 10, did not show.
+        var sloppy = SweepReport.FromJson(Sweep("--days", "1..3", "--seeds", "40", "--players", "sloppy"));
+        var report = SweepReport.FromJson(Sweep("--days", "1..10", "--seeds", "40", "--players", "auto"));
+
+        for (var day = 1; day <= 3; day++) Assert.Equal(1.0, sloppy.Cell(day, PlayerKind.Sloppy)!.WinRate);
+        for (var day = 2; day <= 10; day++)
+        {
+            var before = report.Cell(day - 1, PlayerKind.Auto)!.WinRate;
+            var now = report.Cell(day, PlayerKind.Auto)!.WinRate;
+            Assert.True(now <= before && before - now <= 0.2, $"the auto player wins {before:P0} of day {day - 1} and {now:P0} of day {day}");
+        }
+        Assert.All(report.Cells, c => Assert.False(c.Generated, $"day {c.Day} is in the level table"));
+    }
+
+    [Fact]
     public void A_sweep_with_a_data_folder_plays_the_table_files_in_it()
     {
         Directory.CreateDirectory(Path.Combine(m_folder, "tables"));
