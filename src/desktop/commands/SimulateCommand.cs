@@ -42,13 +42,14 @@ internal sealed class SimulateCommand : IProgramCommand
     {
         Description = "Keep the stored day in this folder (default: in memory, every run starts at day 1) and play the tables in its tables/; a sweep takes only the tables",
         HelpName = "DIR",
+        Validators = { OptionRules.PathName() },
     };
 
     private static readonly Option<int?> FromDay = new("--from-day")
     {
         Description = "Start at this day instead of the stored one",
         HelpName = "N",
-        Validators = { r => { if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--from-day must be 1 or more."); } },
+        Validators = { OptionRules.WholeIfGiven(1) },
     };
 
     private static readonly Option<bool> Window = new("--window")
@@ -60,6 +61,7 @@ internal sealed class SimulateCommand : IProgramCommand
     {
         Description = "Write start, battle, warning and result pictures of the window into this folder (implies --window)",
         HelpName = "DIR",
+        Validators = { OptionRules.PathName() },
     };
 
     private static readonly Option<bool> Sweep = new("--sweep")
@@ -72,7 +74,7 @@ internal sealed class SimulateCommand : IProgramCommand
         Description = "Sweep: how many seeds each day and player is played on, counted up from --seed",
         HelpName = "N",
         DefaultValueFactory = _ => 10,
-        Validators = { r => { if (r.GetValueOrDefault<int>() < 1) r.AddError("--seeds must be 1 or more."); } },
+        Validators = { OptionRules.Whole(1, 100_000) },
     };
 
     private static readonly Option<PlayerKind[]> Players = new("--players")
@@ -88,13 +90,14 @@ internal sealed class SimulateCommand : IProgramCommand
         Description = "Sweep: how many games are played at once, each worker in a process of its own (default: one per core)",
         HelpName = "N",
         DefaultValueFactory = _ => Environment.ProcessorCount,
-        Validators = { r => { if (r.GetValueOrDefault<int>() < 1) r.AddError("--processes must be 1 or more."); } },
+        Validators = { OptionRules.Whole(1, 1024) },
     };
 
     private static readonly Option<string?> Out = new("--out")
     {
         Description = "Sweep: write the figures to DIR/sweep.json, which the plot tool draws",
         HelpName = "DIR",
+        Validators = { OptionRules.PathName() },
     };
 
     private static readonly Option<bool> Worker = new(SweepWorkers.WorkerFlag) { Hidden = true };

@@ -19,11 +19,15 @@ internal sealed partial class GameWindow : IDisposable
     /// <summary>Exit codes of the program.</summary>
     public const int Ok = 0, Crashed = 1, BadInput = 2, NoDisplay = 3;
 
+    /// <summary>Exit codes: the boot stopped on a table that did not load; the screenshot asked for could not be written.</summary>
+    public const int BrokenTable = 4, ScreenshotFailed = 5;
+
     private readonly RunOptions m_options;
     private readonly FrameRenderer m_frames;
     private readonly RaylibInputSource m_input;
     private readonly FrameClock m_clock = new();
     private Letterbox m_box;
+    private bool m_screenshotFailed;
 
     private GameWindow(RunOptions options)
     {
@@ -75,7 +79,8 @@ internal sealed partial class GameWindow : IDisposable
             return NoDisplay;
         }
         if (!OpenWindow(options.Size)) return NoDisplay;
-        if (!options.SizeGiven) RestorePlacement();
+        if (options.SizeGiven) FitToMonitor(options.Size);
+        else RestorePlacement();
         var audio = RaylibAudio.Open(RaylibAudio.OpenRaylibDevice);
         Services.Audio = audio;
 
@@ -158,6 +163,16 @@ internal sealed partial class GameWindow : IDisposable
         if (placement is { X: { } x, Y: { } y }) SetWindowPosition(x, y);
     }
 
+    // A window larger than the monitor would put its edges, and part of the picture, out of reach.
+    private static void FitToMonitor(WindowSize asked)
+    {
+        var monitor = GetCurrentMonitor();
+        var fitted = asked.FitTo(GetMonitorWidth(monitor), GetMonitorHeight(monitor));
+        if (fitted == asked) return;
+        Log.Warning("[Desktop] - --size {0} is larger than the monitor; the window opens at {1}.", asked, fitted);
+        SetWindowSize(fitted.Width, fitted.Height);
+    }
+
     private static void StorePlacement()
     {
         // Fullscreen is not a placement; the window comes back as it was before.
@@ -216,7 +231,7 @@ internal sealed partial class GameWindow : IDisposable
     // The last picture once more, captured on the way out when a screenshot was asked for.
     private void Finish()
     {
-        if (m_options.ScreenshotPath is { } path) WriteScreenshot(path);
+        if (m_options.ScreenshotPath is { } path) m_screenshotFailed = !WriteScreenshot(path);
         var seconds = m_clock.Elapsed;
         Log.Info("[Desktop] - Closed after {0} frames in {1:0.0} s ({2:0.0} frames per second).", FramesRun, seconds, FramesRun / Math.Max(seconds, 1e-6));
     }
