@@ -170,7 +170,7 @@ public sealed class ProgramTests : IDisposable
         try { Directory.Delete(m_dataDir, recursive: true); } catch (IOException) { }
     }
 
-    private static (int Code, string Output) Run(Dictionary<string, string?>? environment, params string[] args)
+    internal static (int Code, string Output) Run(Dictionary<string, string?>? environment, params string[] args)
     {
         var program = Path.Combine(AppContext.BaseDirectory, "Greenline.Desktop.dll");
         var start = new ProcessStartInfo("dotnet", ["exec", program, .. args])

@@ -104,14 +104,21 @@ internal sealed class SimulateCommand : IProgramCommand
 
     private static readonly Option<string?> WorkerTables = new(SweepWorkers.TablesFlag) { Hidden = true };
 
+    private static readonly Option<string?> Replay = new("--replay")
+    {
+        Description = "Play this recording of a launch headless instead of the scripted player, and compare what it comes to",
+        HelpName = "FILE",
+    };
+
     public Command Build()
     {
         var command = new Command("simulate", "Play days headless with a scripted player and print what happened");
-        foreach (var option in new Option[] { Days, Seed, Json, Player, DataDir, FromDay, Window, Screenshots, Sweep, Seeds, Players, Processes, Out, Worker, WorkerTables })
+        foreach (var option in new Option[] { Days, Seed, Json, Player, DataDir, FromDay, Window, Screenshots, Replay, Sweep, Seeds, Players, Processes, Out, Worker, WorkerTables })
             command.Options.Add(option);
         command.SetAction(result =>
         {
             if (result.GetValue(Worker)) return SweepWorker.Serve(Console.In, Console.Out, result.GetValue(WorkerTables));
+            if (result.GetValue(Replay) is { } recording) return SimulateReplay.Run(recording, result.GetValue(Json));
             var days = result.GetValue(Days);
             if (result.GetValue(Sweep))
             {
