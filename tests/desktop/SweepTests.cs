@@ -80,6 +80,7 @@ public sealed class SweepTests : IDisposable
     {
         Assert.True(DayRange.TryParse(text, out var range));
         Assert.Equal(new DayRange(first, count), range);
+        Assert.Equal(text, range.ToString());
     }
 
     [Theory]

@@ -16,6 +16,10 @@ internal readonly record struct DayRange(int? First, int Count)
     /// <summary>The last day, counted from <paramref name="start"/> when the range gives no first day.</summary>
     public int LastFrom(int start) => (First ?? start) + Count - 1;
 
+    /// <summary>As it is written on the command line.</summary>
+    public override string ToString() =>
+        First is { } first ? string.Create(CultureInfo.InvariantCulture, $"{first}..{first + Count - 1}") : Count.ToString(CultureInfo.InvariantCulture);
+
     public static DayRange Parse(ArgumentResult result)
     {
         var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
