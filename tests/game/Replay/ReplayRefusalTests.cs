@@ -1,3 +1,4 @@
+using System.IO.Compression;
 using System.Text;
 using Greenline.Engine;
 using Greenline.Game.Replay;
@@ -41,6 +42,35 @@ public sealed class ReplayRefusalTests : IDisposable
         Assert.DoesNotContain('\n', refused.Message);
     }
 
+    // The end record of a launch that closed normally: tag, frame count, how it ended, an empty failure, the last hash.
+    private const int EndRecordBytes = 1 + 8 + 1 + 2 + 4;
+
+    public static TheoryData<string, string> SpoiledFrames => new()
+    {
+        { "bytes after the end", "it goes on after its end record" },
+        { "end counts another frame", "its end counts" },
+        { "unknown record", "an unknown record (tag 9)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(SpoiledFrames))]
+    public void A_body_that_unpacks_but_does_not_hold_a_recording_is_refused_as_damaged(string how, string says)
+    {
+        var path = Path.Combine(m_folder, how.Replace(' ', '-') + ".replay");
+        File.WriteAllBytes(path, WithBody(Launch, body => how switch
+        {
+            "bytes after the end" => [.. body, 0],
+            "end counts another frame" => EndCountingOneMore(body),
+            "unknown record" => [.. body.AsSpan(0, body.Length - EndRecordBytes), 9, .. body.AsSpan(body.Length - EndRecordBytes)],
+            _ => throw new ArgumentOutOfRangeException(nameof(how), how, null),
+        }));
+
+        var refused = Assert.Throws<ReplayFileException>(() => ReplayRecording.Load(path));
+
+        Assert.Equal(ReplayProblem.Damaged, refused.Problem);
+        Assert.Contains(says, refused.Message);
+    }
+
     [Fact]
     public void A_recording_made_with_other_tables_is_refused_naming_the_table()
     {
@@ -72,6 +102,26 @@ public sealed class ReplayRefusalTests : IDisposable
     {
         EngineHost.Reset();
         try { Directory.Delete(m_folder, recursive: true); } catch (IOException) { }
+    }
+
+    // The recording with its unpacked body changed and packed again, so only the records are wrong.
+    private static byte[] WithBody(byte[] bytes, Func<byte[], byte[]> change)
+    {
+        var headerEnd = Array.IndexOf(bytes, (byte)'\n') + 1;
+        using var unpacked = new MemoryStream();
+        using (var gzip = new GZipStream(new MemoryStream(bytes, headerEnd, bytes.Length - headerEnd), CompressionMode.Decompress)) gzip.CopyTo(unpacked);
+        using var packed = new MemoryStream();
+        packed.Write(bytes, 0, headerEnd);
+        using (var gzip = new GZipStream(packed, CompressionLevel.Fastest, leaveOpen: true)) gzip.Write(change(unpacked.ToArray()));
+        return packed.ToArray();
+    }
+
+    private static byte[] EndCountingOneMore(byte[] body)
+    {
+        var spoilt = body.ToArray();
+        var count = spoilt.AsSpan(spoilt.Length - EndRecordBytes + 1, 8);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt64LittleEndian(count, System.Buffers.Binary.BinaryPrimitives.ReadInt64LittleEndian(count) + 1);
+        return spoilt;
     }
 
     private static byte[] Spoil(byte[] bytes, string how)
