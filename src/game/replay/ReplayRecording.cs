@@ -1,5 +1,6 @@
 using System.IO.Compression;
 using System.Text.Json;
+using Greenline.Engine;
 using Greenline.Game.Simulation;
 
 namespace Greenline.Game.Replay;
@@ -7,6 +8,9 @@ namespace Greenline.Game.Replay;
 /// <summary>A recording read from its file and checked from end to end before a frame of it is played.</summary>
 public sealed class ReplayRecording
 {
+    /// <summary>The largest recording read; at about 17 KB a minute of play, over two hundred hours.</summary>
+    public const int MaxFileBytes = 256 * 1024 * 1024;
+
     private readonly byte[] m_body;
 
     private ReplayRecording(string path, ReplayHeader header, byte[] body, ReplayCursor checkedCursor)
@@ -37,16 +41,18 @@ public sealed class ReplayRecording
     /// <summary>Reads and checks the recording at <paramref name="path"/>; throws <see cref="ReplayFileException"/> saying what is wrong.</summary>
     public static ReplayRecording Load(string path)
     {
-        byte[] bytes;
         try
         {
             path = System.IO.Path.GetFullPath(path);
-            bytes = File.ReadAllBytes(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
             throw new ReplayFileException(path, ReplayProblem.Unreadable, e.Message, e);
         }
+        // Whatever the name leads to, a FIFO does not hang the load and a device does not fill the memory.
+        var read = GuardedFile.Read(path, MaxFileBytes);
+        if (!read.IsRead) throw new ReplayFileException(path, ReplayProblem.Unreadable, read.Problem + ".");
+        var bytes = read.Bytes!;
         if (bytes.Length == 0) throw new ReplayFileException(path, ReplayProblem.Truncated, "the file is empty.");
         var newline = Array.IndexOf(bytes, (byte)'\n', 0, Math.Min(bytes.Length, ReplayFormat.MaxHeaderBytes));
         if (bytes[0] != (byte)'{' || (newline < 0 && bytes.Length >= ReplayFormat.MaxHeaderBytes))

@@ -98,6 +98,26 @@ public sealed class ReplayRefusalTests : IDisposable
         Assert.StartsWith($"The recording \"{path}\" cannot be played: ", refused.Message);
     }
 
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("link to /dev/zero")]
+    public void What_is_not_a_regular_file_is_refused_as_unreadable_at_once(string kind)
+    {
+        var path = Path.Combine(m_folder, kind.Replace(' ', '-').Replace('/', '-') + ".replay");
+        if (kind == "fifo") System.Diagnostics.Process.Start("mkfifo", path)!.WaitForExit();
+        else File.CreateSymbolicLink(path, "/dev/zero");
+
+        // Read whole, the FIFO would wait for a writer for ever and the device would fill the memory: the load runs with a bound.
+        var load = Task.Run(() => ReplayRecording.Load(path));
+        var finished = ((Task)load).ContinueWith(_ => { }).Wait(TimeSpan.FromSeconds(10));
+        if (!finished && kind == "fifo") File.WriteAllText(path, "");
+        Assert.True(finished, $"loading a {kind} returned");
+
+        var refused = Assert.IsType<ReplayFileException>(load.Exception?.InnerException);
+        Assert.Equal(ReplayProblem.Unreadable, refused.Problem);
+        Assert.Equal($"The recording \"{path}\" cannot be played: it is not a regular file.", refused.Message);
+    }
+
     public void Dispose()
     {
         EngineHost.Reset();
