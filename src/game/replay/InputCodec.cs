@@ -22,9 +22,9 @@ internal sealed class InputCodec
         if (state.PointerTapped) flags |= PointerTapped;
         if (state.PointerVirtual) flags |= PointerVirtual;
         if (state.PointerPosition != m_last.PointerPosition) flags |= NewPosition;
-        var toggled = Count(state.KeysHeld, m_last.KeysHeld, differ: true);
+        var toggled = Count(state.KeysHeld, m_last.KeysHeld);
         if (toggled > 0) flags |= KeysToggled;
-        var tapped = Count(state.KeysTapped, null, differ: false);
+        var tapped = Count(state.KeysTapped, null);
         if (tapped > 0) flags |= KeysTapped;
         if (state.TypedText.Length > 0 || state.WheelDelta != 0) flags |= TextOrWheel;
         if (state.ScreenWidth != m_last.ScreenWidth || state.ScreenHeight != m_last.ScreenHeight || BitConverter.SingleToInt32Bits(state.Dpi) != BitConverter.SingleToInt32Bits(m_last.Dpi))
@@ -77,12 +77,12 @@ internal sealed class InputCodec
         }
     }
 
-    // Keys set (or, against the last frame, changed), as a count and their numbers.
-    private static int Count(bool[] keys, bool[]? last, bool differ)
+    // Keys set, or with the last frame given, keys changed: counted, then written as a count and their numbers.
+    private static int Count(bool[] keys, bool[]? last)
     {
         var count = 0;
         for (var k = 0; k < keys.Length; k++)
-            if (differ ? keys[k] != last![k] : keys[k]) count++;
+            if (Marked(keys, last, k)) count++;
         return count;
     }
 
@@ -90,8 +90,10 @@ internal sealed class InputCodec
     {
         into.Byte((byte)count);
         for (var k = 0; k < keys.Length; k++)
-            if (last is null ? keys[k] : keys[k] != last[k]) into.Byte((byte)k);
+            if (Marked(keys, last, k)) into.Byte((byte)k);
     }
+
+    private static bool Marked(bool[] keys, bool[]? last, int k) => last is null ? keys[k] : keys[k] != last[k];
 
     private static void ReadKeys(RecordReader from, bool[] keys, bool toggle)
     {
