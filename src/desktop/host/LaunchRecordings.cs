@@ -28,15 +28,18 @@ internal static class LaunchRecordings
             for (var n = 1; ; n++)
             {
                 var path = Path.Combine(folder, (n == 1 ? stem : $"{stem}-{n}") + ReplayFormat.FileExtension);
+                FileStream file;
                 try
                 {
-                    var file = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read);
-                    Prune(folder);
-                    return (path, file);
+                    file = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read);
                 }
                 catch (IOException) when (File.Exists(path) && n < 100)
                 {
+                    // Another launch took this name in the same millisecond.
+                    continue;
                 }
+                Prune(folder);
+                return (path, file);
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -49,7 +52,17 @@ internal static class LaunchRecordings
     /// <summary>Removes all but the newest <see cref="Kept"/> recordings in <paramref name="folder"/>; names sort by start time.</summary>
     public static void Prune(string folder)
     {
-        var recordings = Directory.GetFiles(folder, "*" + ReplayFormat.FileExtension).Order(StringComparer.Ordinal).ToList();
+        List<string> recordings;
+        try
+        {
+            recordings = Directory.GetFiles(folder, "*" + ReplayFormat.FileExtension).Order(StringComparer.Ordinal).ToList();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The launch is recorded all the same; the old ones wait for a launch that can list them.
+            Log.Warning("[Desktop] - The old recordings in \"{0}\" could not be listed: {1}", folder, e.Message);
+            return;
+        }
         for (var i = 0; i < recordings.Count - Kept; i++)
         {
             try
