@@ -16,8 +16,7 @@ internal static class SimulateReplay
         try
         {
             var recording = ReplayRecording.Load(path);
-            if (recording.Header.Program != ProgramVersion.Text)
-                Console.Error.WriteLine($"The recording was made by Greenline {recording.Header.Program}; this is {ProgramVersion.Text}, which may play it differently.");
+            if (ProgramVersion.NoteOnRecordingBy(recording.Header.Program) is { } note) Console.Error.WriteLine(note);
             watch.Restart();
             outcome = ReplayWorld.PlayHeadless(recording, PreviewScene.Register, log);
         }

@@ -36,8 +36,7 @@ internal sealed partial class GameWindow
         m_playback = playback;
         Engine.Input.Source = playback;
         Log.Info("[Desktop] - Playing back {0} instead of the player.", playback.Recording.Path);
-        if (playback.Recording.Header.Program != ProgramVersion.Text)
-            Log.Warning("[Desktop] - The recording was made by Greenline {0}; this is {1}, which may play it differently.", playback.Recording.Header.Program, ProgramVersion.Text);
+        if (ProgramVersion.NoteOnRecordingBy(playback.Recording.Header.Program) is { } note) Log.Warning("[Desktop] - {0}", note);
     }
 
     // The engine's step, fed by the player or by the recording, and recorded.
@@ -121,7 +120,6 @@ internal sealed partial class GameWindow
         ReplayWorld.Restore(replay.Header);
         return true;
     }
-
 
     // A playback says so at the top of the picture, so that nobody mistakes it for a game to play.
     private void DrawPlaybackBanner()

@@ -8,4 +8,8 @@ internal static class ProgramVersion
     public static string Text { get; } =
         typeof(ProgramVersion).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
         ?? typeof(ProgramVersion).Assembly.GetName().Version?.ToString() ?? "unknown";
+
+    /// <summary>The note a playback gives for a recording made by another version; null for one made by this one.</summary>
+    public static string? NoteOnRecordingBy(string recordedBy) =>
+        recordedBy == Text ? null : $"The recording was made by Greenline {recordedBy}; this is {Text}, which may play it differently.";
 }
