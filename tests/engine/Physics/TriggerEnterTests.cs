@@ -146,6 +146,29 @@ public sealed class TriggerEnterTests : PhysicsTest
         Assert.NotNull(seen);
     }
 
+    [Theory]
+    [InlineData(8, 9, false)]
+    [InlineData(9, 8, false)]
+    [InlineData(8, 8, false)]
+    [InlineData(8, 9, true)]
+    public void ABodyFallsThroughAFloorOnALayerItIgnoresAndLandsOnceTheLayersMeetAgain(int floorLayer, int boxLayer, bool restored)
+    {
+        Engine.Physics.IgnoreLayerCollision(floorLayer, boxLayer);
+        if (restored) Engine.Physics.IgnoreLayerCollision(boxLayer, floorLayer, false);
+        Box("floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20), layer: floorLayer);
+        var ignored = Box("crate", new Vector3(0, 1f, 0), new Vector3(0.5f), layer: boxLayer);
+        ignored.AddComponent<RigidBody>();
+        var other = Box("other", new Vector3(3, 1f, 0), new Vector3(0.5f), layer: 10);
+        other.AddComponent<RigidBody>();
+        Step(90);
+
+        // A layer on neither side of the pair still lands.
+        Assert.InRange(other.Transform.Position.Y, 0.2f, 0.3f);
+        if (restored) Assert.InRange(ignored.Transform.Position.Y, 0.2f, 0.3f);
+        else Assert.True(ignored.Transform.Position.Y < -2f, $"the crate rests at {ignored.Transform.Position.Y}");
+        Assert.Equal(!restored, Engine.Physics.GetIgnoreLayerCollision(boxLayer, floorLayer));
+    }
+
     [Fact]
     public void AThrowingHandlerIsLoggedAndTheOtherSideStillHears()
     {
