@@ -108,7 +108,7 @@ public class SpawnerTests
         var released = new List<string>();
         story.WaitUntil(() =>
         {
-            foreach (var zombie in story.Spawner.AllZombies.Skip(released.Count)) released.Add(zombie.Data.key);
+            foreach (var zombie in story.Spawner.AllZombies.Skip(released.Count)) released.Add(zombie.Data.key ?? "");
             return released.Count == 16;
         }, 5f, "the whole wave");
 
