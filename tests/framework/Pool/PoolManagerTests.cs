@@ -247,6 +247,35 @@ public sealed class PoolManagerTests : FrameworkTest
     }
 
     [Fact]
+    public void CopiesDestroyedOneAfterAnotherAreAllDroppedAndTheFreeOneBehindThemIsHandedOut()
+    {
+        Pools.InitPool(Path, 3);
+        var made = Pools.GetAllObjs(Path).ToArray();
+        EngineObject.DestroyImmediate(made[0]);
+        EngineObject.DestroyImmediate(made[1]);
+
+        var copy = Pools.GetObject(Path);
+
+        // The pool does not grow while it still holds a free copy.
+        Assert.Same(made[2], copy);
+        Assert.Equal([made[2]], Pools.GetAllObjs(Path));
+        Assert.Equal(2, LogLines.Lines(LogLevel.Warning).Count());
+    }
+
+    [Fact]
+    public void RecoveringADestroyedCopyIsAnErrorAndLeavesThePoolAsItWas()
+    {
+        Pools.InitPool(Path, 2);
+        var lost = Pools.GetObject(Path)!;
+        EngineObject.DestroyImmediate(lost);
+
+        Pools.RecoverObject(lost);
+
+        Assert.Single(LogLines.Lines(LogLevel.Error), line => line.Contains("destroyed", StringComparison.Ordinal));
+        Assert.NotSame(lost, Pools.GetObject(Path));
+    }
+
+    [Fact]
     public void TakingAndReturningACopyAllocatesNothing()
     {
         Pools.InitPool(Path, 4);

@@ -122,6 +122,20 @@ public sealed class TimerManagerTests : FrameworkTest
     }
 
     [Fact]
+    public void ATimerAddedTwiceFiresOnceAndLeavesNoTraceOrError()
+    {
+        var timer = new BaseTimer(0.1f, Record("twice"), null);
+        Timers.Add(timer);
+        Timers.Add(timer);
+
+        Step(3, 0.2f);
+
+        Assert.Equal(["twice"], m_fired);
+        Assert.Equal(0, Timers.Count);
+        Assert.Empty(LogLines.Entries.Where(e => e.Level >= LogLevel.Error));
+    }
+
+    [Fact]
     public void CountsScaledTimeAndNotBeforeItIsAdded()
     {
         var timer = new BaseTimer(1f, Record("t"), null);
