@@ -36,6 +36,36 @@ public class EffectTests
         Assert.False(shown.IsAlive() && shown.ActiveSelf, $"the {effect} is still shown after its {lifetime} s");
     }
 
+    // Lifetime, start size and the share of the lifetime spent growing, as the templates set them; both grow to size 1.
+    [Theory]
+    [InlineData("puff", 0.45f, 0.2f, 0.45f)]
+    [InlineData("blast", 0.7f, 0.15f, 0.55f)]
+    public void An_effect_pops_up_from_its_start_size_to_full_and_then_shrinks_away(string effect, float lifetime, float startSize, float growShare)
+    {
+        var story = Arena();
+        var shown = effect == "puff" ? Puff(story) : Blast(story);
+        var part = shown.GetComponent<TimedEffect>()!.m_parts[0];
+        Assert.Equal(startSize, part.LocalScale.X, 3);
+
+        var sizes = new List<float>();
+        while (shown.IsAlive() && shown.ActiveSelf && sizes.Count < 120)
+        {
+            story.Step();
+            if (shown.IsAlive() && shown.ActiveSelf) sizes.Add(part.LocalScale.X);
+        }
+
+        var peak = sizes.IndexOf(sizes.Max());
+        Assert.InRange(sizes.Max(), 0.95f, 1.0001f);
+        Assert.InRange(peak, ArenaStory.FramesFor(lifetime * growShare) - 2, ArenaStory.FramesFor(lifetime * growShare) + 1);
+        // Up to the peak and down after it, smoothly: no frame changes the size by a fifth of the full size.
+        for (var i = 1; i < sizes.Count; i++)
+        {
+            Assert.True(i <= peak ? sizes[i] >= sizes[i - 1] : sizes[i] <= sizes[i - 1], $"the {effect} went from {sizes[i - 1]} to {sizes[i]} at frame {i}");
+            Assert.True(MathF.Abs(sizes[i] - sizes[i - 1]) < 0.2f, $"the {effect} jumped from {sizes[i - 1]} to {sizes[i]} at frame {i}");
+        }
+        Assert.True(sizes[^1] < 0.3f, $"the {effect} ends at size {sizes[^1]}");
+    }
+
     private static SceneObject Puff(ArenaStory story)
     {
         story.PlaceZombie("normal", new Vector3(1f, 0f, 12f)).OnAttack(3);

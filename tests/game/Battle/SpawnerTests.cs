@@ -69,6 +69,19 @@ public class SpawnerTests
     }
 
     [Fact]
+    public void A_new_wave_no_longer_waits_for_the_zombies_of_the_last_one()
+    {
+        var story = Arena();
+        story.Spawner.CreateZombie("normal");
+        Assert.False(story.Spawner.IsAllZombieDied());
+
+        story.Spawner.StartRespawn(new List<string>(), 1f, 1f);
+
+        Assert.Single(story.LiveZombies);
+        Assert.True(story.Spawner.IsAllZombieDied());
+    }
+
+    [Fact]
     public void Zombies_start_on_the_far_side_and_head_for_points_within_five_units_of_home()
     {
         var story = Arena();
