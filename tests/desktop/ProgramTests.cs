@@ -37,6 +37,36 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
+    public void A_data_folder_that_cannot_be_made_is_told_and_the_game_runs_on()
+    {
+        var blocked = Path.Combine(m_dataDir, "a-file");
+        File.WriteAllText(blocked, "");
+        var (code, output) = Run(null, "--data-dir", Path.Combine(blocked, "data"), "--exit-after", "1.5");
+        Assert.True(code == 0, output);
+        Assert.Contains("Progress cannot be saved", output);
+        Assert.Contains("Closed after", output);
+    }
+
+    [Fact]
+    public void Each_launch_plays_with_a_seed_of_its_own_written_to_the_log_and_a_given_seed_is_used()
+    {
+        var seeds = new List<string>();
+        foreach (var args in new[] { Array.Empty<string>(), [], ["--seed", "4242"] })
+        {
+            var log = Path.Combine(m_dataDir, "greenline.log");
+            if (File.Exists(log)) File.Delete(log);
+            // The seed is logged before the window opens, so a launch that finds no display names it too.
+            var (code, output) = Run(new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null }, ["--data-dir", m_dataDir, .. args]);
+            Assert.True(code == 3, output);
+            var match = System.Text.RegularExpressions.Regex.Match(File.ReadAllText(log), @"Seed (-?\d+)");
+            Assert.True(match.Success, "the log names no seed");
+            seeds.Add(match.Groups[1].Value);
+        }
+        Assert.NotEqual(seeds[0], seeds[1]);
+        Assert.Equal("4242", seeds[2]);
+    }
+
+    [Fact]
     public void Without_a_display_the_program_says_so_in_one_line_and_exits_non_zero()
     {
         var (code, output) = Run(new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null }, "--data-dir", m_dataDir, "--frames", "1");

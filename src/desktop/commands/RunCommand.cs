@@ -14,11 +14,10 @@ internal static class RunCommand
         HelpName = "DIR",
     };
 
-    public static readonly Option<int> Seed = new("--seed")
+    public static readonly Option<int?> Seed = new("--seed")
     {
-        Description = "Seed of the game's random generator",
+        Description = "Seed of the game's random generator; a seed replays a run (default: drawn at launch, written to the log)",
         HelpName = "N",
-        DefaultValueFactory = _ => EngineRandom.DefaultSeed,
     };
 
     public static readonly Option<string?> Scene = new("--scene")
@@ -92,7 +91,8 @@ internal static class RunCommand
     public static RunOptions ReadOptions(ParseResult result) => new()
     {
         DataFolder = Path.GetFullPath(result.GetValue(DataDir) ?? DataFolder.DefaultPath()),
-        Seed = result.GetValue(Seed),
+        Seed = result.GetValue(Seed) ?? RunOptions.DrawSeed(),
+        SeedDrawn = result.GetValue(Seed) is null,
         Scene = result.GetValue(Scene),
         Day = result.GetValue(Day),
         Dev = result.GetValue(Dev),

@@ -52,6 +52,8 @@ internal sealed partial class GameWindow : IDisposable
     /// <summary>Runs the whole program with a window; returns the exit code.</summary>
     public static int Run(RunOptions options)
     {
+        // A folder that cannot be made costs the log file and the saves, not the game: the window tells the player.
+        var folderMade = true;
         try
         {
             Directory.CreateDirectory(options.DataFolder);
@@ -59,11 +61,13 @@ internal sealed partial class GameWindow : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Console.Error.WriteLine($"Greenline cannot use the data folder \"{options.DataFolder}\": {e.Message}");
-            return BadInput;
+            folderMade = false;
         }
 
         EngineHost.Reset(options.Seed);
-        using var logging = DesktopLogging.Start(options.DataFolder, options.ConsoleLogLevel);
+        using var logging = DesktopLogging.Start(folderMade ? options.DataFolder : null, options.ConsoleLogLevel);
+        // First, so that whatever happens next, the log says how to play this launch's waves again.
+        Log.Info("[Desktop] - Seed {0} ({1}).", options.Seed, options.SeedDrawn ? "drawn at launch; --seed " + options.Seed + " replays it" : "from --seed");
         if (!PrepareWorld(options, out var scene)) return BadInput;
         if (DisplayCheck.WhyNoDisplay() is { } why)
         {
@@ -177,6 +181,7 @@ internal sealed partial class GameWindow : IDisposable
     {
         UpdateBox();
         var delta = m_clock.NextDelta();
+        WatchSaving();
         if (Crash is null)
         {
             ApplyDesktopKeys();
