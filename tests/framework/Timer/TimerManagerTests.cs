@@ -132,7 +132,7 @@ public sealed class TimerManagerTests : FrameworkTest
 
         Assert.Equal(["twice"], m_fired);
         Assert.Equal(0, Timers.Count);
-        Assert.Empty(LogLines.Entries.Where(e => e.Level >= LogLevel.Error));
+        Assert.DoesNotContain(LogLines.Entries, e => e.Level >= LogLevel.Error);
     }
 
     [Fact]
