@@ -16,7 +16,7 @@ public sealed class WindowShapeTests : WindowTest
 
     public WindowShapeTests(WindowFixture fixture) : base(fixture) => NewCamera(new Vector3(0, 0, -5), Vector3.Zero, Backdrop);
 
-    [Fact]
+    [WindowFact]
     public void A_wide_window_shows_the_picture_between_black_bars_and_the_screen_is_the_picture()
     {
         Resize(900, 700);
@@ -41,7 +41,7 @@ public sealed class WindowShapeTests : WindowTest
         }
     }
 
-    [Theory]
+    [WindowTheory]
     [InlineData(540, 960)]
     [InlineData(900, 700)]
     public void A_real_click_at_a_buttons_centre_calls_its_handler(int width, int height)
@@ -77,7 +77,7 @@ public sealed class WindowShapeTests : WindowTest
         }
     }
 
-    [Fact]
+    [WindowFact]
     public void Real_typing_reaches_a_clicked_input_field_and_backspace_edits_it()
     {
         var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
@@ -111,7 +111,7 @@ public sealed class WindowShapeTests : WindowTest
         Assert.Equal("Zed 9", text.Content);
     }
 
-    [Fact]
+    [WindowFact]
     public void Key_taps_and_wheel_notches_shorter_than_a_frame_still_reach_the_game()
     {
         var origin = GetWindowPosition();
