@@ -23,6 +23,7 @@ internal sealed partial class GameWindow : IDisposable
     private readonly FrameRenderer m_frames;
     private readonly RaylibInputSource m_input;
     private readonly FrameClock m_clock = new();
+    private readonly WindowAppControls m_app = new(StorePlacement);
     private Letterbox m_box;
 
     private GameWindow(RunOptions options)
@@ -35,6 +36,7 @@ internal sealed partial class GameWindow : IDisposable
         Text.Measurer = m_frames.Fonts;
         EngineHost.Render = m_frames.RenderFrame;
         Engine.Input.Source = new VirtualPointerInput(m_input);
+        Services.App = m_app;
         m_pause.Resumed += m_input.Clear;
     }
 
@@ -196,6 +198,7 @@ internal sealed partial class GameWindow : IDisposable
     {
         EngineHost.Render = null;
         Engine.Input.Source = null;
+        if (ReferenceEquals(Services.App, m_app)) Services.App = new HeadlessAppControls();
         Text.Measurer = ApproximateTextMeasurer.Instance;
         RenderBackend.Current = new HeadlessRenderBackend();
         m_frames.Dispose();
@@ -230,6 +233,7 @@ internal sealed partial class GameWindow : IDisposable
 
     private bool IsDone() =>
         m_crashDismissed
+        || m_app.QuitRequested
         || (m_options.Frames is { } frames && FramesRun >= frames)
         || (m_options.ExitAfterSeconds is { } seconds && m_clock.Elapsed >= seconds);
 
