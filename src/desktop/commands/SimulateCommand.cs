@@ -60,15 +60,23 @@ internal sealed class SimulateCommand : IProgramCommand
         HelpName = "DIR",
     };
 
+    private static readonly Option<Host.WindowSize> Size = new("--size")
+    {
+        Description = "Window size with --window or --screenshots; the 9:16 picture is letterboxed inside any shape",
+        HelpName = "WxH",
+        DefaultValueFactory = _ => Host.WindowSize.Default,
+        CustomParser = RunCommand.ParseSize,
+    };
+
     public Command Build()
     {
         var command = new Command("simulate", "Play days headless with a scripted player and print what happened");
-        foreach (var option in new Option[] { Days, Seed, Json, Player, DataDir, FromDay, Window, Screenshots }) command.Options.Add(option);
+        foreach (var option in new Option[] { Days, Seed, Json, Player, DataDir, FromDay, Window, Screenshots, Size }) command.Options.Add(option);
         command.SetAction(result =>
         {
             var shots = result.GetValue(Screenshots) is { } folder ? Path.GetFullPath(folder) : null;
             if (shots is not null || result.GetValue(Window))
-                return SimulateWindow.Run(result.GetValue(Days), result.GetValue(Seed), result.GetValue(Player), result.GetValue(FromDay), shots, Host.WindowSize.Default);
+                return SimulateWindow.Run(result.GetValue(Days), result.GetValue(Seed), result.GetValue(Player), result.GetValue(FromDay), shots, result.GetValue(Size));
             return Run(result.GetValue(Days), result.GetValue(Seed), result.GetValue(Player), result.GetValue(Json),
                 result.GetValue(DataDir) is { } dir ? Path.GetFullPath(dir) : null, result.GetValue(FromDay));
         });

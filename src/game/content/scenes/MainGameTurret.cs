@@ -72,14 +72,14 @@ internal static class MainGameTurret
         holder.Transform.LocalScale = new Vector3(1f / pixelsPerUnit);
         var canvas = holder.AddComponent<Canvas>();
         canvas.RenderMode = CanvasRenderMode.WorldSpace;
-        canvas.RectTransform.SizeDelta = new Vector2(420f, 130f);
+        canvas.RectTransform.SizeDelta = new Vector2(360f, 110f);
 
         var pulse = UiBuild.Stretch("Pulse", holder.Transform);
         var breathe = pulse.SceneObject.AddComponent<UiPulse>();
         breathe.m_amount = 0.12f;
         breathe.m_period = 0.6f;
         var label = UiBuild.Stretch("Label", pulse.Transform);
-        var text = UiBuild.Label(label, "Let go!", 96f, UiPalette.FeverText, UiPalette.FeverOutline, 7f);
+        var text = UiBuild.Label(label, "Let go!", 72f, UiPalette.FeverText, UiPalette.FeverOutline, 6f);
         text.BestFit = false;
         text.Wrap = false;
         label.SceneObject.SetActive(false);
@@ -87,6 +87,7 @@ internal static class MainGameTurret
         var prompt = root.AddComponent<FeverPrompt>();
         prompt.m_shooter = shooter;
         prompt.m_label = label.SceneObject;
+        prompt.m_holder = holder.Transform;
     }
 
     private static Transform BuildPlant(Transform model)

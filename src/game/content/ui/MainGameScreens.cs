@@ -39,22 +39,22 @@ internal static class MainGameScreens
     private static readonly Vector2 Top = new(0.5f, 1f);
 
     /// <summary>Height of the HUD's row below the top edge, in reference units.</summary>
-    public const float HudRowY = -92f;
+    public const float HudRowY = -66f;
 
     // A slim top band: "Day N" on the left, the day's progress in the middle, the round pause button on the right.
     private static BattleHUD BuildHUD(Transform parent)
     {
-        var band = UiBuild.Rect("BattleHUD", parent, Top, new Vector2(0f, -110f), new Vector2(1080f, 220f));
+        var band = UiBuild.Rect("BattleHUD", parent, Top, new Vector2(0f, -90f), new Vector2(1080f, 180f));
         UiBuild.Image(band, UiSprites.HudBand, Color.White).RaycastTarget = false;
         var hud = band.SceneObject.AddComponent<BattleHUD>();
 
-        var day = UiBuild.Label(UiBuild.Rect("DayTxt", band.Transform, Top, new Vector2(-388f, HudRowY), new Vector2(270f, 110f)),
-            "Day 1", 72f, UiPalette.Text, UiPalette.TextOutline, 5f);
+        var day = UiBuild.Label(UiBuild.Rect("DayTxt", band.Transform, Top, new Vector2(-395f, HudRowY), new Vector2(260f, 100f)),
+            "Day 1", 66f, UiPalette.Text, UiPalette.TextOutline, 5f);
         day.Alignment = TextAnchor.MiddleLeft;
         hud.m_dayTxt = day;
         hud.m_progress = BuildProgress(band.Transform);
 
-        var pause = UiBuild.Rect("PauseBtn", band.Transform, Top, new Vector2(440f, HudRowY), new Vector2(132f, 132f));
+        var pause = UiBuild.Rect("PauseBtn", band.Transform, Top, new Vector2(450f, HudRowY), new Vector2(116f, 116f));
         var pauseImage = UiBuild.Image(pause, UiSprites.PauseButton, Color.White);
         var button = pause.SceneObject.AddComponent<Button>();
         button.TargetGraphic = pauseImage;
@@ -65,12 +65,12 @@ internal static class MainGameScreens
 
     private static LevelProgressUI BuildProgress(Transform parent)
     {
-        var holder = UiBuild.Rect("LevelProgressUI", parent, Top, new Vector2(52f, HudRowY), new Vector2(600f, 100f));
+        var holder = UiBuild.Rect("LevelProgressUI", parent, Top, new Vector2(45f, HudRowY), new Vector2(600f, 100f));
         var progress = holder.SceneObject.AddComponent<LevelProgressUI>();
         var track = UiBuild.Rect("Track", holder.Transform, Centre, Vector2.Zero, new Vector2(440f, 40f));
-        UiBuild.Image(track, UiSprites.Rounded, UiPalette.HudTrack, sliced: true).RaycastTarget = false;
-        var fill = UiBuild.Rect("Fill", track.Transform, Centre, Vector2.Zero, new Vector2(428f, 28f));
-        var fillImage = UiBuild.Image(fill, UiSprites.White, UiPalette.Gold);
+        UiBuild.Image(track, UiSprites.Track, Color.White, sliced: true).RaycastTarget = false;
+        var fill = UiBuild.Rect("Fill", track.Transform, Centre, Vector2.Zero, new Vector2(424f, 24f));
+        var fillImage = UiBuild.Image(fill, UiSprites.TrackFill, Color.White);
         fillImage.Type = ImageType.Filled;
         fillImage.FillMethod = FillMethod.Horizontal;
         fillImage.RaycastTarget = false;

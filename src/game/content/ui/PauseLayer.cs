@@ -20,8 +20,8 @@ internal static class PauseLayer
     public static readonly string[] ControlLines =
     [
         "Mouse: hold to shoot, drag to aim",
-        "Left / Right, A / D, stick: slide and shoot",
-        "Up, W, pad south: shoot in place",
+        "Left / Right, A / D: slide and shoot",
+        "Up, W: shoot in place (or a pad)",
         "Let go with a full gauge: fever shot",
         "Enter: start / next    Esc: pause",
         "M: sound    F11: fullscreen",

@@ -53,6 +53,20 @@ internal static class UiSprites
         .FillRoundedRect(40, 34, 16, 50, 6, UiPalette.ButtonText)
         .FillRoundedRect(72, 34, 16, 50, 6, UiPalette.ButtonText)));
 
+    /// <summary>The HUD's progress track: a dark pill with a light rim, for 9-slice stretching.</summary>
+    public static Sprite Track => Get("ui_track", () =>
+    {
+        var sprite = Sprite.Create("ui_track", 64, 40, p => p
+            .FillRoundedRect(0, 0, 64, 40, 20, UiPalette.HudTrack)
+            .StrokeRoundedRect(1, 1, 62, 38, 19, 3, UiPalette.HudTrackEdge));
+        sprite.Border = SpriteBorder.Uniform(20);
+        return sprite;
+    });
+
+    /// <summary>The progress fill: a gold pill, lighter along its top.</summary>
+    public static Sprite TrackFill => Get("ui_track_fill", () => Sprite.Create("ui_track_fill", 64, 24, p => p
+        .FillRoundedRectGradient(0, 0, 64, 24, 12, new Color(1.00f, 0.92f, 0.50f), new Color(0.96f, 0.68f, 0.14f))));
+
     /// <summary>A white rounded frame for 9-slice stretching: the key highlight around a menu's button.</summary>
     public static Sprite Frame => Get("ui_frame", () =>
     {
