@@ -1,7 +1,6 @@
 using System.Globalization;
 using Greenline.Engine;
 using Greenline.Engine.UI;
-using OKU.Core;
 using OKU.Event;
 
 namespace Greenline.Game.UI;
@@ -23,7 +22,7 @@ public class BattleHUD : Component
     /// <summary>Zombies killed so far this day.</summary>
     public int Killed => m_killed;
 
-    /// <summary>Zombies the day's waves will release: the normal and the big wave, keys the zombie table knows.</summary>
+    /// <summary>Zombies the day's waves will release: the normal and the big wave.</summary>
     public int Total => m_total;
 
     protected override void OnCreate()
@@ -76,15 +75,7 @@ public class BattleHUD : Component
         m_progress.UpdateProgress(m_total == 0 ? 0f : MathF.Min(1f, m_killed / (float)m_total));
     }
 
-    private static int CountReleased(OKU.Database.MapData? map)
-    {
-        if (map is null) return 0;
-        var zombies = Singleton<ZombieMgr>.Instance;
-        var count = 0;
-        foreach (var key in map.SpawnMonsters)
-            if (zombies.GetData(key) is not null) count++;
-        foreach (var key in map.BigWaveSpawnMonsters)
-            if (zombies.GetData(key) is not null) count++;
-        return count;
-    }
+    // The level manager has already left out keys the zombie table lacks, so every entry is a zombie to come.
+    private static int CountReleased(OKU.Database.MapData? map) =>
+        map is null ? 0 : map.SpawnMonsters.Count + map.BigWaveSpawnMonsters.Count;
 }

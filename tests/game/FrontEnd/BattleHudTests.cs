@@ -12,7 +12,7 @@ public class BattleHudTests
     [Theory]
     [InlineData("normal|3", "", 3)]
     [InlineData("normal|2", "normal|2", 4)]
-    // A key the zombie table lacks is never released, so it is not waited for.
+    // A key the zombie table lacks leaves the wave when the table loads, so the bar does not wait for it.
     [InlineData("normal|2;ghost|3", "", 2)]
     public void The_bar_starts_empty_grows_with_each_kill_and_is_full_with_the_mark_when_the_day_is_won(string monsters, string bigWave, int released)
     {
