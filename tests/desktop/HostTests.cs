@@ -83,4 +83,26 @@ public sealed class HostTests
         Assert.Null(options.Scene);
         Assert.Null(options.ScreenshotPath);
     }
+
+    [Fact]
+    public void Each_launch_without_a_seed_draws_its_own_and_a_given_seed_is_kept()
+    {
+        var first = RunCommand.ReadOptions(ProgramCommandLine.Build().Parse([]));
+        var second = RunCommand.ReadOptions(ProgramCommandLine.Build().Parse([]));
+        Assert.NotEqual(first.Seed, second.Seed);
+
+        var given = RunCommand.ReadOptions(ProgramCommandLine.Build().Parse(["--seed", "12345"]));
+        Assert.Equal(12345, given.Seed);
+        Assert.False(given.SeedDrawn);
+        Assert.True(first.SeedDrawn);
+    }
+
+    [Theory]
+    [InlineData("simulate")]
+    [InlineData("bench")]
+    public void Simulate_and_bench_keep_a_fixed_default_seed(string command)
+    {
+        var seeds = Enumerable.Range(0, 2).Select(_ => ProgramCommandLine.Build().Parse([command]).GetValue<int>("--seed")).ToList();
+        Assert.Equal([1, 1], seeds);
+    }
 }

@@ -16,7 +16,7 @@ public sealed class WindowShapeTests : WindowTest
 
     public WindowShapeTests(WindowFixture fixture) : base(fixture) => NewCamera(new Vector3(0, 0, -5), Vector3.Zero, Backdrop);
 
-    [Theory]
+    [WindowTheory]
     [InlineData(900, 700, 100, 800, 350)]
     [InlineData(540, 1200, 20, 520, 270)]
     public void The_bars_fade_from_the_arenas_dark_green_to_near_black_and_the_screen_is_the_picture(int width, int height, int barX, int otherBarX, int middleX)
@@ -69,7 +69,7 @@ public sealed class WindowShapeTests : WindowTest
         return Color.FromBytes(c.R, c.G, c.B);
     }
 
-    [Theory]
+    [WindowTheory]
     [InlineData(540, 960)]
     [InlineData(900, 700)]
     public void A_real_click_at_a_buttons_centre_calls_its_handler(int width, int height)
@@ -105,7 +105,7 @@ public sealed class WindowShapeTests : WindowTest
         }
     }
 
-    [Fact]
+    [WindowFact]
     public void Real_typing_reaches_a_clicked_input_field_and_backspace_edits_it()
     {
         var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
@@ -139,7 +139,7 @@ public sealed class WindowShapeTests : WindowTest
         Assert.Equal("Zed 9", text.Content);
     }
 
-    [Fact]
+    [WindowFact]
     public void Key_taps_and_wheel_notches_shorter_than_a_frame_still_reach_the_game()
     {
         var origin = GetWindowPosition();

@@ -12,13 +12,13 @@ internal static class RunCommand
     {
         Description = "Folder for settings, the log, analytics and screenshots (default: the user data folder)",
         HelpName = "DIR",
+        Validators = { OptionRules.PathName() },
     };
 
-    public static readonly Option<int> Seed = new("--seed")
+    public static readonly Option<int?> Seed = new("--seed")
     {
-        Description = "Seed of the game's random generator",
+        Description = "Seed of the game's random generator; a seed replays a run (default: drawn at launch, written to the log)",
         HelpName = "N",
-        DefaultValueFactory = _ => EngineRandom.DefaultSeed,
     };
 
     public static readonly Option<string?> Scene = new("--scene")
@@ -31,7 +31,7 @@ internal static class RunCommand
     {
         Description = "The day a directly started MainGame plays",
         HelpName = "N",
-        Validators = { r => { if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--day must be 1 or more."); } },
+        Validators = { OptionRules.WholeIfGiven(1) },
     };
 
     public static readonly Option<bool> Dev = new("--dev")
@@ -57,14 +57,14 @@ internal static class RunCommand
     {
         Description = "Close the window after this many seconds",
         HelpName = "SECONDS",
-        Validators = { r => { if (r.GetValueOrDefault<double?>() is { } s && !(s > 0)) r.AddError("--exit-after must be above 0."); } },
+        Validators = { OptionRules.Check<double?>(s => s is null || s > 0, "must be a number of seconds above 0") },
     };
 
     public static readonly Option<int?> Frames = new("--frames")
     {
         Description = "Close the window after this many frames",
         HelpName = "N",
-        Validators = { r => { if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--frames must be 1 or more."); } },
+        Validators = { OptionRules.WholeIfGiven(1) },
     };
 
     public static readonly Option<string?> Screenshot = new("--screenshot")
@@ -79,7 +79,7 @@ internal static class RunCommand
         Description = "Frames per second the window aims at; 0 runs as fast as it can",
         HelpName = "N",
         DefaultValueFactory = _ => 60,
-        Validators = { r => { if (r.GetValueOrDefault<int>() is < 0 or > 1000) r.AddError("--fps must be 0 to 1000."); } },
+        Validators = { OptionRules.Whole(0, 1000) },
     };
 
     public static void AddTo(RootCommand root)
@@ -92,7 +92,8 @@ internal static class RunCommand
     public static RunOptions ReadOptions(ParseResult result) => new()
     {
         DataFolder = Path.GetFullPath(result.GetValue(DataDir) ?? DataFolder.DefaultPath()),
-        Seed = result.GetValue(Seed),
+        Seed = result.GetValue(Seed) ?? RunOptions.DrawSeed(),
+        SeedDrawn = result.GetValue(Seed) is null,
         Scene = result.GetValue(Scene),
         Day = result.GetValue(Day),
         Dev = result.GetValue(Dev),

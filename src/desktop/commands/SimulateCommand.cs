@@ -16,7 +16,8 @@ internal sealed class SimulateCommand : IProgramCommand
     {
         Description = "How many days to play",
         DefaultValueFactory = _ => 5,
-        Validators = { r => { if (r.GetValueOrDefault<int>() < 1) r.AddError("--days must be 1 or more."); } },
+        // The run keeps figures for every day, so a mistyped huge count would exhaust the memory before the first day.
+        Validators = { OptionRules.Whole(1, 100_000) },
     };
 
     private static readonly Option<int> Seed = new("--seed")
@@ -40,13 +41,14 @@ internal sealed class SimulateCommand : IProgramCommand
     {
         Description = "Keep the stored day in this folder (default: in memory, every run starts at day 1)",
         HelpName = "DIR",
+        Validators = { OptionRules.PathName() },
     };
 
     private static readonly Option<int?> FromDay = new("--from-day")
     {
         Description = "Start at this day instead of the stored one",
         HelpName = "N",
-        Validators = { r => { if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--from-day must be 1 or more."); } },
+        Validators = { OptionRules.WholeIfGiven(1) },
     };
 
     private static readonly Option<bool> Window = new("--window")
@@ -58,6 +60,7 @@ internal sealed class SimulateCommand : IProgramCommand
     {
         Description = "Write start, battle, warning and result pictures of the window into this folder (implies --window)",
         HelpName = "DIR",
+        Validators = { OptionRules.PathName() },
     };
 
     private static readonly Option<Host.WindowSize> Size = new("--size")

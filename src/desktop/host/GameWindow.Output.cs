@@ -46,6 +46,7 @@ internal sealed partial class GameWindow
     {
         if (Crash is not null) DrawCrash();
         else if (m_pause.Paused && Greenline.Game.UI.PauseUI.Instance is not { IsShowing: true }) DrawBarePause();
+        if (Crash is null && SaveNotice is not null) DrawSaveNotice();
     }
 
     private void DrawBarePause()

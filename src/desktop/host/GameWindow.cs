@@ -19,12 +19,16 @@ internal sealed partial class GameWindow : IDisposable
     /// <summary>Exit codes of the program.</summary>
     public const int Ok = 0, Crashed = 1, BadInput = 2, NoDisplay = 3;
 
+    /// <summary>Exit codes: the boot stopped on a table that did not load; the screenshot asked for could not be written.</summary>
+    public const int BrokenTable = 4, ScreenshotFailed = 5;
+
     private readonly RunOptions m_options;
     private readonly FrameRenderer m_frames;
     private readonly RaylibInputSource m_input;
     private readonly FrameClock m_clock = new();
     private readonly WindowAppControls m_app = new(StorePlacement);
     private Letterbox m_box;
+    private bool m_screenshotFailed;
 
     private GameWindow(RunOptions options)
     {
@@ -54,6 +58,8 @@ internal sealed partial class GameWindow : IDisposable
     /// <summary>Runs the whole program with a window; returns the exit code.</summary>
     public static int Run(RunOptions options)
     {
+        // A folder that cannot be made costs the log file and the saves, not the game: the window tells the player.
+        var folderMade = true;
         try
         {
             Directory.CreateDirectory(options.DataFolder);
@@ -61,11 +67,13 @@ internal sealed partial class GameWindow : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Console.Error.WriteLine($"Greenline cannot use the data folder \"{options.DataFolder}\": {e.Message}");
-            return BadInput;
+            folderMade = false;
         }
 
         EngineHost.Reset(options.Seed);
-        using var logging = DesktopLogging.Start(options.DataFolder, options.ConsoleLogLevel);
+        using var logging = DesktopLogging.Start(folderMade ? options.DataFolder : null, options.ConsoleLogLevel);
+        // First, so that whatever happens next, the log says how to play this launch's waves again.
+        Log.Info("[Desktop] - Seed {0} ({1}).", options.Seed, options.SeedDrawn ? "drawn at launch; --seed " + options.Seed + " replays it" : "from --seed");
         if (!PrepareWorld(options, out var scene)) return BadInput;
         if (DisplayCheck.WhyNoDisplay() is { } why)
         {
@@ -73,7 +81,8 @@ internal sealed partial class GameWindow : IDisposable
             return NoDisplay;
         }
         if (!OpenWindow(options.Size)) return NoDisplay;
-        if (!options.SizeGiven) RestorePlacement();
+        if (options.SizeGiven) FitToMonitor(options.Size);
+        else RestorePlacement();
         var audio = RaylibAudio.Open(RaylibAudio.OpenRaylibDevice);
         Services.Audio = audio;
 
@@ -156,6 +165,16 @@ internal sealed partial class GameWindow : IDisposable
         if (placement is { X: { } x, Y: { } y }) SetWindowPosition(x, y);
     }
 
+    // A window larger than the monitor would put its edges, and part of the picture, out of reach.
+    private static void FitToMonitor(WindowSize asked)
+    {
+        var monitor = GetCurrentMonitor();
+        var fitted = asked.FitTo(GetMonitorWidth(monitor), GetMonitorHeight(monitor));
+        if (fitted == asked) return;
+        Log.Warning("[Desktop] - --size {0} is larger than the monitor; the window opens at {1}.", asked, fitted);
+        SetWindowSize(fitted.Width, fitted.Height);
+    }
+
     private static void StorePlacement()
     {
         // Fullscreen is not a placement; the window comes back as it was before.
@@ -179,6 +198,7 @@ internal sealed partial class GameWindow : IDisposable
     {
         UpdateBox();
         var delta = m_clock.NextDelta();
+        WatchSaving();
         if (Crash is null)
         {
             ApplyDesktopKeys();
@@ -214,7 +234,7 @@ internal sealed partial class GameWindow : IDisposable
     // The last picture once more, captured on the way out when a screenshot was asked for.
     private void Finish()
     {
-        if (m_options.ScreenshotPath is { } path) WriteScreenshot(path);
+        if (m_options.ScreenshotPath is { } path) m_screenshotFailed = !WriteScreenshot(path);
         var seconds = m_clock.Elapsed;
         Log.Info("[Desktop] - Closed after {0} frames in {1:0.0} s ({2:0.0} frames per second).", FramesRun, seconds, FramesRun / Math.Max(seconds, 1e-6));
     }

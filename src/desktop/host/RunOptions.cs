@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using Greenline.Engine;
 
 namespace Greenline.Desktop.Host;
@@ -8,7 +9,11 @@ internal sealed record RunOptions
     /// <summary>Where settings, the log, analytics and screenshots go.</summary>
     public required string DataFolder { get; init; }
 
+    /// <summary>The seed the run's random generator starts from; the window's host applies it and writes it to the log.</summary>
     public int Seed { get; init; } = EngineRandom.DefaultSeed;
+
+    /// <summary>The seed was drawn at launch rather than given, so each launch plays new waves.</summary>
+    public bool SeedDrawn { get; init; }
 
     /// <summary>The scene to start in; null starts at the game's boot scene.</summary>
     public string? Scene { get; init; }
@@ -36,4 +41,7 @@ internal sealed record RunOptions
 
     /// <summary>Frames per second the loop aims at; 0 runs unpaced.</summary>
     public int TargetFps { get; init; } = 60;
+
+    /// <summary>A new seed for a launch that names none; positive, so that "--seed N" can give it back.</summary>
+    public static int DrawSeed() => RandomNumberGenerator.GetInt32(1, int.MaxValue);
 }

@@ -12,7 +12,15 @@ public sealed class FileAnalytics(string path) : IAnalyticsService
     public void Initialize()
     {
         var dir = System.IO.Path.GetDirectoryName(Path);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        try
+        {
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Analytics are not worth stopping the game for; each lost event is logged when it is written.
+            Log.Warning("[Analytics] - The folder \"{0}\" cannot be made: {1}", dir, e.Message);
+        }
     }
 
     public void AddProgressionEvent(ProgressionStatus status, string progression)

@@ -12,7 +12,8 @@ public static class DataFolder
     public static string DefaultPath()
     {
         var root = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (string.IsNullOrEmpty(root))
+        // A relative value is invalid and to be ignored; taken as it stands it would follow the working folder.
+        if (string.IsNullOrEmpty(root) || !System.IO.Path.IsPathRooted(root))
             root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
         if (string.IsNullOrEmpty(root))
             root = System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");

@@ -1,21 +1,26 @@
 using System.Text.Json;
-using System.Text.Json.Nodes;
 
 namespace Greenline.Engine;
 
 /// <summary>
-/// Integers and texts by key, kept in one JSON file in the data folder. Every change is written at once,
-/// atomically (temporary file, flush, rename). A file that cannot be read is set aside and play starts on defaults.
+/// Integers and texts by key, kept in one JSON file in the data folder and written at once on every change. A file
+/// that cannot be read is set aside and play starts on defaults; a value that cannot be used is copied aside and
+/// replaced by the default; a save writes only this program's changes over what the file holds at that moment, so
+/// two programs on one folder never put back each other's values.
 /// </summary>
-public static class StoredSettings
+public static partial class StoredSettings
 {
     public const string FileName = "settings.json";
 
-    private static readonly Dictionary<string, int> s_ints = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, string> s_texts = new(StringComparer.Ordinal);
+    /// <summary>The largest settings file read; a bigger one is set aside unread.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
+    private static readonly Dictionary<string, JsonElement> s_values = new(StringComparer.Ordinal);
+    // Keys changed since the last save that reached the file; null marks a removed key.
+    private static readonly Dictionary<string, JsonElement?> s_pending = new(StringComparer.Ordinal);
     private static string? s_path;
 
-    static StoredSettings() => EngineHost.RegisterReset(() => { s_ints.Clear(); s_texts.Clear(); s_path = null; });
+    static StoredSettings() => EngineHost.RegisterReset(() => Forget(null));
 
     /// <summary>The file in use, or null for a store kept in memory.</summary>
     public static string? FilePath => s_path;
@@ -23,100 +28,66 @@ public static class StoredSettings
     /// <summary>Opens the store at <paramref name="path"/> (null: memory only), reading what it holds.</summary>
     public static void Open(string? path)
     {
-        s_ints.Clear();
-        s_texts.Clear();
-        s_path = path;
-        if (path is null || !File.Exists(path)) return;
-        try
-        {
-            var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject
-                ?? throw new JsonException("the file does not hold a JSON object");
-            foreach (var (key, node) in root)
-            {
-                if (node is not JsonValue value) continue;
-                if (value.TryGetValue<int>(out var i)) s_ints[key] = i;
-                else if (value.TryGetValue<string>(out var s)) s_texts[key] = s;
-            }
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or FormatException)
-        {
-            s_ints.Clear();
-            s_texts.Clear();
-            var aside = SetAside(path);
-            Log.Warning("[StoredSettings] - \"{0}\" could not be read ({1}); it was moved to \"{2}\" and play starts on defaults.", path, e.Message, aside ?? "(could not be moved)");
-        }
+        Forget(path);
+        if (path is null) return;
+        if (ReadFile(path, "play starts on defaults", out _) is { } values)
+            foreach (var (key, value) in values) s_values[key] = value;
+        ProbeWriting();
     }
 
     /// <summary>Opens the settings file of the data folder, or a memory store when there is none.</summary>
     public static void OpenDataFolder() => Open(DataFolder.File(FileName));
 
-    public static bool HasKey(string key) => s_ints.ContainsKey(key) || s_texts.ContainsKey(key);
+    public static bool HasKey(string key) => s_values.ContainsKey(key);
 
-    public static int GetInt(string key, int defaultValue = 0) => s_ints.TryGetValue(key, out var v) ? v : defaultValue;
+    public static int GetInt(string key, int defaultValue = 0) => GetInt(key, defaultValue, int.MinValue, int.MaxValue);
 
-    public static string GetString(string key, string defaultValue = "") => s_texts.TryGetValue(key, out var v) ? v : defaultValue;
-
-    public static void SetInt(string key, int value)
+    /// <summary>The whole number under <paramref name="key"/>; the default when it is absent or is not a whole number from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    public static int GetInt(string key, int defaultValue, int min, int max)
     {
-        s_texts.Remove(key);
-        s_ints[key] = value;
-        Save();
+        if (!s_values.TryGetValue(key, out var value)) return defaultValue;
+        if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var i) && i >= min && i <= max) return i;
+        var wanted = min == int.MinValue && max == int.MaxValue
+            ? "a whole number"
+            : string.Format(System.Globalization.CultureInfo.InvariantCulture, "a whole number from {0} to {1}", min, max);
+        SetAsideValue(key, value, wanted, defaultValue.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        return defaultValue;
     }
 
-    public static void SetString(string key, string value)
+    /// <summary>The text under <paramref name="key"/>; the default when it is absent or is not a text.</summary>
+    public static string GetString(string key, string defaultValue = "")
     {
-        s_ints.Remove(key);
-        s_texts[key] = value;
-        Save();
+        if (!s_values.TryGetValue(key, out var value)) return defaultValue;
+        if (value.ValueKind == JsonValueKind.String) return value.GetString()!;
+        SetAsideValue(key, value, "a text", "\"" + defaultValue + "\"");
+        return defaultValue;
     }
+
+    public static void SetInt(string key, int value) => Change(key, JsonSerializer.SerializeToElement(value));
+
+    public static void SetString(string key, string value) => Change(key, JsonSerializer.SerializeToElement(value));
 
     public static void DeleteKey(string key)
     {
-        if (s_ints.Remove(key) | s_texts.Remove(key)) Save();
+        if (s_values.Remove(key)) Change(key, null);
     }
 
-    /// <summary>Writes the store to its file now; a failure is logged and the values stay in memory.</summary>
-    public static void Save()
+    private static void Change(string key, JsonElement? value)
     {
-        if (s_path is null) return;
-        var root = new JsonObject();
-        foreach (var (k, v) in s_ints.OrderBy(p => p.Key, StringComparer.Ordinal)) root[k] = v;
-        foreach (var (k, v) in s_texts.OrderBy(p => p.Key, StringComparer.Ordinal)) root[k] = v;
-        var temp = s_path + ".tmp";
-        try
-        {
-            var dir = Path.GetDirectoryName(s_path);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                var bytes = JsonSerializer.SerializeToUtf8Bytes(root, new JsonSerializerOptions { WriteIndented = true });
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, s_path, overwrite: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error("[StoredSettings] - Saving \"{0}\" failed: {1}", s_path, e.Message);
-        }
+        if (value is { } v) s_values[key] = v;
+        s_pending[key] = value;
+        Save();
     }
 
-    private static string? SetAside(string path)
+    private static void Forget(string? path)
     {
-        for (var n = 1; n < 1000; n++)
-        {
-            var aside = n == 1 ? path + ".corrupt" : $"{path}.corrupt{n}";
-            if (File.Exists(aside)) continue;
-            try
-            {
-                File.Move(path, aside);
-                return aside;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                return null;
-            }
-        }
-        return null;
+        s_values.Clear();
+        s_pending.Clear();
+        s_path = path;
+        s_openedBytes = null;
+        s_valueCopy = null;
+        s_reportedValues.Clear();
+        SaveProblem = null;
+        SaveProblemCount = 0;
     }
 }

@@ -10,6 +10,9 @@ public class MapDatabase : IDatabase
 
     public uint TypeID() => TYPE_ID;
 
+    /// <summary>The file the records come from, as messages about them name it.</summary>
+    public string Source => DATA_PATH + ".json";
+
     public void Load() => m_datas = JsonTable.Read<MapData>(DATA_PATH);
 
     /// <summary>The record of the day, or none.</summary>

@@ -49,7 +49,10 @@ public class EnergyBall : Component
         var target = shooter.Transform.Position;
         var p = Transform.Position;
         var towards = target - p;
-        if (towards.LengthSquared() > 1e-12f) p += Vector3.Normalize(towards) * Time.DeltaTime * HomingSpeed;
+        var distance = towards.Length();
+        // A long frame's step would carry the ball past the turret, to hover around it for ever: it stops there instead.
+        var step = Time.DeltaTime * HomingSpeed;
+        p = step >= distance ? target : p + towards / distance * step;
         Transform.Position = p;
         if (Vector3.Distance(p, target) < ArriveDistance)
         {

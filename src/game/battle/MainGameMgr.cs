@@ -25,6 +25,7 @@ public class MainGameMgr : Component
     private EventListener? m_eventListener;
     private MapData m_currentMap = null!;
     private bool m_isBigWaveState;
+    private Action? m_waveEmptied;
 
     static MainGameMgr() => EngineHost.RegisterReset(() => m_instance = null);
 
@@ -63,6 +64,8 @@ public class MainGameMgr : Component
         listener.ListenForEvent((int)EGameEventTypes.ON_ZOMBIE_DIED, OnZombieDied, false, 0);
         listener.ListenForEvent((int)EGameEventTypes.ON_PLAYER_FAILED, OnPlayerFailed, false, 0);
         listener.ListenForEvent((int)EGameEventTypes.ON_LOAD_SCENE, OnLoadScene, false, 0);
+        // A wave whose last key passed with none of it standing has no death coming to end it: the spawner says so.
+        if (m_zombieCreator.IsAlive()) m_zombieCreator.WaveEmptied += m_waveEmptied = OnWaveOver;
         m_state = GameState.Init;
         Init();
     }
@@ -71,6 +74,8 @@ public class MainGameMgr : Component
     {
         m_eventListener?.Destroy();
         m_eventListener = null;
+        if (m_waveEmptied is not null && m_zombieCreator.IsAlive()) m_zombieCreator.WaveEmptied -= m_waveEmptied;
+        m_waveEmptied = null;
     }
 
     /// <summary>Stores <paramref name="state"/> and runs its entry step.</summary>
@@ -91,7 +96,7 @@ public class MainGameMgr : Component
     {
         if (m_debug)
         {
-            DebugInit();
+            if (!DebugInit()) return;
             if (m_loadingObj.IsAlive()) m_loadingObj!.SetActive(true);
         }
         else
@@ -109,15 +114,21 @@ public class MainGameMgr : Component
         ui.StartUI.SceneObject.SetActive(true);
     }
 
-    /// <summary>The boot's data and pool set-up, for a main scene started on its own.</summary>
-    public void DebugInit()
+    /// <summary>
+    /// The boot's data and pool set-up, for a main scene started on its own. False when the tables failed: the boot
+    /// scene then takes over to show the error, as a boot would, and no day is set up.
+    /// </summary>
+    public bool DebugInit()
     {
-        Singleton<DatabaseManager>.Instance.Initialize();
-        Singleton<MapMgr>.Instance.Init();
-        Singleton<ZombieMgr>.Instance.Init();
+        if (!GameTables.Load())
+        {
+            Scenes.LoadScene(Content.BootScene.Name);
+            return false;
+        }
 
         var pools = Singleton<PoolManager>.Instance;
         foreach (var (name, size) in GamePools.Sizes) pools.InitPool(name, size);
+        return true;
     }
 
     public void Play()
@@ -139,7 +150,8 @@ public class MainGameMgr : Component
     {
         Services.Analytics.AddProgressionEvent(ProgressionStatus.Complete, DayName);
         var progress = Singleton<PlayerDataMgr>.Instance;
-        progress.MapLevel = progress.MapLevel + 1;
+        // The last day that can be stored is played again and again rather than wrapping to a negative day.
+        if (progress.MapLevel < PlayerDataMgr.MaxMapLevel) progress.MapLevel = progress.MapLevel + 1;
         Singleton<TimerManager>.Instance.Add(new BaseTimer(ResultDelay, static _ => ShowResult(true)));
     }
 
@@ -160,7 +172,15 @@ public class MainGameMgr : Component
 
     public EventResult? OnZombieDied(object? data)
     {
-        if (!m_zombieCreator.IsAllZombieDied()) return null;
+        if (m_zombieCreator.IsAllZombieDied()) OnWaveOver();
+        return null;
+    }
+
+    /// <summary>The current wave is over: the big wave's warning, or the day is won.</summary>
+    private void OnWaveOver()
+    {
+        // A decided day stays decided: a zombie killed at home after the loss must not win it or call the big wave.
+        if (m_state != GameState.Play) return;
         if (!m_isBigWaveState && m_currentMap.BigWaveSpawnMonsters.Count > 0)
         {
             Screens()?.BigWaveWarningUI.Play();
@@ -171,7 +191,6 @@ public class MainGameMgr : Component
             m_state = GameState.Finish;
             Finish();
         }
-        return null;
     }
 
     public EventResult? OnPlayerFailed(object? data)
@@ -191,8 +210,8 @@ public class MainGameMgr : Component
     /// <summary>The big-wave warning's timer: the big wave starts now.</summary>
     public void OnBigWaveWarnningFinish(object? data)
     {
-        // The timer outlives the scene; a manager unloaded meanwhile starts nothing.
-        if (!this.IsAlive()) return;
+        // The timer outlives the scene; a manager unloaded meanwhile starts nothing, nor does a day lost meanwhile.
+        if (!this.IsAlive() || m_state != GameState.Play) return;
         m_isBigWaveState = true;
         StartCreateZombie();
     }

@@ -29,6 +29,12 @@ public class ZombieCreator : Component
         m_allZombies = new List<Zombie>();
     }
 
+    /// <summary>
+    /// Raised once a wave, when its last key has passed and none of its zombies is active: keys that released no zombie
+    /// (a key the zombie table lacks, no spawn point) leave no death behind to end the wave.
+    /// </summary>
+    public event Action? WaveEmptied;
+
     /// <summary>Zombies of the wave released so far (the index of the next key).</summary>
     public int SpawnedCount => m_currentZombieIdx;
 
@@ -63,6 +69,7 @@ public class ZombieCreator : Component
         m_currentSpawnTime = 0f;
         CreateZombie("");
         m_currentZombieIdx++;
+        if (m_currentZombieIdx == m_spwanMonsters.Count && IsAllZombieDied()) WaveEmptied?.Invoke();
     }
 
     /// <summary>Releases one zombie: the wave's next key for an empty text, otherwise the key given.</summary>

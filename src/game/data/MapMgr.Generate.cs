@@ -23,7 +23,7 @@ public partial class MapMgr
         DrawWave(data.BigWaveSpawnMonsters, 30, 50, s_bigWaveKinds);
         data.bigWaveSpawnMinTime = EngineRandom.Range(0.1f, 0.3f);
         data.bigWaveSpawnMaxTime = EngineRandom.Range(0.5f, 0.8f);
-        data.platform = EngineRandom.Range(0, 7);
+        data.platform = EngineRandom.Range(0, MaxPlatform + 1);
         return data;
     }
 

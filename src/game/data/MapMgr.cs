@@ -12,6 +12,12 @@ namespace Greenline.Game;
 /// </summary>
 public partial class MapMgr : Component
 {
+    /// <summary>The most zombies one monster list entry may ask for; a larger count is a broken entry.</summary>
+    public const int MaxMonsterCount = 500;
+
+    /// <summary>The highest platform number the game has a platform for; 0 is none.</summary>
+    public const int MaxPlatform = 6;
+
     private MapDatabase? m_data;
 
     /// <summary>Fetches the level table, spells out every record's monster lists and checks the table against the zombie table.</summary>
@@ -39,33 +45,50 @@ public partial class MapMgr : Component
         if (m_data is null) return;
         foreach (var (day, record) in m_data.GetAllData())
         {
-            SpellOut(day, record.monsters, record.SpawnMonsters);
-            SpellOut(day, record.bigWaveMonsters, record.BigWaveSpawnMonsters);
+            SpellOut(day, nameof(record.monsters), record.monsters, record.SpawnMonsters);
+            SpellOut(day, nameof(record.bigWaveMonsters), record.bigWaveMonsters, record.BigWaveSpawnMonsters);
         }
     }
 
-    /// <summary>The key of one "key|count" entry, count times; none for an empty entry, a missing '|' or a count below 1.</summary>
+    /// <summary>
+    /// The key of one "key|count" entry, count times; none for an empty entry, a missing '|', or a count that is not
+    /// from 1 to <see cref="MaxMonsterCount"/>.
+    /// </summary>
     public List<string> SplitMonsterString(string text)
     {
         var keys = new List<string>();
         if (string.IsNullOrEmpty(text)) return keys;
         var pieces = text.Split('|');
         if (pieces.Length < 2) return keys;
-        if (!int.TryParse(pieces[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var count)) count = 0;
+        var count = ParseCount(pieces[1]);
+        // A count past the cap would fill the memory before the day could start.
+        if (count > MaxMonsterCount) return keys;
         for (var i = 0; i < count; i++) keys.Add(pieces[0]);
         return keys;
     }
 
-    private void SpellOut(string day, string? monsterText, List<string> keys)
+    private static int ParseCount(string text) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var count) ? count : 0;
+
+    private void SpellOut(string day, string field, string? monsterText, List<string> keys)
     {
         foreach (var entry in OKUGameUtility.SplitString(monsterText))
         {
             if (entry.Length > 0 && !entry.Contains('|'))
             {
-                Log.Error("[MapMgr] - Day {0}: the monster entry \"{1}\" is not \"key|count\"; it is skipped.", day, entry);
+                Log.Error("[MapMgr] - {0}, Day {1}: the {2} entry \"{3}\" is not \"key|count\"; it is skipped.", Source, day, field, entry);
+                continue;
+            }
+            var count = ParseCount(entry.Split('|')[1]);
+            if (entry.Length > 0 && (count < 1 || count > MaxMonsterCount))
+            {
+                Log.Error("[MapMgr] - {0}, Day {1}: the {2} entry \"{3}\" has the count \"{4}\", not a whole number from 1 to {5}; it is skipped.",
+                    Source, day, field, entry, entry.Split('|')[1], MaxMonsterCount);
                 continue;
             }
             keys.AddRange(SplitMonsterString(entry));
         }
     }
+
+    private string Source => m_data?.Source ?? "the level table";
 }

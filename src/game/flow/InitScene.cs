@@ -1,7 +1,6 @@
 using Greenline.Engine;
 using Greenline.Game.UI;
 using OKU.Core;
-using OKU.Database;
 using OKU.Pool;
 
 namespace Greenline.Game;
@@ -31,7 +30,17 @@ public class InitScene : Component
         Services.Social.Init(OnSocialInitOK);
     }
 
-    protected override void OnStart() => m_logo.Play(OnAnimOK);
+    protected override void OnStart()
+    {
+        // A main scene started on its own comes here when its tables failed: the error is shown at once, no logo.
+        if (GameTables.LoadFailure is { } failure)
+        {
+            m_loadFailed = true;
+            StopOnLoadError(failure);
+            return;
+        }
+        m_logo.Play(OnAnimOK);
+    }
 
     protected override void Update()
     {
@@ -79,26 +88,18 @@ public class InitScene : Component
 
     private void LoadTables()
     {
-        var database = Singleton<DatabaseManager>.Instance;
-        if (!database.Initialize())
-        {
-            // A day played on a half-loaded table would be wrong in ways the player cannot see: stop here.
-            m_loadFailed = true;
-            StopOnLoadError(database.LoadError);
-            return;
-        }
-        Singleton<MapMgr>.Instance.Init();
-        Singleton<ZombieMgr>.Instance.Init();
+        if (GameTables.Load()) return;
+        // A day played on a half-loaded table would be wrong in ways the player cannot see: stop here.
+        m_loadFailed = true;
+        StopOnLoadError(GameTables.LoadFailure!);
     }
 
-    private void StopOnLoadError(DatabaseLoadException? error)
+    private void StopOnLoadError(TableLoadFailure failure)
     {
-        var file = error is null ? "the game tables" : error.ResourcePath + ".json";
-        var problem = error?.Message ?? "The tables did not load.";
-        Log.Error("[InitScene] - The boot stopped: {0} could not be loaded. {1}", file, problem);
+        Log.Error("[InitScene] - The boot stopped: {0} could not be loaded. {1}", failure.File, failure.Problem);
         if (!m_errorUI.IsAlive()) return;
         // The error takes the logo's place: the player reads it, not the logo through it.
         if (m_logo.IsAlive()) m_logo.SceneObject.SetActive(false);
-        m_errorUI!.Show(string.Format("{0} could not be loaded", file), problem);
+        m_errorUI!.Show(string.Format("{0} could not be loaded", failure.File), failure.Problem);
     }
 }

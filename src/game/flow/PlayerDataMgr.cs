@@ -10,10 +10,16 @@ public class PlayerDataMgr : Component
     private const string PLAYER_MAP_LEVEL_KEY = "PLAYER_MAP_LEVEL_KEY";
     private const string PLAYER_NAME_KEY = "PLAYER_NAME_KEY";
 
-    /// <summary>The day the player will play next; 1 on a fresh install. A write is on disk when the setter returns.</summary>
+    /// <summary>The largest day that can be stored; winning it keeps it.</summary>
+    public const int MaxMapLevel = int.MaxValue;
+
+    /// <summary>
+    /// The day the player will play next; 1 on a fresh install, and 1 (with a warning and a copy of the file kept) when
+    /// the stored value is not a day. A write is on disk when the setter returns.
+    /// </summary>
     public int MapLevel
     {
-        get => StoredSettings.GetInt(PLAYER_MAP_LEVEL_KEY, 1);
+        get => StoredSettings.GetInt(PLAYER_MAP_LEVEL_KEY, 1, 1, MaxMapLevel);
         // The store writes its file atomically inside every Set, so nothing is left to flush.
         set => StoredSettings.SetInt(PLAYER_MAP_LEVEL_KEY, value);
     }

@@ -34,7 +34,7 @@ public sealed class PausePanelWindowTests : IDisposable
         m_pointerWas = XServer.PointerLocation();
     }
 
-    [Fact]
+    [WindowFact]
     public void Esc_opens_a_panel_that_hides_the_lose_screen_M_relabels_it_and_Quit_ends_the_run()
     {
         XServer.MovePointer(At(new Vector2(GetScreenWidth() / 2f, GetScreenHeight() / 2f)));

@@ -29,7 +29,8 @@ public sealed class StoredSettingsTests : EngineTest, IDisposable
         StoredSettings.Open(SettingsPath);
         StoredSettings.SetInt("a", 1);
         StoredSettings.SetInt("a", 2);
-        Assert.Equal(["settings.json"], Directory.GetFiles(m_folder).Select(Path.GetFileName));
+        // The lock file stays: removing it would let two programs lock two different files.
+        Assert.Equal(["settings.json", "settings.json.lock"], Directory.GetFiles(m_folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
         Assert.Contains("\"a\": 2", File.ReadAllText(SettingsPath));
     }
 
@@ -37,6 +38,9 @@ public sealed class StoredSettingsTests : EngineTest, IDisposable
     [InlineData("{ not json")]
     [InlineData("[1, 2, 3]")]
     [InlineData("")]
+    [InlineData("{ \"day\": 2, \"day\": 3 }")]
+    [InlineData("{ \"day\": 2 } trailing")]
+    [InlineData("\"just a text\"")]
     public void ACorruptFileIsSetAsideWithOneWarningAndPlayStartsOnDefaults(string content)
     {
         File.WriteAllText(SettingsPath, content);

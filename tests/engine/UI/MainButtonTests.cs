@@ -5,8 +5,11 @@ namespace Greenline.Engine.Tests.UI;
 
 public sealed class MainButtonTests : UiTest
 {
-    private readonly Canvas m_canvas = NewCanvas();
+    private readonly Canvas m_canvas;
     private readonly List<string> m_clicks = new();
+
+    // Made in the constructor, after the base has reset the engine, so the canvas is one the hit test knows.
+    public MainButtonTests() => m_canvas = NewCanvas();
 
     [Fact]
     public void EnterPressesTheMainButtonOfTheScreenInFront()
@@ -69,5 +72,28 @@ public sealed class MainButtonTests : UiTest
         Step(2);
 
         Assert.Empty(m_clicks);
+    }
+
+    [Theory]
+    // What lies over the main button: a layer that takes presses, one whose image lets them through, one whose group does.
+    [InlineData(true, true, false)]
+    [InlineData(false, true, true)]
+    [InlineData(true, false, true)]
+    public void EnterPressesNoMainButtonUnderALayerThatTakesPresses(bool raycastTarget, bool blocksRaycasts, bool pressed)
+    {
+        var start = NewButton("Start", m_canvas, Vector2.Zero, new Vector2(200, 100), () => m_clicks.Add("start"));
+        start.IsMainButton = true;
+        var layer = NewCanvas("Fade", sortOrder: 10);
+        var cover = NewImage("Cover", layer, Vector2.Zero, new Vector2(1080, 1920));
+        cover.RaycastTarget = raycastTarget;
+        cover.SceneObject.AddComponent<CanvasGroup>().BlocksRaycasts = blocksRaycasts;
+
+        Script.TapKey(Key.Enter);
+        Step();
+        Assert.Equal(pressed, m_clicks.Count == 1);
+
+        // A tap where the button shows agrees with the key.
+        Click(ScreenOf(Vector2.Zero));
+        Assert.Equal(pressed ? 2 : 0, m_clicks.Count);
     }
 }

@@ -117,6 +117,16 @@ public class DayTests
         Assert.Equal(3, story.StoredDay);
     }
 
+    [Fact]
+    public void Winning_the_largest_storable_day_keeps_it_instead_of_wrapping()
+    {
+        var story = ArenaStory.StartDay(5, StoryTables.Day(5, "normal|1"), StoryTables.Zombies, storedDay: int.MaxValue);
+        story.PressStart().Hold();
+        story.DefendUntil(() => story.State == GameState.Finish, 30f, "the day to be won");
+        Assert.Equal(int.MaxValue, story.StoredDay);
+        Assert.Empty(story.Errors);
+    }
+
     [Theory]
     [InlineData(0, 0)]
     [InlineData(3, 1)]

@@ -197,4 +197,19 @@ public sealed class ScreenShotTests : ExtrasTest, IDisposable
         PressSpace();
         Assert.True(File.Exists(Path.Combine(m_root, "greenline", "screenshots", "ScreenShotImage1.png")));
     }
+
+    [Fact]
+    public void WithADataFolderTheMainScenesCapturesGoToItsScreenshotsFolder()
+    {
+        var data = Path.Combine(m_root, "data");
+        DataFolder.Path = data;
+        GameOptions.DebugMainScene = true;
+        Scenes.LoadSceneNow(Consts.Scene.MainGame);
+        Assert.True(Directory.Exists(Path.Combine(data, "screenshots")));
+
+        PressSpace();
+
+        Assert.True(File.Exists(Path.Combine(data, "screenshots", "ScreenShotImage1.png")));
+        Assert.False(Directory.Exists(Path.Combine(m_root, "greenline")));
+    }
 }

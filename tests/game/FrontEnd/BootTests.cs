@@ -82,6 +82,29 @@ public sealed class BootTests : FrontEndTest
     }
 
     [Theory]
+    [InlineData("\"4\"")]
+    [InlineData("4.5")]
+    [InlineData("0")]
+    [InlineData("-3")]
+    [InlineData("4294967296")]
+    public void A_stored_day_that_is_no_day_starts_day_1_and_keeps_the_file_as_it_was(string stored)
+    {
+        Directory.CreateDirectory(DataFolder);
+        var settings = Path.Combine(DataFolder, StoredSettings.FileName);
+        var original = $$"""{ "PLAYER_MAP_LEVEL_KEY": {{stored}}, "PLAYER_NAME_KEY": "Ada" }""";
+        File.WriteAllText(settings, original);
+
+        BootToStartScreen();
+
+        Assert.Equal("Day 1", Screens.StartUI.m_dayTxt.Content);
+        var warning = Assert.Single(Session.Log.Lines(LogLevel.Warning));
+        Assert.Contains("PLAYER_MAP_LEVEL_KEY", warning);
+        Assert.Contains(settings + ".unusable", warning);
+        Assert.Equal(original, File.ReadAllText(settings + ".unusable"));
+        Assert.Equal("Ada", Singleton<PlayerDataMgr>.Instance.Name);
+    }
+
+    [Theory]
     [InlineData("MapDatabase", "{ \"1\": { \"platform\": ", "MapDatabase.json")]
     [InlineData("ZombieDatabase", "[1, 2, 3]", "ZombieDatabase.json")]
     [InlineData("MapDatabase", "", "MapDatabase.json")]
@@ -98,6 +121,11 @@ public sealed class BootTests : FrontEndTest
         Assert.Contains(Errors, line => line.Contains(file) && line.Contains("[InitScene]"));
         // The error takes the logo's place.
         Assert.Null(EngineObject.FindFirstObjectOfType<OKULogo>());
+        // The table came with the program: the player is not sent to mend a file out of reach.
+        var texts = new List<Text>();
+        errorUI.SceneObject.GetComponentsInChildren(texts);
+        Assert.DoesNotContain(texts, t => t.Content.Contains("Mend the file"));
+        Assert.Contains(texts, t => t.Content.Contains("part of the game itself"));
 
         // No day starts on missing data: the boot screen stays, nothing covers it.
         Session.StepSeconds(3f);
@@ -105,6 +133,59 @@ public sealed class BootTests : FrontEndTest
         Assert.Null(MainGameMgr.Instance);
         Assert.False(LoadingTransitionMgr.Instance!.IsShowing);
         Assert.True(errorUI.SceneObject.ActiveInHierarchy);
+    }
+
+    private const string LoneSurrogate = "(a level table holding a lone surrogate)";
+
+    public static TheoryData<string, string, string> TablesThatFailOutsideTheLoader => new()
+    {
+        // A lone surrogate makes the reader throw something other than its own load error.
+        { "MapDatabase", LoneSurrogate, "the game tables" },
+        { "ZombieDatabase", "{}", "ZombieDatabase.json" },
+        { "ZombieDatabase", "{ \"normal\": { \"hp\": 3, \"speed\": 0, \"size\": 1 } }", "ZombieDatabase.json" },
+    };
+
+    [Theory]
+    [MemberData(nameof(TablesThatFailOutsideTheLoader))]
+    public void Any_failure_while_the_tables_load_stops_the_boot_on_the_error_screen(string table, string content, string title)
+    {
+        // Built here: a lone surrogate does not survive the test runner's passing of theory data.
+        if (content == LoneSurrogate) content = "{ \"1\": { \"monsters\": \"normal|1" + (char)0xD800 + "\" } }";
+        Boot(configure: () => Resources.OverrideText(table, content));
+
+        Session.StepSeconds(1.3f);
+        var errorUI = EngineObject.FindFirstObjectOfType<BootErrorUI>();
+        Assert.True(errorUI is { SceneObject.ActiveInHierarchy: true }, "the error screen shows");
+        Assert.Contains(title, errorUI!.Title);
+        Assert.NotNull(GameTables.LoadFailure);
+        Assert.Contains(Errors, line => line.Contains("[InitScene] - The boot stopped"));
+
+        Session.StepSeconds(3f);
+        Assert.Equal("Boot", Scenes.ActiveScene?.Name);
+        Assert.Null(MainGameMgr.Instance);
+    }
+
+    [Fact]
+    public void The_main_scene_started_on_its_own_with_a_broken_table_shows_the_same_error_screen_and_no_day()
+    {
+        Session = Simulation.GameSession.Start(1, DataFolder, () =>
+        {
+            GameOptions.DebugMainScene = true;
+            Resources.OverrideText("MapDatabase", "{ \"1\": { \"platform\": ");
+        }, firstScene: Consts.Scene.MainGame);
+
+        Session.Step(3);
+        Assert.Equal("Boot", Scenes.ActiveScene?.Name);
+        var errorUI = EngineObject.FindFirstObjectOfType<BootErrorUI>();
+        Assert.True(errorUI is { SceneObject.ActiveInHierarchy: true }, "the error screen shows");
+        Assert.Contains("MapDatabase.json", errorUI!.Title);
+        Assert.Contains("MapDatabase", errorUI.Message);
+        Assert.Null(EngineObject.FindFirstObjectOfType<OKULogo>());
+
+        Session.StepSeconds(3f);
+        Assert.Equal("Boot", Scenes.ActiveScene?.Name);
+        Assert.Null(MainGameMgr.Instance);
+        Assert.DoesNotContain(Session.Analytics.Events, e => e.Status == ProgressionStatus.Start);
     }
 
     [Fact]

@@ -4,6 +4,7 @@ namespace Greenline.Engine.UI;
 internal static class MainButtons
 {
     private static readonly List<Button> s_buttons = new();
+    private static readonly List<UiRaycastResult> s_hits = new();
     private static long s_enableCounter;
 
     static MainButtons() => EngineHost.RegisterReset(() =>
@@ -21,7 +22,10 @@ internal static class MainButtons
 
     public static void Remove(Button button) => s_buttons.Remove(button);
 
-    /// <summary>Clicks the interactable main button switched on last (the screen in front); false when there is none.</summary>
+    /// <summary>
+    /// Clicks the interactable main button switched on last (the screen in front) among those that no layer over them
+    /// takes presses from; false when there is none.
+    /// </summary>
     public static bool PressFrontmost()
     {
         Button? front = null;
@@ -33,8 +37,21 @@ internal static class MainButtons
                 s_buttons.RemoveAt(i);
                 continue;
             }
-            if (button.IsInteractable && (front is null || button.EnableOrder > front.EnableOrder)) front = button;
+            if (button.IsInteractable && (front is null || button.EnableOrder > front.EnableOrder) && !IsCovered(button)) front = button;
         }
         return front is not null && front.Click();
+    }
+
+    // A layer that takes presses over the button's middle (a running fade, a panel) swallows the key as it would a tap there.
+    private static bool IsCovered(Button button)
+    {
+        s_hits.Clear();
+        UiRaycast.RaycastAll(button.RectTransform.ScreenRect.Center, s_hits);
+        var top = s_hits.Count > 0 ? s_hits[0].SceneObject : null;
+        s_hits.Clear();
+        if (top is null) return false;
+        for (var t = top.Transform; t is not null; t = t.Parent)
+            if (ReferenceEquals(t.SceneObject, button.SceneObject)) return false;
+        return true;
     }
 }

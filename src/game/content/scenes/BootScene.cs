@@ -12,6 +12,9 @@ internal static class BootScene
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
+    /// <summary>What the player can do about a broken table that came with the program.</summary>
+    public const string HelpText = "This table is part of the game itself, so the game cannot start. Install the game again, or send this message to its makers.";
+
     public static void Build(Scene scene)
     {
         // The fade layer survives scene loads: one made by an earlier boot goes on serving.
@@ -51,8 +54,10 @@ internal static class BootScene
         var message = UiBuild.Label(messageRect, "", 48f, UiPalette.Text, UiPalette.TextOutline, 2f);
         message.Alignment = TextAnchor.UpperLeft;
         message.MinFontSize = 30f;
-        UiBuild.Label(UiBuild.Rect("HelpTxt", panel.Transform, Centre, new Vector2(0f, -390f), new Vector2(860f, 160f)),
-            "The game cannot start. Mend the file and start it again.", 48f, UiPalette.Text, UiPalette.TextOutline, 2f);
+        // The tables are built into the program: the player cannot mend them, only get the game again or report it.
+        var help = UiBuild.Label(UiBuild.Rect("HelpTxt", panel.Transform, Centre, new Vector2(0f, -390f), new Vector2(860f, 160f)),
+            HelpText, 44f, UiPalette.Text, UiPalette.TextOutline, 2f);
+        help.MinFontSize = 30f;
 
         errorUI.m_titleTxt = title;
         errorUI.m_messageTxt = message;

@@ -2,16 +2,25 @@ using Greenline.Engine;
 
 namespace Greenline.Game.Content;
 
-/// <summary>The main scene's screen capture: Space in a development run saves into the user's local data folder.</summary>
+/// <summary>
+/// The main scene's screen capture: Space in a development run saves into the data folder's "screenshots", or, in a
+/// run that keeps no data folder, into the user's local data folder.
+/// </summary>
 internal static class ScreenShotPlacement
 {
     public const string PathName = "/greenline/screenshots";
+    public const string DataFolderPathName = "/screenshots";
 
     public static ScreenShotMgr Add()
     {
         var capture = new SceneObject("ScreenShotMgr").AddComponent<ScreenShotMgr>();
         capture.SpecialFolderPath = Environment.SpecialFolder.LocalApplicationData;
         capture.PathName = PathName;
+        if (DataFolder.Path is { } data)
+        {
+            capture.RootFolder = data;
+            capture.PathName = DataFolderPathName;
+        }
         if (GameOptions.DevMode) MakeFolder(capture.Folder);
         return capture;
     }

@@ -12,6 +12,8 @@ public abstract class ScreenShotCapture : Component
 {
     public Environment.SpecialFolder SpecialFolderPath;
     public string? PathName;
+    /// <summary>When set, the folder used in place of <see cref="SpecialFolderPath"/>'s (the program's data folder).</summary>
+    public string? RootFolder;
     private int m_imgIdx;
 
     protected ScreenShotCapture(string? pathName)
@@ -25,7 +27,7 @@ public abstract class ScreenShotCapture : Component
     public int NextImageNumber => m_imgIdx;
 
     /// <summary>The folder captures go to: the chosen folder's path followed directly by <see cref="PathName"/>.</summary>
-    public string Folder => Environment.GetFolderPath(SpecialFolderPath, Environment.SpecialFolderOption.DoNotVerify) + PathName;
+    public string Folder => (RootFolder ?? Environment.GetFolderPath(SpecialFolderPath, Environment.SpecialFolderOption.DoNotVerify)) + PathName;
 
     protected override void Update()
     {

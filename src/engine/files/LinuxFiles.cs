@@ -1,0 +1,86 @@
+using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
+
+namespace Greenline.Engine;
+
+/// <summary>
+/// The few Linux calls .NET does not offer: opening without blocking on a FIFO, asking an open file what kind it is,
+/// and syncing a folder. statx is used because its record has one layout on every architecture.
+/// </summary>
+internal static partial class LinuxFiles
+{
+    private const int O_RDONLY = 0;
+    // The same value on x86-64, arm64 and the other common Linux architectures.
+    private const int O_NONBLOCK = 0x800;
+    private const int O_CLOEXEC = 0x80000;
+    private const int AT_EMPTY_PATH = 0x1000;
+    private const uint STATX_TYPE = 0x1;
+    private const uint STATX_SIZE = 0x200;
+    private const int StatxModeOffset = 28;
+    private const int StatxSizeOffset = 40;
+    private const int StatxBufferSize = 256;
+    private const int S_IFMT = 0xF000;
+    private const int S_IFREG = 0x8000;
+
+    /// <summary>True where these calls can be used.</summary>
+    public static bool Available => OperatingSystem.IsLinux();
+
+    /// <summary>Opens <paramref name="path"/> for reading without waiting for a FIFO's writer; null with the reason when it cannot.</summary>
+    public static SafeFileHandle? OpenForReading(string path, out int errno)
+    {
+        var fd = open(path, O_RDONLY | O_NONBLOCK | O_CLOEXEC);
+        errno = fd < 0 ? Marshal.GetLastPInvokeError() : 0;
+        return fd < 0 ? null : new SafeFileHandle(fd, ownsHandle: true);
+    }
+
+    /// <summary>Whether the open file is a regular file, and its size; false when the kernel would not say.</summary>
+    public static unsafe bool TryDescribe(SafeFileHandle handle, out bool regular, out long size)
+    {
+        regular = false;
+        size = 0;
+        var buffer = stackalloc byte[StatxBufferSize];
+        var added = false;
+        try
+        {
+            handle.DangerousAddRef(ref added);
+            if (statx((int)handle.DangerousGetHandle(), "", AT_EMPTY_PATH, STATX_TYPE | STATX_SIZE, buffer) != 0) return false;
+        }
+        catch (EntryPointNotFoundException)
+        {
+            return false;
+        }
+        finally
+        {
+            if (added) handle.DangerousRelease();
+        }
+        var mode = *(ushort*)(buffer + StatxModeOffset);
+        regular = (mode & S_IFMT) == S_IFREG;
+        size = (long)*(ulong*)(buffer + StatxSizeOffset);
+        return true;
+    }
+
+    /// <summary>Makes a rename inside <paramref name="folder"/> durable; false when the folder could not be synced.</summary>
+    public static bool SyncFolder(string folder)
+    {
+        var fd = open(folder, O_RDONLY | O_CLOEXEC);
+        if (fd < 0) return false;
+        var ok = fsync(fd) == 0;
+        _ = close(fd);
+        return ok;
+    }
+
+    /// <summary>The system's text for an error number.</summary>
+    public static string Describe(int errno) => Marshal.GetPInvokeErrorMessage(errno);
+
+    [LibraryImport("libc", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int open(string path, int flags);
+
+    [LibraryImport("libc", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static unsafe partial int statx(int dirfd, string path, int flags, uint mask, byte* buffer);
+
+    [LibraryImport("libc", SetLastError = true)]
+    private static partial int fsync(int fd);
+
+    [LibraryImport("libc", SetLastError = true)]
+    private static partial int close(int fd);
+}

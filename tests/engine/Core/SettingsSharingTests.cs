@@ -1,0 +1,120 @@
+using System.Text.Json;
+
+namespace Greenline.Engine.Tests.Core;
+
+/// <summary>Two programs on one data folder, and the ways a save can go wrong.</summary>
+public sealed class SettingsSharingTests : EngineTest, IDisposable
+{
+    private readonly string m_folder = Directory.CreateTempSubdirectory("greenline-sharing-").FullName;
+
+    private string SettingsPath => Path.Combine(m_folder, StoredSettings.FileName);
+
+    public void Dispose() => Directory.Delete(m_folder, recursive: true);
+
+    private JsonElement OnDisk(string key) => JsonDocument.Parse(File.ReadAllText(SettingsPath)).RootElement.GetProperty(key);
+
+    [Fact]
+    public void ASaveWritesOnlyItsOwnChangesOverWhatAnotherProgramSavedMeanwhile()
+    {
+        File.WriteAllText(SettingsPath, """{ "day": 3, "name": "Ada", "width": 540 }""");
+        StoredSettings.Open(SettingsPath);
+
+        // Another program moves the day on and renames the player while this one runs.
+        File.WriteAllText(SettingsPath, """{ "day": 7, "name": "Bea", "width": 540 }""");
+        StoredSettings.SetInt("width", 600);
+
+        Assert.Equal(7, OnDisk("day").GetInt32());
+        Assert.Equal("Bea", OnDisk("name").GetString());
+        Assert.Equal(600, OnDisk("width").GetInt32());
+        Assert.Equal(7, StoredSettings.GetInt("day", 1));
+
+        // A removal is a change too, and leaves the other program's keys alone.
+        File.WriteAllText(SettingsPath, """{ "day": 8, "name": "Bea", "width": 600 }""");
+        StoredSettings.DeleteKey("name");
+        Assert.Equal(8, OnDisk("day").GetInt32());
+        Assert.False(JsonDocument.Parse(File.ReadAllText(SettingsPath)).RootElement.TryGetProperty("name", out _));
+    }
+
+    [Fact]
+    public void ASaveWaitsWhileAnotherProgramHoldsTheLock()
+    {
+        StoredSettings.Open(SettingsPath);
+        File.WriteAllText(SettingsPath, """{ "day": 3 }""");
+
+        Task save;
+        using (new FileStream(StoredSettings.LockPathOf(SettingsPath), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None))
+        {
+            save = Task.Run(() => StoredSettings.SetInt("width", 600));
+            Assert.False(save.Wait(300), "the save waits for the lock");
+            // The holder's own write lands while it holds the lock; the waiting save must build on it.
+            File.WriteAllText(SettingsPath, """{ "day": 4 }""");
+        }
+        Assert.True(save.Wait(TimeSpan.FromSeconds(5)));
+
+        Assert.Equal(4, OnDisk("day").GetInt32());
+        Assert.Equal(600, OnDisk("width").GetInt32());
+    }
+
+    [Fact]
+    public void ALinkPlantedAtATemporaryNameIsNeverWrittenThrough()
+    {
+        var victim = Path.Combine(m_folder, "victim.txt");
+        File.WriteAllText(victim, "keep me");
+        foreach (var name in new[] { SettingsPath + ".tmp", Path.Combine(m_folder, ".settings.json.tmp") })
+            File.CreateSymbolicLink(name, victim);
+        StoredSettings.Open(SettingsPath);
+
+        StoredSettings.SetInt("day", 2);
+        StoredSettings.SetInt("day", 3);
+
+        Assert.Equal("keep me", File.ReadAllText(victim));
+        Assert.Null(new FileInfo(SettingsPath).LinkTarget);
+        Assert.Equal(3, OnDisk("day").GetInt32());
+        Assert.DoesNotContain(Directory.GetFiles(m_folder), f => f.EndsWith(".tmp", StringComparison.Ordinal) && new FileInfo(f).LinkTarget is null);
+    }
+
+    [Fact]
+    public void AFolderThatCannotBeWrittenIsToldOnceAndPlayGoesOnInMemory()
+    {
+        // A file where the data folder should be: even the superuser cannot write there.
+        var blocker = Path.Combine(m_folder, "not-a-folder");
+        File.WriteAllText(blocker, "");
+        var path = Path.Combine(blocker, StoredSettings.FileName);
+
+        StoredSettings.Open(path);
+        Assert.NotNull(StoredSettings.SaveProblem);
+        Assert.Equal(1, StoredSettings.SaveProblemCount);
+
+        StoredSettings.SetInt("day", 2);
+        StoredSettings.SetInt("day", 3);
+
+        Assert.Equal(3, StoredSettings.GetInt("day", 1));
+        Assert.Equal(1, StoredSettings.SaveProblemCount);
+        var error = Assert.Single(LogLines.Lines(LogLevel.Error));
+        Assert.Contains("Progress cannot be saved", error);
+        Assert.Contains(path, error);
+    }
+
+    [Fact]
+    public void SavingThatWorksAgainIsToldAgainWhenItNextFails()
+    {
+        var folder = Path.Combine(m_folder, "data");
+        var path = Path.Combine(folder, StoredSettings.FileName);
+        File.WriteAllText(folder, "");
+        StoredSettings.Open(path);
+        Assert.Equal(1, StoredSettings.SaveProblemCount);
+
+        File.Delete(folder);
+        StoredSettings.SetInt("day", 2);
+        Assert.Null(StoredSettings.SaveProblem);
+        Assert.Equal(2, StoredInt(path, "day"));
+
+        Directory.Delete(folder, recursive: true);
+        File.WriteAllText(folder, "");
+        StoredSettings.SetInt("day", 3);
+        Assert.Equal(2, StoredSettings.SaveProblemCount);
+        Assert.Equal(2, LogLines.Lines(LogLevel.Error).Count());
+    }
+
+    private static int StoredInt(string path, string key) => JsonDocument.Parse(File.ReadAllText(path)).RootElement.GetProperty(key).GetInt32();
+}
