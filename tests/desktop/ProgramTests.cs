@@ -146,7 +146,11 @@ public sealed class ProgramTests : IDisposable
     [InlineData("--exit-after|soon", "--help")]
     [InlineData("--log-level|Loud", "--help")]
     [InlineData("--size|50x50", "--help")]
-    [InlineData("simulate|--days|1..3", "simulate --help")]
+    [InlineData("simulate|--days|3..1", "simulate --help")]
+    [InlineData("simulate|--days|1..", "simulate --help")]
+    [InlineData("simulate|--sweep|--players|Nobody", "simulate --help")]
+    [InlineData("simulate|--sweep|--seeds|0", "simulate --help")]
+    [InlineData("simulate|--sweep|--processes|0", "simulate --help")]
     [InlineData("simulate|--days|2000000000", "simulate --help")]
     [InlineData("simulate|--data-dir|", "simulate --help")]
     [InlineData("simulate|--player|Nope", "simulate --help")]
@@ -166,7 +170,7 @@ public sealed class ProgramTests : IDisposable
         try { Directory.Delete(m_dataDir, recursive: true); } catch (IOException) { }
     }
 
-    private static (int Code, string Output) Run(Dictionary<string, string?>? environment, params string[] args)
+    internal static (int Code, string Output) Run(Dictionary<string, string?>? environment, params string[] args)
     {
         var program = Path.Combine(AppContext.BaseDirectory, "Greenline.Desktop.dll");
         var start = new ProcessStartInfo("dotnet", ["exec", program, .. args])

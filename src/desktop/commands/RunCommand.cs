@@ -82,9 +82,15 @@ internal static class RunCommand
         Validators = { OptionRules.Whole(0, 1000) },
     };
 
+    public static readonly Option<string?> Replay = new("--replay")
+    {
+        Description = "Play this recording (from the data folder's replays/) instead of the player; its seed and start options are used",
+        HelpName = "FILE",
+    };
+
     public static void AddTo(RootCommand root)
     {
-        foreach (var option in new Option[] { DataDir, Seed, Scene, Day, Dev, Size, LogLevelOption, ExitAfter, Frames, Screenshot, Fps })
+        foreach (var option in new Option[] { DataDir, Seed, Scene, Day, Dev, Size, LogLevelOption, ExitAfter, Frames, Screenshot, Fps, Replay })
             root.Options.Add(option);
         root.SetAction(result => GameWindow.Run(ReadOptions(result)));
     }
@@ -104,6 +110,7 @@ internal static class RunCommand
         Frames = result.GetValue(Frames),
         ScreenshotPath = result.GetValue(Screenshot) is { } shot ? Path.GetFullPath(shot) : null,
         TargetFps = result.GetValue(Fps),
+        ReplayPath = result.GetValue(Replay),
     };
 
     internal static WindowSize ParseSize(ArgumentResult result)

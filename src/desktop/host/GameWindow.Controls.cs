@@ -16,7 +16,8 @@ internal sealed partial class GameWindow
         var pausePressed = m_input.WasTapped(Key.Escape) || m_input.WasTapped(Key.PadStart);
         var fullscreenPressed = m_input.WasTapped(Key.F11);
         var mutePressed = m_input.WasTapped(Key.M) && !IsTypingInField();
-        m_pause.Update(pausePressed, IsWindowFocused() && !IsWindowMinimized());
+        // A playback pauses where its recording did; the viewer's keys and focus do not.
+        if (m_playback is null) m_pause.Update(pausePressed, IsWindowFocused() && !IsWindowMinimized());
         if (fullscreenPressed) Services.App.ToggleFullscreen();
         if (mutePressed) Services.App.ToggleSound();
     }

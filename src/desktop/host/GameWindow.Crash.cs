@@ -20,7 +20,8 @@ internal sealed partial class GameWindow
 
     /// <summary>What the program exits with once the window closes.</summary>
     public int ExitCode =>
-        Crash is not null ? Crashed
+        PlaybackOutcome is { Matches: false } ? ReplayDiffers
+        : Crash is not null ? Crashed
         : BootStoppedOnTable ? BrokenTable
         : m_screenshotFailed ? ScreenshotFailed
         : Ok;
@@ -33,7 +34,8 @@ internal sealed partial class GameWindow
         Crash = e;
         m_crashAt = m_clock.Elapsed;
         m_crashPointerHeld = true;
-        Log.Exception(e, "[Desktop] - The game stopped {0}: {1}", when, e.Message);
+        // The recording goes in the same line, so whoever reads the failure knows how to play it again.
+        Log.Exception(e, "[Desktop] - The game stopped {0}: {1}{2}", when, e.Message, ReplayHint is { } hint ? " " + hint : "");
     }
 
     // Input still arrives after a crash; the engine no longer reads it, the notice does.

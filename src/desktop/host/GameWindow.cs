@@ -5,6 +5,7 @@ using Greenline.Desktop.Rendering;
 using Greenline.Engine;
 using Greenline.Engine.UI;
 using Greenline.Game.Content;
+using Greenline.Game.Replay;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -70,11 +71,17 @@ internal sealed partial class GameWindow : IDisposable
             folderMade = false;
         }
 
+        var replay = options.ReplayPath is { } replayPath ? LoadRecording(replayPath) : null;
+        if (options.ReplayPath is not null && replay is null) return BadRecording;
+        if (replay is not null) options = ForPlayback(options, replay.Header);
+
         EngineHost.Reset(options.Seed);
         using var logging = DesktopLogging.Start(folderMade ? options.DataFolder : null, options.ConsoleLogLevel);
         // First, so that whatever happens next, the log says how to play this launch's waves again.
-        Log.Info("[Desktop] - Seed {0} ({1}).", options.Seed, options.SeedDrawn ? "drawn at launch; --seed " + options.Seed + " replays it" : "from --seed");
-        if (!PrepareWorld(options, out var scene)) return BadInput;
+        Log.Info("[Desktop] - Seed {0} ({1}).", options.Seed, replay is not null ? "the recording's"
+            : options.SeedDrawn ? "drawn at launch; --seed " + options.Seed + " replays it" : "from --seed");
+        if (!PrepareWorld(options, out var scene, replay)) return BadInput;
+        if (replay is not null && !PrepareReplay(replay)) return BadRecording;
         if (DisplayCheck.WhyNoDisplay() is { } why)
         {
             Log.Error("[Desktop] - {0}", why);
@@ -86,23 +93,29 @@ internal sealed partial class GameWindow : IDisposable
         var audio = RaylibAudio.Open(RaylibAudio.OpenRaylibDevice);
         Services.Audio = audio;
 
+        using var stop = new StopSignals();
         var window = new GameWindow(options);
+        var recording = replay is null ? LaunchRecordings.Create(options.DataFolder, DateTime.UtcNow) : null;
         try
         {
             Log.Info("[Desktop] - Greenline {0}x{1}, seed {2}, scene \"{3}\", data folder {4}.",
                 GetScreenWidth(), GetScreenHeight(), options.Seed, scene, options.DataFolder);
+            if (replay is not null) window.Play(new ReplayPlayback(replay));
+            else if (recording is { } file) window.Record(file.Path, file.File, scene);
             window.Start(scene);
-            window.Loop();
+            window.Loop(stop);
             window.Finish();
         }
         catch (Exception e)
         {
             // The notice is drawn by the window itself; when the window fails, the log is all that is left.
             Log.Exception(e, "[Desktop] - The window failed: {0}", e.Message);
+            if (window.ReplayHint is { } hint) Log.Error("[Desktop] - {0}", hint);
             return Crashed;
         }
         finally
         {
+            window.EndRecordingOrPlayback();
             if (!options.SizeGiven) StorePlacement();
             window.Dispose();
             Services.Audio = new SilentAudio();
@@ -112,14 +125,20 @@ internal sealed partial class GameWindow : IDisposable
         return window.ExitCode;
     }
 
-    /// <summary>Services, settings and content for a run in <paramref name="options"/>'s data folder; false when the start scene is unknown.</summary>
-    public static bool PrepareWorld(RunOptions options, out string scene)
+    /// <summary>
+    /// Services, settings and content for a run in <paramref name="options"/>'s data folder (a playback of
+    /// <paramref name="replay"/> leaves its settings and analytics alone); false when the start scene is unknown.
+    /// </summary>
+    public static bool PrepareWorld(RunOptions options, out string scene, ReplayRecording? replay = null)
     {
         DataFolder.Path = options.DataFolder;
-        StoredSettings.OpenDataFolder();
-        var analytics = new FileAnalytics(Path.Combine(options.DataFolder, FileAnalytics.FileName));
-        analytics.Initialize();
-        Services.Analytics = analytics;
+        if (replay is null)
+        {
+            StoredSettings.OpenDataFolder();
+            var analytics = new FileAnalytics(Path.Combine(options.DataFolder, FileAnalytics.FileName));
+            analytics.Initialize();
+            Services.Analytics = analytics;
+        }
         Services.Social = new NextFrameSocialSdk();
         Services.Haptics = new LoggingHaptics();
         Services.Device = new DesktopDeviceService();
@@ -224,11 +243,12 @@ internal sealed partial class GameWindow : IDisposable
         m_frames.Dispose();
     }
 
-    private void Loop()
+    private void Loop(StopSignals stop)
     {
-        while (!WindowShouldClose() && RunFrame())
+        while (!WindowShouldClose() && !stop.Requested && RunFrame())
         {
         }
+        if (stop.Requested) Log.Info("[Desktop] - Closing: the process was asked to stop.");
     }
 
     // The last picture once more, captured on the way out when a screenshot was asked for.
@@ -239,21 +259,10 @@ internal sealed partial class GameWindow : IDisposable
         Log.Info("[Desktop] - Closed after {0} frames in {1:0.0} s ({2:0.0} frames per second).", FramesRun, seconds, FramesRun / Math.Max(seconds, 1e-6));
     }
 
-    private void StepEngine(float delta)
-    {
-        try
-        {
-            EngineHost.Step(delta);
-        }
-        catch (Exception e)
-        {
-            RecordCrash(e, $"in frame {Time.FrameCount}");
-        }
-    }
-
     private bool IsDone() =>
         m_crashDismissed
         || m_app.QuitRequested
+        || PlaybackOver
         || (m_options.Frames is { } frames && FramesRun >= frames)
         || (m_options.ExitAfterSeconds is { } seconds && m_clock.Elapsed >= seconds);
 

@@ -28,6 +28,9 @@ public partial class MapMgr : Component
         CheckTable();
     }
 
+    /// <summary>Takes back a level table that an earlier <see cref="Init"/> spelled out and checked, as it is.</summary>
+    internal void Adopt(MapDatabase table) => m_data = table;
+
     /// <summary>The table's (shared) record of the day, or a newly generated level; never none.</summary>
     public MapData GetData(string key)
     {
