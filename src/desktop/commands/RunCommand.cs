@@ -113,7 +113,7 @@ internal static class RunCommand
         ReplayPath = result.GetValue(Replay),
     };
 
-    private static WindowSize ParseSize(ArgumentResult result)
+    internal static WindowSize ParseSize(ArgumentResult result)
     {
         var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
         if (WindowSize.TryParse(text, out var error) is { } size) return size;

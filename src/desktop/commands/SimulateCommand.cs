@@ -59,9 +59,17 @@ internal sealed class SimulateCommand : IProgramCommand
 
     private static readonly Option<string?> Screenshots = new("--screenshots")
     {
-        Description = "Write start, battle, warning and result pictures of the window into this folder (implies --window)",
+        Description = "Write start, battle, full-gauge, warning, result and pause-panel pictures of the window into this folder (implies --window)",
         HelpName = "DIR",
         Validators = { OptionRules.PathName() },
+    };
+
+    private static readonly Option<Host.WindowSize> Size = new("--size")
+    {
+        Description = "Window size with --window or --screenshots; the 9:16 picture is letterboxed inside any shape",
+        HelpName = "WxH",
+        DefaultValueFactory = _ => Host.WindowSize.Default,
+        CustomParser = RunCommand.ParseSize,
     };
 
     private static readonly Option<bool> Sweep = new("--sweep")
@@ -113,7 +121,7 @@ internal sealed class SimulateCommand : IProgramCommand
     public Command Build()
     {
         var command = new Command("simulate", "Play days headless with a scripted player and print what happened");
-        foreach (var option in new Option[] { Days, Seed, Json, Player, DataDir, FromDay, Window, Screenshots, Replay, Sweep, Seeds, Players, Processes, Out, Worker, WorkerTables })
+        foreach (var option in new Option[] { Days, Seed, Json, Player, DataDir, FromDay, Window, Screenshots, Size, Replay, Sweep, Seeds, Players, Processes, Out, Worker, WorkerTables })
             command.Options.Add(option);
         command.SetAction(result =>
         {
@@ -135,7 +143,7 @@ internal sealed class SimulateCommand : IProgramCommand
             var firstDay = days.First ?? result.GetValue(FromDay);
             var shots = result.GetValue(Screenshots) is { } folder ? Path.GetFullPath(folder) : null;
             if (shots is not null || result.GetValue(Window))
-                return SimulateWindow.Run(days.Count, result.GetValue(Seed), result.GetValue(Player), firstDay, shots, Host.WindowSize.Default);
+                return SimulateWindow.Run(days.Count, result.GetValue(Seed), result.GetValue(Player), firstDay, shots, result.GetValue(Size));
             return Run(days.Count, result.GetValue(Seed), result.GetValue(Player), result.GetValue(Json),
                 result.GetValue(DataDir) is { } dir ? Path.GetFullPath(dir) : null, firstDay);
         });

@@ -9,11 +9,16 @@ using OKU.Pool;
 
 namespace Greenline.Desktop.Commands;
 
-/// <summary>Writes one picture of each moment worth showing, the first time it comes: start screen, battle, big-wave warning, win, loss.</summary>
+/// <summary>
+/// Writes one picture of each moment worth showing, the first time it comes: start screen, battle, full gauge with its
+/// prompt, big-wave warning, win, loss, and the pause panel over the result screen.
+/// </summary>
 internal sealed class SimulateScreenshots
 {
     // Seconds a screen shows before its picture is taken, so that its entrance has settled.
-    private const double StartSettle = 0.6, WarningSettle = 1.0, ResultSettle = 0.9;
+    private const double StartSettle = 0.6, WarningSettle = 1.0, ResultSettle = 0.9, GaugeSettle = 0;
+    // Real seconds the pause panel shows before its picture, so that its entrance has settled.
+    private const double PauseSettle = 0.4;
     // The battle picture waits for a busy field, but no longer than this into the day.
     private const double BattleEarliest = 6, BattleLatest = 30;
 
@@ -23,6 +28,7 @@ internal sealed class SimulateScreenshots
     private readonly int m_days;
     private readonly HashSet<string> m_taken = new(StringComparer.Ordinal);
     private readonly Dictionary<string, double> m_since = new(StringComparer.Ordinal);
+    private double? m_pausedAt;
 
     public SimulateScreenshots(GameWindow window, string folder, DayTracker tracker, int days)
     {
@@ -45,6 +51,25 @@ internal sealed class SimulateScreenshots
         TakeWhenShownFor("win", result && game.State == GameState.Finish, ResultSettle);
         TakeWhenShownFor("lose", result && game.State == GameState.Failed, ResultSettle);
         if (m_tracker.IsPlaying && IsBattleWorthShowing()) Take("battle");
+        var prompt = EngineObject.FindFirstObjectOfType<FeverPrompt>();
+        TakeWhenShownFor("gauge", prompt is { IsShowing: true }, GaugeSettle);
+        PauseOverResult(result && m_taken.Contains(result && game.State == GameState.Failed ? "lose" : "win"));
+    }
+
+    // Once a result has been pictured, the game is paused over it for a picture of the panel, then resumed.
+    private void PauseOverResult(bool resultTaken)
+    {
+        if (m_pausedAt is { } since)
+        {
+            if (Time.UnscaledTimeSinceStart - since < PauseSettle) return;
+            Take("paused");
+            EngineHost.Paused = false;
+            m_pausedAt = null;
+            return;
+        }
+        if (!resultTaken || m_taken.Contains("paused")) return;
+        EngineHost.Paused = true;
+        m_pausedAt = Time.UnscaledTimeSinceStart;
     }
 
     // A day with a platform if the run has one, with zombies on the field and an energy ball in the air.

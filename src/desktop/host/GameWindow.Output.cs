@@ -41,13 +41,23 @@ internal sealed partial class GameWindow
         }
     }
 
-    // The crash notice, or the pause screen, over the last picture.
+    // The crash notice over the last picture; a pause with no panel to show it (a scene of the renderer's own) gets a line.
     private void DrawOverlays()
     {
         if (Crash is not null) DrawCrash();
-        else if (m_pause.Paused) DrawPaused();
+        else if (m_pause.Paused && Greenline.Game.UI.PauseUI.Instance is not { IsShowing: true }) DrawBarePause();
         if (Crash is null && SaveNotice is not null) DrawSaveNotice();
         if (Crash is null) DrawPlaybackBanner();
+    }
+
+    private void DrawBarePause()
+    {
+        var font = m_frames.Fonts.Reference.Font;
+        var size = Math.Clamp(m_box.Width / 18f, 12f, 40f);
+        const string text = "Paused - Esc resumes";
+        var measured = MeasureTextEx(font, text, size, 1f);
+        DrawRectangle(0, 0, GetScreenWidth(), GetScreenHeight(), new Raylib_cs.Color(10, 20, 12, 190));
+        DrawTextEx(font, text, new Vector2(m_box.X + (m_box.Width - measured.X) / 2f, m_box.Y + m_box.Height * 0.45f), size, 1f, new Raylib_cs.Color(255, 214, 90, 255));
     }
 
     private void DrawCrash()

@@ -27,6 +27,7 @@ internal sealed partial class GameWindow : IDisposable
     private readonly FrameRenderer m_frames;
     private readonly RaylibInputSource m_input;
     private readonly FrameClock m_clock = new();
+    private readonly WindowAppControls m_app = new(StorePlacement);
     private Letterbox m_box;
     private bool m_screenshotFailed;
 
@@ -40,6 +41,7 @@ internal sealed partial class GameWindow : IDisposable
         Text.Measurer = m_frames.Fonts;
         EngineHost.Render = m_frames.RenderFrame;
         Engine.Input.Source = new VirtualPointerInput(m_input);
+        Services.App = m_app;
         m_pause.Resumed += m_input.Clear;
     }
 
@@ -235,6 +237,7 @@ internal sealed partial class GameWindow : IDisposable
     {
         EngineHost.Render = null;
         Engine.Input.Source = null;
+        if (ReferenceEquals(Services.App, m_app)) Services.App = new HeadlessAppControls();
         Text.Measurer = ApproximateTextMeasurer.Instance;
         RenderBackend.Current = new HeadlessRenderBackend();
         m_frames.Dispose();
@@ -258,6 +261,7 @@ internal sealed partial class GameWindow : IDisposable
 
     private bool IsDone() =>
         m_crashDismissed
+        || m_app.QuitRequested
         || PlaybackOver
         || (m_options.Frames is { } frames && FramesRun >= frames)
         || (m_options.ExitAfterSeconds is { } seconds && m_clock.Elapsed >= seconds);

@@ -66,7 +66,8 @@ public static class TableFiles
         return edited;
     }
 
-    private static TableFileText? Look(string resourcePath)
+    /// <summary>What the folder offers for <paramref name="resourcePath"/> now, without counting as a read for <see cref="Edited"/>.</summary>
+    public static TableFileText? Look(string resourcePath)
     {
         if (Folder is not { } folder) return null;
         var path = Path.Combine(folder, resourcePath + ".json");

@@ -7,17 +7,20 @@ namespace Greenline.Game.Replay;
 /// <summary>The tables a day is played from, fingerprinted: a recording only replays with the tables it was made with.</summary>
 public static class ReplayTables
 {
-    /// <summary>The text resources the game's data tables are read from.</summary>
-    public static readonly string[] Names = ["MapDatabase", "ZombieDatabase"];
-
     private const string Missing = "missing";
 
-    /// <summary>Each table's name and a hash of its text as it is served now; call once the content is registered.</summary>
+    /// <summary>
+    /// Each table's name and a hash of the text the game reads for it now: the data folder's file where one replaces
+    /// the built-in table, else the resource. Call once the content is registered.
+    /// </summary>
     public static Dictionary<string, string> Current()
     {
         var tables = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var name in Names)
-            tables[name] = Resources.TryLoadText(name, out var text) ? Hash(text) : Missing;
+        foreach (var name in TableFiles.Tables)
+        {
+            var text = TableFiles.Look(name) is { } file ? file.Text : Resources.TryLoadText(name, out var resource) ? resource : null;
+            tables[name] = text is null ? Missing : Hash(text);
+        }
         return tables;
     }
 

@@ -1,4 +1,5 @@
 using Greenline.Engine;
+using Greenline.Game.Replay;
 using Greenline.Game.Simulation;
 using Greenline.Game.UI;
 using OKU.Core;
@@ -82,6 +83,22 @@ public sealed class TableFileTests : FrontEndTest
         Assert.Contains(Errors, line => line.Contains("[InitScene]") && line.Contains(path));
         Session.StepSeconds(2f);
         Assert.Null(MainGameMgr.Instance);
+    }
+
+    [Fact]
+    public void A_recording_fingerprints_the_table_file_the_game_plays_not_the_built_in_one()
+    {
+        BootToStartScreen();
+        var builtIn = ReplayTables.Current();
+
+        WriteTable("MapDatabase", FiveZombieDay);
+        var withFile = ReplayTables.Current();
+
+        // A recording made on a designer's table must not pass for one made on the game's own.
+        Assert.NotEqual(builtIn["MapDatabase"], withFile["MapDatabase"]);
+        Assert.Equal(builtIn["ZombieDatabase"], withFile["ZombieDatabase"]);
+        // Taking the fingerprint is no read of the tables: a --dev run still takes the edit at the next day.
+        Assert.Equal([TablePath("MapDatabase")], TableFiles.Edited());
     }
 
     [Fact]

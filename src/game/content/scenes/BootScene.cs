@@ -22,6 +22,7 @@ internal static class BootScene
     {
         // The fade layer survives scene loads: one made by an earlier boot goes on serving.
         if (LoadingTransitionMgr.Instance is null) TransitionLayer.Build();
+        PauseLayer.Ensure();
 
         var camera = new SceneObject("BootCamera").AddComponent<Camera>();
         camera.BackgroundColor = UiPalette.BootBackground;

@@ -8,6 +8,10 @@ internal static class Palette
     /// <summary>Behind everything: a soft evening green-grey, never black.</summary>
     public static readonly Color Sky = new(0.55f, 0.68f, 0.62f);
 
+    /// <summary>The window's bars around the picture, and the pause backdrop: the border's dark green down to near-black.</summary>
+    public static readonly Color LetterboxTop = new(0.14f, 0.24f, 0.13f);
+    public static readonly Color LetterboxBottom = new(0.03f, 0.05f, 0.03f);
+
     public static Material GroundLight() => new("GroundLight", new Color(0.42f, 0.60f, 0.33f));
     public static Material GroundDark() => new("GroundDark", new Color(0.36f, 0.53f, 0.29f));
     public static Material Hedge() => new("Hedge", new Color(0.22f, 0.36f, 0.20f));
