@@ -9,6 +9,6 @@ internal static class Program
     {
         // Started before anything else, so it is done by the time the boot makes the physics world.
         Physics.WarmUpInBackground();
-        return ProgramCommandLine.Build().Parse(args).Invoke();
+        return ProgramCommandLine.Run(args);
     }
 }

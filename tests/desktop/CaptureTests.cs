@@ -18,7 +18,7 @@ public sealed class CaptureTests : WindowTest
 
     private static readonly Color Sky = new(0.2f, 0.3f, 0.6f);
 
-    [Fact]
+    [WindowFact]
     public void A_camera_renders_into_its_target_texture_on_request_and_the_pixels_read_back()
     {
         var camera = NewCamera(new Vector3(0, 0, -5), Vector3.Zero, Sky);
@@ -40,7 +40,7 @@ public sealed class CaptureTests : WindowTest
         AssertColor(Sky, texture.GetPixel(61, 61), where: "opposite corner");
     }
 
-    [Fact]
+    [WindowFact]
     public void A_camera_target_keeps_a_transparent_background_where_nothing_is_drawn()
     {
         var camera = NewCamera(new Vector3(0, 0, -5), Vector3.Zero, new Color(0f, 1f, 0f, 0f));
@@ -63,7 +63,7 @@ public sealed class CaptureTests : WindowTest
         Assert.Equal(1f, Capture().GetPixel(5, 5).A, 2);
     }
 
-    [Fact]
+    [WindowFact]
     public void A_screen_capture_encodes_to_a_png_that_decodes_to_the_picture_the_right_way_up()
     {
         NewCamera(new Vector3(0, 0, -5), Vector3.Zero, Sky);
@@ -99,7 +99,7 @@ public sealed class CaptureTests : WindowTest
         }
     }
 
-    [Fact]
+    [WindowFact]
     public void Reading_outside_the_screen_keeps_the_overlap_and_says_so()
     {
         NewCamera(new Vector3(0, 0, -5), Vector3.Zero, Sky);

@@ -9,7 +9,7 @@ public sealed class FrameLoopTests : WindowTest
     {
     }
 
-    [Fact]
+    [WindowFact]
     public void A_frame_that_throws_is_logged_stops_the_stepping_and_keeps_the_window_showing()
     {
         Frames(2);

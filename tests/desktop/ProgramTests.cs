@@ -9,7 +9,7 @@ public sealed class ProgramTests : IDisposable
 {
     private readonly string m_dataDir = Directory.CreateTempSubdirectory("greenline-program-").FullName;
 
-    [Fact]
+    [WindowFact]
     public void A_timed_run_exits_cleanly_and_writes_a_portrait_screenshot_and_a_log()
     {
         var shot = Path.Combine(m_dataDir, "shots", "run.png");
@@ -36,7 +36,52 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains("Closed after", File.ReadAllText(Path.Combine(m_dataDir, "greenline.log")));
     }
 
-    [Fact]
+    [WindowFact]
+    public void A_screenshot_that_cannot_be_written_is_logged_and_exits_with_its_own_status()
+    {
+        // A folder cannot be made under a file, whoever runs the test.
+        var blocker = Path.Combine(m_dataDir, "blocker");
+        File.WriteAllText(blocker, "");
+        var (code, output) = Run(null, "--data-dir", m_dataDir, "--scene", "RenderPreview", "--frames", "3", "--screenshot", Path.Combine(blocker, "shot.png"));
+        Assert.True(code == 5, $"exit {code}: {output}");
+        Assert.Contains("Screenshot folder", File.ReadAllText(Path.Combine(m_dataDir, "greenline.log")));
+    }
+
+    [WindowFact]
+    public void A_size_larger_than_the_monitor_opens_a_window_that_fits_it()
+    {
+        var shot = Path.Combine(m_dataDir, "big.png");
+        var (code, output) = Run(null, "--data-dir", m_dataDir, "--scene", "RenderPreview", "--size", "16000x12000", "--frames", "5", "--screenshot", shot);
+        Assert.True(code == 0, output);
+        Raylib_cs.Image image = LoadImage(shot);
+        try
+        {
+            var monitor = Host.XServer.ScreenSize();
+            Assert.InRange(image.Width, 100, monitor.Width);
+            Assert.InRange(image.Height, 100, monitor.Height);
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+        Assert.Contains("larger than the monitor", output);
+    }
+
+    [WindowFact]
+    public void The_audio_device_opening_puts_at_most_one_line_on_the_console_and_none_of_ALSAs_own()
+    {
+        var (code, output) = Run(null, "--data-dir", m_dataDir, "--scene", "RenderPreview", "--frames", "3");
+        Assert.True(code == 0, output);
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.DoesNotContain(lines, l => l.StartsWith("ALSA lib", StringComparison.Ordinal) || l.Contains("WARNING: AUDIO", StringComparison.Ordinal));
+        var audioLines = lines.Where(l => l.Contains("audio", StringComparison.OrdinalIgnoreCase)).ToList();
+        // A machine with a sound card says nothing about it; one without says so once.
+        var silent = File.ReadAllText(Path.Combine(m_dataDir, "greenline.log")).Contains("No audio playback device");
+        Assert.Equal(silent ? 1 : 0, audioLines.Count);
+        Assert.All(lines, l => Assert.StartsWith("[", l));
+    }
+
+    [WindowFact]
     public void A_data_folder_that_cannot_be_made_is_told_and_the_game_runs_on()
     {
         var blocked = Path.Combine(m_dataDir, "a-file");
@@ -93,12 +138,39 @@ public sealed class ProgramTests : IDisposable
         Assert.Contains("WIDTHxHEIGHT", output);
     }
 
+    [Theory]
+    [InlineData("--seed|x", "--help")]
+    [InlineData("--bogus", "--help")]
+    [InlineData("--data-dir|", "--help")]
+    [InlineData("--fps|-1", "--help")]
+    [InlineData("--exit-after|soon", "--help")]
+    [InlineData("--log-level|Loud", "--help")]
+    [InlineData("--size|50x50", "--help")]
+    [InlineData("simulate|--days|3..1", "simulate --help")]
+    [InlineData("simulate|--days|1..", "simulate --help")]
+    [InlineData("simulate|--sweep|--players|Nobody", "simulate --help")]
+    [InlineData("simulate|--sweep|--seeds|0", "simulate --help")]
+    [InlineData("simulate|--sweep|--processes|0", "simulate --help")]
+    [InlineData("simulate|--days|2000000000", "simulate --help")]
+    [InlineData("simulate|--data-dir|", "simulate --help")]
+    [InlineData("simulate|--player|Nope", "simulate --help")]
+    [InlineData("bench|--seconds|abc", "bench --help")]
+    [InlineData("bench-draw|--rounds|x", "bench-draw --help")]
+    public void A_bad_value_for_any_option_of_any_command_is_one_line_that_points_to_help_and_exits_2(string args, string help)
+    {
+        var (code, output) = Run(null, args.Split('|'));
+        Assert.True(code == 2, $"exit {code}: {output}");
+        var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.EndsWith($"See {help} for the options.", line.TrimEnd());
+        Assert.DoesNotContain("System.", line);
+    }
+
     public void Dispose()
     {
         try { Directory.Delete(m_dataDir, recursive: true); } catch (IOException) { }
     }
 
-    private static (int Code, string Output) Run(Dictionary<string, string?>? environment, params string[] args)
+    internal static (int Code, string Output) Run(Dictionary<string, string?>? environment, params string[] args)
     {
         var program = Path.Combine(AppContext.BaseDirectory, "Greenline.Desktop.dll");
         var start = new ProcessStartInfo("dotnet", ["exec", program, .. args])

@@ -12,7 +12,7 @@ public sealed class SceneDrawingTests : WindowTest
 
     private static readonly Color Sky = new(0.2f, 0.3f, 0.4f);
 
-    [Fact]
+    [WindowFact]
     public void A_red_cube_in_front_of_the_camera_shows_red_at_the_centre_and_the_background_elsewhere()
     {
         NewCamera(new Vector3(0, 0, -5), Vector3.Zero, Sky);
@@ -25,7 +25,7 @@ public sealed class SceneDrawingTests : WindowTest
         AssertColor(Sky, picture.GetPixel(530, 950), where: "upper-right corner");
     }
 
-    [Fact]
+    [WindowFact]
     public void Objects_land_where_the_engine_camera_projects_them_so_plus_x_is_on_the_right()
     {
         var camera = NewCamera(new Vector3(0, 6, -8), new Vector3(0, 0, 4), Sky);
@@ -45,7 +45,7 @@ public sealed class SceneDrawingTests : WindowTest
         Assert.True(atLeft.B > 0.3f && atLeft.B > atLeft.R * 2 && atLeft.B > atLeft.G * 2, $"blue cube reads {atLeft}");
     }
 
-    [Fact]
+    [WindowFact]
     public void The_light_falls_on_faces_turned_to_it_and_ambient_keeps_the_others_above_black()
     {
         var camera = NewCamera(new Vector3(0, 0, -6), Vector3.Zero, Sky);
@@ -66,7 +66,7 @@ public sealed class SceneDrawingTests : WindowTest
         Assert.True(unlit.R is > 0.08f and < 0.4f, $"unlit face reads {unlit}");
     }
 
-    [Fact]
+    [WindowFact]
     public void Translucent_meshes_blend_over_opaque_ones_behind_them_whatever_the_creation_order()
     {
         NewCamera(new Vector3(0, 0, -5), Vector3.Zero, Sky);
@@ -79,7 +79,7 @@ public sealed class SceneDrawingTests : WindowTest
         Assert.True(centre.R > 0.2f && centre.B > 0.2f, $"blend reads {centre}");
     }
 
-    [Fact]
+    [WindowFact]
     public void Emission_lights_a_mesh_without_a_light_reaching_it_and_an_override_colour_replaces_the_material()
     {
         NewCamera(new Vector3(0, 0, -5), Vector3.Zero, Color.Black);
@@ -98,7 +98,7 @@ public sealed class SceneDrawingTests : WindowTest
         AssertColor(Color.White, Capture().GetPixel(270, 480), 0.1f);
     }
 
-    [Fact]
+    [WindowFact]
     public void Meshes_drawn_as_one_instanced_batch_look_the_same_as_single_draws()
     {
         var camera = NewCamera(new Vector3(0, 4, -8), new Vector3(0, 0, 0), Sky);
@@ -125,7 +125,7 @@ public sealed class SceneDrawingTests : WindowTest
 
     private const int OpaqueBatchSize = 5;
 
-    [Fact]
+    [WindowFact]
     public void Meshes_out_of_view_are_skipped_and_meshes_reaching_into_view_are_kept()
     {
         NewCamera(new Vector3(0, 0, -5), Vector3.Zero, Sky);

@@ -28,7 +28,7 @@ public sealed class UiDrawingTests : WindowTest
         return obj.AddComponent<T>();
     }
 
-    [Fact]
+    [WindowFact]
     public void A_red_image_shows_red_inside_its_rectangle_and_nothing_outside()
     {
         // 400 x 200 reference units at half scale: 200 x 100 pixels, centred 100 px right of the picture's centre.
@@ -43,7 +43,7 @@ public sealed class UiDrawingTests : WindowTest
             AssertColor(Backdrop, picture.GetPixel(x, y), where: $"({x}, {y})");
     }
 
-    [Fact]
+    [WindowFact]
     public void A_grey_scaled_image_comes_out_grey_and_its_sprite_pixels_are_treated_too()
     {
         var sprite = Sprite.Create("stripes", 8, 8, p => p.Clear(new Color(1f, 0.2f, 0.1f)));
@@ -61,7 +61,7 @@ public sealed class UiDrawingTests : WindowTest
         AssertColor(new Color(1f, 0.2f, 0.1f), Capture().GetPixel(270, 480), 0.04f);
     }
 
-    [Fact]
+    [WindowFact]
     public void A_text_draws_glyphs_inside_its_box_and_an_outline_around_them()
     {
         var text = NewWidget<Text>(NewCanvas(), Vector2.Zero, new Vector2(900, 300));
@@ -96,7 +96,7 @@ public sealed class UiDrawingTests : WindowTest
         Assert.True(red > 100, $"outline pixels {red}");
     }
 
-    [Fact]
+    [WindowFact]
     public void Canvas_groups_fade_their_subtree_and_fills_cut_the_image()
     {
         var canvas = NewCanvas();
@@ -115,7 +115,7 @@ public sealed class UiDrawingTests : WindowTest
         AssertColor(Backdrop, picture.GetPixel(370, 480), where: "unfilled half");
     }
 
-    [Fact]
+    [WindowFact]
     public void A_mask_clips_what_lies_outside_its_rectangle()
     {
         var canvas = NewCanvas();
@@ -130,7 +130,7 @@ public sealed class UiDrawingTests : WindowTest
         AssertColor(Backdrop, picture.GetPixel(60, 480), where: "outside the mask");
     }
 
-    [Fact]
+    [WindowFact]
     public void Higher_sort_orders_draw_on_top()
     {
         var top = NewWidget<Image>(NewCanvas(sortOrder: 5), Vector2.Zero, new Vector2(200, 200));
@@ -144,7 +144,7 @@ public sealed class UiDrawingTests : WindowTest
         AssertColor(Color.Red, picture.GetPixel(200, 480));
     }
 
-    [Fact]
+    [WindowFact]
     public void A_sprite_is_uploaded_once_and_again_only_when_its_pixels_change()
     {
         var sprite = Sprite.Create("swatch", 16, 16, p => p.Clear(Color.Red));
@@ -162,7 +162,7 @@ public sealed class UiDrawingTests : WindowTest
         AssertColor(Color.Blue, Capture().GetPixel(270, 480));
     }
 
-    [Fact]
+    [WindowFact]
     public void A_world_canvas_label_is_drawn_in_the_arena_where_the_camera_sees_it()
     {
         var camera = Camera.Main!;
@@ -183,7 +183,7 @@ public sealed class UiDrawingTests : WindowTest
         AssertColor(Backdrop, picture.GetPixel((int)away.X, (int)away.Y), where: "the mirrored place");
     }
 
-    [Theory]
+    [WindowTheory]
     [InlineData(0.25f)]
     [InlineData(0.5f)]
     [InlineData(0.9f)]
@@ -208,7 +208,7 @@ public sealed class UiDrawingTests : WindowTest
         Assert.InRange(lit / (float)all, amount - 0.03f, amount + 0.03f);
     }
 
-    [Fact]
+    [WindowFact]
     public void A_sliced_image_keeps_its_border_at_the_sprites_pixel_size_while_the_middle_stretches()
     {
         // 32 px sprite: an 8 px red border around a green middle.

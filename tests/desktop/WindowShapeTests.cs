@@ -16,23 +16,37 @@ public sealed class WindowShapeTests : WindowTest
 
     public WindowShapeTests(WindowFixture fixture) : base(fixture) => NewCamera(new Vector3(0, 0, -5), Vector3.Zero, Backdrop);
 
-    [Fact]
-    public void A_wide_window_shows_the_picture_between_black_bars_and_the_screen_is_the_picture()
+    [WindowTheory]
+    [InlineData(900, 700, 100, 800, 350)]
+    [InlineData(540, 1200, 20, 520, 270)]
+    public void The_bars_fade_from_the_arenas_dark_green_to_near_black_and_the_screen_is_the_picture(int width, int height, int barX, int otherBarX, int middleX)
     {
-        Resize(900, 700);
-        Assert.Equal((394, 700), (Screen.Width, Screen.Height));
+        Resize(width, height);
+        var box = Window.Box;
+        Assert.Equal((box.Width, box.Height), (Screen.Width, Screen.Height));
+        Assert.True(box.Width < width || box.Height < height, "the window shape leaves no bars");
 
         var path = Path.Combine(DataDir, "window.png");
         Assert.True(Window.WriteScreenshot(path));
         var image = LoadImage(path);
         try
         {
-            Assert.Equal((900, 700), (image.Width, image.Height));
-            AssertWindowPixel(image, 100, 350, new Color(0, 0, 0));
-            AssertWindowPixel(image, 800, 350, new Color(0, 0, 0));
-            AssertWindowPixel(image, 450, 350, Backdrop);
-            AssertWindowPixel(image, 260, 10, Backdrop);
-            AssertWindowPixel(image, 640, 690, Backdrop);
+            Assert.Equal((width, height), (image.Width, image.Height));
+            // Bars run the window's height: on both sides of a wide window, above and below the picture in a tall one.
+            var top = box.Y > 0 ? 2 : 4;
+            var bottom = height - (box.Y > 0 ? 3 : 5);
+            foreach (var x in new[] { barX, otherBarX })
+            {
+                Assert.False(box.ContainsWindowPoint(new Vector2(x, top)) || box.ContainsWindowPoint(new Vector2(x, bottom)), $"x {x} is not in a bar");
+                AssertColor(BarColour(top, height), ReadPixel(image, x, top), 0.02f, $"window ({x}, {top})");
+                AssertColor(BarColour(bottom, height), ReadPixel(image, x, bottom), 0.02f, $"window ({x}, {bottom})");
+            }
+            var upper = ReadPixel(image, barX, top);
+            Assert.True(upper.G > 0.18f && upper.G > upper.R && upper.G > upper.B, $"the top of the bars reads {upper}, not the border's green");
+            Assert.False(ReadPixel(image, barX, bottom) == new Color(0, 0, 0), "the foot of the bars is plain black");
+            AssertColor(Backdrop, ReadPixel(image, middleX, height / 2), where: "the picture's middle");
+            AssertColor(Backdrop, ReadPixel(image, box.X + 5, box.Y + 5), where: "the picture's top-left corner");
+            AssertColor(Backdrop, ReadPixel(image, box.X + box.Width - 6, box.Y + box.Height - 6), where: "the picture's bottom-right corner");
         }
         finally
         {
@@ -41,7 +55,21 @@ public sealed class WindowShapeTests : WindowTest
         }
     }
 
-    [Theory]
+    private static Color BarColour(int y, int height)
+    {
+        var t = y / (float)height;
+        var top = Greenline.Game.Content.Palette.LetterboxTop;
+        var bottom = Greenline.Game.Content.Palette.LetterboxBottom;
+        return new Color(top.R + (bottom.R - top.R) * t, top.G + (bottom.G - top.G) * t, top.B + (bottom.B - top.B) * t);
+    }
+
+    private static Color ReadPixel(Image image, int x, int y)
+    {
+        var c = GetImageColor(image, x, y);
+        return Color.FromBytes(c.R, c.G, c.B);
+    }
+
+    [WindowTheory]
     [InlineData(540, 960)]
     [InlineData(900, 700)]
     public void A_real_click_at_a_buttons_centre_calls_its_handler(int width, int height)
@@ -77,7 +105,7 @@ public sealed class WindowShapeTests : WindowTest
         }
     }
 
-    [Fact]
+    [WindowFact]
     public void Real_typing_reaches_a_clicked_input_field_and_backspace_edits_it()
     {
         var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
@@ -111,7 +139,7 @@ public sealed class WindowShapeTests : WindowTest
         Assert.Equal("Zed 9", text.Content);
     }
 
-    [Fact]
+    [WindowFact]
     public void Key_taps_and_wheel_notches_shorter_than_a_frame_still_reach_the_game()
     {
         var origin = GetWindowPosition();
@@ -135,12 +163,6 @@ public sealed class WindowShapeTests : WindowTest
             wheel = Greenline.Engine.Input.WheelDelta;
         }
         Assert.True(wheel > 0f, "the wheel notch never arrived");
-    }
-
-    private static void AssertWindowPixel(Image image, int x, int y, Color expected)
-    {
-        var c = GetImageColor(image, x, y);
-        AssertColor(expected, Color.FromBytes(c.R, c.G, c.B), where: $"window ({x}, {y})");
     }
 
     private static void XDoTool(params string[] args)

@@ -48,7 +48,17 @@ internal sealed unsafe class RaylibAudio : IAudioService, IDisposable
 
     public static bool OpenRaylibDevice()
     {
-        Raylib.InitAudioDevice();
+        AlsaMessages.RouteToLog();
+        // raylib's own warning about a missing device would be a second line; Open writes the one that counts.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        try
+        {
+            Raylib.InitAudioDevice();
+        }
+        finally
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
         return Raylib.IsAudioDeviceReady();
     }
 

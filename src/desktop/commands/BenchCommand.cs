@@ -20,7 +20,7 @@ internal sealed class BenchCommand : IProgramCommand
     {
         Description = "Game seconds of battle to measure; the first is warm-up",
         DefaultValueFactory = _ => 20f,
-        Validators = { r => { if (!(r.GetValueOrDefault<float>() >= 2f)) r.AddError("--seconds must be 2 or more."); } },
+        Validators = { OptionRules.Check<float>(s => s is >= 2f and <= 3600f, "must be a number of seconds from 2 to 3600") },
     };
 
     private static readonly Option<int> Seed = new("--seed")

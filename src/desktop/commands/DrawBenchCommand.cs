@@ -21,21 +21,21 @@ internal sealed class DrawBenchCommand : IProgramCommand
     {
         Description = "Blocks per loop; the loops alternate block by block",
         DefaultValueFactory = _ => 5,
-        Validators = { r => { if (r.GetValueOrDefault<int>() < 1) r.AddError("--rounds must be 1 or more."); } },
+        Validators = { OptionRules.Whole(1, 1000) },
     };
 
     private static readonly Option<int> FramesPerRound = new("--frames")
     {
         Description = "Frames in each block",
         DefaultValueFactory = _ => 300,
-        Validators = { r => { if (r.GetValueOrDefault<int>() < 10) r.AddError("--frames must be 10 or more."); } },
+        Validators = { OptionRules.Whole(10, 100_000) },
     };
 
     private static readonly Option<int> Warmup = new("--warmup")
     {
         Description = "Unmeasured frames of each loop before the first block",
         DefaultValueFactory = _ => 60,
-        Validators = { r => { if (r.GetValueOrDefault<int>() < 0) r.AddError("--warmup must not be negative."); } },
+        Validators = { OptionRules.Whole(0, 100_000) },
     };
 
     public Command Build()

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Greenline.Desktop.Host;
 
 namespace Greenline.Desktop.Commands;
 
@@ -11,6 +12,18 @@ internal static class ProgramCommandLine
         RunCommand.AddTo(root);
         foreach (var command in DiscoverCommands()) root.Subcommands.Add(command);
         return root;
+    }
+
+    /// <summary>Parses and runs <paramref name="args"/>; returns the exit status.</summary>
+    public static int Run(string[] args, TextWriter? error = null)
+    {
+        var parsed = Build().Parse(args);
+        if (parsed.Errors.Count == 0) return parsed.Invoke();
+        // One line that says what is wrong, and where to look: the whole help would bury it.
+        var command = parsed.CommandResult.Command;
+        var help = command is RootCommand ? "--help" : command.Name + " --help";
+        (error ?? Console.Error).WriteLine($"{UsageError.Describe(parsed.Errors[0].Message)} See {help} for the options.");
+        return GameWindow.BadInput;
     }
 
     private static IEnumerable<Command> DiscoverCommands() =>

@@ -12,6 +12,7 @@ internal static class RunCommand
     {
         Description = "Folder for settings, the log, analytics and screenshots (default: the user data folder)",
         HelpName = "DIR",
+        Validators = { OptionRules.PathName() },
     };
 
     public static readonly Option<int?> Seed = new("--seed")
@@ -30,7 +31,7 @@ internal static class RunCommand
     {
         Description = "The day a directly started MainGame plays",
         HelpName = "N",
-        Validators = { r => { if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--day must be 1 or more."); } },
+        Validators = { OptionRules.WholeIfGiven(1) },
     };
 
     public static readonly Option<bool> Dev = new("--dev")
@@ -56,14 +57,14 @@ internal static class RunCommand
     {
         Description = "Close the window after this many seconds",
         HelpName = "SECONDS",
-        Validators = { r => { if (r.GetValueOrDefault<double?>() is { } s && !(s > 0)) r.AddError("--exit-after must be above 0."); } },
+        Validators = { OptionRules.Check<double?>(s => s is null || s > 0, "must be a number of seconds above 0") },
     };
 
     public static readonly Option<int?> Frames = new("--frames")
     {
         Description = "Close the window after this many frames",
         HelpName = "N",
-        Validators = { r => { if (r.GetValueOrDefault<int?>() is < 1) r.AddError("--frames must be 1 or more."); } },
+        Validators = { OptionRules.WholeIfGiven(1) },
     };
 
     public static readonly Option<string?> Screenshot = new("--screenshot")
@@ -78,12 +79,18 @@ internal static class RunCommand
         Description = "Frames per second the window aims at; 0 runs as fast as it can",
         HelpName = "N",
         DefaultValueFactory = _ => 60,
-        Validators = { r => { if (r.GetValueOrDefault<int>() is < 0 or > 1000) r.AddError("--fps must be 0 to 1000."); } },
+        Validators = { OptionRules.Whole(0, 1000) },
+    };
+
+    public static readonly Option<string?> Replay = new("--replay")
+    {
+        Description = "Play this recording (from the data folder's replays/) instead of the player; its seed and start options are used",
+        HelpName = "FILE",
     };
 
     public static void AddTo(RootCommand root)
     {
-        foreach (var option in new Option[] { DataDir, Seed, Scene, Day, Dev, Size, LogLevelOption, ExitAfter, Frames, Screenshot, Fps })
+        foreach (var option in new Option[] { DataDir, Seed, Scene, Day, Dev, Size, LogLevelOption, ExitAfter, Frames, Screenshot, Fps, Replay })
             root.Options.Add(option);
         root.SetAction(result => GameWindow.Run(ReadOptions(result)));
     }
@@ -103,6 +110,7 @@ internal static class RunCommand
         Frames = result.GetValue(Frames),
         ScreenshotPath = result.GetValue(Screenshot) is { } shot ? Path.GetFullPath(shot) : null,
         TargetFps = result.GetValue(Fps),
+        ReplayPath = result.GetValue(Replay),
     };
 
     internal static WindowSize ParseSize(ArgumentResult result)

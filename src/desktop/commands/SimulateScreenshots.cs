@@ -10,13 +10,18 @@ using OKU.Pool;
 namespace Greenline.Desktop.Commands;
 
 /// <summary>
-/// Writes one picture of each moment worth showing, the first time it comes: start screen, battle, full fever gauge with
-/// its guide, a fever blast, big-wave warning, win, loss.
+/// Writes one picture of each moment worth showing, the first time it comes: start screen, battle, full gauge with its
+/// prompt and guide, a fever blast, big-wave warning, win, loss, and the pause panel over the result screen.
 /// </summary>
 internal sealed class SimulateScreenshots
 {
     // Seconds a screen shows before its picture is taken, so that its entrance has settled.
-    private const double StartSettle = 0.6, WarningSettle = 1.0, ResultSettle = 0.9;
+    // The gauge waits while the player aims (SimulateWindow's AimSeconds), long enough for the guide to fade in.
+    private const double StartSettle = 0.6, WarningSettle = 1.0, ResultSettle = 0.9, GaugeSettle = 0.3;
+    // A blast is pictured once its flash has gone and its embers are in the air.
+    private const double BlastSettle = 0.12;
+    // Real seconds the pause panel shows before its picture, so that its entrance has settled.
+    private const double PauseSettle = 0.4;
     // The battle picture waits for a busy field, but no longer than this into the day.
     private const double BattleEarliest = 6, BattleLatest = 30;
 
@@ -26,6 +31,7 @@ internal sealed class SimulateScreenshots
     private readonly int m_days;
     private readonly HashSet<string> m_taken = new(StringComparer.Ordinal);
     private readonly Dictionary<string, double> m_since = new(StringComparer.Ordinal);
+    private double? m_pausedAt;
 
     public SimulateScreenshots(GameWindow window, string folder, DayTracker tracker, int days)
     {
@@ -48,9 +54,26 @@ internal sealed class SimulateScreenshots
         TakeWhenShownFor("win", result && game.State == GameState.Finish, ResultSettle);
         TakeWhenShownFor("lose", result && game.State == GameState.Failed, ResultSettle);
         if (m_tracker.IsPlaying && IsBattleWorthShowing()) Take("battle");
-        TakeWhenShownFor("fever", m_tracker.IsPlaying && PlantShooter.Instance is { } turret
-            && EngineObject.FindFirstObjectOfType<FeverGuide>() is { Shown: >= 1f } && turret.IsFeverReady, 0.3);
-        TakeWhenShownFor("blast", m_tracker.IsPlaying && IsBlastShowing(), 0.12);
+        TakeWhenShownFor("blast", m_tracker.IsPlaying && IsBlastShowing(), BlastSettle);
+        var prompt = EngineObject.FindFirstObjectOfType<FeverPrompt>();
+        TakeWhenShownFor("gauge", prompt is { IsShowing: true }, GaugeSettle);
+        PauseOverResult(result && m_taken.Contains(result && game.State == GameState.Failed ? "lose" : "win"));
+    }
+
+    // Once a result has been pictured, the game is paused over it for a picture of the panel, then resumed.
+    private void PauseOverResult(bool resultTaken)
+    {
+        if (m_pausedAt is { } since)
+        {
+            if (Time.UnscaledTimeSinceStart - since < PauseSettle) return;
+            Take("paused");
+            EngineHost.Paused = false;
+            m_pausedAt = null;
+            return;
+        }
+        if (!resultTaken || m_taken.Contains("paused")) return;
+        EngineHost.Paused = true;
+        m_pausedAt = Time.UnscaledTimeSinceStart;
     }
 
     // A day with a platform if the run has one, with zombies on the field and an energy ball in the air.

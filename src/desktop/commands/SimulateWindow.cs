@@ -39,7 +39,7 @@ internal static class SimulateWindow
                 window.RunFrame();
                 // The window keeps its crash to itself and stops stepping; the run must hear of it to end.
                 if (window.Crash is { } crash && session.Thrown.Count == 0) session.Thrown.Add(crash);
-            });
+            }, playerSeed: seed);
             // Long enough to see each screen settle (and to picture it) before its button is pressed.
             run.Player.DwellSeconds = 1.5f;
             // A player on screen aims with the full gauge, along its guide, before letting go.

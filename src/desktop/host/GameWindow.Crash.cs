@@ -1,4 +1,5 @@
 using Greenline.Engine;
+using Greenline.Game.UI;
 
 namespace Greenline.Desktop.Host;
 
@@ -7,7 +8,10 @@ namespace Greenline.Desktop.Host;
 internal sealed partial class GameWindow
 {
     /// <summary>Real seconds the notice ignores input, so that a key already on its way down does not close it unread.</summary>
-    public const double CrashNoticeGraceSeconds = 0.5;
+    public const double DefaultCrashNoticeGraceSeconds = 0.5;
+
+    /// <summary>The grace this window gives; a test on a loaded machine lengthens it so a slow press still lands inside.</summary>
+    public double CrashNoticeGraceSeconds { get; set; } = DefaultCrashNoticeGraceSeconds;
 
     private readonly InputState m_crashInput = new();
     private double m_crashAt;
@@ -15,14 +19,23 @@ internal sealed partial class GameWindow
     private bool m_crashDismissed;
 
     /// <summary>What the program exits with once the window closes.</summary>
-    public int ExitCode => Crash is null ? Ok : Crashed;
+    public int ExitCode =>
+        PlaybackOutcome is { Matches: false } ? ReplayDiffers
+        : Crash is not null ? Crashed
+        : BootStoppedOnTable ? BrokenTable
+        : m_screenshotFailed ? ScreenshotFailed
+        : Ok;
+
+    // The boot's error panel is what a table that did not load leaves on the screen, in whichever scene shows it.
+    private static bool BootStoppedOnTable => EngineObject.FindFirstObjectOfType<BootErrorUI>() is not null;
 
     private void RecordCrash(Exception e, string when)
     {
         Crash = e;
         m_crashAt = m_clock.Elapsed;
         m_crashPointerHeld = true;
-        Log.Exception(e, "[Desktop] - The game stopped {0}: {1}", when, e.Message);
+        // The recording goes in the same line, so whoever reads the failure knows how to play it again.
+        Log.Exception(e, "[Desktop] - The game stopped {0}: {1}{2}", when, e.Message, ReplayHint is { } hint ? " " + hint : "");
     }
 
     // Input still arrives after a crash; the engine no longer reads it, the notice does.

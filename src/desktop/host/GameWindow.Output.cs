@@ -41,12 +41,23 @@ internal sealed partial class GameWindow
         }
     }
 
-    // The crash notice, or the pause screen, over the last picture.
+    // The crash notice over the last picture; a pause with no panel to show it (a scene of the renderer's own) gets a line.
     private void DrawOverlays()
     {
         if (Crash is not null) DrawCrash();
-        else if (m_pause.Paused) DrawPaused();
+        else if (m_pause.Paused && Greenline.Game.UI.PauseUI.Instance is not { IsShowing: true }) DrawBarePause();
         if (Crash is null && SaveNotice is not null) DrawSaveNotice();
+        if (Crash is null) DrawPlaybackBanner();
+    }
+
+    private void DrawBarePause()
+    {
+        var font = m_frames.Fonts.Reference.Font;
+        var size = Math.Clamp(m_box.Width / 18f, 12f, 40f);
+        const string text = "Paused - Esc resumes";
+        var measured = MeasureTextEx(font, text, size, 1f);
+        DrawRectangle(0, 0, GetScreenWidth(), GetScreenHeight(), new Raylib_cs.Color(10, 20, 12, 190));
+        DrawTextEx(font, text, new Vector2(m_box.X + (m_box.Width - measured.X) / 2f, m_box.Y + m_box.Height * 0.45f), size, 1f, new Raylib_cs.Color(255, 214, 90, 255));
     }
 
     private void DrawCrash()
@@ -56,33 +67,53 @@ internal sealed partial class GameWindow
         DrawRectangle(0, 0, width, height, new Raylib_cs.Color(20, 24, 20, 230));
         var font = m_frames.Fonts.Reference.Font;
         var size = Math.Clamp(width / 24f, 12f, 28f);
-        var lines = new List<string> { "Greenline stopped because of an error:", "" };
-        lines.AddRange(Wrap(Crash!.Message, font, size, width - 2 * size));
-        lines.Add("");
-        lines.Add("The log has the details:");
-        if (DataFolder.File(Logging.DesktopLogging.FileName) is { } log) lines.AddRange(Wrap(log, font, size * 0.8f, width - 2 * size));
-        lines.Add("");
-        lines.Add("Press any key or click to close.");
-        var y = height * 0.25f;
-        foreach (var line in lines)
+        var small = size * 0.8f;
+        var room = width - 2 * size;
+        var lines = new List<(string Text, float Size)> { ("Greenline stopped because of an error:", size), ("", size) };
+        lines.AddRange(Wrap(Crash!.Message, font, size, room).Select(l => (l, size)));
+        lines.Add(("", size));
+        lines.Add(("The log has the details:", size));
+        if (DataFolder.File(Logging.DesktopLogging.FileName) is { } log) lines.AddRange(Wrap(log, font, small, room).Select(l => (l, small)));
+        if (RecordingPath is { } recording)
         {
-            DrawTextEx(font, line, new Vector2(size, y), size, 1f, new Raylib_cs.Color(240, 235, 220, 255));
-            y += size * 1.3f;
+            lines.Add(("", size));
+            lines.Add(("Play this launch again with:", size));
+            lines.AddRange(Wrap("--replay " + recording, font, small, room).Select(l => (l, small)));
+        }
+        lines.Add(("", size));
+        lines.Add(("Press any key or click to close.", size));
+        var y = height * 0.25f;
+        foreach (var (line, lineSize) in lines)
+        {
+            DrawTextEx(font, line, new Vector2(size, y), lineSize, 1f, new Raylib_cs.Color(240, 235, 220, 255));
+            y += lineSize * 1.3f;
         }
     }
 
+    // Words go on a line while they fit; a word wider than a line (a path) breaks after a slash, or anywhere.
     private static IEnumerable<string> Wrap(string text, Font font, float size, float maxWidth)
     {
+        bool Fits(string s) => MeasureTextEx(font, s, size, 1f).X <= maxWidth;
         var line = "";
         foreach (var word in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             var next = line.Length == 0 ? word : line + " " + word;
-            if (line.Length > 0 && MeasureTextEx(font, next, size, 1f).X > maxWidth)
+            if (Fits(next))
             {
-                yield return line;
-                line = word;
+                line = next;
+                continue;
             }
-            else line = next;
+            if (line.Length > 0) yield return line;
+            line = word;
+            while (!Fits(line) && line.Length > 1)
+            {
+                var cut = line.Length - 1;
+                while (cut > 1 && !Fits(line[..cut])) cut--;
+                var slash = line.LastIndexOf('/', cut - 1);
+                if (slash > 0) cut = slash + 1;
+                yield return line[..cut];
+                line = line[cut..];
+            }
         }
         if (line.Length > 0) yield return line;
     }

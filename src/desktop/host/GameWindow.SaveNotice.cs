@@ -1,32 +1,47 @@
 using System.Numerics;
 using Greenline.Engine;
+using Greenline.Game;
 using static Raylib_cs.Raylib;
 
 namespace Greenline.Desktop.Host;
 
-// When progress stops being saved, the player is told once, in a band over the top of the game that goes by itself:
-// play goes on, so the notice must neither stop it nor stay in the way.
+// When progress stops being saved, or an edited table could not be read again, the player is told once, in a band over
+// the top of the game that goes by itself: play goes on, so the notice must neither stop it nor stay in the way.
 internal sealed partial class GameWindow
 {
-    /// <summary>Real seconds the save notice stays on screen.</summary>
+    /// <summary>Real seconds a notice stays on screen.</summary>
     public const double SaveNoticeSeconds = 8;
 
     private const string SaveNoticePrefix = "Progress cannot be saved: ";
+    private const string TableNoticeFormat = "Edited table not taken: {0} The last good tables stay in play.";
 
     private int m_saveProblemsTold;
+    private int m_tableProblemsTold;
     private string? m_saveNotice;
     private double m_saveNoticeUntil;
 
-    /// <summary>The save notice on screen now, or null.</summary>
+    /// <summary>The notice on screen now, or null.</summary>
     public string? SaveNotice => m_saveNotice is not null && m_clock.Elapsed < m_saveNoticeUntil ? m_saveNotice : null;
 
     private void WatchSaving()
     {
-        if (StoredSettings.SaveProblemCount <= m_saveProblemsTold) return;
-        m_saveProblemsTold = StoredSettings.SaveProblemCount;
-        m_saveNotice = SaveNoticePrefix + StoredSettings.SaveProblem;
+        if (StoredSettings.SaveProblemCount > m_saveProblemsTold)
+        {
+            m_saveProblemsTold = StoredSettings.SaveProblemCount;
+            Tell(SaveNoticePrefix + StoredSettings.SaveProblem);
+        }
+        if (GameTables.ReloadFailures > m_tableProblemsTold && GameTables.ReloadFailure is { } failure)
+        {
+            m_tableProblemsTold = GameTables.ReloadFailures;
+            Tell(string.Format(TableNoticeFormat, failure.Problem));
+        }
+    }
+
+    private void Tell(string notice)
+    {
+        m_saveNotice = notice;
         m_saveNoticeUntil = m_clock.Elapsed + SaveNoticeSeconds;
-        Log.Info("[Desktop] - The window tells the player: {0}", m_saveNotice);
+        Log.Info("[Desktop] - The window tells the player: {0}", notice);
     }
 
     private void DrawSaveNotice()

@@ -5,6 +5,7 @@ using Greenline.Desktop.Rendering;
 using Greenline.Engine;
 using Greenline.Engine.UI;
 using Greenline.Game.Content;
+using Greenline.Game.Replay;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -19,11 +20,16 @@ internal sealed partial class GameWindow : IDisposable
     /// <summary>Exit codes of the program.</summary>
     public const int Ok = 0, Crashed = 1, BadInput = 2, NoDisplay = 3;
 
+    /// <summary>Exit codes: the boot stopped on a table that did not load; the screenshot asked for could not be written.</summary>
+    public const int BrokenTable = 4, ScreenshotFailed = 5;
+
     private readonly RunOptions m_options;
     private readonly FrameRenderer m_frames;
     private readonly RaylibInputSource m_input;
     private readonly FrameClock m_clock = new();
+    private readonly WindowAppControls m_app = new(StorePlacement);
     private Letterbox m_box;
+    private bool m_screenshotFailed;
 
     private GameWindow(RunOptions options)
     {
@@ -35,6 +41,7 @@ internal sealed partial class GameWindow : IDisposable
         Text.Measurer = m_frames.Fonts;
         EngineHost.Render = m_frames.RenderFrame;
         Engine.Input.Source = new VirtualPointerInput(m_input);
+        Services.App = m_app;
         m_pause.Resumed += m_input.Clear;
     }
 
@@ -64,38 +71,51 @@ internal sealed partial class GameWindow : IDisposable
             folderMade = false;
         }
 
+        var replay = options.ReplayPath is { } replayPath ? LoadRecording(replayPath) : null;
+        if (options.ReplayPath is not null && replay is null) return BadRecording;
+        if (replay is not null) options = ForPlayback(options, replay.Header);
+
         EngineHost.Reset(options.Seed);
         using var logging = DesktopLogging.Start(folderMade ? options.DataFolder : null, options.ConsoleLogLevel);
         // First, so that whatever happens next, the log says how to play this launch's waves again.
-        Log.Info("[Desktop] - Seed {0} ({1}).", options.Seed, options.SeedDrawn ? "drawn at launch; --seed " + options.Seed + " replays it" : "from --seed");
-        if (!PrepareWorld(options, out var scene)) return BadInput;
+        Log.Info("[Desktop] - Seed {0} ({1}).", options.Seed, replay is not null ? "the recording's"
+            : options.SeedDrawn ? "drawn at launch; --seed " + options.Seed + " replays it" : "from --seed");
+        if (!PrepareWorld(options, out var scene, replay)) return BadInput;
+        if (replay is not null && !PrepareReplay(replay)) return BadRecording;
         if (DisplayCheck.WhyNoDisplay() is { } why)
         {
             Log.Error("[Desktop] - {0}", why);
             return NoDisplay;
         }
         if (!OpenWindow(options.Size)) return NoDisplay;
-        if (!options.SizeGiven) RestorePlacement();
+        if (options.SizeGiven) FitToMonitor(options.Size);
+        else RestorePlacement();
         var audio = RaylibAudio.Open(RaylibAudio.OpenRaylibDevice);
         Services.Audio = audio;
 
+        using var stop = new StopSignals();
         var window = new GameWindow(options);
+        var recording = replay is null ? LaunchRecordings.Create(options.DataFolder, DateTime.UtcNow) : null;
         try
         {
             Log.Info("[Desktop] - Greenline {0}x{1}, seed {2}, scene \"{3}\", data folder {4}.",
                 GetScreenWidth(), GetScreenHeight(), options.Seed, scene, options.DataFolder);
+            if (replay is not null) window.Play(new ReplayPlayback(replay));
+            else if (recording is { } file) window.Record(file.Path, file.File, scene);
             window.Start(scene);
-            window.Loop();
+            window.Loop(stop);
             window.Finish();
         }
         catch (Exception e)
         {
             // The notice is drawn by the window itself; when the window fails, the log is all that is left.
             Log.Exception(e, "[Desktop] - The window failed: {0}", e.Message);
+            if (window.ReplayHint is { } hint) Log.Error("[Desktop] - {0}", hint);
             return Crashed;
         }
         finally
         {
+            window.EndRecordingOrPlayback();
             if (!options.SizeGiven) StorePlacement();
             window.Dispose();
             Services.Audio = new SilentAudio();
@@ -105,14 +125,20 @@ internal sealed partial class GameWindow : IDisposable
         return window.ExitCode;
     }
 
-    /// <summary>Services, settings and content for a run in <paramref name="options"/>'s data folder; false when the start scene is unknown.</summary>
-    public static bool PrepareWorld(RunOptions options, out string scene)
+    /// <summary>
+    /// Services, settings and content for a run in <paramref name="options"/>'s data folder (a playback of
+    /// <paramref name="replay"/> leaves its settings and analytics alone); false when the start scene is unknown.
+    /// </summary>
+    public static bool PrepareWorld(RunOptions options, out string scene, ReplayRecording? replay = null)
     {
         DataFolder.Path = options.DataFolder;
-        StoredSettings.OpenDataFolder();
-        var analytics = new FileAnalytics(Path.Combine(options.DataFolder, FileAnalytics.FileName));
-        analytics.Initialize();
-        Services.Analytics = analytics;
+        if (replay is null)
+        {
+            StoredSettings.OpenDataFolder();
+            var analytics = new FileAnalytics(Path.Combine(options.DataFolder, FileAnalytics.FileName));
+            analytics.Initialize();
+            Services.Analytics = analytics;
+        }
         Services.Social = new NextFrameSocialSdk();
         Services.Haptics = new LoggingHaptics();
         Services.Device = new DesktopDeviceService();
@@ -158,6 +184,16 @@ internal sealed partial class GameWindow : IDisposable
         if (placement is { X: { } x, Y: { } y }) SetWindowPosition(x, y);
     }
 
+    // A window larger than the monitor would put its edges, and part of the picture, out of reach.
+    private static void FitToMonitor(WindowSize asked)
+    {
+        var monitor = GetCurrentMonitor();
+        var fitted = asked.FitTo(GetMonitorWidth(monitor), GetMonitorHeight(monitor));
+        if (fitted == asked) return;
+        Log.Warning("[Desktop] - --size {0} is larger than the monitor; the window opens at {1}.", asked, fitted);
+        SetWindowSize(fitted.Width, fitted.Height);
+    }
+
     private static void StorePlacement()
     {
         // Fullscreen is not a placement; the window comes back as it was before.
@@ -201,40 +237,32 @@ internal sealed partial class GameWindow : IDisposable
     {
         EngineHost.Render = null;
         Engine.Input.Source = null;
+        if (ReferenceEquals(Services.App, m_app)) Services.App = new HeadlessAppControls();
         Text.Measurer = ApproximateTextMeasurer.Instance;
         RenderBackend.Current = new HeadlessRenderBackend();
         m_frames.Dispose();
     }
 
-    private void Loop()
+    private void Loop(StopSignals stop)
     {
-        while (!WindowShouldClose() && RunFrame())
+        while (!WindowShouldClose() && !stop.Requested && RunFrame())
         {
         }
+        if (stop.Requested) Log.Info("[Desktop] - Closing: the process was asked to stop.");
     }
 
     // The last picture once more, captured on the way out when a screenshot was asked for.
     private void Finish()
     {
-        if (m_options.ScreenshotPath is { } path) WriteScreenshot(path);
+        if (m_options.ScreenshotPath is { } path) m_screenshotFailed = !WriteScreenshot(path);
         var seconds = m_clock.Elapsed;
         Log.Info("[Desktop] - Closed after {0} frames in {1:0.0} s ({2:0.0} frames per second).", FramesRun, seconds, FramesRun / Math.Max(seconds, 1e-6));
     }
 
-    private void StepEngine(float delta)
-    {
-        try
-        {
-            EngineHost.Step(delta);
-        }
-        catch (Exception e)
-        {
-            RecordCrash(e, $"in frame {Time.FrameCount}");
-        }
-    }
-
     private bool IsDone() =>
         m_crashDismissed
+        || m_app.QuitRequested
+        || PlaybackOver
         || (m_options.Frames is { } frames && FramesRun >= frames)
         || (m_options.ExitAfterSeconds is { } seconds && m_clock.Elapsed >= seconds);
 

@@ -3,8 +3,9 @@ using Greenline.Engine;
 namespace Greenline.Desktop.Host;
 
 /// <summary>
-/// Pauses the game on Esc (or the gamepad's start button) and whenever the window loses focus or is minimised;
-/// only Esc or start resumes, so a player coming back to the window finds the day as they left it.
+/// Pauses the game on Esc (or the gamepad's start button) and whenever the window loses focus or is minimised; the
+/// game's pause panel then shows. Only Esc, start or the panel's Resume resumes, so a player coming back to the
+/// window finds the day as they left it.
 /// </summary>
 internal sealed class PauseControl
 {

@@ -39,6 +39,9 @@ internal sealed record RunOptions
     /// <summary>A PNG of the window written just before the window closes.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>A recording to play instead of the player; null plays (and records) the player.</summary>
+    public string? ReplayPath { get; init; }
+
     /// <summary>Frames per second the loop aims at; 0 runs unpaced.</summary>
     public int TargetFps { get; init; } = 60;
 

@@ -27,5 +27,10 @@ internal readonly record struct WindowSize(int Width, int Height)
         return null;
     }
 
+    /// <summary>This size made to fit a monitor of the given size, side by side (an unknown monitor size fits anything).</summary>
+    public WindowSize FitTo(int monitorWidth, int monitorHeight) => new(
+        monitorWidth > 0 ? Math.Min(Width, Math.Max(monitorWidth, Minimum)) : Width,
+        monitorHeight > 0 ? Math.Min(Height, Math.Max(monitorHeight, Minimum)) : Height);
+
     public override string ToString() => $"{Width}x{Height}";
 }

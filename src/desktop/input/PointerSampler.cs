@@ -12,15 +12,17 @@ internal sealed class PointerSampler
     private Vector2 m_position;
     private bool m_pressSeen;
     private Vector2 m_pressPosition;
+    private bool m_serverPressUnseen;
 
-    /// <summary>One sample: whether the button is down now, whether it went down since the previous poll, and where the pointer is (window pixels).</summary>
-    public void Sample(bool down, bool pressedSincePoll, Vector2 position)
+    /// <summary>
+    /// One sample: whether the button is down now, whether it went down since the previous poll, and where the pointer is
+    /// (window pixels). <paramref name="server"/> is the window system's own account of the button where it gives one:
+    /// a press and release inside one poll leave nothing in the first two, and only it shows them.
+    /// </summary>
+    public void Sample(bool down, bool pressedSincePoll, Vector2 position, ServerButton? server = null)
     {
-        if (pressedSincePoll || (down && !m_down))
-        {
-            m_pressSeen = true;
-            m_pressPosition = position;
-        }
+        if (pressedSincePoll || (down && !m_down)) SeePress(position);
+        else if (server is { } button) FollowServer(button, down, position);
         m_down = down;
         m_position = position;
     }
@@ -37,5 +39,22 @@ internal sealed class PointerSampler
     {
         m_down = false;
         m_pressSeen = false;
+        m_serverPressUnseen = false;
+    }
+
+    private void SeePress(Vector2 position)
+    {
+        m_pressSeen = true;
+        m_pressPosition = position;
+        m_serverPressUnseen = false;
+    }
+
+    // The server's press may reach this sample a poll before the window's own events do; it counts as a tap only once
+    // the server has the button up again and the window never showed it down, so a slow click is never counted twice.
+    private void FollowServer(ServerButton server, bool down, Vector2 position)
+    {
+        if (server.Pressed) m_serverPressUnseen = true;
+        if (down) m_serverPressUnseen = false;
+        else if (m_serverPressUnseen && !server.Down) SeePress(position);
     }
 }

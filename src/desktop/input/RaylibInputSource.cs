@@ -18,6 +18,7 @@ internal sealed class RaylibInputSource(Func<Letterbox> layout) : IInputSource
     private static readonly Key[] s_repeatingKeys = [Key.Backspace, Key.Delete];
 
     private readonly PointerSampler m_pointer = new();
+    private readonly XRawButtons? m_serverButtons = XRawButtons.FromNow();
     private readonly bool[] m_keysTapped = new bool[InputState.KeyCount];
     private readonly StringBuilder m_typed = new();
     private float m_wheel;
@@ -27,8 +28,11 @@ internal sealed class RaylibInputSource(Func<Letterbox> layout) : IInputSource
     /// <summary>Collects what raylib keeps only until its next event poll. Call after every poll.</summary>
     public void Sample()
     {
+        // The server's clicks count only where the window's own would: focused, with the pointer over it.
+        var server = m_serverButtons?.Drain();
+        if (!IsWindowFocused() || !IsCursorOnScreen()) server = null;
         if (GetTouchPointCount() > 0) m_pointer.Sample(true, false, GetTouchPosition(0));
-        else m_pointer.Sample(IsMouseButtonDown(MouseButton.Left), IsMouseButtonPressed(MouseButton.Left), GetMousePosition());
+        else m_pointer.Sample(IsMouseButtonDown(MouseButton.Left), IsMouseButtonPressed(MouseButton.Left), GetMousePosition(), server);
 
         for (var key = (KeyboardKey)GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)GetKeyPressed())
         {
@@ -101,6 +105,7 @@ internal sealed class RaylibInputSource(Func<Letterbox> layout) : IInputSource
     /// <summary>Forgets everything gathered so far (after the window lost focus, or between tests).</summary>
     public void Clear()
     {
+        m_serverButtons?.Drain();
         m_pointer.Clear();
         Array.Clear(m_keysTapped);
         m_typed.Clear();

@@ -15,6 +15,9 @@ internal sealed class FrameRenderer : IDisposable
 {
     private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
 
+    private static readonly Raylib_cs.Color BarTop = SceneRenderer.ToRaylib(Greenline.Game.Content.Palette.LetterboxTop);
+    private static readonly Raylib_cs.Color BarBottom = SceneRenderer.ToRaylib(Greenline.Game.Content.Palette.LetterboxBottom);
+
     private readonly List<EngineCamera> m_cameras = new();
     private RenderTexture2D m_picture;
     private bool m_inPicture;
@@ -95,10 +98,15 @@ internal sealed class FrameRenderer : IDisposable
         }
     }
 
-    /// <summary>Shows the picture in the window at the letterbox's place (inside BeginDrawing), bars left black.</summary>
+    /// <summary>
+    /// Shows the picture in the window at the letterbox's place (inside BeginDrawing), over bars that fade from the
+    /// arena's dark border green at the top to near-black, so the picture sits in the window rather than on a hole.
+    /// </summary>
     public void Present(Letterbox box)
     {
-        ClearBackground(Raylib_cs.Color.Black);
+        if (box.Width < box.WindowWidth || box.Height < box.WindowHeight)
+            DrawRectangleGradientV(0, 0, box.WindowWidth, box.WindowHeight, BarTop, BarBottom);
+        else ClearBackground(BarBottom);
         if (m_picture.Id == 0) return;
         DrawTexturePro(m_picture.Texture, new Rectangle(0, 0, PictureWidth, -PictureHeight),
             new Rectangle(box.X, box.Y, box.Width, box.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);

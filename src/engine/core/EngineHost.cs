@@ -24,7 +24,8 @@ public static class EngineHost
         Action[] resets;
         lock (s_resets) resets = s_resets.ToArray();
         Generation++;
-        Paused = false;
+        s_paused = false;
+        PausedChanged = null;
         foreach (var reset in resets) reset();
         s_nextFrame.Clear();
         s_nextFrameBatch.Clear();
@@ -37,29 +38,51 @@ public static class EngineHost
     /// <summary>Called between LateUpdate and the end of the frame; the desktop host draws here.</summary>
     public static Action? Render { get; set; }
 
+    private static bool s_paused;
+
     /// <summary>
-    /// While paused a step only draws: no clock, input, timer, tween, routine or physics advances, so the world
-    /// resumes exactly where it stopped.
+    /// While paused a step runs only the interface: input, the UI phase (clicks, menu keys) and the tweens set to run
+    /// on real time, then draws. The game's clock, its updates, timers, routines, tweens and physics stand still, so
+    /// the world resumes exactly where it stopped.
     /// </summary>
-    public static bool Paused { get; set; }
+    public static bool Paused
+    {
+        get => s_paused;
+        set
+        {
+            if (s_paused == value) return;
+            s_paused = value;
+            PausedChanged?.Invoke(value);
+        }
+    }
+
+    /// <summary>Raised when <see cref="Paused"/> changes, with its new value (the pause panel shows and hides on it).</summary>
+    public static event Action<bool>? PausedChanged;
 
     /// <summary>Steps one frame of <paramref name="realDeltaSeconds"/> real time.</summary>
     public static void Step(float realDeltaSeconds)
     {
         if (Paused)
         {
-            Render?.Invoke();
+            StepPaused(realDeltaSeconds);
             return;
         }
         Time.BeginFrame(realDeltaSeconds);
         Input.BeginFrame();
         UI.UiEventSystem.ProcessFrame();
+        if (Paused)
+        {
+            // A button paused the game: the rest of the frame waits for the resume.
+            Render?.Invoke();
+            return;
+        }
+        Input.SettleGamePointer();
         Lifecycle.StartPending();
         RunQueuedActions();
         Lifecycle.UpdateAll();
         RoutineScheduler.StepFrame(Time.DeltaTime);
         AnimatorSystem.Step(Time.DeltaTime);
-        TweenSystem.Step(Time.DeltaTime);
+        TweenSystem.Step(Time.DeltaTime, Time.UnscaledDeltaTime);
         NavigationSystem.Step(Time.DeltaTime);
         PhysicsSystem.Step(Time.DeltaTime);
         Lifecycle.LateUpdateAll();
@@ -67,6 +90,15 @@ public static class EngineHost
         RoutineScheduler.StepEndOfFrame();
         Lifecycle.ProcessDestroyQueue();
         Scenes.ProcessPendingLoad();
+    }
+
+    private static void StepPaused(float realDeltaSeconds)
+    {
+        Time.BeginPausedFrame(realDeltaSeconds);
+        Input.BeginFrame();
+        UI.UiEventSystem.ProcessFrame();
+        TweenSystem.Step(0f, Time.UnscaledDeltaTime, paused: true);
+        Render?.Invoke();
     }
 
     private static void RunQueuedActions()

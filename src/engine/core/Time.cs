@@ -29,16 +29,30 @@ public static class Time
 
     public static double UnscaledTimeSinceStart { get; private set; }
 
-    /// <summary>Frames stepped so far; the first frame is 1.</summary>
+    /// <summary>Frames stepped so far; the first frame is 1. Paused steps do not count: the game's clock stands still.</summary>
     public static long FrameCount { get; private set; }
+
+    /// <summary>Every step the host made, paused ones included: the interface's own frame count.</summary>
+    public static long UnscaledFrameCount { get; private set; }
 
     internal static void BeginFrame(float realDelta)
     {
         if (realDelta < 0f || float.IsNaN(realDelta)) realDelta = 0f;
         FrameCount++;
+        UnscaledFrameCount++;
         UnscaledDeltaTime = realDelta;
         DeltaTime = realDelta * s_timeScale;
         TimeSinceStart += DeltaTime;
+        UnscaledTimeSinceStart += realDelta;
+    }
+
+    /// <summary>A paused step: real time goes on for the interface, the game's clock does not move.</summary>
+    internal static void BeginPausedFrame(float realDelta)
+    {
+        if (realDelta < 0f || float.IsNaN(realDelta)) realDelta = 0f;
+        UnscaledFrameCount++;
+        UnscaledDeltaTime = realDelta;
+        DeltaTime = 0f;
         UnscaledTimeSinceStart += realDelta;
     }
 
@@ -50,5 +64,6 @@ public static class Time
         TimeSinceStart = 0;
         UnscaledTimeSinceStart = 0;
         FrameCount = 0;
+        UnscaledFrameCount = 0;
     }
 }

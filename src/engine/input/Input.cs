@@ -8,6 +8,8 @@ public static class Input
     private static readonly InputState s_current = new();
     private static readonly bool[] s_keysPrevious = new bool[InputState.KeyCount];
     private static bool s_pointerPrevious;
+    private static bool s_gamePointerPrevious;
+    private static bool s_claimed;
     private static IInputSource? s_source;
 
     static Input() => EngineHost.RegisterReset(Reset);
@@ -22,9 +24,22 @@ public static class Input
     /// <summary>When false the game sees no pointer or keys (a paused game, a focused text field elsewhere).</summary>
     public static bool Enabled { get; set; } = true;
 
+    /// <summary>The game's pointer went down this frame. A press that began on an interface button is not the game's.</summary>
     public static bool PointerDown { get; private set; }
+
+    /// <summary>The game's pointer is held (see <see cref="PointerDown"/>).</summary>
     public static bool PointerHeld { get; private set; }
+
+    /// <summary>The game's pointer went up this frame (see <see cref="PointerDown"/>).</summary>
     public static bool PointerUp { get; private set; }
+
+    /// <summary>True from a press that began on an interface button until the next press: the game does not see that press.</summary>
+    public static bool PointerClaimed => s_claimed;
+
+    // The interface's view of the pointer: every press, paused or not.
+    internal static bool InterfacePointerDown { get; private set; }
+    internal static bool InterfacePointerHeld { get; private set; }
+    internal static bool InterfacePointerUp { get; private set; }
 
     /// <summary>Screen pixels, origin at the bottom-left, y up.</summary>
     public static Vector2 PointerPosition => s_current.PointerPosition;
@@ -53,6 +68,7 @@ public static class Input
 
     public static bool GetKeyUp(Key key) => Enabled && !s_current.KeysHeld[(int)key] && s_keysPrevious[(int)key];
 
+    /// <summary>Polls the source; the interface's pointer is known from here on, the game's after <see cref="SettleGamePointer"/>.</summary>
     internal static void BeginFrame()
     {
         Array.Copy(s_current.KeysHeld, s_keysPrevious, InputState.KeyCount);
@@ -62,11 +78,31 @@ public static class Input
 
         var held = Enabled && s_current.PointerHeld;
         var tapped = Enabled && s_current.PointerTapped;
-        PointerDown = (held && !s_pointerPrevious) || (tapped && !s_pointerPrevious);
-        PointerUp = (!held && s_pointerPrevious) || (tapped && !held);
-        PointerHeld = held || (tapped && PointerDown);
+        InterfacePointerDown = (held && !s_pointerPrevious) || (tapped && !s_pointerPrevious);
+        InterfacePointerUp = (!held && s_pointerPrevious) || (tapped && !held);
+        InterfacePointerHeld = held || (tapped && InterfacePointerDown);
         s_pointerPrevious = held;
+        // A new press belongs to whatever it lands on; the interface claims it in its phase if that is a button.
+        if (InterfacePointerDown) s_claimed = false;
+        PointerDown = PointerUp = false;
         TypedText = s_current.TypedText.Length == 0 ? "" : s_current.TypedText.ToString();
+    }
+
+    /// <summary>The interface took this press (it began on a button): the game sees none of it, nor its release.</summary>
+    internal static void ClaimPointer() => s_claimed = true;
+
+    /// <summary>
+    /// The game's pointer for this frame, once the interface has had its phase. Paused steps skip this, so the game
+    /// finds on its next frame the pointer as it is then: a finger lifted during a pause reads as lifted then.
+    /// </summary>
+    internal static void SettleGamePointer()
+    {
+        var held = Enabled && s_current.PointerHeld && !s_claimed;
+        var tapped = Enabled && s_current.PointerTapped && !s_claimed;
+        PointerDown = (held && !s_gamePointerPrevious) || (tapped && !s_gamePointerPrevious);
+        PointerUp = (!held && s_gamePointerPrevious) || (tapped && !held);
+        PointerHeld = held || (tapped && PointerDown);
+        s_gamePointerPrevious = held;
     }
 
     private static void Reset()
@@ -74,7 +110,10 @@ public static class Input
         s_source = null;
         Enabled = true;
         PointerDown = PointerHeld = PointerUp = false;
+        InterfacePointerDown = InterfacePointerHeld = InterfacePointerUp = false;
         s_pointerPrevious = false;
+        s_gamePointerPrevious = false;
+        s_claimed = false;
         Array.Clear(s_keysPrevious);
         var fresh = new InputState();
         s_current.CopyFrom(fresh);

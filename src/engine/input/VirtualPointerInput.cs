@@ -30,6 +30,8 @@ public sealed class VirtualPointerInput : IInputSource
     public void Poll(InputState state)
     {
         m_inner.Poll(state);
+        // No key steers while paused: the finger waits where it was, and the keys are the pause panel's.
+        if (EngineHost.Paused) return;
         if (state.PointerHeld || state.PointerTapped)
         {
             m_down = false;

@@ -10,6 +10,7 @@ public static class Services
     public static IHapticsService Haptics { get; set; } = new LoggingHaptics();
     public static IDeviceService? Device { get; set; }
     public static IAudioService Audio { get; set; } = new SilentAudio();
+    public static IAppControls App { get; set; } = new HeadlessAppControls();
 
     public static void UseHeadlessDefaults()
     {
@@ -18,5 +19,6 @@ public static class Services
         Haptics = new LoggingHaptics();
         Device = null;
         Audio = new SilentAudio();
+        App = new HeadlessAppControls();
     }
 }

@@ -42,6 +42,16 @@ public readonly struct Tween
         return this;
     }
 
+    /// <summary>
+    /// With <paramref name="isIndependentUpdate"/> the tween runs on real time: the time scale does not slow it and it
+    /// goes on while the game is paused (for the pause panel's own motion). Delays then count real seconds too.
+    /// </summary>
+    public Tween SetUpdate(bool isIndependentUpdate)
+    {
+        if (Live is { } body) body.Unscaled = isIndependentUpdate;
+        return this;
+    }
+
     /// <summary>Plays the tween <paramref name="loops"/> times in all (-1: without end), each leg the tween's duration.</summary>
     public Tween SetLoops(int loops, LoopType loopType = LoopType.Restart)
     {

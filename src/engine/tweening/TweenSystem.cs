@@ -1,6 +1,6 @@
 namespace Greenline.Engine;
 
-/// <summary>Advances the running tweens on scaled time.</summary>
+/// <summary>Advances the running tweens: most on scaled time, those set to update independently on real time, pause or not.</summary>
 internal static class TweenSystem
 {
     // A leg counts as done when this little of it is left, so 0.3 s of 0.1 s steps takes 3 steps, not 4.
@@ -48,7 +48,8 @@ internal static class TweenSystem
         body.Loops = 1;
         body.LoopType = LoopType.Restart;
         body.Completed = null;
-        body.CreatedFrame = Time.FrameCount;
+        body.CreatedFrame = Time.UnscaledFrameCount;
+        body.Unscaled = false;
         body.Elapsed = 0;
         body.CompletedLegs = 0;
         body.Phase = TweenPhase.Waiting;
@@ -56,10 +57,17 @@ internal static class TweenSystem
         return new Tween(body);
     }
 
-    /// <summary>This subsystem's phase of the frame (see EngineHost.Step).</summary>
-    public static void Step(float deltaTime)
+    /// <summary>Advances every tween by <paramref name="deltaTime"/>, as a frame at time scale 1 does.</summary>
+    public static void Step(float deltaTime) => Step(deltaTime, deltaTime);
+
+    /// <summary>
+    /// This subsystem's phase of the frame (see EngineHost.Step). A paused step (<paramref name="paused"/>) advances only
+    /// the tweens that run on real time.
+    /// </summary>
+    public static void Step(float deltaTime, float unscaledDeltaTime, bool paused = false)
     {
-        var frame = Time.FrameCount;
+        // Counted on the interface's frames, so a tween started on a paused frame begins on the next one, paused or not.
+        var frame = Time.UnscaledFrameCount;
         // Tweens started during this step (from completions) are appended and wait for the next frame.
         var count = s_active.Count;
         for (var i = 0; i < count; i++)
@@ -68,7 +76,8 @@ internal static class TweenSystem
             if (body.Phase is TweenPhase.Ended or TweenPhase.Idle) continue;
             // A tween started during this frame's updates begins counting in the next frame, like a routine's wait.
             if (body.CreatedFrame == frame) continue;
-            Advance(body, deltaTime);
+            if (body.Unscaled) Advance(body, unscaledDeltaTime);
+            else if (!paused) Advance(body, deltaTime);
         }
         Sweep();
     }

@@ -18,6 +18,7 @@ public abstract class Tweener
     internal LoopType LoopType;
     internal Action? Completed;
     internal long CreatedFrame;
+    internal bool Unscaled;
     internal double Elapsed;
     internal long CompletedLegs;
     internal Action<Tweener>? ReturnToPool;

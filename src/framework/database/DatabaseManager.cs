@@ -25,6 +25,15 @@ public class DatabaseManager : Component
         return Load();
     }
 
+    /// <summary>Puts back tables that were loaded before, as they are, in this order, and forgets a failed load.</summary>
+    public void Restore(params IDatabase[] tables)
+    {
+        m_databases = new Dictionary<uint, IDatabase>();
+        m_order.Clear();
+        foreach (var table in tables) RegisterDataType(table);
+        LoadError = null;
+    }
+
     /// <summary>Stores <paramref name="database"/> under its type id, replacing a table of the same id.</summary>
     public void RegisterDataType(IDatabase database)
     {

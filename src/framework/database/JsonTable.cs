@@ -14,11 +14,30 @@ internal static class JsonTable
         AllowTrailingCommas = true,
     };
 
-    /// <summary>The records of the resource at <paramref name="path"/>; throws <see cref="DatabaseLoadException"/> naming the resource and the place.</summary>
-    public static Dictionary<string, T> Read<T>(string path) where T : class
+    /// <summary>
+    /// The records of the table at <paramref name="path"/>: of the file <see cref="TableText"/> offers in its place, or
+    /// of the built-in resource; <paramref name="source"/> names which. Throws <see cref="DatabaseLoadException"/>
+    /// naming the file and the place.
+    /// </summary>
+    public static Dictionary<string, T> Read<T>(string path, out string source) where T : class
     {
-        if (!Resources.TryLoadText(path, out var text))
+        source = path + ".json";
+        string? text;
+        if (TableText.Replacement?.Invoke(path) is { } replacement)
+        {
+            source = replacement.Source;
+            if (replacement.Text is null)
+                throw new DatabaseLoadException(path, string.Format("The table \"{0}\" could not be read: {1}.", source, replacement.Problem), source: source);
+            text = replacement.Text;
+        }
+        else if (!Resources.TryLoadText(path, out text))
             throw new DatabaseLoadException(path, string.Format("The table \"{0}\" is missing: no text resource at that path.", path));
+        var name = source == path + ".json" ? path : source;
+        return Parse<T>(path, name, source, text);
+    }
+
+    private static Dictionary<string, T> Parse<T>(string path, string name, string source, string text) where T : class
+    {
         Dictionary<string, T?>? parsed;
         try
         {
@@ -28,15 +47,15 @@ internal static class JsonTable
         {
             throw new DatabaseLoadException(path, string.Format(
                 "The table \"{0}\" is not valid: {1} (line {2}, position {3}, at {4}).",
-                path, FirstSentence(e.Message), (e.LineNumber ?? 0) + 1, (e.BytePositionInLine ?? 0) + 1, e.Path ?? "$"), e);
+                name, FirstSentence(e.Message), (e.LineNumber ?? 0) + 1, (e.BytePositionInLine ?? 0) + 1, e.Path ?? "$"), e, source);
         }
         if (parsed is null)
-            throw new DatabaseLoadException(path, string.Format("The table \"{0}\" is not valid: it holds null instead of an object of records.", path));
+            throw new DatabaseLoadException(path, string.Format("The table \"{0}\" is not valid: it holds null instead of an object of records.", name), source: source);
         var records = new Dictionary<string, T>(parsed.Count, StringComparer.Ordinal);
         foreach (var (key, record) in parsed)
         {
             if (record is null)
-                throw new DatabaseLoadException(path, string.Format("The table \"{0}\" is not valid: the record \"{1}\" is null instead of an object.", path, key));
+                throw new DatabaseLoadException(path, string.Format("The table \"{0}\" is not valid: the record \"{1}\" is null instead of an object.", name, key), source: source);
             records[key] = record;
         }
         return records;

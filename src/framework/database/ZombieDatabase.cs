@@ -10,10 +10,14 @@ public class ZombieDatabase : IDatabase
 
     public uint TypeID() => TYPE_ID;
 
-    /// <summary>The file the records come from, as messages about them name it.</summary>
-    public string Source => DATA_PATH + ".json";
+    /// <summary>The file the records come from, as messages about them name it: the built-in table, or a file read in its place.</summary>
+    public string Source { get; private set; } = DATA_PATH + ".json";
 
-    public void Load() => m_datas = JsonTable.Read<ZombieData>(DATA_PATH);
+    public void Load()
+    {
+        m_datas = JsonTable.Read<ZombieData>(DATA_PATH, out var source);
+        Source = source;
+    }
 
     /// <summary>The record of the zombie type, or none.</summary>
     public ZombieData? GetData(string key) => m_datas.TryGetValue(key, out var data) ? data : null;

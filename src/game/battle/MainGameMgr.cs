@@ -102,6 +102,8 @@ public class MainGameMgr : Component
         else
         {
             m_mapLevel = Singleton<PlayerDataMgr>.Instance.MapLevel;
+            // A designer's edit of a table file is taken as the next day starts.
+            if (GameOptions.DevMode) GameTables.ReloadIfEdited(m_mapLevel);
         }
 
         m_currentMap = Singleton<MapMgr>.Instance.GetData(m_mapLevel.ToString(CultureInfo.InvariantCulture));

@@ -69,7 +69,7 @@ public class ZombieCreator : Component
         m_currentSpawnTime = 0f;
         CreateZombie("");
         m_currentZombieIdx++;
-        if (m_currentZombieIdx == m_spwanMonsters.Count && IsAllZombieDied()) WaveEmptied?.Invoke();
+        if (IsAllZombieDied()) WaveEmptied?.Invoke();
     }
 
     /// <summary>Releases one zombie: the wave's next key for an empty text, otherwise the key given.</summary>

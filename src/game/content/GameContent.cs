@@ -9,6 +9,7 @@ public static class GameContent
     public static void Register()
     {
         Resources.RegisterTextAssembly(typeof(GameContent).Assembly);
+        TableFiles.Install();
         Scenes.Register(BootScene.Name, BootScene.Build);
         GameTemplates.Register();
         Scenes.Register(Consts.Scene.MainGame, MainGameScene.Build);

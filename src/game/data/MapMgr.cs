@@ -28,6 +28,9 @@ public partial class MapMgr : Component
         CheckTable();
     }
 
+    /// <summary>Takes back a level table that an earlier <see cref="Init"/> spelled out and checked, as it is.</summary>
+    internal void Adopt(MapDatabase table) => m_data = table;
+
     /// <summary>The table's (shared) record of the day, or a newly generated level; never none.</summary>
     public MapData GetData(string key)
     {
@@ -74,16 +77,19 @@ public partial class MapMgr : Component
     {
         foreach (var entry in OKUGameUtility.SplitString(monsterText))
         {
-            if (entry.Length > 0 && !entry.Contains('|'))
+            // A blank between two semicolons is no entry at all.
+            if (entry.Length == 0) continue;
+            var pieces = entry.Split('|');
+            if (pieces.Length < 2)
             {
                 Log.Error("[MapMgr] - {0}, Day {1}: the {2} entry \"{3}\" is not \"key|count\"; it is skipped.", Source, day, field, entry);
                 continue;
             }
-            var count = ParseCount(entry.Split('|')[1]);
-            if (entry.Length > 0 && (count < 1 || count > MaxMonsterCount))
+            var count = ParseCount(pieces[1]);
+            if (count < 1 || count > MaxMonsterCount)
             {
                 Log.Error("[MapMgr] - {0}, Day {1}: the {2} entry \"{3}\" has the count \"{4}\", not a whole number from 1 to {5}; it is skipped.",
-                    Source, day, field, entry, entry.Split('|')[1], MaxMonsterCount);
+                    Source, day, field, entry, pieces[1], MaxMonsterCount);
                 continue;
             }
             keys.AddRange(SplitMonsterString(entry));

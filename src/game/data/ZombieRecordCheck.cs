@@ -31,10 +31,8 @@ internal static class ZombieRecordCheck
         return dropped;
     }
 
-    /// <summary>A number as a log line shows it, the same in every culture.</summary>
-    public static string Show(float value) => float.IsNaN(value) ? "NaN"
-        : float.IsInfinity(value) ? (value > 0 ? "Infinity" : "-Infinity")
-        : value.ToString("R", CultureInfo.InvariantCulture);
+    /// <summary>A number as a log line shows it, the same in every culture (the invariant culture spells NaN and Infinity out).</summary>
+    public static string Show(float value) => value.ToString("R", CultureInfo.InvariantCulture);
 
     private static List<string> Problems(ZombieData record)
     {

@@ -35,7 +35,6 @@ public class InitScene : Component
         // A main scene started on its own comes here when its tables failed: the error is shown at once, no logo.
         if (GameTables.LoadFailure is { } failure)
         {
-            m_loadFailed = true;
             StopOnLoadError(failure);
             return;
         }
@@ -90,16 +89,17 @@ public class InitScene : Component
     {
         if (GameTables.Load()) return;
         // A day played on a half-loaded table would be wrong in ways the player cannot see: stop here.
-        m_loadFailed = true;
         StopOnLoadError(GameTables.LoadFailure!);
     }
 
     private void StopOnLoadError(TableLoadFailure failure)
     {
+        m_loadFailed = true;
         Log.Error("[InitScene] - The boot stopped: {0} could not be loaded. {1}", failure.File, failure.Problem);
         if (!m_errorUI.IsAlive()) return;
         // The error takes the logo's place: the player reads it, not the logo through it.
         if (m_logo.IsAlive()) m_logo.SceneObject.SetActive(false);
-        m_errorUI!.Show(string.Format("{0} could not be loaded", failure.File), failure.Problem);
+        m_errorUI!.Show(string.Format("{0} could not be loaded", failure.InDataFolder ? Path.GetFileName(failure.File) : failure.File), failure.Problem,
+            failure.InDataFolder ? Content.BootScene.DataFolderHelpText : Content.BootScene.HelpText);
     }
 }

@@ -3,7 +3,7 @@ using Greenline.Game.UI;
 
 namespace Greenline.Game;
 
-/// <summary>The main scene's registry of its three screens, through which the main game manager reaches them.</summary>
+/// <summary>The main scene's registry of its screens and HUD, through which the main game manager reaches them.</summary>
 public class MainGameUIMgr : Component
 {
     private static MainGameUIMgr? m_instance;
@@ -15,6 +15,9 @@ public class MainGameUIMgr : Component
     public BigWaveWarningUI BigWaveWarningUI = null!;
     public StartUI StartUI = null!;
     public ResultUI ResultUI = null!;
+
+    /// <summary>The battle's top band: day, progress, pause button.</summary>
+    public BattleHUD HUD = null!;
 
     /// <summary>The scene's registry: the cached one while it lives, otherwise the first active one found.</summary>
     public static MainGameUIMgr? Instance

@@ -8,7 +8,7 @@ namespace Greenline.Game.Simulation;
 /// <summary>
 /// A scripted player working the same pointer as a finger: presses start; holds to fire and drags the turret towards
 /// the zombie nearest home; lets go to cast when the fever gauge is full; presses next on the result panel.
-/// The idle kind only presses start and next.
+/// The sloppy kind plays so too, through a <see cref="SloppyAim"/>; the idle kind only presses start and next.
 /// </summary>
 public sealed class AutoPlayer
 {
@@ -19,6 +19,7 @@ public sealed class AutoPlayer
 
     private readonly ScriptedInput m_input;
     private readonly PlayerKind m_kind;
+    private readonly SloppyAim? m_sloppy;
     // Remembered by instance id, not by reference: a day's manager or screen held here would keep its scene alive
     // after the scene is gone. Ids are never reused within a run.
     private int m_pressedStartOf;
@@ -28,10 +29,12 @@ public sealed class AutoPlayer
     private double m_lookingSince;
     private double m_fullSince = -1;
 
-    public AutoPlayer(ScriptedInput input, PlayerKind kind)
+    /// <summary>A player of <paramref name="kind"/>; <paramref name="seed"/> draws the sloppy player's aim errors.</summary>
+    public AutoPlayer(ScriptedInput input, PlayerKind kind, int seed = 0)
     {
         m_input = input;
         m_kind = kind;
+        if (kind == PlayerKind.Sloppy) m_sloppy = new SloppyAim(seed);
     }
 
     /// <summary>Game seconds the player looks at the start screen or the result panel before pressing its button.</summary>
@@ -67,7 +70,7 @@ public sealed class AutoPlayer
                 }
                 break;
             case GameState.Play:
-                if (m_kind == PlayerKind.Auto) Fight();
+                if (m_kind != PlayerKind.Idle) Fight();
                 break;
             default:
                 if (m_input.IsPointerHeld)
@@ -112,7 +115,8 @@ public sealed class AutoPlayer
             m_input.Press(new Vector2(width * 0.5f, Screen.Height * 0.3f));
             return;
         }
-        if (shooter.CurrentFeverValue >= shooter.FeverValue)
+        var gaugeFull = shooter.CurrentFeverValue >= shooter.FeverValue;
+        if (m_sloppy?.CastsNow(Time.TimeSinceStart, gaugeFull) ?? gaugeFull)
         {
             if (m_fullSince < 0) m_fullSince = Time.TimeSinceStart;
             if (Time.TimeSinceStart - m_fullSince >= AimSeconds)
@@ -123,10 +127,13 @@ public sealed class AutoPlayer
             }
         }
         else m_fullSince = -1;
-        if (NearestHome() is not { } target) return;
+        var nearest = NearestHome();
+        float? aim = m_sloppy is null ? nearest?.Transform.Position.X
+            : m_sloppy.Aim(Time.TimeSinceStart, nearest?.InstanceId ?? 0, nearest?.Transform.Position.X ?? 0f);
+        if (aim is not { } targetX) return;
 
         var range = shooter.MoveRange;
-        var wanted = Math.Clamp(target.X, range.X, range.Y) - shooter.Transform.Position.X;
+        var wanted = Math.Clamp(targetX, range.X, range.Y) - shooter.Transform.Position.X;
         // The turret travels the drag gain for a drag across the picture's width.
         var pixels = wanted * width / MathF.Max(shooter.MoveSpeed, 1e-3f);
         pixels = Math.Clamp(pixels, -MaxDragPerFrame, MaxDragPerFrame);
@@ -141,18 +148,17 @@ public sealed class AutoPlayer
     }
 
     // The live zombie closest to the near edge, where home is.
-    private static Vector3? NearestHome()
+    private static Zombie? NearestHome()
     {
         var creator = MainGameMgr.Instance?.m_zombieCreator;
         if (!creator.IsAlive()) return null;
-        Vector3? best = null;
+        Zombie? best = null;
         var zombies = creator!.AllZombies;
         for (var i = 0; i < zombies.Count; i++)
         {
             var zombie = zombies[i];
             if (!zombie.IsAlive() || !zombie.SceneObject.ActiveSelf || zombie.IsDied) continue;
-            var p = zombie.Transform.Position;
-            if (best is null || p.Z < best.Value.Z) best = p;
+            if (best is null || zombie.Transform.Position.Z < best.Transform.Position.Z) best = zombie;
         }
         return best;
     }

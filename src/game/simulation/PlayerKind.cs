@@ -7,4 +7,6 @@ public enum PlayerKind
     Auto,
     /// <summary>Presses start and next and never touches the screen in between.</summary>
     Idle,
+    /// <summary>Plays as <see cref="Auto"/> does, but sees the field a reaction time late and aims a little beside each zombie.</summary>
+    Sloppy,
 }

@@ -25,15 +25,16 @@ public sealed class SimulationRun : IDisposable
 
     /// <summary>
     /// A run over <paramref name="session"/>; <paramref name="step"/> runs one frame of the game (the session's fixed
-    /// step by default; a window steps and shows a frame of its own).
+    /// step by default; a window steps and shows a frame of its own). <paramref name="playerSeed"/> seeds the player's
+    /// own draws (the sloppy player's aim).
     /// </summary>
-    public SimulationRun(GameSession session, int days, PlayerKind kind, Action? step = null)
+    public SimulationRun(GameSession session, int days, PlayerKind kind, Action? step = null, int playerSeed = 0)
     {
         if (days < 1) throw new ArgumentOutOfRangeException(nameof(days), days, "A run plays at least one day.");
         Session = session;
         m_days = days;
         m_step = step ?? (() => session.Step());
-        m_player = new AutoPlayer(session.Input, kind);
+        m_player = new AutoPlayer(session.Input, kind, playerSeed);
         m_tracker = new DayTracker();
     }
 
@@ -46,7 +47,7 @@ public sealed class SimulationRun : IDisposable
         if (days < 1) throw new ArgumentOutOfRangeException(nameof(days), days, "A run plays at least one day.");
         if (firstDay is < 1) throw new ArgumentOutOfRangeException(nameof(firstDay), firstDay, "Days start at 1.");
         var session = GameSession.Start(seed, dataFolder, firstDay is { } day ? () => Singleton<PlayerDataMgr>.Instance.MapLevel = day : null);
-        return new SimulationRun(session, days, kind);
+        return new SimulationRun(session, days, kind, playerSeed: seed);
     }
 
     /// <summary>Game seconds the run goes on after the last day is decided, so that its result panel can be seen.</summary>

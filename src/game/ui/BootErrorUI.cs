@@ -8,6 +8,7 @@ public class BootErrorUI : Component
 {
     internal Text m_titleTxt = null!;
     internal Text m_messageTxt = null!;
+    internal Text? m_helpTxt;
 
     /// <summary>The title shown, empty while hidden.</summary>
     public string Title => m_titleTxt.Content;
@@ -15,10 +16,15 @@ public class BootErrorUI : Component
     /// <summary>The problem shown, empty while hidden.</summary>
     public string Message => m_messageTxt.Content;
 
-    public void Show(string title, string message)
+    /// <summary>What the player can do about it.</summary>
+    public string Help => m_helpTxt?.Content ?? "";
+
+    /// <summary>Shows the panel; <paramref name="help"/> replaces the advice when given.</summary>
+    public void Show(string title, string message, string? help = null)
     {
         m_titleTxt.Content = title;
         m_messageTxt.Content = message;
+        if (help is not null && m_helpTxt.IsAlive()) m_helpTxt!.Content = help;
         SceneObject.SetActive(true);
     }
 }

@@ -44,12 +44,14 @@ public sealed class CrashNoticeTests : IDisposable
         camera.BackgroundColor = new Color(0.9f, 0.1f, 0.1f, 1f);
     });
 
-    [Theory]
+    [WindowTheory]
     [InlineData("key")]
     [InlineData("click")]
     public void A_failing_frame_is_logged_and_shows_a_notice_that_a_key_or_click_closes(string how)
     {
         var window = Open(RedScene());
+        // The X round trips of a press take a good part of a second on a loaded machine: the grace must outlast them.
+        window.CrashNoticeGraceSeconds = 2;
         Frames(window, 3);
         Assert.True(MostlyRed(Screenshot(window, "before.png")));
 
@@ -67,14 +69,14 @@ public sealed class CrashNoticeTests : IDisposable
         // A press right after the failure is one already under way: the notice stays to be read.
         Assert.False(PressAndRelease(window, how), $"a {how} at once closed the notice unread");
         var watch = Stopwatch.StartNew();
-        while (watch.Elapsed.TotalSeconds < GameWindow.CrashNoticeGraceSeconds + 0.1) Assert.True(window.RunFrame());
+        while (watch.Elapsed.TotalSeconds < window.CrashNoticeGraceSeconds + 0.1) Assert.True(window.RunFrame());
         Assert.True(Frames(window, 5), "the window closed with nothing pressed");
 
         Assert.True(PressAndRelease(window, how), $"a {how} did not close the notice");
         Assert.Equal(GameWindow.Crashed, window.ExitCode);
     }
 
-    [Fact]
+    [WindowFact]
     public void A_failed_run_under_exit_after_ends_on_time_with_the_crash_code()
     {
         var window = Open(RedScene(), exitAfter: 0.6);
@@ -98,7 +100,7 @@ public sealed class CrashNoticeTests : IDisposable
         }
     }
 
-    [Fact]
+    [WindowFact]
     public void A_component_that_throws_is_logged_by_the_engine_and_the_game_goes_on_without_a_notice()
     {
         var window = Open(RedScene());

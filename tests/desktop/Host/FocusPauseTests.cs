@@ -32,7 +32,7 @@ public sealed class FocusPauseTests : IDisposable
         m_pointerWas = XServer.PointerLocation();
     }
 
-    [Fact]
+    [WindowFact]
     public void Leaving_the_window_mid_day_pauses_it_and_Esc_on_return_plays_the_same_day_on()
     {
         XServer.MovePointer(InsideWindow());

@@ -19,7 +19,7 @@ public sealed class SaveNoticeTests : IDisposable
         Log.AddSink(m_log);
     }
 
-    [Fact]
+    [WindowFact]
     public void Settings_that_cannot_be_saved_are_told_once_in_a_band_over_the_game_and_play_goes_on()
     {
         // A file where the data folder should be: nothing can be written under it, even by the superuser.

@@ -27,6 +27,9 @@ internal static class XServer
 
     public static void ButtonUp() => Run("mouseup", "1");
 
+    /// <summary>Presses and releases the button in one go, so both reach the window between two of its frames.</summary>
+    public static void Click() => Run("click", "1");
+
     /// <summary>Gives the keyboard focus to the window titled <paramref name="title"/>.</summary>
     public static void Focus(string title) => Run("search", "--name", $"^{title}$", "windowfocus", "--sync");
 
@@ -35,6 +38,13 @@ internal static class XServer
     {
         var root = Exec("xwininfo", "-root").Split(' ', StringSplitOptions.RemoveEmptyEntries).First(w => w.StartsWith("0x", StringComparison.Ordinal));
         Run("windowfocus", "--sync", root);
+    }
+
+    /// <summary>The size of the X screen, which is the one monitor of a virtual display.</summary>
+    public static (int Width, int Height) ScreenSize()
+    {
+        var info = Exec("xwininfo", "-root").Split('\n').Select(l => l.Trim().Split(':', 2)).Where(p => p.Length == 2).ToDictionary(p => p[0], p => p[1].Trim());
+        return (int.Parse(info["Width"]), int.Parse(info["Height"]));
     }
 
     private static string Run(params string[] args) => Exec("xdotool", args);

@@ -47,6 +47,45 @@ public sealed class PauseTests : EngineTest
     }
 
     [Fact]
+    public void WhilePausedOnlyTweensOnRealTimeRunAndAnInstantTweenWaitsForTheResume()
+    {
+        var panel = SceneObject.CreateLive("panel").Transform;
+        var world = SceneObject.CreateLive("world").Transform;
+        EngineHost.Paused = true;
+        Step();
+        var worldDone = false;
+        world.MoveTo(new Vector3(5, 0, 0), 0f).OnComplete(() => worldDone = true);
+        panel.MoveTo(new Vector3(10, 0, 0), 0.5f).SetUpdate(true);
+        var seconds = Time.TimeSinceStart;
+        var realSeconds = Time.UnscaledTimeSinceStart;
+        Step(15);
+        Assert.InRange(panel.Position.X, 1f, 9.9f);
+        Step(30);
+
+        Assert.Equal(10f, panel.Position.X, 4);
+        Assert.Equal(Vector3.Zero, world.Position);
+        Assert.False(worldDone, "a tween of the game completed during the pause");
+        Assert.Equal(seconds, Time.TimeSinceStart);
+        Assert.True(Time.UnscaledTimeSinceStart > realSeconds + 0.5, "real time stood still while paused");
+
+        EngineHost.Paused = false;
+        Step(2);
+        Assert.True(worldDone);
+        Assert.Equal(5f, world.Position.X, 4);
+    }
+
+    [Fact]
+    public void PausingAndResumingRaiseTheChangeOnceEach()
+    {
+        var changes = new List<bool>();
+        EngineHost.PausedChanged += changes.Add;
+        EngineHost.Paused = true;
+        EngineHost.Paused = true;
+        EngineHost.Paused = false;
+        Assert.Equal([true, false], changes);
+    }
+
+    [Fact]
     public void APausedStepStillDraws()
     {
         var draws = 0;

@@ -34,6 +34,36 @@ public sealed class ColliderPlacementTests : PhysicsTest
         Assert.Equal(found, Engine.Physics.OverlapSphere(Vector3.Zero, 2f).Length == 1);
     }
 
+    // A box of 1 x 2 x 1 under a scale of (4, 2, 0.5) reaches 2, 2 and 0.25 from its centre along x, y and z.
+    private static readonly (Vector3 Point, bool Inside)[] s_scaledBoxProbes =
+    [
+        (new Vector3(1.9f, 0, 0), true), (new Vector3(2.1f, 0, 0), false),
+        (new Vector3(0, 1.9f, 0), true), (new Vector3(0, 2.1f, 0), false),
+        (new Vector3(0, 0, 0.2f), true), (new Vector3(0, 0, 0.3f), false),
+    ];
+
+    [Theory]
+    [InlineData("its own scale")]
+    [InlineData("its parent's scale")]
+    [InlineData("a scale set after it joined")]
+    public void ABoxsSizeFollowsTheScaleOfItsObject(string scaledBy)
+    {
+        var scale = new Vector3(4f, 2f, 0.5f);
+        var holder = new SceneObject("holder");
+        if (scaledBy == "its parent's scale") holder.Transform.LocalScale = scale;
+        var box = new SceneObject("box", holder.Transform);
+        if (scaledBy == "its own scale") box.Transform.LocalScale = scale;
+        box.AddComponent<BoxCollider>().Size = new Vector3(1f, 2f, 1f);
+        if (scaledBy == "a scale set after it joined")
+        {
+            Step();
+            box.Transform.LocalScale = scale;
+        }
+
+        foreach (var (point, inside) in s_scaledBoxProbes)
+            Assert.True(inside == (Engine.Physics.OverlapSphere(point, 0.01f).Length == 1), $"with {scaledBy}, {point} should be {(inside ? "inside" : "outside")}");
+    }
+
     [Fact]
     public void ACapsuleShorterThanItsWidthIsABall()
     {

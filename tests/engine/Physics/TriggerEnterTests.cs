@@ -146,6 +146,36 @@ public sealed class TriggerEnterTests : PhysicsTest
         Assert.NotNull(seen);
     }
 
+    [Theory]
+    [InlineData(8, 9, true, false)]
+    [InlineData(8, 9, false, false)]
+    [InlineData(9, 8, true, false)]
+    [InlineData(9, 8, false, false)]
+    [InlineData(8, 8, true, false)]
+    [InlineData(8, 9, true, true)]
+    [InlineData(8, 9, false, true)]
+    public void ABodyFallsThroughAFloorOnALayerItIgnoresAndLandsOnceTheLayersMeetAgain(int floorLayer, int boxLayer, bool floorNamedFirst, bool restored)
+    {
+        // Which layer is named first must not matter, neither when ignoring nor when restoring.
+        if (floorNamedFirst) Engine.Physics.IgnoreLayerCollision(floorLayer, boxLayer);
+        else Engine.Physics.IgnoreLayerCollision(boxLayer, floorLayer);
+        if (restored && floorNamedFirst) Engine.Physics.IgnoreLayerCollision(boxLayer, floorLayer, false);
+        else if (restored) Engine.Physics.IgnoreLayerCollision(floorLayer, boxLayer, false);
+        Box("floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20), layer: floorLayer);
+        var ignored = Box("crate", new Vector3(0, 1f, 0), new Vector3(0.5f), layer: boxLayer);
+        ignored.AddComponent<RigidBody>();
+        var other = Box("other", new Vector3(3, 1f, 0), new Vector3(0.5f), layer: 10);
+        other.AddComponent<RigidBody>();
+        Step(90);
+
+        // A layer on neither side of the pair still lands.
+        Assert.InRange(other.Transform.Position.Y, 0.2f, 0.3f);
+        if (restored) Assert.InRange(ignored.Transform.Position.Y, 0.2f, 0.3f);
+        else Assert.True(ignored.Transform.Position.Y < -2f, $"the crate rests at {ignored.Transform.Position.Y}");
+        Assert.Equal(!restored, Engine.Physics.GetIgnoreLayerCollision(boxLayer, floorLayer));
+        Assert.Equal(!restored, Engine.Physics.GetIgnoreLayerCollision(floorLayer, boxLayer));
+    }
+
     [Fact]
     public void AThrowingHandlerIsLoggedAndTheOtherSideStillHears()
     {

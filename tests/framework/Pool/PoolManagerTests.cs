@@ -150,6 +150,32 @@ public sealed class PoolManagerTests : FrameworkTest
     }
 
     [Fact]
+    public void ACopyParkedUnderATurnedAndScaledPoolRootKeepsItsLocalValues()
+    {
+        Pools.InitPool(Path, 1);
+        // Roots that do not sit at the world's identity: the local values must survive the hand-back, not the world ones.
+        Pools.Root.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.7f);
+        Pools.Root.LocalScale = new Vector3(3f, 0.5f, 3f);
+        var holder = new SceneObject("Holder");
+        holder.Transform.SetPositionAndRotation(new Vector3(10, 0, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 1.2f));
+        holder.Transform.LocalScale = new Vector3(0.25f, 4f, 1f);
+        var copy = Pools.GetObject(Path)!;
+        var poolRoot = copy.Transform.Parent!;
+        copy.Transform.SetParent(holder.Transform, false);
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1f);
+        copy.Transform.LocalRotation = turn;
+
+        Pools.RecoverObject(copy);
+        var again = Pools.GetObject(Path)!;
+
+        Assert.Same(copy, again);
+        Assert.Same(poolRoot, copy.Transform.Parent);
+        Assert.Equal(Vector3.Zero, copy.Transform.LocalPosition);
+        Assert.True(Quaternion.Dot(turn, copy.Transform.LocalRotation) > 0.99999f, $"local rotation {copy.Transform.LocalRotation}, not {turn}");
+        Assert.Equal(new Vector3(2f, 2f, 2f), copy.Transform.LocalScale);
+    }
+
+    [Fact]
     public void RecoverAllPoolsParksEveryCopyOfEveryPool()
     {
         Resources.RegisterTemplate("Zombie", () => new SceneObject("Zombie"));
@@ -218,6 +244,35 @@ public sealed class PoolManagerTests : FrameworkTest
         Assert.True(copy.IsAlive());
         Assert.DoesNotContain(lost, Pools.GetAllObjs(Path));
         Assert.Single(LogLines.Lines(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void CopiesDestroyedOneAfterAnotherAreAllDroppedAndTheFreeOneBehindThemIsHandedOut()
+    {
+        Pools.InitPool(Path, 3);
+        var made = Pools.GetAllObjs(Path).ToArray();
+        EngineObject.DestroyImmediate(made[0]);
+        EngineObject.DestroyImmediate(made[1]);
+
+        var copy = Pools.GetObject(Path);
+
+        // The pool does not grow while it still holds a free copy.
+        Assert.Same(made[2], copy);
+        Assert.Equal([made[2]], Pools.GetAllObjs(Path));
+        Assert.Equal(2, LogLines.Lines(LogLevel.Warning).Count());
+    }
+
+    [Fact]
+    public void RecoveringADestroyedCopyIsAnErrorAndLeavesThePoolAsItWas()
+    {
+        Pools.InitPool(Path, 2);
+        var lost = Pools.GetObject(Path)!;
+        EngineObject.DestroyImmediate(lost);
+
+        Pools.RecoverObject(lost);
+
+        Assert.Single(LogLines.Lines(LogLevel.Error), line => line.Contains("destroyed", StringComparison.Ordinal));
+        Assert.NotSame(lost, Pools.GetObject(Path));
     }
 
     [Fact]

@@ -95,6 +95,46 @@ public sealed class TimerManagerTests : FrameworkTest
         Assert.False(pending.IsDone);
     }
 
+    // A victim behind the canceller is due in the very frame it is removed; one before it is due a frame later.
+    [Theory]
+    [InlineData(true, 0.3f)]
+    [InlineData(false, 0.1f)]
+    public void ATimerRemovedFromAnotherTimersCallbackNeverFiresAndTheOthersStillDo(bool victimStandsFirst, float victimDuration)
+    {
+        var victim = new BaseTimer(victimDuration, Record("victim"), null);
+        var canceller = new BaseTimer(0.1f, _ =>
+        {
+            m_fired.Add("canceller");
+            Timers.Remove(victim);
+        }, null);
+        var bystander = new BaseTimer(0.1f, Record("bystander"), null);
+        if (victimStandsFirst) Timers.Add(victim);
+        Timers.Add(canceller);
+        if (!victimStandsFirst) Timers.Add(victim);
+        Timers.Add(bystander);
+
+        Step(3, 0.2f);
+
+        // The list shrinks under the walk: a timer behind the removed one may be reached a frame later, never lost.
+        Assert.Equal(["canceller", "bystander"], m_fired);
+        Assert.False(victim.IsDone);
+        Assert.Equal(0, Timers.Count);
+    }
+
+    [Fact]
+    public void ATimerAddedTwiceFiresOnceAndLeavesNoTraceOrError()
+    {
+        var timer = new BaseTimer(0.1f, Record("twice"), null);
+        Timers.Add(timer);
+        Timers.Add(timer);
+
+        Step(3, 0.2f);
+
+        Assert.Equal(["twice"], m_fired);
+        Assert.Equal(0, Timers.Count);
+        Assert.DoesNotContain(LogLines.Entries, e => e.Level >= LogLevel.Error);
+    }
+
     [Fact]
     public void CountsScaledTimeAndNotBeforeItIsAdded()
     {

@@ -1,5 +1,9 @@
 using Greenline.Engine;
+using Greenline.Game.Simulation;
 using Greenline.Game.Tests.Story;
+using Greenline.Game.UI;
+using OKU.Core;
+using OKU.Pool;
 
 namespace Greenline.Game.Tests.Battle;
 
@@ -93,6 +97,42 @@ public class DayTests
         Assert.Equal(GameState.Finish, story.State);
         Assert.Equal("You Win", story.Screens.ResultUI.m_resultTxt.Content);
         Assert.Equal(2, story.StoredDay);
+    }
+
+    [Fact]
+    public void Next_after_a_lost_day_hands_every_pooled_object_back_and_the_day_replays_on_an_empty_field()
+    {
+        var story = ArenaStory.StartDay(1, StoryTables.Day(1, "walker|6", interval: 0.2f), StoryTables.Zombies);
+        story.PressStart().Hold();
+        story.WaitUntil(() => story.Screens.ResultUI.m_winUI.ActiveSelf, 30f, "the lose screen");
+        var pools = Singleton<PoolManager>.Instance;
+        // The lost day leaves zombies standing at home and shots in the air.
+        Assert.NotEmpty(story.LiveZombies);
+        Assert.NotEmpty(story.FlyingBullets);
+        var copies = pools.PoolNames.ToDictionary(name => name, name => pools.GetAllObjs(name).ToList());
+        story.Release();
+
+        var lostManager = story.Manager;
+        story.Finger.Tap(ScreenPresses.CentreOf(ScreenPresses.NextButton(story.Screens)!));
+        story.WaitUntil(() => MainGameMgr.Instance is { } m && !ReferenceEquals(m, lostManager), 2f, "the main scene to reload");
+
+        foreach (var (name, before) in copies)
+            foreach (var copy in before)
+            {
+                Assert.True(copy.IsAlive(), $"a copy of {name} went with the old scene");
+                Assert.False(copy.ActiveSelf, $"a copy of {name} is still out after the reload");
+                Assert.Equal("[Pool] " + name, copy.Transform.Parent?.Name);
+            }
+
+        // The same day again: nothing on the field before the start, and the day is played, not lost at once.
+        var arrivals = story.Arrivals;
+        story.WaitUntil(() => story.Screens.StartUI.SceneObject.ActiveInHierarchy && LoadingTransitionMgr.Instance is { IsShowing: false }, 2f, "the start screen");
+        Assert.Empty(story.LiveZombies);
+        story.PressStart();
+        story.WaitUntil(() => story.LiveZombies.Count > 0, 2f, "the first zombie of the replay");
+        story.Wait(1f);
+        Assert.Equal(GameState.Play, story.State);
+        Assert.Equal(arrivals, story.Arrivals);
     }
 
     [Fact]

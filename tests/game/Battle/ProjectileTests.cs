@@ -48,6 +48,36 @@ public class ProjectileTests
     }
 
     [Fact]
+    public void A_bullet_taken_back_by_a_hit_stays_parked_and_its_old_flight_never_moves_it_again()
+    {
+        var story = Arena();
+        var zombie = story.PlaceZombie("tank", new Vector3(0f, 0f, 6f));
+        var bullet = Take(Consts.Resource.Bullet);
+        var poolRoot = bullet.Transform.Parent;
+        bullet.Transform.Position = new Vector3(0f, 1f, 0f);
+        bullet.GetComponent<Bullet>()!.Init(new Vector3(0f, 1f, 30f), 2f);
+        story.WaitUntil(() => !bullet.ActiveSelf, 1f, "the bullet to hit the zombie");
+        Assert.Equal(zombie.Hp - 1, zombie.CurrentHp);
+
+        // Half a second of the old flight passes; the copy stays where the pool put it.
+        for (var i = 0; i < ArenaStory.FramesFor(0.5f); i++)
+        {
+            story.Step();
+            Assert.Same(poolRoot, bullet.Transform.Parent);
+            Assert.Equal(Vector3.Zero, bullet.Transform.LocalPosition);
+        }
+
+        // Taken out again and placed by its next owner, it is moved by nothing else, and the old flight's end
+        // does not take it back from that owner.
+        Assert.Same(bullet, Take(Consts.Resource.Bullet));
+        bullet.Transform.Position = new Vector3(-3f, 1f, 1f);
+        story.Wait(2f);
+        Assert.True(bullet.ActiveSelf);
+        Assert.Equal(new Vector3(-3f, 1f, 1f), bullet.Transform.Position);
+        Assert.Equal(zombie.Hp - 1, zombie.CurrentHp);
+    }
+
+    [Fact]
     public void Energy_balls_dropped_at_one_spot_pop_out_apart_and_follow_the_moving_turret()
     {
         var story = Arena();

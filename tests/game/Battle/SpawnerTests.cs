@@ -69,6 +69,19 @@ public class SpawnerTests
     }
 
     [Fact]
+    public void A_new_wave_no_longer_waits_for_the_zombies_of_the_last_one()
+    {
+        var story = Arena();
+        story.Spawner.CreateZombie("normal");
+        Assert.False(story.Spawner.IsAllZombieDied());
+
+        story.Spawner.StartRespawn(new List<string>(), 1f, 1f);
+
+        Assert.Single(story.LiveZombies);
+        Assert.True(story.Spawner.IsAllZombieDied());
+    }
+
+    [Fact]
     public void Zombies_start_on_the_far_side_and_head_for_points_within_five_units_of_home()
     {
         var story = Arena();
@@ -97,6 +110,66 @@ public class SpawnerTests
         story.Spawner.StartRespawn(keys, 1f, 1f);
         Assert.Same(keys, story.Spawner.WaveMonsters);
         Assert.Equal(original.Order(), keys.Order());
+    }
+
+    [Fact]
+    public void A_wave_comes_out_mixed_not_in_the_order_of_its_table()
+    {
+        var story = Arena();
+        var keys = Enumerable.Repeat("normal", 8).Concat(Enumerable.Repeat("helmet", 8)).ToList();
+        story.Spawner.StartRespawn(keys, 0.1f, 0.1f);
+        var released = new List<string>();
+        story.WaitUntil(() =>
+        {
+            foreach (var zombie in story.Spawner.AllZombies.Skip(released.Count)) released.Add(zombie.Data.key ?? "");
+            return released.Count == 16;
+        }, 5f, "the whole wave");
+
+        Assert.Equal(16, story.Spawner.SpawnedCount);
+        // The first half of the wave holds both kinds: the table's order is not what the player meets.
+        Assert.Contains("helmet", released.Take(8));
+        Assert.Contains("normal", released.Take(8));
+        Assert.Equal(8, released.Count(k => k == "helmet"));
+    }
+
+    [Fact]
+    public void Every_order_of_a_wave_is_as_likely_as_any_other()
+    {
+        var story = Arena();
+        var orders = new Dictionary<string, int>();
+        for (var i = 0; i < 2400; i++)
+        {
+            var keys = new List<string> { "normal", "helmet", "shield", "armored" };
+            story.Spawner.StartRespawn(keys, 60f, 60f);
+            var order = string.Join(",", story.Spawner.WaveMonsters);
+            orders[order] = orders.GetValueOrDefault(order) + 1;
+        }
+
+        // 24 orders, 100 times each on average; a shuffle that skips some orders or favours some lands far outside.
+        Assert.Equal(24, orders.Count);
+        Assert.All(orders.Values, count => Assert.InRange(count, 55, 145));
+    }
+
+    [Fact]
+    public void Each_interval_is_drawn_afresh_after_every_spawn_within_the_bounds()
+    {
+        var story = Arena();
+        story.Spawner.StartRespawn(Enumerable.Repeat("normal", 12).ToList(), 0.1f, 1f);
+        var frames = new List<int>();
+        var last = 0;
+        for (var frame = 1; frame <= 900 && frames.Count < 12; frame++)
+        {
+            var before = story.Spawner.SpawnedCount;
+            story.Step();
+            if (story.Spawner.SpawnedCount == before) continue;
+            frames.Add(frame - last);
+            last = frame;
+        }
+
+        Assert.Equal(12, frames.Count);
+        // Frames of 1/60 s: 0.1 s to 1 s is 6 to 60 frames, the frame that reaches the interval included.
+        Assert.All(frames, gap => Assert.InRange(gap, 6, 61));
+        Assert.True(frames.Distinct().Count() >= 8, $"intervals of {string.Join(", ", frames)} frames");
     }
 
     [Fact]

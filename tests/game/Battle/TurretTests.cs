@@ -160,6 +160,40 @@ public class TurretTests
         Assert.Empty(story.Errors);
     }
 
+    [Fact]
+    public void The_gauge_lights_a_pip_per_kill_stays_full_beyond_and_a_release_empties_it_whatever_the_surplus()
+    {
+        var story = Day();
+        story.PressStart();
+        var gauge = story.Turret.SceneObject.GetComponentInChildren<FeverGauge>()!;
+        int Lit() => gauge.m_pips.Count(p => ReferenceEquals(p.Material, gauge.m_filledMat));
+        Assert.Equal(10, gauge.m_pips.Count);
+        Assert.Equal(0, Lit());
+
+        // Kills one by one in front of the turret; each one's energy ball lights one more pip, up to all ten.
+        for (var kill = 1; kill <= 12; kill++)
+        {
+            story.PlaceZombie("normal", new Vector3(0f, 0f, 8f)).OnAttack(3);
+            story.WaitUntil(() => story.EnergyBalls.Count == 0, 3f, $"energy ball {kill} to arrive");
+            story.Step();
+            Assert.Equal(Math.Min(kill, 10), Lit());
+            // What the gauge reports is what it shows, never more pips than it has.
+            Assert.Equal(Lit(), gauge.Lit);
+            Assert.Equal(kill >= 10, story.Turret.m_feverObj.SceneObject.ActiveSelf);
+        }
+
+        // Twelve points and a release during play: one cast, and the gauge starts again from nothing.
+        story.Hold().Release();
+        story.Step();
+        Assert.Equal(0, Lit());
+        Assert.False(story.Turret.m_feverObj.SceneObject.ActiveSelf);
+        story.WaitUntil(() => story.FlyingFeverBullets.Count == 1, 1f, "the fever shot");
+        story.PlaceZombie("normal", new Vector3(3f, 0f, 8f)).OnAttack(3);
+        story.WaitUntil(() => story.EnergyBalls.Count == 0, 3f, "the next energy ball to arrive");
+        story.Step();
+        Assert.Equal(1, Lit());
+    }
+
     private static List<Greenline.Engine.SceneObject> Explosions() =>
         Greenline.Engine.Scenes.ActiveScene!.RootObjects.Where(o => o.Name == Consts.Resource.EnergyBallExplosion).ToList();
 

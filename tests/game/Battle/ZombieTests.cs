@@ -112,6 +112,45 @@ public class ZombieTests
     }
 
     [Fact]
+    public void A_hit_short_of_death_shakes_the_model_and_flashes_it_white_for_a_moment()
+    {
+        var story = Arena();
+        var zombie = story.PlaceZombie("tank", Ahead);
+        story.Step();
+        var rest = zombie.m_model.LocalPosition;
+        var body = zombie.m_meshRender;
+        Assert.Null(body.OverrideColor);
+
+        zombie.OnAttack(1);
+        Assert.Equal(Color.White, body.OverrideColor);
+        var farthest = 0f;
+        for (var i = 0; i < ArenaStory.FramesFor(0.2f); i++)
+        {
+            story.Step();
+            farthest = MathF.Max(farthest, Vector3.Distance(rest, zombie.m_model.LocalPosition));
+        }
+
+        Assert.True(farthest > 0.05f, $"the model moved only {farthest} from its rest");
+        Assert.Null(body.OverrideColor);
+    }
+
+    [Fact]
+    public void A_big_zombies_dropped_helmet_keeps_the_size_it_had_on_its_head()
+    {
+        var story = Arena();
+        var boss = story.PlaceZombie("boss", Ahead);
+        story.Step();
+        var worn = boss.Helmet.Transform.LossyScale;
+
+        // The boss's helmet is its only gear: the first point lost drops it.
+        boss.OnAttack(1);
+        var dropped = Scenes.ActiveScene!.RootObjects.Single(o => o.GetComponent<ZombieGear>() is not null);
+
+        Assert.True(Vector3.Distance(worn, dropped.Transform.LossyScale) < 1e-4f, $"dropped at {dropped.Transform.LossyScale}, worn at {worn}");
+        Assert.True(worn.X > 1.5f, $"the helmet is worn at {worn}");
+    }
+
+    [Fact]
     public void A_dead_zombie_takes_no_more_hits()
     {
         var story = Arena();

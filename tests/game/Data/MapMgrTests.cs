@@ -153,6 +153,43 @@ public sealed class MapMgrTests : DataTest
         }
     }
 
+    // Shares of each kind in the generated waves: normal waves draw from [0, 4), big waves from [0, 10).
+    public static TheoryData<bool, string, double> KindShares => new()
+    {
+        { false, "normal", 0.25 }, { false, "shield", 0.25 }, { false, "helmet", 0.5 },
+        { true, "boss", 0.1 }, { true, "superBoss", 0.1 }, { true, "normal", 0.3 }, { true, "helmet", 0.3 }, { true, "shield", 0.2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(KindShares))]
+    public void GeneratedWavesNameEachKindAtItsOdds(bool bigWave, string kind, double share)
+    {
+        Boot();
+
+        var keys = Enumerable.Range(0, 400).SelectMany(_ =>
+        {
+            var data = Maps.GetRandomData("99");
+            return bigWave ? data.BigWaveSpawnMonsters : data.SpawnMonsters;
+        }).ToList();
+
+        // Over some 14 000 keys a share is known to within a few thousandths; 0.02 is five times that.
+        Assert.InRange(keys.Count(k => k == kind) / (double)keys.Count, share - 0.02, share + 0.02);
+    }
+
+    [Fact]
+    public void AGeneratedWavesBoundIsDrawnAgainBeforeEveryKey()
+    {
+        Boot();
+
+        var days = Enumerable.Range(0, 400).Select(_ => Maps.GetRandomData("99")).ToList();
+
+        // One bound drawn per wave would average the middle of its range (49.5 and 39.5); a bound drawn anew before
+        // each key stops the wave at the first draw that it reaches, so waves average 44.3 and 34.3 keys.
+        Assert.InRange(days.Average(d => d.SpawnMonsters.Count), 43.5, 45.1);
+        Assert.InRange(days.Average(d => d.BigWaveSpawnMonsters.Count), 33.5, 35.1);
+        Assert.Contains(days, d => d.SpawnMonsters.Count == 40);
+    }
+
     [Fact]
     public void TheVideoLevelIsFixed()
     {

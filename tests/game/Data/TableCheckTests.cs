@@ -24,6 +24,16 @@ public sealed class TableCheckTests : DataTest
     }
 
     [Fact]
+    public void ABlankEntryBetweenTwoSemicolonsIsPassedOverWithoutAWord()
+    {
+        Assert.True(Boot(Day("3", monsters: "normal|2; ;normal|1", bigWave: " ")));
+
+        Assert.Equal(["normal", "normal", "normal"], Maps.GetData("3").SpawnMonsters);
+        Assert.Empty(Maps.GetData("3").BigWaveSpawnMonsters);
+        Assert.Empty(Problems);
+    }
+
+    [Fact]
     public void ACountPastTheCapSpellsNothingEvenWhenAskedDirectly()
     {
         Boot();

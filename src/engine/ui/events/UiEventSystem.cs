@@ -40,9 +40,9 @@ public static class UiEventSystem
             // A finger made of keys or a gamepad steers the turret; it must not press the buttons it passes over.
             if (!Input.PointerIsVirtual)
             {
-                if (Input.PointerDown) PointerDown(position);
-                if (Input.PointerHeld) PointerHeld(position);
-                if (Input.PointerUp) PointerUp(position);
+                if (Input.InterfacePointerDown) PointerDown(position);
+                if (Input.InterfacePointerHeld) PointerHeld(position);
+                if (Input.InterfacePointerUp) PointerUp(position);
             }
             if (Input.WheelDelta != 0f) Wheel(position, Input.WheelDelta);
             RouteKeyboard();
@@ -76,6 +76,8 @@ public static class UiEventSystem
         {
             s_pressed = pressed;
             pressed.IsPressed = true;
+            // A press on a button is the button's: the turret under it neither moves, fires nor casts.
+            Input.ClaimPointer();
         }
         s_dragCandidate = top is null ? null : FindUp<ScrollRect>(top);
         s_pressPosition = position;
@@ -121,6 +123,8 @@ public static class UiEventSystem
     {
         if (s_focused is null)
         {
+            // A menu in front (the pause panel) takes the keys; nothing under it is pressed.
+            if (ButtonMenu.RouteKeys()) return;
             if (Input.GetKeyDown(Key.Enter)) MainButtons.PressFrontmost();
             return;
         }

@@ -7,6 +7,7 @@ namespace Greenline.Engine.UI;
 public abstract class Selectable : Component
 {
     private Graphic? m_targetGraphic;
+    private bool m_highlighted;
 
     public bool Interactable { get; set; } = true;
 
@@ -29,6 +30,23 @@ public abstract class Selectable : Component
 
     public Color DisabledColor { get; set; } = new(0.78f, 0.78f, 0.78f, 0.5f);
 
+    /// <summary>The tint while a key menu highlights the widget.</summary>
+    public Color HighlightedColor { get; set; } = Color.White;
+
+    /// <summary>An object shown only while the widget is highlighted (a frame, an arrow); none by default.</summary>
+    public SceneObject? HighlightMarker { get; set; }
+
+    /// <summary>Picked by a <see cref="ButtonMenu"/>'s keys: Enter presses it.</summary>
+    public bool IsHighlighted
+    {
+        get => m_highlighted;
+        internal set
+        {
+            m_highlighted = value;
+            if (HighlightMarker.IsAlive()) HighlightMarker.SetActive(value);
+        }
+    }
+
     /// <summary>Held down by the pointer, which is still over it.</summary>
     public bool IsPressed { get; internal set; }
 
@@ -37,7 +55,7 @@ public abstract class Selectable : Component
         Interactable && IsActiveAndEnabled && !IsDestroyed && CanvasGroup.Evaluate(SceneObject).Interactable;
 
     /// <summary>The tint the widget puts on its target graphic now.</summary>
-    public Color CurrentTint => !IsInteractable ? DisabledColor : IsPressed ? PressedColor : NormalColor;
+    public Color CurrentTint => !IsInteractable ? DisabledColor : IsPressed ? PressedColor : IsHighlighted ? HighlightedColor : NormalColor;
 
     /// <summary>A press and release on this widget at <paramref name="screen"/>, from the event system.</summary>
     internal abstract void OnPointerClick(System.Numerics.Vector2 screen);

@@ -59,7 +59,7 @@ public class BattleJuice : Component
     public void Sparks(Vector3 at)
     {
         // A hail of hits keeps a spark or two each rather than recycling every spark before it has flown.
-        var count = m_freeCount > m_particles.Length / 4 ? m_random.Range(4, 7) : 2;
+        var count = m_freeCount > m_particles.Length / 3 ? m_random.Range(4, 7) : 2;
         for (var i = 0; i < count; i++)
         {
             var velocity = new Vector3(Spread(3.5f), 1.5f + Next(3f), -1f - Next(3.5f));
@@ -101,7 +101,7 @@ public class BattleJuice : Component
     {
         Emit(PrimitiveMesh.Sphere, m_flashMat, at with { Y = 1.2f }, Vector3.Zero, gravity: 0f, drag: 0f, 0.06f,
             new Vector3(3.5f), new Vector3(5.5f));
-        var count = m_random.Range(14, 19);
+        var count = m_random.Range(12, 17);
         for (var i = 0; i < count; i++)
         {
             var (sin, cos) = MathF.SinCos((i + Next(0.8f)) * MathF.Tau / count);

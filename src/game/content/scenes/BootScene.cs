@@ -15,10 +15,14 @@ internal static class BootScene
     /// <summary>What the player can do about a broken table that came with the program.</summary>
     public const string HelpText = "This table is part of the game itself, so the game cannot start. Install the game again, or send this message to its makers.";
 
+    /// <summary>What the player can do about a broken table file of their own in the data folder.</summary>
+    public const string DataFolderHelpText = "This file stands in for a table of the game. Mend the file, or remove it to play the game's own table.";
+
     public static void Build(Scene scene)
     {
         // The fade layer survives scene loads: one made by an earlier boot goes on serving.
         if (LoadingTransitionMgr.Instance is null) TransitionLayer.Build();
+        PauseLayer.Ensure();
 
         var camera = new SceneObject("BootCamera").AddComponent<Camera>();
         camera.BackgroundColor = UiPalette.BootBackground;
@@ -60,6 +64,7 @@ internal static class BootScene
 
         errorUI.m_titleTxt = title;
         errorUI.m_messageTxt = message;
+        errorUI.m_helpTxt = help;
         panel.SceneObject.SetActive(false);
         return errorUI;
     }

@@ -8,7 +8,7 @@ namespace Greenline.Game.Content;
 internal static class MainGameJuice
 {
     /// <summary>A blast's embers, a few puffs and a stream of hits at once; beyond this running effects are taken over.</summary>
-    public const int Slots = 64;
+    public const int Slots = 40;
 
     public static BattleJuice Build()
     {

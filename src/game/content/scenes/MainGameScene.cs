@@ -32,6 +32,7 @@ internal static class MainGameScene
 
         // The screens go before the manager: it reaches them while it sets the day up.
         MainGameScreens.Build();
+        PauseLayer.Ensure();
         var loadingObj = BuildDebugTransition();
 
         var manager = new SceneObject("MainGameMgr").AddComponent<MainGameMgr>();

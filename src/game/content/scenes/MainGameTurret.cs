@@ -1,6 +1,8 @@
 using System.Numerics;
 using Greenline.Engine;
+using Greenline.Engine.UI;
 using Greenline.Game.Battle;
+using Greenline.Game.UI;
 
 namespace Greenline.Game.Content;
 
@@ -39,6 +41,7 @@ internal static class MainGameTurret
         receiver.m_plantShooter = shooter;
         BuildGauge(root.Transform, shooter);
         BuildGuide(root.Transform, shooter);
+        BuildPrompt(root, shooter);
         return shooter;
     }
 
@@ -56,7 +59,7 @@ internal static class MainGameTurret
             // An arc that opens towards the field, from the left of the pot round the back to its right.
             var angle = (-120f + 240f * i / (pips - 1)) * MathF.PI / 180f;
             var position = new Vector3(MathF.Sin(angle) * 1.05f, 0f, -MathF.Cos(angle) * 1.05f);
-            var pip = Shapes.Add(ring.Transform, "Pip", PrimitiveMesh.Sphere, gauge.m_emptyMat, position, new Vector3(0.26f, 0.12f, 0.26f));
+            var pip = Shapes.Add(ring.Transform, "Pip", PrimitiveMesh.Sphere, gauge.m_emptyMat, position, gauge.m_emptyScale);
             gauge.m_pips.Add(pip.GetComponent<MeshRenderer>()!);
         }
     }
@@ -75,6 +78,34 @@ internal static class MainGameTurret
         var mark = Shapes.Add(obj.Transform, "Landing", PrimitiveMesh.Ring, guide.m_material,
             new Vector3(0f, 0.05f - ArenaLayout.TurretHeight, ArenaLayout.FieldEndZ), new Vector3(1.6f, 1f, 1.6f));
         foreach (var part in new[] { beam, mark }) guide.m_parts.Add(part.GetComponent<MeshRenderer>()!);
+    }
+
+    // "Let go!" on a small world canvas above the fever orb, tilted like the camera so it faces the player.
+    private static void BuildPrompt(SceneObject root, PlantShooter shooter)
+    {
+        const float pixelsPerUnit = 100f;
+        var holder = new SceneObject("FeverPrompt", root.Transform);
+        holder.Transform.LocalPosition = new Vector3(0f, 2.55f, 0.2f);
+        holder.Transform.LocalEulerAngles = new Vector3(ArenaLayout.CameraEuler.X, 0f, 0f);
+        holder.Transform.LocalScale = new Vector3(1f / pixelsPerUnit);
+        var canvas = holder.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.WorldSpace;
+        canvas.RectTransform.SizeDelta = new Vector2(360f, 110f);
+
+        var pulse = UiBuild.Stretch("Pulse", holder.Transform);
+        var breathe = pulse.SceneObject.AddComponent<UiPulse>();
+        breathe.m_amount = 0.12f;
+        breathe.m_period = 0.6f;
+        var label = UiBuild.Stretch("Label", pulse.Transform);
+        var text = UiBuild.Label(label, "Let go!", 72f, UiPalette.FeverText, UiPalette.FeverOutline, 6f);
+        text.BestFit = false;
+        text.Wrap = false;
+        label.SceneObject.SetActive(false);
+
+        var prompt = root.AddComponent<FeverPrompt>();
+        prompt.m_shooter = shooter;
+        prompt.m_label = label.SceneObject;
+        prompt.m_holder = holder.Transform;
     }
 
     private static Transform BuildPlant(Transform model)

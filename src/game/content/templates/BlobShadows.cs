@@ -10,6 +10,7 @@ internal static class BlobShadows
     // Opaque on purpose: opaque discs join the instanced batches, translucent ones would each cost a draw call.
     private static readonly Material s_core = Palette.Shadow();
     private static readonly Material s_rim = Palette.ShadowRim();
+    private static readonly Material s_soft = Palette.ShadowSoft();
 
     /// <summary>A shadow <paramref name="diameter"/> wide, a hair above the ground at local height <paramref name="y"/>.</summary>
     public static SceneObject Add(Transform parent, float diameter, float y)
@@ -21,13 +22,16 @@ internal static class BlobShadows
     }
 
     /// <summary>
-    /// A small shadow that stays on the ground under a flying object: one disc, since a battle has many balls in the
-    /// air and each disc is vertices drawn.
+    /// A one-disc shadow for what a battle holds by the dozen (zombies, balls): every renderer costs the frame, so the
+    /// many get one disc in a softer shade and only the turret gets the two.
     /// </summary>
-    public static void AddFollowing(Transform parent, float diameter)
+    public static SceneObject AddSingle(Transform parent, float diameter, float y)
     {
-        var shadow = Shapes.Empty(parent, "Shadow", Vector3.Zero);
-        Shapes.Add(shadow.Transform, "Core", PrimitiveMesh.Disc, s_core, Vector3.Zero, new Vector3(diameter, 1f, diameter * 0.85f));
-        shadow.AddComponent<BlobShadow>();
+        var shadow = Shapes.Empty(parent, "Shadow", new Vector3(0f, y, 0f));
+        Shapes.Add(shadow.Transform, "Disc", PrimitiveMesh.Disc, s_soft, Vector3.Zero, new Vector3(diameter, 1f, diameter * 0.8f));
+        return shadow;
     }
+
+    /// <summary>A one-disc shadow that stays on the ground under a flying object.</summary>
+    public static void AddFollowing(Transform parent, float diameter) => AddSingle(parent, diameter, 0f).AddComponent<BlobShadow>();
 }

@@ -8,6 +8,10 @@ internal static class Palette
     /// <summary>Behind everything: a soft evening green-grey, never black.</summary>
     public static readonly Color Sky = new(0.55f, 0.68f, 0.62f);
 
+    /// <summary>The window's bars around the picture, and the pause backdrop: the border's dark green down to near-black.</summary>
+    public static readonly Color LetterboxTop = new(0.14f, 0.24f, 0.13f);
+    public static readonly Color LetterboxBottom = new(0.03f, 0.05f, 0.03f);
+
     public static Material GroundLight() => new("GroundLight", new Color(0.42f, 0.60f, 0.33f));
     public static Material GroundDark() => new("GroundDark", new Color(0.36f, 0.53f, 0.29f));
     public static Material Hedge() => new("Hedge", new Color(0.22f, 0.36f, 0.20f));
@@ -54,6 +58,7 @@ internal static class Palette
     public static Material Ember() => new("Ember", new Color(1.00f, 0.60f, 0.18f)) { Emission = new Color(0.85f, 0.40f, 0.08f) };
     public static Material Flash() => new("Flash", new Color(1.00f, 1.00f, 0.95f, 0.85f)) { Emission = new Color(1.00f, 1.00f, 0.90f) };
     public static Material Shadow() => new("Shadow", new Color(0.20f, 0.31f, 0.17f));
+    public static Material ShadowSoft() => new("ShadowSoft", new Color(0.24f, 0.36f, 0.20f));
     public static Material ShadowRim() => new("ShadowRim", new Color(0.28f, 0.41f, 0.23f));
     public static Material FeverGuide() => new("FeverGuide", new Color(0.55f, 1.00f, 1.00f, 0.32f)) { Emission = new Color(0.35f, 0.80f, 0.90f) };
     public static Material Platform() => new("Platform", new Color(0.30f, 0.56f, 1.00f, 0.45f)) { Emission = new Color(0.05f, 0.12f, 0.25f) };

@@ -27,7 +27,7 @@ internal static class ZombieTemplate
         collider.Height = 2.2f;
         collider.Center = new Vector3(0f, 1.1f, 0f);
 
-        BlobShadows.Add(root.Transform, 1.3f, 0.03f);
+        BlobShadows.AddSingle(root.Transform, 1.2f, 0.03f);
         var clothes = Palette.ZombieClothes();
         var model = Shapes.Empty(root.Transform, "Model", Vector3.Zero);
         var body = BuildBody(model.Transform, clothes, out var bodyRenderer, out var renderers);

@@ -23,6 +23,8 @@ internal static class MainGameScreens
     {
         var canvas = UiBuild.ScreenCanvas("MainGameUI", SortOrder);
         var root = canvas.Transform;
+        // The HUD goes first, so the start and result screens draw over it.
+        var hud = BuildHUD(root);
         var startUI = BuildStartUI(root);
         var warningUI = BuildWarningUI(root);
         var resultUI = BuildResultUI(root);
@@ -30,7 +32,61 @@ internal static class MainGameScreens
         registry.StartUI = startUI;
         registry.BigWaveWarningUI = warningUI;
         registry.ResultUI = resultUI;
+        registry.HUD = hud;
         return registry;
+    }
+
+    private static readonly Vector2 Top = new(0.5f, 1f);
+
+    /// <summary>Height of the HUD's row below the top edge, in reference units.</summary>
+    public const float HudRowY = -66f;
+
+    // A slim top band: "Day N" on the left, the day's progress in the middle, the round pause button on the right.
+    private static BattleHUD BuildHUD(Transform parent)
+    {
+        var band = UiBuild.Rect("BattleHUD", parent, Top, new Vector2(0f, -90f), new Vector2(1080f, 180f));
+        UiBuild.Image(band, UiSprites.HudBand, Color.White).RaycastTarget = false;
+        var hud = band.SceneObject.AddComponent<BattleHUD>();
+
+        var day = UiBuild.Label(UiBuild.Rect("DayTxt", band.Transform, Top, new Vector2(-395f, HudRowY), new Vector2(260f, 100f)),
+            "Day 1", 66f, UiPalette.Text, UiPalette.TextOutline, 5f);
+        day.Alignment = TextAnchor.MiddleLeft;
+        hud.m_dayTxt = day;
+        hud.m_progress = BuildProgress(band.Transform);
+
+        var pause = UiBuild.Rect("PauseBtn", band.Transform, Top, new Vector2(450f, HudRowY), new Vector2(116f, 116f));
+        var pauseImage = UiBuild.Image(pause, UiSprites.PauseButton, Color.White);
+        var button = pause.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = pauseImage;
+        button.PressedColor = new Color(0.85f, 0.80f, 0.70f);
+        hud.m_pauseBtn = button;
+        return hud;
+    }
+
+    private static LevelProgressUI BuildProgress(Transform parent)
+    {
+        var holder = UiBuild.Rect("LevelProgressUI", parent, Top, new Vector2(45f, HudRowY), new Vector2(600f, 100f));
+        var progress = holder.SceneObject.AddComponent<LevelProgressUI>();
+        var track = UiBuild.Rect("Track", holder.Transform, Centre, Vector2.Zero, new Vector2(440f, 40f));
+        UiBuild.Image(track, UiSprites.Track, Color.White, sliced: true).RaycastTarget = false;
+        var fill = UiBuild.Rect("Fill", track.Transform, Centre, Vector2.Zero, new Vector2(424f, 24f));
+        var fillImage = UiBuild.Image(fill, UiSprites.TrackFill, Color.White);
+        fillImage.Type = ImageType.Filled;
+        fillImage.FillMethod = FillMethod.Horizontal;
+        fillImage.RaycastTarget = false;
+        progress.m_progressBar = fillImage;
+        progress.m_previousLevelTxt = UiBuild.Label(UiBuild.Rect("PreviousLevelTxt", holder.Transform, Centre, new Vector2(-262f, 0f), new Vector2(80f, 80f)),
+            "1", 60f, UiPalette.Text, UiPalette.TextOutline, 4f);
+        var next = UiBuild.Rect("NextLevel", holder.Transform, Centre, new Vector2(262f, 0f), new Vector2(80f, 80f));
+        var reach = UiBuild.Rect("NextLevelReachImg", next.Transform, Centre, Vector2.Zero, new Vector2(96f, 96f));
+        var reachImage = UiBuild.Image(reach, UiSprites.Star, Color.White);
+        reachImage.RaycastTarget = false;
+        reach.SceneObject.AddComponent<UiPopIn>();
+        progress.m_nextLevelReachImg = reachImage;
+        progress.m_nextLevelTxt = UiBuild.Label(UiBuild.Rect("NextLevelTxt", next.Transform, Centre, Vector2.Zero, new Vector2(80f, 80f)),
+            "2", 60f, UiPalette.Text, UiPalette.TextOutline, 4f);
+        reach.SceneObject.SetActive(false);
+        return progress;
     }
 
     private static StartUI BuildStartUI(Transform parent)

@@ -21,6 +21,12 @@ internal static class UiPalette
     public static readonly Color LoseTop = new(0.62f, 0.40f, 0.42f);
     public static readonly Color LoseBottom = new(0.34f, 0.18f, 0.22f);
     public static readonly Color Gold = new(1.00f, 0.84f, 0.28f);
+    public static readonly Color FeverText = new(0.70f, 1.00f, 1.00f);
+    public static readonly Color FeverOutline = new(0.02f, 0.18f, 0.24f, 0.95f);
+    public static readonly Color HudTrack = new(0.03f, 0.09f, 0.05f, 0.78f);
+    public static readonly Color HudTrackEdge = new(0.85f, 0.95f, 0.75f, 0.85f);
+    public static readonly Color Highlight = new(1.00f, 0.97f, 0.80f);
+    public static readonly Color SmallText = new(0.86f, 0.92f, 0.84f);
     public static readonly Color Shade = new(0.02f, 0.05f, 0.03f, 0.45f);
     public static readonly Color BootBackground = new(0.93f, 0.96f, 0.90f);
     public static readonly Color LogoGreen = new(0.20f, 0.58f, 0.22f);

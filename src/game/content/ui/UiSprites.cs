@@ -45,6 +45,44 @@ internal static class UiSprites
         return sprite;
     });
 
+    /// <summary>The round pause button: the accent yellow with a darker lip and two dark bars.</summary>
+    public static Sprite PauseButton => Get("ui_pause", () => Sprite.Create("ui_pause", 128, 128, p => p
+        .FillCircle(64, 68, 60, UiPalette.ButtonEdge)
+        .FillCircle(64, 62, 58, UiPalette.ButtonBottom)
+        .FillCircle(64, 58, 50, UiPalette.ButtonTop)
+        .FillRoundedRect(40, 34, 16, 50, 6, UiPalette.ButtonText)
+        .FillRoundedRect(72, 34, 16, 50, 6, UiPalette.ButtonText)));
+
+    /// <summary>The HUD's progress track: a dark pill with a light rim, for 9-slice stretching.</summary>
+    public static Sprite Track => Get("ui_track", () =>
+    {
+        var sprite = Sprite.Create("ui_track", 64, 40, p => p
+            .FillRoundedRect(0, 0, 64, 40, 20, UiPalette.HudTrack)
+            .StrokeRoundedRect(1, 1, 62, 38, 19, 3, UiPalette.HudTrackEdge));
+        sprite.Border = SpriteBorder.Uniform(20);
+        return sprite;
+    });
+
+    /// <summary>The progress fill: a gold pill, lighter along its top.</summary>
+    public static Sprite TrackFill => Get("ui_track_fill", () => Sprite.Create("ui_track_fill", 64, 24, p => p
+        .FillRoundedRectGradient(0, 0, 64, 24, 12, new Color(1.00f, 0.92f, 0.50f), new Color(0.96f, 0.68f, 0.14f))));
+
+    /// <summary>A white rounded frame for 9-slice stretching: the key highlight around a menu's button.</summary>
+    public static Sprite Frame => Get("ui_frame", () =>
+    {
+        var sprite = Sprite.Create("ui_frame", 96, 96, p => p.StrokeRoundedRect(2, 2, 92, 92, 40, 8, Color.White));
+        sprite.Border = SpriteBorder.Uniform(44);
+        return sprite;
+    });
+
+    /// <summary>The pause backdrop: the arena's dark border green fading to near-black, opaque.</summary>
+    public static Sprite PauseBackdrop => Get("ui_pause_bg", () => Sprite.Create("ui_pause_bg", 8, 256, p => p
+        .VerticalGradient(0, 0, 8, 256, Palette.LetterboxTop, Palette.LetterboxBottom)));
+
+    /// <summary>The top band behind the battle HUD: a soft shade that thins out downwards.</summary>
+    public static Sprite HudBand => Get("ui_hud_band", () => Sprite.Create("ui_hud_band", 8, 64, p => p
+        .VerticalGradient(0, 0, 8, 64, new Color(0.02f, 0.06f, 0.03f, 0.55f), new Color(0.02f, 0.06f, 0.03f, 0f))));
+
     /// <summary>The win banner: a green ribbon with gold edges and folded tails.</summary>
     public static Sprite WinBanner => Get("ui_banner_win", () => Banner("ui_banner_win", UiPalette.WinTop, UiPalette.WinBottom, UiPalette.Gold));
 

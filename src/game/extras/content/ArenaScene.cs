@@ -37,6 +37,7 @@ internal static class ArenaScene
             "Arena", 130f, UiPalette.Gold, UiPalette.TextOutline, 6f);
         var startUI = BuildStartUI(canvas.Transform);
         var endUI = BuildEndUI(canvas.Transform);
+        PauseLayer.Ensure();
 
         var arena = new SceneObject("ArenaMgr").AddComponent<ArenaMgr>();
         arena.m_startUI = startUI;

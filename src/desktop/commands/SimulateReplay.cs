@@ -1,0 +1,44 @@
+using System.Diagnostics;
+using Greenline.Desktop.Host;
+using Greenline.Engine;
+using Greenline.Game.Replay;
+
+namespace Greenline.Desktop.Commands;
+
+/// <summary><c>simulate --replay FILE</c>: plays a recording headless as fast as the machine allows and sets what it comes to beside the recording.</summary>
+internal static class SimulateReplay
+{
+    public static int Run(string path, bool json)
+    {
+        var log = new MemoryLogSink();
+        ReplayOutcome outcome;
+        var watch = Stopwatch.StartNew();
+        try
+        {
+            var recording = ReplayRecording.Load(path);
+            if (ProgramVersion.NoteOnRecordingBy(recording.Header.Program) is { } note) Console.Error.WriteLine(note);
+            watch.Restart();
+            outcome = ReplayWorld.PlayHeadless(recording, PreviewScene.Register, log);
+        }
+        catch (ReplayFileException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return GameWindow.BadRecording;
+        }
+        finally
+        {
+            EngineHost.Reset();
+        }
+        watch.Stop();
+
+        if (json) ReplayReport.WriteJson(outcome, Console.Out);
+        else
+        {
+            foreach (var line in ReplayReport.Lines(outcome)) Console.WriteLine(line);
+            var seconds = watch.Elapsed.TotalSeconds;
+            Console.WriteLine($"Played {outcome.FramesPlayed:N0} frames headless in {seconds:0.00} s ({outcome.FramesPlayed / Math.Max(seconds, 1e-6):N0} frames per second).");
+        }
+        foreach (var error in log.Entries.Where(e => e.Level >= LogLevel.Error).Take(10)) Console.Error.WriteLine("  " + error.Message + (error.Exception is { } x ? " " + x.Message : ""));
+        return !outcome.Matches ? GameWindow.ReplayDiffers : outcome.Failure is not null ? GameWindow.Crashed : GameWindow.Ok;
+    }
+}

@@ -1,0 +1,73 @@
+using Greenline.Engine;
+using Greenline.Game.Simulation;
+
+namespace Greenline.Game.Replay;
+
+/// <summary>
+/// Records a launch while it plays: around every engine step the host calls <see cref="BeginFrame"/> and
+/// <see cref="EndFrame"/>, and the engine's input comes through <see cref="Watch"/>. Each frame's time, pause and
+/// input go into the recording, with the state hash every so many frames and each day as it is decided.
+/// Make it just before the first scene loads; a playback makes its own at the same point.
+/// </summary>
+public sealed class LaunchRecorder : IDisposable
+{
+    private readonly ReplayWriter m_writer;
+    private readonly DayTracker m_tracker = new();
+    private RecordingInput? m_input;
+    private float m_delta;
+    private bool m_paused;
+    private bool m_closed;
+
+    public LaunchRecorder(ReplayWriter writer) => m_writer = writer;
+
+    /// <summary>The days decided so far, as the recording has them.</summary>
+    public IReadOnlyList<DayResult> Days => m_tracker.Days;
+
+    public long Frames => m_writer.Frames;
+
+    /// <summary>The source the engine polls from now on: <paramref name="inner"/>, recorded.</summary>
+    public IInputSource Watch(IInputSource inner) => m_input = new RecordingInput(inner);
+
+    /// <summary>Before an engine step: the frame time it gets and whether the engine is paused for it.</summary>
+    public void BeginFrame(float delta, bool paused)
+    {
+        m_delta = delta;
+        m_paused = paused;
+        m_input?.BeginFrame();
+    }
+
+    /// <summary>After the step: the frame goes into the recording with what the engine read.</summary>
+    public void EndFrame()
+    {
+        if (m_closed) return;
+        var number = m_writer.Frames + 1;
+        uint? hash = number % m_writer.HashEvery == 0 ? GameStateHash.Compute() : null;
+        m_writer.WriteFrame(m_delta, m_paused, m_input?.Read, hash);
+        var before = m_tracker.Days.Count;
+        m_tracker.AfterFrame();
+        for (var i = before; i < m_tracker.Days.Count; i++) m_writer.WriteDay(m_tracker.Days[i]);
+    }
+
+    /// <summary>The step threw: the frame is kept (without a hash) and the recording ends with the failure.</summary>
+    public void FrameFailed(Exception failure)
+    {
+        if (m_closed) return;
+        m_writer.WriteFrame(m_delta, m_paused, m_input?.Read, null);
+        Close(failure.GetType().Name + ": " + failure.Message);
+    }
+
+    /// <summary>Ends the recording; later frames are not recorded.</summary>
+    public void Close(string? failure = null)
+    {
+        if (m_closed) return;
+        m_closed = true;
+        m_writer.WriteEnd(failure, GameStateHash.Compute());
+    }
+
+    public void Dispose()
+    {
+        Close();
+        m_tracker.Dispose();
+        m_writer.Dispose();
+    }
+}

@@ -1,0 +1,10 @@
+namespace Greenline.Game.Replay;
+
+/// <summary>A recording that cannot be played; the message is one line naming the file and what is wrong with it.</summary>
+public sealed class ReplayFileException(string path, ReplayProblem problem, string what, Exception? inner = null)
+    : Exception($"The recording \"{path}\" cannot be played: {what}", inner)
+{
+    public string Path { get; } = path;
+
+    public ReplayProblem Problem { get; } = problem;
+}

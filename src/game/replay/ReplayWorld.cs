@@ -1,0 +1,89 @@
+using Greenline.Engine;
+using Greenline.Game.Content;
+
+namespace Greenline.Game.Replay;
+
+/// <summary>The world a launch started from, for recording it and for building it again to play it back.</summary>
+public static class ReplayWorld
+{
+    /// <summary>
+    /// The header of a launch about to load <paramref name="scene"/>: the seed in use, the game's start-up options,
+    /// the picture, the tables and the stored settings as they stand now. Call just before the first scene loads.
+    /// </summary>
+    public static ReplayHeader Describe(string program, string? recordedAt, string scene, int pictureWidth, int pictureHeight, int hashEvery = ReplayFormat.DefaultHashEvery)
+    {
+        return new ReplayHeader
+        {
+            Program = program,
+            RecordedAt = recordedAt,
+            Seed = EngineRandom.Seed,
+            Scene = scene,
+            Dev = GameOptions.DevMode,
+            Day = GameOptions.DebugMainScene ? GameOptions.DebugDay : null,
+            PictureWidth = pictureWidth,
+            PictureHeight = pictureHeight,
+            Tables = ReplayTables.Current(),
+            Settings = StoredSettings.Snapshot(),
+            HashEvery = hashEvery,
+        };
+    }
+
+    /// <summary>
+    /// Puts back what the launch started from, kept in memory so the data folder's files are never written: the stored
+    /// settings and the start-up options. The seed is the host's to apply (<see cref="EngineHost.Reset"/>).
+    /// </summary>
+    public static void Restore(ReplayHeader header)
+    {
+        StoredSettings.OpenInMemory(header.Settings);
+        Services.Analytics = new MemoryAnalytics();
+        GameOptions.DevMode = header.Dev;
+        GameOptions.DebugMainScene = header.Scene == Consts.Scene.MainGame;
+        GameOptions.DebugDay = header.Day ?? 1;
+    }
+
+    /// <summary>
+    /// A fresh headless world as the recording's launch had it, with the playback as its input; the caller loads
+    /// <see cref="ReplayHeader.Scene"/>. <paramref name="registerMore"/> adds content a host has besides the game's.
+    /// Throws <see cref="ReplayFileException"/> when the tables differ from the recording's.
+    /// </summary>
+    public static ReplayPlayback PrepareHeadless(ReplayRecording recording, Action? registerMore = null, ILogSink? log = null)
+    {
+        EngineHost.Reset(recording.Header.Seed);
+        if (log is not null) Log.AddSink(log);
+        Services.Device = new DesktopDeviceService();
+        GameContent.Register();
+        registerMore?.Invoke();
+        recording.CheckTables(ReplayTables.Current());
+        Restore(recording.Header);
+        var playback = new ReplayPlayback(recording);
+        Engine.Input.Source = playback;
+        return playback;
+    }
+
+    /// <summary>
+    /// Plays <paramref name="recording"/> headless from its first scene to its last frame, as fast as the machine
+    /// allows, and says how it compares. Throws <see cref="ReplayFileException"/> when it cannot be played here.
+    /// </summary>
+    public static ReplayOutcome PlayHeadless(ReplayRecording recording, Action? registerMore = null, ILogSink? log = null)
+    {
+        using var playback = PrepareHeadless(recording, registerMore, log);
+        if (!Scenes.IsRegistered(recording.Header.Scene))
+            throw new ReplayFileException(recording.Path, ReplayProblem.Damaged, $"it starts in the scene \"{recording.Header.Scene}\", which this program does not have.");
+        Scenes.LoadSceneNow(recording.Header.Scene);
+        while (playback.NextFrame(out var delta))
+        {
+            try
+            {
+                EngineHost.Step(delta);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "[Replay] - Frame {0} of the playback failed.", playback.Frame);
+                playback.FrameFailed(e);
+                break;
+            }
+            playback.AfterFrame();
+        }
+        return playback.Finish();
+    }
+}

@@ -1,0 +1,115 @@
+using System.IO.Compression;
+using System.Text;
+using Greenline.Engine;
+using Greenline.Game.Simulation;
+using static Greenline.Game.Replay.ReplayFormat;
+
+namespace Greenline.Game.Replay;
+
+/// <summary>
+/// Writes a recording as it happens: the header at once, then records gathered in memory and handed to the gzip
+/// stream about once a second, flushed so that what is on disk can be read back whatever happens to the process.
+/// </summary>
+public sealed class ReplayWriter : IDisposable
+{
+    /// <summary>Frames between two flushes to the file.</summary>
+    private const int FramesPerFlush = 60;
+
+    private readonly Stream m_file;
+    private readonly GZipStream m_body;
+    private readonly RecordBuffer m_records = new();
+    private readonly InputCodec m_input = new();
+    private float m_lastDelta = float.NaN;
+    private bool m_ended;
+
+    public ReplayWriter(Stream file, ReplayHeader header)
+    {
+        m_file = file;
+        var line = Encoding.UTF8.GetBytes(header.ToJsonLine() + "\n");
+        m_file.Write(line);
+        m_body = new GZipStream(m_file, CompressionLevel.Optimal, leaveOpen: true);
+        HashEvery = Math.Max(1, header.HashEvery);
+    }
+
+    public int HashEvery { get; }
+
+    /// <summary>Frames written so far.</summary>
+    public long Frames { get; private set; }
+
+    /// <summary>One frame: its time, whether the game was paused, the input the engine read (none when it read none) and, every <see cref="HashEvery"/> frames, the state hash.</summary>
+    public void WriteFrame(float delta, bool paused, InputState? input, uint? hash)
+    {
+        if (m_ended) return;
+        Frames++;
+        byte flags = 0;
+        if (paused) flags |= FramePaused;
+        var newDelta = BitConverter.SingleToInt32Bits(delta) != BitConverter.SingleToInt32Bits(m_lastDelta);
+        if (newDelta) flags |= FrameNewDelta;
+        if (input is not null) flags |= FrameInput;
+        if (hash is not null) flags |= FrameHash;
+        m_records.Byte(FrameTag);
+        m_records.Byte(flags);
+        if (newDelta) m_records.Float(delta);
+        m_lastDelta = delta;
+        if (input is not null) m_input.Write(input, m_records);
+        if (hash is { } h) m_records.UInt(h);
+        if (Frames % FramesPerFlush == 0) Flush();
+    }
+
+    /// <summary>A day decided in the frame just written.</summary>
+    public void WriteDay(DayResult day)
+    {
+        if (m_ended) return;
+        m_records.Byte(DayTag);
+        m_records.Int(day.Day);
+        m_records.Byte((byte)day.Outcome);
+        m_records.Double(day.GameSeconds);
+        m_records.Int(day.Spawned);
+        m_records.Int(day.Killed);
+        m_records.Int(day.BulletsFired);
+        m_records.Int(day.FeverCasts);
+    }
+
+    /// <summary>Closes the recording: the frame count, how the launch ended (the failure, if a frame failed) and the state at the end.</summary>
+    public void WriteEnd(string? failure, uint finalHash)
+    {
+        if (m_ended) return;
+        m_ended = true;
+        m_records.Byte(EndTag);
+        m_records.Long(Frames);
+        m_records.Byte(failure is null ? EndedClosed : EndedFailed);
+        m_records.Text(failure ?? "");
+        m_records.UInt(finalHash);
+        Flush();
+        m_body.Dispose();
+        m_file.Flush();
+    }
+
+    public void Dispose()
+    {
+        if (!m_ended)
+        {
+            // Without an end record the recording reads as cut short, which is what it is.
+            Flush();
+            m_body.Dispose();
+        }
+        m_file.Dispose();
+    }
+
+    private void Flush()
+    {
+        try
+        {
+            m_body.Write(m_records.Written);
+            m_body.Flush();
+            m_file.Flush();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            // The launch plays on unrecorded; the file is left cut short, which a playback reports.
+            m_ended = true;
+            Log.Warning("[Replay] - Writing the recording failed, so the rest of this launch is not recorded: {0}", e.Message);
+        }
+        m_records.Clear();
+    }
+}

@@ -1,0 +1,54 @@
+using System.Diagnostics;
+using Greenline.Desktop.Host;
+using Greenline.Engine;
+using Greenline.Game.UI;
+
+namespace Greenline.Desktop.Tests.Host;
+
+/// <summary>What the window exits with when the boot stops on a table that did not load, and when it does not.</summary>
+[Collection("Engine")]
+public sealed class ExitStatusTests : IDisposable
+{
+    private readonly string m_dataDir = Directory.CreateTempSubdirectory("greenline-exit-").FullName;
+    private readonly MemoryLogSink m_log = new();
+    private GameWindow? m_window;
+
+    public ExitStatusTests(WindowFixture fixture)
+    {
+        fixture.CheckThread();
+        EngineHost.Reset();
+        Log.AddSink(m_log);
+    }
+
+    [WindowTheory]
+    [InlineData("{ \"1\": ", GameWindow.BrokenTable)]
+    [InlineData(null, GameWindow.Ok)]
+    public void Closing_the_window_on_the_boots_table_error_exits_with_the_broken_table_status(string? levelTable, int expected)
+    {
+        var options = new RunOptions { DataFolder = m_dataDir, TargetFps = 60 };
+        Assert.True(GameWindow.PrepareWorld(options, out var scene));
+        if (levelTable is not null) Resources.OverrideText("MapDatabase", levelTable);
+        m_window = GameWindow.Attach(options);
+        m_window.Start(scene);
+
+        // The boot ends on its error screen, or goes on to the day; then the player closes the window.
+        var watch = Stopwatch.StartNew();
+        while (EngineObject.FindFirstObjectOfType<BootErrorUI>() is null && EngineObject.FindFirstObjectOfType<StartUI>() is null)
+        {
+            Assert.True(watch.Elapsed.TotalSeconds < 30, "the boot neither stopped nor reached the start screen");
+            Assert.True(m_window.RunFrame());
+        }
+        Assert.True(m_window.RunFrame());
+
+        Assert.Null(m_window.Crash);
+        Assert.Equal(expected, m_window.ExitCode);
+        Assert.Equal(levelTable is not null, m_log.Entries.Any(e => e.Level == LogLevel.Error && e.Message.Contains("MapDatabase")));
+    }
+
+    public void Dispose()
+    {
+        m_window?.Dispose();
+        EngineHost.Reset();
+        try { Directory.Delete(m_dataDir, recursive: true); } catch (IOException) { }
+    }
+}

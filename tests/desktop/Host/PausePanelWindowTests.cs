@@ -1,0 +1,134 @@
+using System.Diagnostics;
+using System.Numerics;
+using Greenline.Desktop.Host;
+using Greenline.Engine;
+using Greenline.Engine.UI;
+using Greenline.Game;
+using Greenline.Game.UI;
+using static Raylib_cs.Raylib;
+using Texture2D = Greenline.Engine.Texture2D;
+
+namespace Greenline.Desktop.Tests.Host;
+
+/// <summary>
+/// The pause panel in the real window, with keys and clicks sent through the X server: Esc opens and closes it, it
+/// hides whatever screen is under it (the lose banner too), M under it changes its caption, and Quit ends the run.
+/// </summary>
+[Collection("Engine")]
+public sealed class PausePanelWindowTests : IDisposable
+{
+    private readonly string m_dataDir = Directory.CreateTempSubdirectory("greenline-pause-").FullName;
+    private readonly MemoryLogSink m_log = new();
+    private readonly GameWindow m_window;
+    private readonly string[] m_pointerWas;
+
+    public PausePanelWindowTests(WindowFixture fixture)
+    {
+        fixture.CheckThread();
+        EngineHost.Reset();
+        Log.AddSink(m_log);
+        var options = new RunOptions { DataFolder = m_dataDir, Scene = Consts.Scene.MainGame, Day = 1, TargetFps = 60 };
+        Assert.True(GameWindow.PrepareWorld(options, out var scene));
+        m_window = GameWindow.Attach(options);
+        m_window.Start(scene);
+        m_pointerWas = XServer.PointerLocation();
+    }
+
+    [WindowFact]
+    public void Esc_opens_a_panel_that_hides_the_lose_screen_M_relabels_it_and_Quit_ends_the_run()
+    {
+        XServer.MovePointer(At(new Vector2(GetScreenWidth() / 2f, GetScreenHeight() / 2f)));
+        RunFor(0.3);
+        XServer.Focus("Greenline");
+        XServer.Key("Return");
+        RunUntil(() => MainGameMgr.Instance?.State == GameState.Play, 2, "the day to start on Enter");
+        RunFor(0.5);
+
+        XServer.Key("Escape");
+        RunUntil(() => PauseUI.Instance is { IsShowing: true }, 2, "the panel on Esc");
+        RunFor(0.5);
+        var overBattle = Capture();
+        XServer.Key("Escape");
+        RunUntil(() => !EngineHost.Paused && PauseUI.Instance is { IsShowing: false }, 2, "Esc to close the panel");
+
+        MainGameUIMgr.Instance!.ResultUI.ShowWinUI(false);
+        RunFor(1);
+        var lose = Capture();
+        XServer.Key("Escape");
+        RunUntil(() => PauseUI.Instance is { IsShowing: true }, 2, "the panel over the lose screen");
+        RunFor(0.5);
+        var overLose = Capture();
+
+        // The lose screen changes the picture a lot, the panel over it not at all.
+        Assert.True(DifferentPixels(overBattle, lose) > 0.2, "the lose screen barely changed the picture");
+        Assert.True(DifferentPixels(overBattle, overLose) < 0.002, $"the lose screen shows through the panel ({DifferentPixels(overBattle, overLose):P2} of pixels differ)");
+
+        var panel = PauseUI.Instance!;
+        Assert.Equal("Sound: on", panel.m_soundTxt.Content);
+        XServer.Key("m");
+        RunFor(0.2);
+        Assert.True(Services.Audio.Muted);
+        Assert.Equal("Sound: off", panel.m_soundTxt.Content);
+
+        XServer.MovePointer(At(RectTransform.Of(panel.m_quitBtn.SceneObject).ScreenRect.Center));
+        RunFor(0.1);
+        XServer.ButtonDown();
+        RunFor(0.1);
+        XServer.ButtonUp();
+        var watch = Stopwatch.StartNew();
+        var running = true;
+        while (running && watch.Elapsed.TotalSeconds < 2) running = m_window.RunFrame();
+        Assert.False(running, "Quit did not end the run");
+        Assert.Equal(GameWindow.Ok, m_window.ExitCode);
+        Assert.DoesNotContain(m_log.Entries, e => e.Level >= LogLevel.Error);
+    }
+
+    public void Dispose()
+    {
+        XServer.MovePointer(m_pointerWas);
+        m_window.Dispose();
+        EngineHost.Reset();
+        try { Directory.Delete(m_dataDir, recursive: true); } catch (IOException) { }
+    }
+
+    private static Texture2D Capture()
+    {
+        var texture = new Texture2D(Screen.Width, Screen.Height, TextureFormat.RGBA32, mipChain: false);
+        texture.ReadPixels(new RectInt(0, 0, Screen.Width, Screen.Height), 0, 0);
+        return texture;
+    }
+
+    private static double DifferentPixels(Texture2D a, Texture2D b)
+    {
+        var pa = a.GetPixels();
+        var pb = b.GetPixels();
+        var differ = 0;
+        for (var i = 0; i < pa.Length; i++)
+            if (MathF.Abs(pa[i].R - pb[i].R) + MathF.Abs(pa[i].G - pb[i].G) + MathF.Abs(pa[i].B - pb[i].B) > 0.06f) differ++;
+        return differ / (double)pa.Length;
+    }
+
+    // A picture position (origin bottom-left) as a place on the X screen.
+    private string[] At(Vector2 picture)
+    {
+        var window = m_window.Box.PictureToWindow(picture);
+        var origin = GetWindowPosition();
+        return [((int)(origin.X + window.X)).ToString(), ((int)(origin.Y + window.Y)).ToString()];
+    }
+
+    private void RunFor(double seconds)
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed.TotalSeconds < seconds) Assert.True(m_window.RunFrame());
+    }
+
+    private void RunUntil(Func<bool> condition, double seconds, string what)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.True(watch.Elapsed.TotalSeconds < seconds, $"Waited {seconds} s for {what}, in vain.");
+            Assert.True(m_window.RunFrame());
+        }
+    }
+}

@@ -1,0 +1,70 @@
+using System.Diagnostics;
+using Greenline.Desktop.Host;
+using Greenline.Engine;
+using Greenline.Engine.UI;
+using Greenline.Game;
+using Greenline.Game.UI;
+using static Raylib_cs.Raylib;
+
+namespace Greenline.Desktop.Tests.Host;
+
+/// <summary>An instant click, press and release in one X request as a touchpad tap sends them, on the real start screen.</summary>
+[Collection("Engine")]
+public sealed class QuickTapTests : IDisposable
+{
+    private readonly string m_dataDir = Directory.CreateTempSubdirectory("greenline-tap-").FullName;
+    private readonly GameWindow m_window;
+    private readonly string[] m_pointerWas;
+
+    public QuickTapTests(WindowFixture fixture)
+    {
+        fixture.CheckThread();
+        EngineHost.Reset();
+        var options = new RunOptions { DataFolder = m_dataDir, Scene = Consts.Scene.MainGame, Day = 1, TargetFps = 30 };
+        Assert.True(GameWindow.PrepareWorld(options, out var scene));
+        m_window = GameWindow.Attach(options);
+        m_window.Start(scene);
+        m_pointerWas = XServer.PointerLocation();
+    }
+
+    [WindowFact]
+    public void An_instant_click_on_Start_starts_the_day()
+    {
+        RunUntil(() => EngineObject.FindFirstObjectOfType<StartUI>() is not null, 3, "the start screen");
+        var start = EngineObject.FindFirstObjectOfType<StartUI>()!.GetComponentInChildren<Button>();
+        Assert.NotNull(start);
+        var centre = m_window.Box.PictureToWindow(start!.GetComponent<RectTransform>()!.ScreenRect.Center);
+        var origin = GetWindowPosition();
+        XServer.MovePointer([((int)(origin.X + centre.X)).ToString(), ((int)(origin.Y + centre.Y)).ToString()]);
+        RunFor(0.3);
+        Assert.True(IsWindowFocused(), "the window did not take the focus with the pointer over it");
+        Assert.Equal(GameState.Init, MainGameMgr.Instance!.State);
+
+        XServer.Click();
+        RunUntil(() => MainGameMgr.Instance?.State == GameState.Play, 2, "the day to start on the click");
+    }
+
+    public void Dispose()
+    {
+        XServer.MovePointer(m_pointerWas);
+        m_window.Dispose();
+        EngineHost.Reset();
+        try { Directory.Delete(m_dataDir, recursive: true); } catch (IOException) { }
+    }
+
+    private void RunFor(double seconds)
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed.TotalSeconds < seconds) Assert.True(m_window.RunFrame());
+    }
+
+    private void RunUntil(Func<bool> condition, double seconds, string what)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.True(watch.Elapsed.TotalSeconds < seconds, $"Waited {seconds} s for {what}, in vain.");
+            Assert.True(m_window.RunFrame());
+        }
+    }
+}

@@ -1,0 +1,147 @@
+using System.Diagnostics;
+using Greenline.Desktop.Host;
+using Greenline.Desktop.Tests.Host;
+using Greenline.Engine;
+using Greenline.Game;
+using Greenline.Game.Replay;
+using static Raylib_cs.Raylib;
+
+namespace Greenline.Desktop.Tests.Replay;
+
+/// <summary>
+/// A launch in the real window, played with keys and the pointer through the X server and paused by losing the
+/// focus, is recorded; played back in the window (whose focus comes and goes meanwhile) and headless, it plays alike.
+/// </summary>
+[Collection("Engine")]
+public sealed class WindowReplayTests : IDisposable
+{
+    private readonly string m_dataDir = Directory.CreateTempSubdirectory("greenline-window-replay-").FullName;
+    private readonly MemoryLogSink m_log = new();
+    private readonly string[] m_pointerWas;
+    private GameWindow? m_window;
+
+    public WindowReplayTests(WindowFixture fixture)
+    {
+        fixture.CheckThread();
+        m_pointerWas = XServer.PointerLocation();
+    }
+
+    [Fact]
+    public void A_window_launch_with_real_input_and_a_focus_pause_plays_back_alike_in_the_window_and_headless()
+    {
+        var recording = RecordWindowLaunch();
+        var cursor = recording.OpenCursor();
+        var (paused, held) = (0, 0);
+        while (cursor.Next())
+        {
+            if (cursor.Paused) paused++;
+            if (cursor.Input is { PointerHeld: true }) held++;
+        }
+        Assert.True(paused > 5 && held > 30, $"{paused} paused frames, {held} with the finger down");
+
+        var inWindow = PlayInWindow(recording);
+        Assert.True(inWindow.Matches, inWindow.Summary());
+        Assert.DoesNotContain(m_log.Entries, e => e.Message.StartsWith("[Desktop] - Paused", StringComparison.Ordinal));
+
+        var headless = ReplayWorld.PlayHeadless(recording, PreviewScene.Register);
+        Assert.True(headless.Matches, headless.Summary());
+        Assert.Equal(recording.Frames, headless.LastMatchingFrame);
+    }
+
+    public void Dispose()
+    {
+        XServer.MovePointer(m_pointerWas);
+        m_window?.Dispose();
+        EngineHost.Reset();
+        try { Directory.Delete(m_dataDir, recursive: true); } catch (IOException) { }
+    }
+
+    // Day 1 started with Enter, fired with Up and steered with Right, the focus lost and won back, Esc to play on.
+    private ReplayRecording RecordWindowLaunch()
+    {
+        var window = Open(new RunOptions { DataFolder = m_dataDir, Scene = Consts.Scene.MainGame, Day = 1, TargetFps = 60 }, out var scene);
+        var (path, file) = LaunchRecordings.Create(m_dataDir, DateTime.UtcNow)!.Value;
+        window.Record(path, file, scene);
+        window.Start(scene);
+        XServer.MovePointer(InsideWindow());
+        RunFor(0.3);
+        XServer.Key("Return");
+        RunUntil(() => MainGameMgr.Instance?.State == GameState.Play, 2, "the day to start on Enter");
+        XServer.KeyDown("Up");
+        RunFor(0.5);
+        XServer.KeyDown("Right");
+        RunFor(0.3);
+        XServer.KeyUp("Right");
+        XServer.FocusNothing();
+        RunUntil(() => EngineHost.Paused, 2, "the pause on losing focus");
+        RunFor(0.3);
+        XServer.Focus("Greenline");
+        XServer.Key("Escape");
+        RunUntil(() => !EngineHost.Paused, 2, "Esc to resume");
+        RunFor(0.5);
+        XServer.KeyUp("Up");
+        RunFor(0.2);
+        Close();
+        return ReplayRecording.Load(path);
+    }
+
+    private ReplayOutcome PlayInWindow(ReplayRecording recording)
+    {
+        var window = Open(new RunOptions { DataFolder = m_dataDir, Scene = recording.Header.Scene, Day = recording.Header.Day, TargetFps = 0 }, out var scene, recording);
+        window.Play(new ReplayPlayback(recording));
+        window.Start(scene);
+        XServer.Focus("Greenline");
+        var watch = Stopwatch.StartNew();
+        var frames = 0;
+        while (window.RunFrame())
+        {
+            // The viewer wanders off and back: the playback pauses only where the launch did.
+            if (++frames % 40 == 0) XServer.FocusNothing();
+            else if (frames % 40 == 20) XServer.Focus("Greenline");
+            Assert.True(watch.Elapsed.TotalSeconds < 30, "the playback did not end");
+        }
+        var outcome = window.PlaybackOutcome!;
+        Close();
+        return outcome;
+    }
+
+    private GameWindow Open(RunOptions options, out string scene, ReplayRecording? replay = null)
+    {
+        EngineHost.Reset(replay?.Header.Seed ?? 42);
+        m_log.Clear();
+        Log.AddSink(m_log);
+        Assert.True(GameWindow.PrepareWorld(options, out scene, replay));
+        if (replay is not null) ReplayWorld.Restore(replay.Header);
+        m_window = GameWindow.Attach(options);
+        return m_window;
+    }
+
+    private void Close()
+    {
+        m_window!.EndRecordingOrPlayback();
+        m_window.Dispose();
+        m_window = null;
+    }
+
+    private static string[] InsideWindow()
+    {
+        var at = GetWindowPosition();
+        return [((int)at.X + GetScreenWidth() / 2).ToString(), ((int)at.Y + GetScreenHeight() / 2).ToString()];
+    }
+
+    private void RunFor(double seconds)
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed.TotalSeconds < seconds) Assert.True(m_window!.RunFrame());
+    }
+
+    private void RunUntil(Func<bool> condition, double seconds, string what)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.True(watch.Elapsed.TotalSeconds < seconds, $"Waited {seconds} s for {what}, in vain.");
+            Assert.True(m_window!.RunFrame());
+        }
+    }
+}

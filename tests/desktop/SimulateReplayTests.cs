@@ -1,0 +1,61 @@
+using System.Diagnostics;
+using System.Text.Json.Nodes;
+
+namespace Greenline.Desktop.Tests;
+
+/// <summary>A seed replays a run in every process: started apart, the program plays the same days to the same figures.</summary>
+public sealed class SimulateReplayTests
+{
+    // Figures of the machine, not of the game: they differ from one run to the next by nature.
+    private static readonly string[] s_machineFigures = ["timesRealTime", "compilingMs", "timesRealTimeWithoutCompiling", "figures", "heap"];
+
+    // Seeds whose days have shots touching two zombies in one step, where an unordered broad phase forks the run.
+    [Theory]
+    [InlineData(3)]
+    [InlineData(11)]
+    [InlineData(14)]
+    public void Processes_started_apart_with_one_seed_play_the_same_days(int seed)
+    {
+        var runs = Enumerable.Range(0, 4).Select(_ => Task.Run(() => Simulate("--days", "3", "--seed", seed.ToString(), "--json"))).ToArray();
+        Task.WaitAll(runs);
+
+        var first = GameFigures(runs[0].Result);
+        Assert.Equal(3, first["days"]!.AsArray().Count);
+        Assert.True(first["days"]!.AsArray().Sum(d => (int)d!["killed"]!) > 50, "the run should be a real battle");
+        for (var i = 1; i < runs.Length; i++)
+        {
+            var other = GameFigures(runs[i].Result);
+            Assert.True(JsonNode.DeepEquals(first, other), $"process {i + 1} played otherwise than the first:\n{other.ToJsonString()}\nagainst\n{first.ToJsonString()}");
+        }
+    }
+
+    private static JsonObject GameFigures(string output)
+    {
+        var root = JsonNode.Parse(output)!.AsObject();
+        foreach (var name in s_machineFigures) root.Remove(name);
+        foreach (var day in root["days"]!.AsArray())
+            foreach (var name in s_machineFigures) day!.AsObject().Remove(name);
+        return root;
+    }
+
+    private static string Simulate(params string[] args)
+    {
+        var program = Path.Combine(AppContext.BaseDirectory, "Greenline.Desktop.dll");
+        var start = new ProcessStartInfo("dotnet", ["exec", program, "simulate", .. args])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("The program did not start.");
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(120_000))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("The simulation did not exit within two minutes.");
+        }
+        Assert.True(process.ExitCode == 0, $"simulate exited with {process.ExitCode}:\n{stdout.Result}\n{stderr.Result}");
+        return stdout.Result;
+    }
+}

@@ -1,0 +1,134 @@
+using System.Diagnostics;
+using Greenline.Desktop.Commands;
+using Greenline.Game.Simulation;
+
+namespace Greenline.Desktop.Tests;
+
+/// <summary>The balance sweep as a designer runs it: the program, its worker processes and the figures it hands on.</summary>
+public sealed class SweepTests : IDisposable
+{
+    private readonly string m_folder = Directory.CreateTempSubdirectory("greenline-sweep-").FullName;
+
+    [Fact]
+    public void A_sweep_gives_the_same_figures_on_one_process_as_on_one_per_core()
+    {
+        // Two days, three seeds, every player: small enough for a test, and day 1 is won by some players and lost by Idle.
+        var one = Sweep("--days", "1..2", "--seeds", "3", "--seed", "5", "--processes", "1");
+        var all = Sweep("--days", "1..2", "--seeds", "3", "--seed", "5", "--processes", Environment.ProcessorCount.ToString());
+
+        Assert.Equal(one, all);
+        var report = SweepReport.FromJson(one);
+        // Figures worth comparing: every player played, some won and some lost.
+        Assert.Equal(2 * 3 * 3, report.Runs.Count);
+        Assert.Contains(report.Runs, r => r.Outcome == DayOutcome.Won);
+        Assert.Contains(report.Runs, r => r.Outcome == DayOutcome.Lost);
+        Assert.Equal(report.Runs.Select(r => r.Job), new SweepPlan(1, 2, 5, 3, SweepPlan.AllPlayers).Jobs());
+    }
+
+    [Fact]
+    public void The_table_days_keep_their_difficulty_curve()
+    {
+        // The sloppy player wins days 1 to 3; the auto player's share of wins never rises from one table day to the
+        // next and falls by at most 20 points between neighbours.
+        // Forty seeds: with fewer, the old table's day 9, harder than its day 10, did not show.
+        var sloppy = SweepReport.FromJson(Sweep("--days", "1..3", "--seeds", "40", "--players", "sloppy"));
+        var report = SweepReport.FromJson(Sweep("--days", "1..10", "--seeds", "40", "--players", "auto"));
+
+        for (var day = 1; day <= 3; day++) Assert.Equal(1.0, sloppy.Cell(day, PlayerKind.Sloppy)!.WinRate);
+        for (var day = 2; day <= 10; day++)
+        {
+            var before = report.Cell(day - 1, PlayerKind.Auto)!.WinRate;
+            var now = report.Cell(day, PlayerKind.Auto)!.WinRate;
+            Assert.True(now <= before && before - now <= 0.2, $"the auto player wins {before:P0} of day {day - 1} and {now:P0} of day {day}");
+        }
+        Assert.All(report.Cells, c => Assert.False(c.Generated, $"day {c.Day} is in the level table"));
+    }
+
+    [Fact]
+    public void A_sweep_with_a_data_folder_plays_the_table_files_in_it()
+    {
+        Directory.CreateDirectory(Path.Combine(m_folder, "tables"));
+        File.WriteAllText(Path.Combine(m_folder, "tables", "MapDatabase.json"),
+            """{ "1": { "monsters": "normal|2", "spawnMinTime": 1, "spawnMaxTime": 1, "bigWaveMonsters": "" } }""");
+
+        var report = SweepReport.FromJson(Sweep("--days", "1..2", "--seeds", "1", "--players", "auto", "--data-dir", m_folder));
+
+        var day1 = Assert.Single(report.Runs, r => r.Job.Day == 1);
+        Assert.Equal((DayOutcome.Won, 2, false), (day1.Outcome, day1.Spawned, day1.Generated));
+        // The file is the whole level table: day 2 is generated.
+        Assert.True(Assert.Single(report.Runs, r => r.Job.Day == 2).Generated);
+        // The stored day is kept in memory: nothing but the tables is written there.
+        Assert.Equal(["tables"], Directory.GetFileSystemEntries(m_folder).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void The_game_program_carries_no_plotting_or_skia_library()
+    {
+        // The plots are drawn by a tool of its own; the program's dependency list names every library it ships with.
+        var deps = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Greenline.Desktop.deps.json"));
+        Assert.Contains("Spectre.Console", deps);
+        Assert.DoesNotContain("ScottPlot", deps, StringComparison.OrdinalIgnoreCase);
+        Assert.DoesNotContain("Skia", deps, StringComparison.OrdinalIgnoreCase);
+        Assert.DoesNotContain("HarfBuzz", deps, StringComparison.OrdinalIgnoreCase);
+    }
+
+    [Theory]
+    [InlineData("5", null, 5)]
+    [InlineData("2..10", 2, 9)]
+    [InlineData("4..4", 4, 1)]
+    public void Days_are_a_count_or_a_range(string text, int? first, int count)
+    {
+        Assert.True(DayRange.TryParse(text, out var range));
+        Assert.Equal(new DayRange(first, count), range);
+        Assert.Equal(text, range.ToString());
+    }
+
+    [Theory]
+    [InlineData("0")]
+    [InlineData("0..3")]
+    [InlineData("5..2")]
+    [InlineData("-3")]
+    [InlineData("2..")]
+    [InlineData("two")]
+    public void Days_that_are_no_count_or_range_are_refused(string text) => Assert.False(DayRange.TryParse(text, out _));
+
+    [Fact]
+    public void A_won_days_median_and_quartiles_come_from_won_games_only()
+    {
+        var job = new SweepJob(3, 1, PlayerKind.Auto);
+        SweepRun Run(DayOutcome outcome, double seconds) => new(job, outcome, seconds, 10, 10, false, null);
+        var cell = SweepCell.Of(3, PlayerKind.Auto, [Run(DayOutcome.Won, 40), Run(DayOutcome.Lost, 5), Run(DayOutcome.Won, 50),
+            Run(DayOutcome.Won, 60), Run(DayOutcome.Won, 70), Run(DayOutcome.Unfinished, 600)]);
+
+        Assert.Equal((6, 4, 1), (cell.Played, cell.Won, cell.Unfinished));
+        Assert.Equal(4 / 6.0, cell.WinRate, 6);
+        Assert.Equal((55.0, 47.5, 62.5), (cell.MedianWonSeconds!.Value, cell.LowerQuartileWonSeconds!.Value, cell.UpperQuartileWonSeconds!.Value));
+        Assert.Null(SweepCell.Of(3, PlayerKind.Idle, [Run(DayOutcome.Lost, 20)]).MedianWonSeconds);
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(m_folder, recursive: true); } catch (IOException) { }
+    }
+
+    private static string Sweep(params string[] options)
+    {
+        var program = Path.Combine(AppContext.BaseDirectory, "Greenline.Desktop.dll");
+        var start = new ProcessStartInfo("dotnet", ["exec", program, "simulate", "--sweep", "--json", .. options])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("The program did not start.");
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(120_000))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("The sweep did not end within two minutes.");
+        }
+        Assert.True(process.ExitCode == 0, stderr.Result);
+        return stdout.Result;
+    }
+}

@@ -1,0 +1,10 @@
+namespace Greenline.Desktop.Tests;
+
+/// <summary>A theory that needs the real window and X server: skipped, with the reason, on a machine without a display.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (WindowFixture.WhyNoWindow is { } why) Skip = why;
+    }
+}

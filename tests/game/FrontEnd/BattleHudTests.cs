@@ -1,0 +1,86 @@
+using Greenline.Engine;
+using Greenline.Engine.UI;
+using Greenline.Game.Tests.Story;
+using Greenline.Game.UI;
+
+namespace Greenline.Game.Tests.FrontEnd;
+
+/// <summary>The battle's top band as a player reads it: the day, a bar that grows with each kill and is full at the win, the pause button.</summary>
+[Collection("Engine")]
+public class BattleHudTests
+{
+    [Theory]
+    [InlineData("normal|3", "", 3)]
+    [InlineData("normal|2", "normal|2", 4)]
+    // A key the zombie table lacks leaves the wave when the table loads, so the bar does not wait for it.
+    [InlineData("normal|2;ghost|3", "", 2)]
+    public void The_bar_starts_empty_grows_with_each_kill_and_is_full_with_the_mark_when_the_day_is_won(string monsters, string bigWave, int released)
+    {
+        var story = ArenaStory.StartDay(1, StoryTables.Day(1, monsters, bigWave, interval: 0.5f), StoryTables.Zombies);
+        var hud = story.Screens.HUD;
+        var progress = hud.m_progress;
+        Assert.True(hud.SceneObject.ActiveInHierarchy);
+        Assert.Equal("Day 1", hud.m_dayTxt.Content);
+        Assert.Equal(("1", "2"), (progress.m_previousLevelTxt.Content, progress.m_nextLevelTxt.Content));
+        Assert.Equal(0f, progress.m_progressBar.FillAmount);
+        Assert.False(progress.m_nextLevelReachImg.SceneObject.ActiveInHierarchy);
+        Assert.Equal(released, hud.Total);
+
+        story.PressStart().Hold();
+        var seen = new List<float>();
+        story.DefendUntil(() =>
+        {
+            if (seen.Count < story.Deaths) seen.Add(progress.m_progressBar.FillAmount);
+            return story.State == GameState.Finish;
+        }, 60f, "the day to be won");
+        story.Step();
+
+        var expected = Enumerable.Range(1, released).Select(kill => kill == released ? 1f : kill / (float)released).ToList();
+        Assert.Equal(expected, seen);
+        Assert.Equal(1f, progress.m_progressBar.FillAmount);
+        Assert.True(progress.m_nextLevelReachImg.SceneObject.ActiveInHierarchy, "the reach mark does not show at the win");
+        Assert.All(story.Errors, e => Assert.Contains("\"ghost\"", e));
+    }
+
+    [Fact]
+    public void The_day_shown_is_the_day_being_played_and_the_bar_runs_to_the_next()
+    {
+        var story = ArenaStory.StartDay(12, StoryTables.Day(12, "normal|2"), StoryTables.Zombies);
+        var hud = story.Screens.HUD;
+        Assert.Equal("Day 12", hud.m_dayTxt.Content);
+        Assert.Equal(("12", "13"), (hud.m_progress.m_previousLevelTxt.Content, hud.m_progress.m_nextLevelTxt.Content));
+    }
+
+    [Fact]
+    public void A_lost_day_leaves_the_bar_where_the_kills_put_it_and_shows_no_mark()
+    {
+        var story = ArenaStory.StartDay(1, StoryTables.Day(1, "normal|4", interval: 0.3f), StoryTables.Zombies);
+        story.PressStart();
+        story.WaitUntil(() => story.LiveZombies.Count >= 1, 3f, "a zombie");
+        story.LiveZombies[0].OnAttack(story.LiveZombies[0].CurrentHp);
+        story.Step();
+        story.WaitUntil(() => story.State == GameState.Failed, 60f, "a zombie to reach home");
+        story.Wait(1.5f);
+        Assert.Equal(0.25f, story.Screens.HUD.m_progress.m_progressBar.FillAmount);
+        Assert.False(story.Screens.HUD.m_progress.m_nextLevelReachImg.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_hud_draws_under_the_start_and_result_screens()
+    {
+        var story = ArenaStory.StartDay(1, StoryTables.Day(1, "normal|1"), StoryTables.Zombies);
+        var canvas = story.Screens.SceneObject.GetComponent<Canvas>()!;
+        var graphics = new List<Graphic>();
+        canvas.CollectGraphics(graphics);
+        var hudLast = graphics.FindLastIndex(g => IsUnder(g.SceneObject.Transform, story.Screens.HUD.Transform));
+        var startFirst = graphics.FindIndex(g => IsUnder(g.SceneObject.Transform, story.Screens.StartUI.Transform));
+        Assert.InRange(hudLast, 0, startFirst - 1);
+    }
+
+    private static bool IsUnder(Transform t, Transform root)
+    {
+        for (; t is not null; t = t.Parent!)
+            if (ReferenceEquals(t, root)) return true;
+        return false;
+    }
+}

@@ -1,0 +1,276 @@
+using System.Numerics;
+using Greenline.Engine;
+using Greenline.Engine.UI;
+using Greenline.Game.Battle;
+using Greenline.Game.Tests.Story;
+using Greenline.Game.UI;
+
+namespace Greenline.Game.Tests.Product;
+
+/// <summary>
+/// The pause panel in the middle of a day and over its result: it opens from the HUD's button, its buttons each do
+/// their job by pointer and by keys, nothing under it can be pressed, and nothing of the day moves meanwhile.
+/// </summary>
+[Collection("Engine")]
+public class PausePanelTests
+{
+    private static ArenaStory PlayingWithFullGauge(bool keysAsFinger = false)
+    {
+        var story = ArenaStory.StartDay(1, StoryTables.Day(1, "normal|3", interval: 30f), StoryTables.Zombies, keysAsFinger: keysAsFinger);
+        story.PressStart();
+        var turret = story.Turret;
+        for (var i = 0; i < turret.FeverValue; i++) turret.OnGetEnergyBall();
+        story.Step();
+        return story;
+    }
+
+    private static PauseUI Panel => PauseUI.Instance ?? throw new InvalidOperationException("No pause panel is loaded.");
+
+    private static Vector2 CentreOf(Component widget) => RectTransform.Of(widget.SceneObject).ScreenRect.Center;
+
+    /// <summary>A press held for a few frames, dragged a little, and released, as a hand does on a button.</summary>
+    private static void PressAndRelease(ArenaStory story, Vector2 at, float drift = 6f)
+    {
+        story.Finger.Press(at);
+        story.Step(3);
+        story.Finger.DragTo(at + new Vector2(drift, 0f));
+        story.Step(3);
+        story.Finger.Release();
+        story.Step();
+    }
+
+    [Fact]
+    public void A_press_on_the_pause_button_opens_the_panel_and_neither_moves_the_turret_fires_nor_casts()
+    {
+        var story = PlayingWithFullGauge();
+        var turret = story.Turret;
+        var at = turret.Transform.Position;
+        Assert.True(story.Screens.HUD.m_pauseBtn.IsInteractable);
+
+        var walker = story.PlaceZombie("normal", new Vector3(0f, 0f, 20f), new Vector3(0f, 0f, -5f));
+        story.Step(5);
+        var pauseAt = CentreOf(story.Screens.HUD.m_pauseBtn);
+        story.Finger.Press(pauseAt);
+        story.Step(5);
+        story.Finger.DragTo(pauseAt + new Vector2(12f, 0f));
+        story.Step(3);
+        var walkerAt = walker.Transform.Position;
+        story.Finger.Release();
+        story.Step();
+        // The frame of the click already stands still.
+        Assert.Equal(walkerAt, walker.Transform.Position);
+        Assert.True(EngineHost.Paused);
+        Assert.True(Panel.IsShowing);
+        Assert.Equal(at, turret.Transform.Position);
+        Assert.Equal(PlayerAnim.Idle, turret.CurrentAnim);
+
+        // Resume is a press on a button too: it closes the panel, and still nothing is cast.
+        story.Wait(0.3f);
+        PressAndRelease(story, CentreOf(Panel.m_resumeBtn));
+        Assert.False(EngineHost.Paused);
+        Assert.False(Panel.IsShowing);
+        story.Step(40);
+        Assert.Equal(at, turret.Transform.Position);
+        Assert.Equal(turret.FeverValue, turret.CurrentFeverValue);
+        Assert.Equal(0, story.Sounds.PlayCount(SoundEffect.FeverCast));
+        Assert.Equal(0, story.Sounds.PlayCount(SoundEffect.Shot));
+        Assert.Empty(story.FlyingBullets);
+        Assert.Empty(story.FlyingFeverBullets);
+
+        // A press on the field afterwards is the turret's again.
+        story.Hold(300f).DragTo(340f).Release();
+        Assert.NotEqual(at.X, turret.Transform.Position.X);
+        Assert.Equal(1, story.Sounds.PlayCount(SoundEffect.FeverCast));
+        Assert.Empty(story.Errors);
+    }
+
+    [Fact]
+    public void The_prompt_shows_while_the_gauge_is_full_and_goes_with_the_cast()
+    {
+        var story = ArenaStory.StartDay(1, StoryTables.Day(1, "normal|3", interval: 30f), StoryTables.Zombies);
+        var turret = story.Turret;
+        var prompt = turret.SceneObject.GetComponent<FeverPrompt>()!;
+        for (var i = 0; i < turret.FeverValue; i++) turret.OnGetEnergyBall();
+        story.Step();
+        Assert.False(prompt.IsShowing, "a release on the start screen casts nothing, so nothing asks for one");
+
+        story.PressStart().Hold();
+        Assert.True(prompt.IsShowing);
+        story.Step(30);
+        Assert.True(prompt.IsShowing);
+        story.Release();
+        Assert.False(prompt.IsShowing);
+        Assert.Equal(1, story.Sounds.PlayCount(SoundEffect.FeverCast));
+
+        for (var i = 0; i < turret.FeverValue - 1; i++) turret.OnGetEnergyBall();
+        story.Step();
+        Assert.False(prompt.IsShowing);
+        turret.OnGetEnergyBall();
+        story.Step();
+        Assert.True(prompt.IsShowing);
+        Assert.Empty(story.Errors);
+    }
+
+    [Fact]
+    public void The_panels_buttons_each_do_their_job_under_the_pointer()
+    {
+        var story = PlayingWithFullGauge();
+        var app = (HeadlessAppControls)Services.App;
+        EngineHost.Paused = true;
+        story.Step(15);
+        Assert.Equal("Sound: on", Panel.m_soundTxt.Content);
+        Assert.Equal("Fullscreen: off", Panel.m_fullscreenTxt.Content);
+
+        PressAndRelease(story, CentreOf(Panel.m_soundBtn));
+        Assert.True(Services.Audio.Muted);
+        Assert.Equal("Sound: off", Panel.m_soundTxt.Content);
+        PressAndRelease(story, CentreOf(Panel.m_fullscreenBtn));
+        Assert.True(app.FullscreenRequested);
+        Assert.Equal("Fullscreen: on", Panel.m_fullscreenTxt.Content);
+        Assert.False(app.QuitRequested);
+        PressAndRelease(story, CentreOf(Panel.m_quitBtn));
+        Assert.True(app.QuitRequested);
+        Assert.True(EngineHost.Paused, "only Resume closes the panel");
+
+        PressAndRelease(story, CentreOf(Panel.m_resumeBtn));
+        Assert.False(EngineHost.Paused);
+        Assert.False(Panel.IsShowing);
+        Assert.Equal(0, story.Sounds.PlayCount(SoundEffect.FeverCast));
+        Assert.Empty(story.Errors);
+    }
+
+    [Fact]
+    public void Up_and_Down_move_the_highlight_round_the_buttons_and_Enter_presses_it()
+    {
+        var story = PlayingWithFullGauge(keysAsFinger: true);
+        var app = (HeadlessAppControls)Services.App;
+        var turretAt = story.Turret.Transform.Position;
+        EngineHost.Paused = true;
+        story.Step();
+        var menu = Panel.m_menu;
+        Assert.Equal(0, menu.Highlighted);
+        Assert.True(Panel.m_resumeBtn.IsHighlighted);
+
+        void Tap(Key key)
+        {
+            story.Finger.TapKey(key);
+            story.Step();
+        }
+
+        Tap(Key.Down);
+        Assert.Equal(1, menu.Highlighted);
+        Assert.True(Panel.m_soundBtn.IsHighlighted && !Panel.m_resumeBtn.IsHighlighted);
+        Tap(Key.Enter);
+        Assert.True(Services.Audio.Muted);
+        Tap(Key.Down);
+        Tap(Key.Enter);
+        Assert.True(app.FullscreenRequested);
+        Tap(Key.Up);
+        Tap(Key.Up);
+        Tap(Key.Up);
+        Assert.Equal(3, menu.Highlighted);
+        Tap(Key.Enter);
+        Assert.True(app.QuitRequested);
+        Tap(Key.Down);
+        Assert.Equal(0, menu.Highlighted);
+        Assert.True(EngineHost.Paused);
+        // Up is also a key that holds the finger down; while paused it only moved the highlight.
+        Assert.Equal(turretAt, story.Turret.Transform.Position);
+        Assert.Equal(0, story.Sounds.PlayCount(SoundEffect.Shot));
+
+        Tap(Key.Enter);
+        Assert.False(EngineHost.Paused);
+        story.Step(30);
+        Assert.Equal(0, story.Sounds.PlayCount(SoundEffect.FeverCast));
+        Assert.Equal(0, story.Sounds.PlayCount(SoundEffect.Shot));
+        Assert.Empty(story.Errors);
+    }
+
+    [Fact]
+    public void Opening_the_panel_again_highlights_Resume()
+    {
+        var story = PlayingWithFullGauge(keysAsFinger: true);
+        EngineHost.Paused = true;
+        story.Step();
+        story.Finger.TapKey(Key.Down);
+        story.Step();
+        EngineHost.Paused = false;
+        story.Step();
+        EngineHost.Paused = true;
+        story.Step();
+        Assert.Equal(0, Panel.m_menu.Highlighted);
+    }
+
+    [Fact]
+    public void No_key_steers_the_turret_while_paused()
+    {
+        var story = PlayingWithFullGauge(keysAsFinger: true);
+        var turret = story.Turret;
+        story.Finger.KeyDown(Key.Right);
+        story.Step(10);
+        var before = turret.Transform.Position.X;
+        story.Step();
+        var perFrame = turret.Transform.Position.X - before;
+        Assert.True(perFrame > 0f, "Right does not steer the turret at all");
+
+        EngineHost.Paused = true;
+        story.Step(60);
+        var atPause = turret.Transform.Position.X;
+        EngineHost.Paused = false;
+        story.Step();
+
+        // One frame's slide after the pause, not the slide of the frames spent paused.
+        Assert.InRange(turret.Transform.Position.X - atPause, 0f, perFrame * 1.5f);
+        Assert.Empty(story.Errors);
+    }
+
+    [Fact]
+    public void Over_the_lose_screen_a_click_outside_the_buttons_or_on_Next_beneath_presses_nothing_and_Enter_is_the_panels()
+    {
+        var story = ArenaStory.StartDay(1, StoryTables.Day(1, "normal|1", interval: 0.3f), StoryTables.Zombies);
+        story.PressStart();
+        story.WaitUntil(() => story.Screens.ResultUI.m_winUI.ActiveSelf, 90f, "the lose screen");
+        story.Wait(1f);
+        Assert.Equal(GameState.Failed, story.State);
+        var manager = story.Manager;
+        var next = story.Screens.ResultUI.m_winUI.GetComponentInChildren<Button>()!;
+
+        EngineHost.Paused = true;
+        story.Step(20);
+        var app = (HeadlessAppControls)Services.App;
+        foreach (var at in new[] { CentreOf(next), new Vector2(40f, 40f), new Vector2(270f, 930f), CentreOf(Panel.m_soundBtn) + new Vector2(0f, 45f) })
+        {
+            PressAndRelease(story, at, drift: 0f);
+            Assert.True(EngineHost.Paused);
+            Assert.True(Panel.IsShowing);
+        }
+        Assert.False(Services.Audio.Muted);
+        Assert.False(app.FullscreenRequested || app.QuitRequested);
+
+        // Enter is the highlighted Resume's, not the Next button's under the panel.
+        story.Finger.TapKey(Key.Enter);
+        story.Step();
+        Assert.False(EngineHost.Paused);
+        story.Wait(1.5f);
+        Assert.Same(manager, story.Manager);
+        Assert.Empty(story.Errors);
+    }
+
+    [Fact]
+    public void While_paused_only_the_panels_motion_runs_and_the_days_clock_stands_still()
+    {
+        var story = PlayingWithFullGauge();
+        var seconds = story.GameSeconds;
+        var frames = Time.FrameCount;
+        EngineHost.Paused = true;
+        story.Step();
+        var panel = Panel.m_panel;
+        Assert.True(panel.LocalScale.X < 0.95f, $"the panel did not start small ({panel.LocalScale.X})");
+        Assert.True(Panel.m_group.Alpha < 0.2f);
+        story.Wait(0.4f);
+        Assert.Equal(1f, panel.LocalScale.X, 3);
+        Assert.Equal(1f, Panel.m_group.Alpha, 3);
+        Assert.Equal(seconds, story.GameSeconds);
+        Assert.Equal(frames, Time.FrameCount);
+    }
+}

@@ -1,0 +1,175 @@
+using System.IO.Compression;
+using System.Text;
+using Greenline.Engine;
+using Greenline.Game.Replay;
+
+namespace Greenline.Game.Tests.Replay;
+
+/// <summary>Recordings that cannot be played are refused before a frame is played, in one line naming the file and what is wrong.</summary>
+[Collection("Engine")]
+public sealed class ReplayRefusalTests : IDisposable
+{
+    private static RecordedLaunch? s_launch;
+    private readonly string m_folder = Directory.CreateTempSubdirectory("greenline-refused-").FullName;
+
+    // One launch serves every case; each case spoils a copy of its bytes.
+    private static byte[] Launch => (s_launch ??= RecordedLaunch.Record()).Bytes;
+
+    public static TheoryData<string, ReplayProblem, string> Spoiled => new()
+    {
+        { "other version", ReplayProblem.OtherVersion, "written in format version 99; this program plays version 1" },
+        { "truncated", ReplayProblem.Truncated, "before its end record" },
+        { "header only", ReplayProblem.Truncated, "stops after its header line" },
+        { "cut in the header", ReplayProblem.Truncated, "stops inside its header line" },
+        { "empty", ReplayProblem.Truncated, "the file is empty" },
+        { "damaged body", ReplayProblem.Damaged, "damaged" },
+        { "not a recording", ReplayProblem.Damaged, "does not start with a recording's header line" },
+        { "header not JSON", ReplayProblem.Damaged, "header line is not valid JSON" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Spoiled))]
+    public void A_spoiled_recording_is_refused_with_one_line_naming_the_file_and_the_fault(string how, ReplayProblem problem, string says)
+    {
+        var path = Path.Combine(m_folder, how.Replace(' ', '-') + ".replay");
+        File.WriteAllBytes(path, Spoil(Launch, how));
+
+        var refused = Assert.Throws<ReplayFileException>(() => ReplayRecording.Load(path));
+
+        Assert.Equal(problem, refused.Problem);
+        Assert.Contains(says, refused.Message);
+        Assert.StartsWith($"The recording \"{path}\" cannot be played: ", refused.Message);
+        Assert.DoesNotContain('\n', refused.Message);
+    }
+
+    // The end record of a launch that closed normally: tag, frame count, how it ended, an empty failure, the last hash.
+    private const int EndRecordBytes = 1 + 8 + 1 + 2 + 4;
+
+    public static TheoryData<string, string> SpoiledFrames => new()
+    {
+        { "bytes after the end", "it goes on after its end record" },
+        { "end counts another frame", "its end counts" },
+        { "unknown record", "an unknown record (tag 9)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(SpoiledFrames))]
+    public void A_body_that_unpacks_but_does_not_hold_a_recording_is_refused_as_damaged(string how, string says)
+    {
+        var path = Path.Combine(m_folder, how.Replace(' ', '-') + ".replay");
+        File.WriteAllBytes(path, WithBody(Launch, body => how switch
+        {
+            "bytes after the end" => [.. body, 0],
+            "end counts another frame" => EndCountingOneMore(body),
+            "unknown record" => [.. body.AsSpan(0, body.Length - EndRecordBytes), 9, .. body.AsSpan(body.Length - EndRecordBytes)],
+            _ => throw new ArgumentOutOfRangeException(nameof(how), how, null),
+        }));
+
+        var refused = Assert.Throws<ReplayFileException>(() => ReplayRecording.Load(path));
+
+        Assert.Equal(ReplayProblem.Damaged, refused.Problem);
+        Assert.Contains(says, refused.Message);
+    }
+
+    [Fact]
+    public void A_recording_made_with_other_tables_is_refused_naming_the_table()
+    {
+        var path = Path.Combine(m_folder, "tables.replay");
+        File.WriteAllBytes(path, Launch);
+        var recording = ReplayRecording.Load(path);
+
+        // The launch's zombie table, but the program's own level table.
+        var refused = Assert.Throws<ReplayFileException>(() => ReplayWorld.PlayHeadless(recording,
+            () => Resources.OverrideText("ZombieDatabase", Story.StoryTables.Zombies)));
+
+        Assert.Equal(ReplayProblem.OtherTables, refused.Problem);
+        Assert.Contains("recorded with other tables (MapDatabase differ", refused.Message);
+        Assert.DoesNotContain("ZombieDatabase", refused.Message);
+    }
+
+    [Fact]
+    public void A_missing_recording_is_refused_as_unreadable()
+    {
+        var path = Path.Combine(m_folder, "gone.replay");
+
+        var refused = Assert.Throws<ReplayFileException>(() => ReplayRecording.Load(path));
+
+        Assert.Equal(ReplayProblem.Unreadable, refused.Problem);
+        Assert.StartsWith($"The recording \"{path}\" cannot be played: ", refused.Message);
+    }
+
+    [Theory]
+    [InlineData("fifo")]
+    [InlineData("link to /dev/zero")]
+    public void What_is_not_a_regular_file_is_refused_as_unreadable_at_once(string kind)
+    {
+        var path = Path.Combine(m_folder, kind.Replace(' ', '-').Replace('/', '-') + ".replay");
+        if (kind == "fifo") System.Diagnostics.Process.Start("mkfifo", path)!.WaitForExit();
+        else File.CreateSymbolicLink(path, "/dev/zero");
+
+        // Read whole, the FIFO would wait for a writer for ever and the device would fill the memory: the load runs with a bound.
+        var load = Task.Run(() => ReplayRecording.Load(path));
+        var finished = ((Task)load).ContinueWith(_ => { }).Wait(TimeSpan.FromSeconds(10));
+        if (!finished && kind == "fifo") File.WriteAllText(path, "");
+        Assert.True(finished, $"loading a {kind} returned");
+
+        var refused = Assert.IsType<ReplayFileException>(load.Exception?.InnerException);
+        Assert.Equal(ReplayProblem.Unreadable, refused.Problem);
+        Assert.Equal($"The recording \"{path}\" cannot be played: it is not a regular file.", refused.Message);
+    }
+
+    public void Dispose()
+    {
+        EngineHost.Reset();
+        try { Directory.Delete(m_folder, recursive: true); } catch (IOException) { }
+    }
+
+    // The recording with its unpacked body changed and packed again, so only the records are wrong.
+    private static byte[] WithBody(byte[] bytes, Func<byte[], byte[]> change)
+    {
+        var headerEnd = Array.IndexOf(bytes, (byte)'\n') + 1;
+        using var unpacked = new MemoryStream();
+        using (var gzip = new GZipStream(new MemoryStream(bytes, headerEnd, bytes.Length - headerEnd), CompressionMode.Decompress)) gzip.CopyTo(unpacked);
+        using var packed = new MemoryStream();
+        packed.Write(bytes, 0, headerEnd);
+        using (var gzip = new GZipStream(packed, CompressionLevel.Fastest, leaveOpen: true)) gzip.Write(change(unpacked.ToArray()));
+        return packed.ToArray();
+    }
+
+    private static byte[] EndCountingOneMore(byte[] body)
+    {
+        var spoilt = body.ToArray();
+        var count = spoilt.AsSpan(spoilt.Length - EndRecordBytes + 1, 8);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt64LittleEndian(count, System.Buffers.Binary.BinaryPrimitives.ReadInt64LittleEndian(count) + 1);
+        return spoilt;
+    }
+
+    private static byte[] Spoil(byte[] bytes, string how)
+    {
+        var headerEnd = Array.IndexOf(bytes, (byte)'\n') + 1;
+        switch (how)
+        {
+            case "other version":
+                var header = Encoding.UTF8.GetString(bytes, 0, headerEnd).Replace("\"format\":1,", "\"format\":99,");
+                return [.. Encoding.UTF8.GetBytes(header), .. bytes.AsSpan(headerEnd)];
+            case "truncated":
+                return bytes[..(headerEnd + (bytes.Length - headerEnd) / 2)];
+            case "header only":
+                return bytes[..headerEnd];
+            case "cut in the header":
+                return bytes[..(headerEnd / 2)];
+            case "empty":
+                return [];
+            case "damaged body":
+                var damaged = bytes.ToArray();
+                for (var i = headerEnd + (bytes.Length - headerEnd) / 3; i < headerEnd + (bytes.Length - headerEnd) / 3 + 16; i++) damaged[i] ^= 0x5A;
+                return damaged;
+            case "not a recording":
+                return Encoding.UTF8.GetBytes("PNG this is some other file\n\u0001\u0002");
+            case "header not JSON":
+                return [.. Encoding.UTF8.GetBytes("{\"format\":1,\"seed\":\n"), .. bytes.AsSpan(headerEnd)];
+            default:
+                throw new ArgumentOutOfRangeException(nameof(how), how, null);
+        }
+    }
+}

@@ -1,0 +1,60 @@
+using Greenline.Engine;
+using Greenline.Game.Replay;
+
+namespace Greenline.Game.Tests.Replay;
+
+[Collection("Engine")]
+public sealed class ReplayWriterTests : IDisposable
+{
+    private readonly MemoryLogSink m_log = new();
+
+    public ReplayWriterTests()
+    {
+        EngineHost.Reset();
+        Log.AddSink(m_log);
+    }
+
+    /// <summary>A file that takes so many bytes and then fails as a full disk does.</summary>
+    private sealed class FillingStream(int room) : MemoryStream
+    {
+        public override void Write(ReadOnlySpan<byte> buffer) => Write(buffer.ToArray(), 0, buffer.Length);
+
+        public override void Write(byte[] buffer, int offset, int count)
+        {
+            if (Length + count > room) throw new IOException("No space left on device");
+            base.Write(buffer, offset, count);
+        }
+    }
+
+    [Fact]
+    public void A_disk_that_fills_up_stops_the_recording_with_one_warning_and_the_launch_plays_on()
+    {
+        var file = new FillingStream(room: 2_000);
+        var input = new InputState();
+        using (var writer = new ReplayWriter(file, new ReplayHeader { Seed = 1 }))
+        {
+            for (var frame = 1; frame <= 3_000; frame++)
+            {
+                input.PointerPosition = new System.Numerics.Vector2(frame % 540, frame % 960);
+                input.PointerHeld = frame % 7 != 0;
+                writer.WriteFrame(1f / (50 + frame % 20), false, input, (uint)frame * 2654435761u);
+            }
+            writer.WriteEnd(null, 0);
+        }
+
+        Assert.Single(m_log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("No space left on device"));
+        var path = Path.Combine(Path.GetTempPath(), $"greenline-full-{Guid.NewGuid():N}.replay");
+        try
+        {
+            File.WriteAllBytes(path, file.ToArray());
+            var refused = Assert.Throws<ReplayFileException>(() => ReplayRecording.Load(path));
+            Assert.Equal(ReplayProblem.Truncated, refused.Problem);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    public void Dispose() => EngineHost.Reset();
+}
