@@ -11,6 +11,9 @@ public sealed class ReplayRecording
     /// <summary>The largest recording read; at about 17 KB a minute of play, over two hundred hours.</summary>
     public const int MaxFileBytes = 256 * 1024 * 1024;
 
+    /// <summary>The most a recording's frames may unpack to: a real one stays far below, a crafted one is refused before it fills the memory.</summary>
+    public const int MaxBodyBytes = 1024 * 1024 * 1024;
+
     private readonly byte[] m_body;
 
     private ReplayRecording(string path, ReplayHeader header, byte[] body, ReplayCursor checkedCursor)
@@ -39,7 +42,9 @@ public sealed class ReplayRecording
     public uint FinalHash { get; }
 
     /// <summary>Reads and checks the recording at <paramref name="path"/>; throws <see cref="ReplayFileException"/> saying what is wrong.</summary>
-    public static ReplayRecording Load(string path)
+    public static ReplayRecording Load(string path) => Load(path, MaxBodyBytes);
+
+    internal static ReplayRecording Load(string path, int maxBodyBytes)
     {
         try
         {
@@ -59,7 +64,7 @@ public sealed class ReplayRecording
             throw new ReplayFileException(path, ReplayProblem.Damaged, "it does not start with a recording's header line.");
         if (newline < 0) throw new ReplayFileException(path, ReplayProblem.Truncated, "it stops inside its header line.");
         var header = ReadHeader(path, bytes.AsSpan(0, newline));
-        var body = Decompress(path, bytes, newline + 1);
+        var body = Decompress(path, bytes, newline + 1, maxBodyBytes);
         var cursor = new ReplayCursor(body);
         try
         {
@@ -114,14 +119,21 @@ public sealed class ReplayRecording
         }
     }
 
-    private static byte[] Decompress(string path, byte[] bytes, int start)
+    private static byte[] Decompress(string path, byte[] bytes, int start, int maxBodyBytes)
     {
         if (start >= bytes.Length) throw new ReplayFileException(path, ReplayProblem.Truncated, "it stops after its header line, before any frame.");
         try
         {
             using var gzip = new GZipStream(new MemoryStream(bytes, start, bytes.Length - start), CompressionMode.Decompress);
             using var body = new MemoryStream();
-            gzip.CopyTo(body);
+            var chunk = new byte[81920];
+            int read;
+            while ((read = gzip.Read(chunk, 0, chunk.Length)) > 0)
+            {
+                if (body.Length + read > maxBodyBytes)
+                    throw new ReplayFileException(path, ReplayProblem.Damaged, $"its frames unpack to more than {maxBodyBytes / (1024 * 1024)} MiB, far beyond any recording's.");
+                body.Write(chunk, 0, read);
+            }
             return body.ToArray();
         }
         catch (InvalidDataException e)

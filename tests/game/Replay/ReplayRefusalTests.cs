@@ -88,6 +88,24 @@ public sealed class ReplayRefusalTests : IDisposable
     }
 
     [Fact]
+    public void A_body_that_unpacks_beyond_the_bound_is_refused_before_it_fills_the_memory()
+    {
+        var path = Path.Combine(m_folder, "bomb.replay");
+        var headerEnd = Array.IndexOf(Launch, (byte)'\n') + 1;
+        using (var file = File.Create(path))
+        {
+            file.Write(Launch, 0, headerEnd);
+            using var gzip = new System.IO.Compression.GZipStream(file, System.IO.Compression.CompressionLevel.Fastest);
+            gzip.Write(new byte[4 * 1024 * 1024]);
+        }
+
+        var refused = Assert.Throws<ReplayFileException>(() => ReplayRecording.Load(path, maxBodyBytes: 1024 * 1024));
+
+        Assert.Equal(ReplayProblem.Damaged, refused.Problem);
+        Assert.Contains("unpack to more than 1 MiB", refused.Message);
+    }
+
+    [Fact]
     public void A_missing_recording_is_refused_as_unreadable()
     {
         var path = Path.Combine(m_folder, "gone.replay");
