@@ -21,7 +21,7 @@ public class FeverPrompt : Component
     protected override void LateUpdate()
     {
         if (!m_shooter.IsAlive()) return;
-        var show = m_shooter.CurrentFeverValue >= m_shooter.FeverValue && MainGameMgr.Instance is { State: GameState.Play };
+        var show = m_shooter.IsFeverReady;
         if (show) KeepOnScreen();
         if (show == m_label.ActiveSelf) return;
         m_label.SetActive(show);
