@@ -13,7 +13,7 @@ internal struct JuiceParticle
     public Vector3 Velocity;
     /// <summary>Downward pull in units per second squared; negative lifts (dust drifts up).</summary>
     public float Gravity;
-    /// <summary>Share of the speed kept per second, for puffs that slow as they spread.</summary>
+    /// <summary>Share of the speed lost per second, for puffs that slow as they spread.</summary>
     public float Drag;
     public float Age;
     public float Lifetime;
