@@ -78,10 +78,7 @@ public static class Input
 
         var held = Enabled && s_current.PointerHeld;
         var tapped = Enabled && s_current.PointerTapped;
-        InterfacePointerDown = (held && !s_pointerPrevious) || (tapped && !s_pointerPrevious);
-        InterfacePointerUp = (!held && s_pointerPrevious) || (tapped && !held);
-        InterfacePointerHeld = held || (tapped && InterfacePointerDown);
-        s_pointerPrevious = held;
+        (InterfacePointerDown, InterfacePointerHeld, InterfacePointerUp) = Edges(held, tapped, ref s_pointerPrevious);
         // A new press belongs to whatever it lands on; the interface claims it in its phase if that is a button.
         if (InterfacePointerDown) s_claimed = false;
         PointerDown = PointerUp = false;
@@ -99,10 +96,16 @@ public static class Input
     {
         var held = Enabled && s_current.PointerHeld && !s_claimed;
         var tapped = Enabled && s_current.PointerTapped && !s_claimed;
-        PointerDown = (held && !s_gamePointerPrevious) || (tapped && !s_gamePointerPrevious);
-        PointerUp = (!held && s_gamePointerPrevious) || (tapped && !held);
-        PointerHeld = held || (tapped && PointerDown);
-        s_gamePointerPrevious = held;
+        (PointerDown, PointerHeld, PointerUp) = Edges(held, tapped, ref s_gamePointerPrevious);
+    }
+
+    // A tap (pressed and released between two polls) reads as down, held and up in the one frame.
+    private static (bool Down, bool Held, bool Up) Edges(bool held, bool tapped, ref bool previous)
+    {
+        var down = !previous && (held || tapped);
+        var up = (!held && previous) || (tapped && !held);
+        previous = held;
+        return (down, held || (tapped && down), up);
     }
 
     private static void Reset()
