@@ -68,17 +68,10 @@ public class PauseUI : Component
 
     public void OnClickResume() => EngineHost.Paused = false;
 
-    public void OnClickSound()
-    {
-        Services.App.ToggleSound();
-        RefreshLabels();
-    }
+    // The captions follow through the app's Changed event, watched while the panel shows.
+    public void OnClickSound() => Services.App.ToggleSound();
 
-    public void OnClickFullscreen()
-    {
-        Services.App.ToggleFullscreen();
-        RefreshLabels();
-    }
+    public void OnClickFullscreen() => Services.App.ToggleFullscreen();
 
     public void OnClickQuit() => Services.App.Quit();
 
