@@ -111,6 +111,25 @@ public class PausePanelTests
         Assert.Empty(story.Errors);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(540f)]
+    public void The_prompt_keeps_to_the_screen_at_the_lanes_ends_and_sits_over_the_pot_in_the_middle(float dragTo)
+    {
+        var story = PlayingWithFullGauge();
+        var turret = story.Turret;
+        var prompt = turret.SceneObject.GetComponent<FeverPrompt>()!;
+        story.Hold(270f).Step();
+        Assert.True(prompt.IsShowing);
+        Assert.Equal(turret.Transform.Position.X, prompt.m_holder.Position.X, 3);
+
+        story.DragTo(dragTo).Step();
+        Assert.Equal(dragTo == 0f ? turret.MoveRange.X : turret.MoveRange.Y, turret.Transform.Position.X, 3);
+        Assert.True(prompt.IsShowing);
+        Assert.Equal(MathF.CopySign(prompt.m_maxX, turret.Transform.Position.X), prompt.m_holder.Position.X, 3);
+        Assert.Empty(story.Errors);
+    }
+
     [Fact]
     public void The_panels_buttons_each_do_their_job_under_the_pointer()
     {
