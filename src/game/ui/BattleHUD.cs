@@ -71,8 +71,8 @@ public class BattleHUD : Component
     private void Refresh()
     {
         if (m_won) return;
-        // Zombies spawned by hand (a development key) never push the bar past full before the win.
-        m_progress.UpdateProgress(m_total == 0 ? 0f : MathF.Min(1f, m_killed / (float)m_total));
+        // The bar's image holds its fill to 0..1, so zombies spawned by hand (a development key) cannot overfill it.
+        m_progress.UpdateProgress(m_total == 0 ? 0f : m_killed / (float)m_total);
     }
 
     // The level manager has already left out keys the zombie table lacks, so every entry is a zombie to come.
