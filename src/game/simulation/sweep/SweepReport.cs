@@ -30,10 +30,12 @@ public sealed record SweepReport(SweepPlan Plan, IReadOnlyList<SweepRun> Runs, I
         if (missing.Count > 0 || byJob.Count != jobs.Count)
             throw new ArgumentException($"The runs do not match the plan: {missing.Count} of its {jobs.Count} games are missing, {byJob.Count - (jobs.Count - missing.Count)} are not in it.");
         var ordered = jobs.Select(j => byJob[j]).ToList();
+        // One pass over the runs: a plan may hold a million games, and every cell scanning them all would be slow.
+        var byCell = ordered.ToLookup(r => (r.Job.Day, r.Job.Player));
         var cells = new List<SweepCell>();
         for (var day = plan.FirstDay; day <= plan.LastDay; day++)
             foreach (var player in plan.Players)
-                cells.Add(SweepCell.Of(day, player, ordered.Where(r => r.Job.Day == day && r.Job.Player == player).ToList()));
+                cells.Add(SweepCell.Of(day, player, byCell[(day, player)].ToList()));
         return new SweepReport(plan, ordered, cells);
     }
 
