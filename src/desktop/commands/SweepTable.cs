@@ -50,7 +50,7 @@ internal static class SweepTable
         return $"[{colour}]{percent}[/]";
     }
 
-    private static string Seconds(double? value) => value is { } v ? v.ToString("F1", CultureInfo.InvariantCulture) : "–";
+    private static string Seconds(double? value) => value is { } v ? Seconds(v) : "–";
 
     private static string Seconds(double value) => value.ToString("F1", CultureInfo.InvariantCulture);
 }
