@@ -62,6 +62,15 @@ public sealed class SweepTests : IDisposable
     }
 
     [Fact]
+    public void A_player_named_twice_plays_each_game_once()
+    {
+        var report = SweepReport.FromJson(Sweep("--days", "1", "--seeds", "2", "--players", "auto,Auto", "--players", "auto"));
+
+        Assert.Equal([PlayerKind.Auto], report.Plan.Players);
+        Assert.Equal(new SweepPlan(1, 1, 1, 2, [PlayerKind.Auto]).Jobs(), report.Runs.Select(r => r.Job));
+    }
+
+    [Fact]
     public void The_game_program_carries_no_plotting_or_skia_library()
     {
         // The plots are drawn by a tool of its own; the program's dependency list names every library it ships with.
