@@ -140,17 +140,20 @@ public class JuiceTests
             if (!withEffects) EngineObject.Destroy(Juice.SceneObject);
             story.PressStart().Hold();
             var seen = new List<string>();
+            var mostLive = 0;
             for (var frame = 0; frame < ArenaStory.FramesFor(14f); frame++)
             {
                 if (story.Turret.CurrentFeverValue >= story.Turret.FeverValue) story.Finger.Release();
                 else if (!story.Finger.IsPointerHeld) story.Finger.Press(270f, 90f);
                 else story.SteerTowardsNearest();
                 story.Step();
+                if (withEffects) mostLive = Math.Max(mostLive, Juice.LiveCount);
                 if (frame % 30 == 0)
                     seen.Add(string.Join(";", story.LiveZombies.Select(z => $"{z.Transform.Position.X:F3},{z.Transform.Position.Z:F3},{z.CurrentHp}")) + $"|{story.Deaths}|{story.Turret.Transform.Position.X:F3}");
             }
             Assert.True(story.Deaths >= 3, $"only {story.Deaths} deaths: the story shows too little");
-            if (withEffects) Assert.True(Juice.LiveCount >= 0);
+            // Otherwise the two battles would match only because no effect ever played.
+            if (withEffects) Assert.True(mostLive > 0, "no effect played in the battle");
             return seen;
         }
 
