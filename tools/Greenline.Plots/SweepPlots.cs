@@ -114,7 +114,8 @@ internal static class SweepPlots
     private static string LegendOf(PlayerKind player) => player switch
     {
         PlayerKind.Auto => "Auto: steers to the zombie nearest home, casts at once",
-        PlayerKind.Sloppy => $"Sloppy: {SloppyAim.ReactionSeconds:0.##} s late, aims up to {SloppyAim.AimErrorUnits:0.#} units off",
+        // Invariant: a desktop set to a decimal comma would otherwise print "0,45 s".
+        PlayerKind.Sloppy => FormattableString.Invariant($"Sloppy: {SloppyAim.ReactionSeconds:0.##} s late, aims up to {SloppyAim.AimErrorUnits:0.#} units off"),
         PlayerKind.Idle => "Idle: never touches the screen",
         _ => player.ToString(),
     };
