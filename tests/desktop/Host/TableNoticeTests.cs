@@ -18,7 +18,7 @@ public sealed class TableNoticeTests : IDisposable
         EngineHost.Reset();
     }
 
-    [Fact]
+    [WindowFact]
     public void A_broken_edit_of_a_table_is_told_in_the_band_and_the_next_day_starts_on_the_last_good_tables()
     {
         var table = Path.Combine(m_dataDir, TableFiles.FolderName, "MapDatabase.json");

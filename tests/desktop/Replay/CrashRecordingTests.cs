@@ -20,7 +20,7 @@ public sealed class CrashRecordingTests : IDisposable
         m_window = GameWindow.Attach(new RunOptions { DataFolder = m_dataDir, TargetFps = 0 });
     }
 
-    [Fact]
+    [WindowFact]
     public void A_failing_frame_names_the_recording_of_the_launch_which_ends_with_that_failure()
     {
         var (path, file) = LaunchRecordings.Create(m_dataDir, DateTime.UtcNow)!.Value;

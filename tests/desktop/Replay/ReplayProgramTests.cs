@@ -18,7 +18,7 @@ public sealed class ReplayProgramTests : IDisposable
 
     private string Replays => LaunchRecordings.Folder(m_dataDir);
 
-    [Fact]
+    [WindowFact]
     public void A_window_launch_is_recorded_the_oldest_beyond_fifty_go_and_it_plays_back_as_recorded()
     {
         Directory.CreateDirectory(Replays);
@@ -46,7 +46,7 @@ public sealed class ReplayProgramTests : IDisposable
         Assert.Equal(kept, Directory.GetFiles(Replays).Order(StringComparer.Ordinal));
     }
 
-    [Theory]
+    [WindowTheory]
     [InlineData("TERM")]
     [InlineData("INT")]
     public void A_launch_stopped_by_a_signal_closes_its_recording_so_it_can_be_played(string signal)
@@ -75,7 +75,7 @@ public sealed class ReplayProgramTests : IDisposable
         Assert.True(waited.Elapsed.TotalSeconds < 25, "the game ran to --exit-after");
     }
 
-    [Fact]
+    [WindowFact]
     public void Playing_back_in_the_window_or_headless_leaves_the_data_folders_settings_and_analytics_as_they_were()
     {
         // The recording presses start (an analytics event) and plays on a moment; closing a window stores its place.
@@ -96,7 +96,7 @@ public sealed class ReplayProgramTests : IDisposable
         Assert.Equal(before, Snapshot().Where(f => f.Key != "greenline.log"));
     }
 
-    [Fact]
+    [WindowFact]
     public void A_recording_that_cannot_be_played_is_one_line_with_its_own_exit_status_and_no_window()
     {
         var broken = Path.Combine(m_dataDir, "broken.replay");

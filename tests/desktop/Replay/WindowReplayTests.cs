@@ -26,7 +26,7 @@ public sealed class WindowReplayTests : IDisposable
         m_pointerWas = XServer.PointerLocation();
     }
 
-    [Fact]
+    [WindowFact]
     public void A_window_launch_with_real_input_and_a_focus_pause_plays_back_alike_in_the_window_and_headless()
     {
         var recording = RecordWindowLaunch();
