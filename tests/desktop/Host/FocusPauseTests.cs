@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Greenline.Desktop.Host;
 using Greenline.Engine;
 using Greenline.Game;
@@ -36,16 +35,16 @@ public sealed class FocusPauseTests : IDisposable
     public void Leaving_the_window_mid_day_pauses_it_and_Esc_on_return_plays_the_same_day_on()
     {
         XServer.MovePointer(InsideWindow());
-        RunFor(0.3);
+        m_window.RunFor(0.3);
         Assert.True(IsWindowFocused(), "the window did not take the focus with the pointer over it");
         XServer.Key("Return");
-        RunUntil(() => MainGameMgr.Instance?.State == GameState.Play, 2, "the day to start on Enter");
+        m_window.RunUntil(() => MainGameMgr.Instance?.State == GameState.Play, 2, "the day to start on Enter");
         XServer.KeyDown("Up");
-        RunUntil(() => Live(Consts.Resource.Bullet) > 0, 2, "the turret to fire with Up held");
+        m_window.RunUntil(() => Live(Consts.Resource.Bullet) > 0, 2, "the turret to fire with Up held");
         var storedDay = Singleton<PlayerDataMgr>.Instance.MapLevel;
 
         XServer.FocusNothing();
-        RunUntil(() => EngineHost.Paused, 2, "the pause on losing focus");
+        m_window.RunUntil(() => EngineHost.Paused, 2, "the pause on losing focus");
         var seconds = Time.TimeSinceStart;
         var frames = Time.FrameCount;
         var spawned = Spawner.SpawnedCount;
@@ -53,9 +52,9 @@ public sealed class FocusPauseTests : IDisposable
         var bullets = Positions(Consts.Resource.Bullet);
         Assert.NotEmpty(bullets);
 
-        RunFor(1);
+        m_window.RunFor(1);
         XServer.Focus("Greenline");
-        RunFor(0.5);
+        m_window.RunFor(0.5);
         Assert.True(IsWindowFocused(), "the window did not take the focus back");
         Assert.True(EngineHost.Paused, "coming back resumed without the player asking");
         Assert.Equal(seconds, Time.TimeSinceStart);
@@ -66,8 +65,8 @@ public sealed class FocusPauseTests : IDisposable
         Assert.Equal(GameState.Play, MainGameMgr.Instance!.State);
 
         XServer.Key("Escape");
-        RunUntil(() => !EngineHost.Paused, 2, "Esc to resume");
-        RunFor(0.3);
+        m_window.RunUntil(() => !EngineHost.Paused, 2, "Esc to resume");
+        m_window.RunFor(0.3);
         // The day goes on from where it stood: a fraction of a second later, not the time spent away.
         Assert.InRange(Time.TimeSinceStart - seconds, 0.05, 0.6);
         Assert.Equal(GameState.Play, MainGameMgr.Instance!.State);
@@ -97,21 +96,5 @@ public sealed class FocusPauseTests : IDisposable
     {
         var at = GetWindowPosition();
         return [((int)at.X + GetScreenWidth() / 2).ToString(), ((int)at.Y + GetScreenHeight() / 2).ToString()];
-    }
-
-    private void RunFor(double seconds)
-    {
-        var watch = Stopwatch.StartNew();
-        while (watch.Elapsed.TotalSeconds < seconds) Assert.True(m_window.RunFrame());
-    }
-
-    private void RunUntil(Func<bool> condition, double seconds, string what)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(watch.Elapsed.TotalSeconds < seconds, $"Waited {seconds} s for {what}, in vain.");
-            Assert.True(m_window.RunFrame());
-        }
     }
 }

@@ -38,25 +38,25 @@ public sealed class PausePanelWindowTests : IDisposable
     public void Esc_opens_a_panel_that_hides_the_lose_screen_M_relabels_it_and_Quit_ends_the_run()
     {
         XServer.MovePointer(At(new Vector2(GetScreenWidth() / 2f, GetScreenHeight() / 2f)));
-        RunFor(0.3);
+        m_window.RunFor(0.3);
         XServer.Focus("Greenline");
         XServer.Key("Return");
-        RunUntil(() => MainGameMgr.Instance?.State == GameState.Play, 2, "the day to start on Enter");
-        RunFor(0.5);
+        m_window.RunUntil(() => MainGameMgr.Instance?.State == GameState.Play, 2, "the day to start on Enter");
+        m_window.RunFor(0.5);
 
         XServer.Key("Escape");
-        RunUntil(() => PauseUI.Instance is { IsShowing: true }, 2, "the panel on Esc");
-        RunFor(0.5);
+        m_window.RunUntil(() => PauseUI.Instance is { IsShowing: true }, 2, "the panel on Esc");
+        m_window.RunFor(0.5);
         var overBattle = Capture();
         XServer.Key("Escape");
-        RunUntil(() => !EngineHost.Paused && PauseUI.Instance is { IsShowing: false }, 2, "Esc to close the panel");
+        m_window.RunUntil(() => !EngineHost.Paused && PauseUI.Instance is { IsShowing: false }, 2, "Esc to close the panel");
 
         MainGameUIMgr.Instance!.ResultUI.ShowWinUI(false);
-        RunFor(1);
+        m_window.RunFor(1);
         var lose = Capture();
         XServer.Key("Escape");
-        RunUntil(() => PauseUI.Instance is { IsShowing: true }, 2, "the panel over the lose screen");
-        RunFor(0.5);
+        m_window.RunUntil(() => PauseUI.Instance is { IsShowing: true }, 2, "the panel over the lose screen");
+        m_window.RunFor(0.5);
         var overLose = Capture();
 
         // The lose screen changes the picture a lot, the panel over it not at all.
@@ -66,14 +66,14 @@ public sealed class PausePanelWindowTests : IDisposable
         var panel = PauseUI.Instance!;
         Assert.Equal("Sound: on", panel.m_soundTxt.Content);
         XServer.Key("m");
-        RunFor(0.2);
+        m_window.RunFor(0.2);
         Assert.True(Services.Audio.Muted);
         Assert.Equal("Sound: off", panel.m_soundTxt.Content);
 
         XServer.MovePointer(At(RectTransform.Of(panel.m_quitBtn.SceneObject).ScreenRect.Center));
-        RunFor(0.1);
+        m_window.RunFor(0.1);
         XServer.ButtonDown();
-        RunFor(0.1);
+        m_window.RunFor(0.1);
         XServer.ButtonUp();
         var watch = Stopwatch.StartNew();
         var running = true;
@@ -114,21 +114,5 @@ public sealed class PausePanelWindowTests : IDisposable
         var window = m_window.Box.PictureToWindow(picture);
         var origin = GetWindowPosition();
         return [((int)(origin.X + window.X)).ToString(), ((int)(origin.Y + window.Y)).ToString()];
-    }
-
-    private void RunFor(double seconds)
-    {
-        var watch = Stopwatch.StartNew();
-        while (watch.Elapsed.TotalSeconds < seconds) Assert.True(m_window.RunFrame());
-    }
-
-    private void RunUntil(Func<bool> condition, double seconds, string what)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(watch.Elapsed.TotalSeconds < seconds, $"Waited {seconds} s for {what}, in vain.");
-            Assert.True(m_window.RunFrame());
-        }
     }
 }

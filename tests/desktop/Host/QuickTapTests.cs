@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Greenline.Desktop.Host;
 using Greenline.Engine;
 using Greenline.Engine.UI;
@@ -30,18 +29,18 @@ public sealed class QuickTapTests : IDisposable
     [WindowFact]
     public void An_instant_click_on_Start_starts_the_day()
     {
-        RunUntil(() => EngineObject.FindFirstObjectOfType<StartUI>() is not null, 3, "the start screen");
+        m_window.RunUntil(() => EngineObject.FindFirstObjectOfType<StartUI>() is not null, 3, "the start screen");
         var start = EngineObject.FindFirstObjectOfType<StartUI>()!.GetComponentInChildren<Button>();
         Assert.NotNull(start);
         var centre = m_window.Box.PictureToWindow(start!.GetComponent<RectTransform>()!.ScreenRect.Center);
         var origin = GetWindowPosition();
         XServer.MovePointer([((int)(origin.X + centre.X)).ToString(), ((int)(origin.Y + centre.Y)).ToString()]);
-        RunFor(0.3);
+        m_window.RunFor(0.3);
         Assert.True(IsWindowFocused(), "the window did not take the focus with the pointer over it");
         Assert.Equal(GameState.Init, MainGameMgr.Instance!.State);
 
         XServer.Click();
-        RunUntil(() => MainGameMgr.Instance?.State == GameState.Play, 2, "the day to start on the click");
+        m_window.RunUntil(() => MainGameMgr.Instance?.State == GameState.Play, 2, "the day to start on the click");
     }
 
     public void Dispose()
@@ -50,21 +49,5 @@ public sealed class QuickTapTests : IDisposable
         m_window.Dispose();
         EngineHost.Reset();
         try { Directory.Delete(m_dataDir, recursive: true); } catch (IOException) { }
-    }
-
-    private void RunFor(double seconds)
-    {
-        var watch = Stopwatch.StartNew();
-        while (watch.Elapsed.TotalSeconds < seconds) Assert.True(m_window.RunFrame());
-    }
-
-    private void RunUntil(Func<bool> condition, double seconds, string what)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(watch.Elapsed.TotalSeconds < seconds, $"Waited {seconds} s for {what}, in vain.");
-            Assert.True(m_window.RunFrame());
-        }
     }
 }

@@ -64,23 +64,23 @@ public sealed class WindowReplayTests : IDisposable
         window.Record(path, file, scene);
         window.Start(scene);
         XServer.MovePointer(InsideWindow());
-        RunFor(0.3);
+        m_window!.RunFor(0.3);
         XServer.Key("Return");
-        RunUntil(() => MainGameMgr.Instance?.State == GameState.Play, 2, "the day to start on Enter");
+        m_window!.RunUntil(() => MainGameMgr.Instance?.State == GameState.Play, 2, "the day to start on Enter");
         XServer.KeyDown("Up");
-        RunFor(0.5);
+        m_window!.RunFor(0.5);
         XServer.KeyDown("Right");
-        RunFor(0.3);
+        m_window!.RunFor(0.3);
         XServer.KeyUp("Right");
         XServer.FocusNothing();
-        RunUntil(() => EngineHost.Paused, 2, "the pause on losing focus");
-        RunFor(0.3);
+        m_window!.RunUntil(() => EngineHost.Paused, 2, "the pause on losing focus");
+        m_window!.RunFor(0.3);
         XServer.Focus("Greenline");
         XServer.Key("Escape");
-        RunUntil(() => !EngineHost.Paused, 2, "Esc to resume");
-        RunFor(0.5);
+        m_window!.RunUntil(() => !EngineHost.Paused, 2, "Esc to resume");
+        m_window!.RunFor(0.5);
         XServer.KeyUp("Up");
-        RunFor(0.2);
+        m_window!.RunFor(0.2);
         Close();
         return ReplayRecording.Load(path);
     }
@@ -127,21 +127,5 @@ public sealed class WindowReplayTests : IDisposable
     {
         var at = GetWindowPosition();
         return [((int)at.X + GetScreenWidth() / 2).ToString(), ((int)at.Y + GetScreenHeight() / 2).ToString()];
-    }
-
-    private void RunFor(double seconds)
-    {
-        var watch = Stopwatch.StartNew();
-        while (watch.Elapsed.TotalSeconds < seconds) Assert.True(m_window!.RunFrame());
-    }
-
-    private void RunUntil(Func<bool> condition, double seconds, string what)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(watch.Elapsed.TotalSeconds < seconds, $"Waited {seconds} s for {what}, in vain.");
-            Assert.True(m_window!.RunFrame());
-        }
     }
 }
