@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -172,22 +171,7 @@ public sealed class ProgramTests : IDisposable
 
     internal static (int Code, string Output) Run(Dictionary<string, string?>? environment, params string[] args)
     {
-        var program = Path.Combine(AppContext.BaseDirectory, "Greenline.Desktop.dll");
-        var start = new ProcessStartInfo("dotnet", ["exec", program, .. args])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var (key, value) in environment ?? new()) start.Environment[key] = value;
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("The program did not start.");
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(60_000))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("The program did not exit within a minute.");
-        }
-        return (process.ExitCode, stdout.Result + stderr.Result);
+        var (code, stdout, stderr) = ProgramRun.Start(environment, TimeSpan.FromMinutes(1), args);
+        return (code, stdout + stderr);
     }
 }

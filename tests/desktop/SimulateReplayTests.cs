@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json.Nodes;
 
 namespace Greenline.Desktop.Tests;
@@ -40,22 +39,8 @@ public sealed class SimulateReplayTests
 
     private static string Simulate(params string[] args)
     {
-        var program = Path.Combine(AppContext.BaseDirectory, "Greenline.Desktop.dll");
-        var start = new ProcessStartInfo("dotnet", ["exec", program, "simulate", .. args])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("The program did not start.");
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(120_000))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("The simulation did not exit within two minutes.");
-        }
-        Assert.True(process.ExitCode == 0, $"simulate exited with {process.ExitCode}:\n{stdout.Result}\n{stderr.Result}");
-        return stdout.Result;
+        var (code, stdout, stderr) = ProgramRun.Start(null, TimeSpan.FromMinutes(2), ["simulate", .. args]);
+        Assert.True(code == 0, $"simulate exited with {code}:\n{stdout}\n{stderr}");
+        return stdout;
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Greenline.Desktop.Commands;
 using Greenline.Game.Simulation;
 
@@ -122,22 +121,8 @@ public sealed class SweepTests : IDisposable
 
     private static string Sweep(params string[] options)
     {
-        var program = Path.Combine(AppContext.BaseDirectory, "Greenline.Desktop.dll");
-        var start = new ProcessStartInfo("dotnet", ["exec", program, "simulate", "--sweep", "--json", .. options])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("The program did not start.");
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(120_000))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("The sweep did not end within two minutes.");
-        }
-        Assert.True(process.ExitCode == 0, stderr.Result);
-        return stdout.Result;
+        var (code, stdout, stderr) = ProgramRun.Start(null, TimeSpan.FromMinutes(2), ["simulate", "--sweep", "--json", .. options]);
+        Assert.True(code == 0, stderr);
+        return stdout;
     }
 }
