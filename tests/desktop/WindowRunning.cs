@@ -3,9 +3,18 @@ using Greenline.Desktop.Host;
 
 namespace Greenline.Desktop.Tests;
 
-/// <summary>Runs a real window's frames for a while of real time, as a player's session would, while X input arrives.</summary>
+/// <summary>Opens a real window on the game and runs its frames for a while of real time, as a player's session would, while X input arrives.</summary>
 internal static class WindowRunning
 {
+    /// <summary>A window on the world <paramref name="options"/> describe, its first scene started as the program starts it.</summary>
+    public static GameWindow Open(RunOptions options)
+    {
+        Assert.True(GameWindow.PrepareWorld(options, out var scene));
+        var window = GameWindow.Attach(options);
+        window.Start(scene);
+        return window;
+    }
+
     public static void RunFor(this GameWindow window, double seconds)
     {
         var watch = Stopwatch.StartNew();

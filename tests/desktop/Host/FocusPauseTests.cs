@@ -25,9 +25,7 @@ public sealed class FocusPauseTests : IDisposable
         EngineHost.Reset();
         Log.AddSink(m_log);
         var options = new RunOptions { DataFolder = m_dataDir, Scene = Consts.Scene.MainGame, Day = 1, TargetFps = 60 };
-        Assert.True(GameWindow.PrepareWorld(options, out var scene));
-        m_window = GameWindow.Attach(options);
-        m_window.Start(scene);
+        m_window = WindowRunning.Open(options);
         m_pointerWas = XServer.PointerLocation();
     }
 

@@ -20,9 +20,7 @@ public sealed class QuickTapTests : IDisposable
         fixture.CheckThread();
         EngineHost.Reset();
         var options = new RunOptions { DataFolder = m_dataDir, Scene = Consts.Scene.MainGame, Day = 1, TargetFps = 30 };
-        Assert.True(GameWindow.PrepareWorld(options, out var scene));
-        m_window = GameWindow.Attach(options);
-        m_window.Start(scene);
+        m_window = WindowRunning.Open(options);
         m_pointerWas = XServer.PointerLocation();
     }
 

@@ -25,9 +25,7 @@ public sealed class TableNoticeTests : IDisposable
         Directory.CreateDirectory(Path.GetDirectoryName(table)!);
         File.WriteAllText(table, """{ "1": { "monsters": "normal|4", "spawnMinTime": 1, "spawnMaxTime": 1, "bigWaveMonsters": "" } }""");
         var options = new RunOptions { DataFolder = m_dataDir, Dev = true, TargetFps = 0 };
-        Assert.True(GameWindow.PrepareWorld(options, out var scene));
-        m_window = GameWindow.Attach(options);
-        m_window.Start(scene);
+        m_window = WindowRunning.Open(options);
         RunUntil(() => MainGameMgr.Instance is { State: GameState.Init }, "the first day's start screen");
 
         File.WriteAllText(table, """{ "1": { "monsters": """);
