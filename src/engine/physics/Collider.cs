@@ -20,8 +20,11 @@ public abstract class Collider : Component
         get => m_isTrigger;
         set
         {
+            if (m_isTrigger == value) return;
             m_isTrigger = value;
             Body.IsTrigger = value;
+            // A solid collider that stands still is something gear lands on; a trigger never is.
+            PhysicsWorld.RefreshMotion(Body);
         }
     }
 
@@ -68,7 +71,7 @@ public abstract class Collider : Component
     internal ColliderBody Body { get; }
 
     /// <summary>A new Jitter shape sized for the object's world scale.</summary>
-    internal abstract RigidBodyShape CreateShape(ColliderBody owner, Vector3 lossyScale);
+    internal abstract RigidBodyShape CreateShape(Vector3 lossyScale);
 
     /// <summary>Resizes the shape in place for a new world scale or new collider size.</summary>
     internal abstract void ResizeShape(RigidBodyShape shape, Vector3 lossyScale);

@@ -1,49 +1,24 @@
 using Jitter2.Collision;
-using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
 namespace Greenline.Engine;
 
-/// <summary>
-/// Decides every broad-phase pair of the step: the layer matrix and same-body pairs first, then solid pairs go on
-/// to contacts while pairs with a trigger are tested exactly (swept over the frame's motion) and never collide.
-/// Runs on the main thread only: the world is stepped single-threaded.
-/// </summary>
-internal sealed class TriggerFilter : IBroadPhaseFilter
+/// <summary>The exact test of a pair with a trigger: the volumes overlap where they stand, or met along the frame's motion.</summary>
+internal static class TriggerTouch
 {
-    private readonly TriggerPairs m_pairs;
-
-    public TriggerFilter(TriggerPairs pairs) => m_pairs = pairs;
-
-    /// <summary>Pairs decided since the run began; the step benchmark reports it.</summary>
-    internal static long Calls;
-
-    /// <summary>General (GJK) sweeps run since the run began.</summary>
+    /// <summary>General (GJK) sweeps run since the run began; the step benchmark reports it.</summary>
     internal static long Sweeps;
 
-    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    /// <summary>True when the two volumes overlap now or met anywhere along this frame's motion; <paramref name="a"/> joined first.</summary>
+    public static bool Touch(ColliderBody a, ColliderBody b, TriggerPairs? pairs = null)
     {
-        Calls++;
-        if (proxyA is not RigidBodyShape shapeA || proxyB is not RigidBodyShape shapeB) return false;
-        if (shapeA.RigidBody.Tag is not ColliderBody a || shapeB.RigidBody.Tag is not ColliderBody b) return false;
-        if (!a.InWorld || !b.InWorld || ReferenceEquals(a.Group, b.Group)) return false;
-        if (!LayerMatrix.Collides(a.Layer, b.Layer)) return false;
-        if (!a.IsTrigger && !b.IsTrigger) return true;
-        // The broad phase hands a pair over either way round, differently from one process to the next; the
-        // exact tests round differently each way, so a pair on the edge is always tested in the order of lives.
-        var touching = a.Life < b.Life ? Touch(a, shapeA, b, shapeB, m_pairs) : Touch(b, shapeB, a, shapeA, m_pairs);
-        if (touching) m_pairs.Add(a, b);
-        return false;
-    }
-
-    /// <summary>True when the two volumes overlap now or met anywhere along this frame's motion.</summary>
-    internal static bool Touch(ColliderBody a, RigidBodyShape shapeA, ColliderBody b, RigidBodyShape shapeB, TriggerPairs? pairs = null)
-    {
+        var shapeA = a.Shape!;
+        var shapeB = b.Shape!;
         var startA = a.Sweeping ? a.StartPosition : a.Position;
         var startB = b.Sweeping ? b.StartPosition : b.Position;
         var sweepA = a.Position - startA;
         var sweepB = b.Position - startB;
-        // Most broad-phase pairs are near misses; their boxes never meet along the frame and no exact test runs.
+        // Most candidate pairs are near misses; their boxes never meet along the frame and no exact test runs.
         if (!BoxesCanMeet(a, startA - a.Position, b, startB - b.Position, sweepA - sweepB)) return false;
         if (NarrowPhase.Overlap(shapeA, shapeB, a.Orientation, b.Orientation, a.Position, b.Position)) return true;
         if (!a.Sweeping && !b.Sweeping) return false;
