@@ -4,10 +4,10 @@ namespace Greenline.Engine;
 /// How much the game holds at its busiest, handed to the engine once at start so its buffers are made that size up
 /// front and do not grow inside a frame. A figure that turns out too small still works: the buffer grows once.
 /// </summary>
-public sealed record CapacityProfile(int Colliders, int TouchingPairs, int MovingBodies)
+public sealed record CapacityProfile(int Colliders, int TouchingPairs)
 {
     /// <summary>What the engine assumes until the game hands over its own.</summary>
-    public static readonly CapacityProfile Default = new(Colliders: 256, TouchingPairs: 64, MovingBodies: 16);
+    public static readonly CapacityProfile Default = new(Colliders: 256, TouchingPairs: 64);
 
     private static CapacityProfile s_current = Default;
 
@@ -20,7 +20,7 @@ public sealed record CapacityProfile(int Colliders, int TouchingPairs, int Movin
     public static void Use(CapacityProfile profile)
     {
         ArgumentNullException.ThrowIfNull(profile);
-        if (profile.Colliders < 1 || profile.TouchingPairs < 1 || profile.MovingBodies < 1)
+        if (profile.Colliders < 1 || profile.TouchingPairs < 1)
             throw new ArgumentOutOfRangeException(nameof(profile), profile, "Every capacity must be at least 1.");
         s_current = profile;
     }
