@@ -12,7 +12,12 @@ public abstract class Collider : Component
     private bool m_isTrigger;
     private Vector3 m_center;
 
-    private protected Collider() => Body = new ColliderBody(this);
+    private protected Collider()
+    {
+        Body = new ColliderBody(this);
+        // Made with the component, when its object is made (a pool's copy, say), not when it first joins the world.
+        PhysicsWorld.CreateShape(Body, Vector3.One);
+    }
 
     /// <summary>A trigger reports overlaps through OnTriggerEnter and never pushes.</summary>
     public bool IsTrigger

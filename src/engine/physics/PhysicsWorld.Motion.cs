@@ -25,7 +25,9 @@ internal static partial class PhysicsWorld
         if (!cb.InWorld) return;
         var owner = cb.Owner;
         var rb = owner.GetComponent<RigidBody>();
-        cb.HasRigidBody = rb is not null && rb.IsActiveAndEnabled;
+        // Read by its own switch: while the object is switched on, the collider may be enabled before the rigid body
+        // beside it, and must not take a still body for the moment between.
+        cb.HasRigidBody = rb is not null && rb.Enabled && !rb.IsDestroyed;
         var driver = DriverOf(cb);
         var dynamic = driver is not null && !driver.IsKinematic;
         var needsBody = dynamic || (!cb.IsTrigger && !cb.HasRigidBody);

@@ -138,7 +138,7 @@ internal static partial class PhysicsWorld
         };
     }
 
-    private static void CreateShape(ColliderBody cb, System.Numerics.Vector3 scale)
+    public static void CreateShape(ColliderBody cb, System.Numerics.Vector3 scale)
     {
         cb.Shape = cb.Owner.CreateShape(scale);
         cb.SizedScale = scale;

@@ -102,4 +102,50 @@ public sealed class PhysicsAllocationTests : PhysicsTest
         foreach (var part in parts) destroy(part);
         foreach (var part in parts) Assert.False(part.IsAlive());
     }
+
+    // A pool makes its copies switched off in a frame that grows it; a copy first handed out later, or handed out again,
+    // is switched on in a quiet frame. Riding gear is solid and led by a kinematic body on the same object.
+    [Theory]
+    [InlineData("shot", true)]
+    [InlineData("shot", false)]
+    [InlineData("gear", true)]
+    [InlineData("gear", false)]
+    public void SwitchingOnAPooledCopyAllocatesNothing(string kind, bool firstTime)
+    {
+        Field(shots: 0, zombies: 0);
+        Resources.RegisterTemplate("Test/Copy", () =>
+        {
+            var copy = kind == "shot" ? Sphere("copy", Vector3.Zero, 0.1f, trigger: true) : Box("copy", Vector3.Zero, new Vector3(0.5f));
+            copy.AddComponent<RigidBody>().IsKinematic = true;
+            // Copies are made switched off, as a pool keeps them.
+            copy.SetActive(false);
+            return copy;
+        });
+        var template = Resources.Load("Test/Copy")!;
+        var warm = EngineObject.Instantiate(template);
+        warm.SetActive(true);
+        Step(2);
+        warm.SetActive(false);
+        warm.SetActive(true);
+        Step(2);
+        var copy = EngineObject.Instantiate(template);
+        if (!firstTime)
+        {
+            copy.SetActive(true);
+            Step(2);
+            copy.SetActive(false);
+        }
+        Step(2);
+
+        var bytes = AllocatedBy(() =>
+        {
+            copy.SetActive(true);
+            copy.Transform.Position = new Vector3(1, 1, 1);
+            Step();
+        });
+
+        Assert.Equal(0, bytes);
+        Assert.True(copy.GetComponent<Collider>()!.IsInWorld);
+        Assert.Null(copy.GetComponent<Collider>()!.Body.Body);
+    }
 }

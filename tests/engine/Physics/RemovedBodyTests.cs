@@ -114,7 +114,7 @@ public sealed class RemovedBodyTests : PhysicsTest
 
         var world = PhysicsWorld.World;
         Assert.Equal(
-            new[] { ground.GetComponent<Collider>()!.Body.Body, part.GetComponent<Collider>()!.Body.Body }.ToHashSet(),
+            new[] { ground.GetComponent<Collider>()!.Body.Body!, part.GetComponent<Collider>()!.Body.Body! }.ToHashSet(),
             world.RigidBodies.Where(b => b != world.NullBody).ToHashSet());
 
         // A part that goes leaves nothing in the world.

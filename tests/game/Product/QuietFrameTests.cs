@@ -14,7 +14,7 @@ public class QuietFrameTests
 {
     private const float BattleSeconds = 12f;
 
-    [Fact(Skip = "Open: a fresh Jitter body grows its contact sets when a dropped part lands (112 to 1000 B in a quiet frame, 36 KB at the first landing of a run); about 180 of 480 quiet frames allocate")]
+    [Fact]
     public void The_quiet_frames_of_a_heavy_battle_allocate_nothing()
     {
         var session = GameSession.Start(1, configure: BenchScenario.RegisterContent);
@@ -39,7 +39,7 @@ public class QuietFrameTests
             if (bytes > 0) allocating.Add($"frame {i}: {bytes} B{(partTaken ? " (a part was taken away)" : "")}");
         }
 
-        Assert.True(allocating.Count == 0, $"{allocating.Count} of {quiet} quiet frames allocated: {string.Join(", ", allocating.Take(12))}");
+        Assert.True(allocating.Count == 0, $"{allocating.Count} of {quiet} quiet frames allocated: {string.Join(", ", allocating.Take(40))}");
         Assert.True(quiet > GameSession.FramesFor(BattleSeconds) / 2, $"only {quiet} quiet frames");
         Assert.True(partsTaken > 0, "no dropped part was taken away in a quiet frame");
         Assert.True(bench.BulletsInFlight > 50, $"only {bench.BulletsInFlight} shots in flight");
