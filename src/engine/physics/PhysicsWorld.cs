@@ -105,8 +105,9 @@ internal static partial class PhysicsWorld
     /// <summary>A changed collider size or centre reaches the volume at once.</summary>
     public static void Resize(ColliderBody cb)
     {
-        if (!cb.InWorld || cb.Shape is null) return;
+        if (cb.Shape is null) return;
         SizeShape(cb, cb.SizedScale);
+        if (!cb.InWorld) return;
         if (cb.IsDynamic) ApplyMass(cb);
         MarkMoved(cb);
     }

@@ -84,6 +84,31 @@ public sealed class ColliderPlacementTests : PhysicsTest
         Assert.Empty(Engine.Physics.OverlapSphere(Vector3.Zero, 2f));
     }
 
+    // A template or a pooled copy is sized while switched off, before it ever joins the world.
+    [Theory]
+    [InlineData("sphere")]
+    [InlineData("box")]
+    [InlineData("capsule")]
+    public void ASizeSetWhileSwitchedOffHoldsWhenTheColliderJoins(string shape)
+    {
+        var obj = new SceneObject("late");
+        obj.SetActive(false);
+        obj.Transform.Position = new Vector3(2.9f, 0, 0);
+        switch (shape)
+        {
+            case "sphere": obj.AddComponent<SphereCollider>().Radius = 1.5f; break;
+            case "box": obj.AddComponent<BoxCollider>().Size = new Vector3(3f); break;
+            default:
+                var capsule = obj.AddComponent<CapsuleCollider>();
+                capsule.Radius = 1.5f;
+                capsule.Height = 3f;
+                break;
+        }
+        obj.SetActive(true);
+
+        Assert.Single(Engine.Physics.OverlapSphere(Vector3.Zero, 1.5f));
+    }
+
     [Theory]
     [InlineData(-1f)]
     [InlineData(float.NaN)]
