@@ -51,8 +51,9 @@ internal static partial class PhysicsWorld
         var owner = cb.Owner;
         var transform = owner.Transform;
         var scale = transform.LossyScale;
+        // Sized afresh at every join: a copy takes its sizes from the original without going through the setters.
         if (cb.Shape is null) CreateShape(cb, scale);
-        else if (scale != cb.SizedScale) SizeShape(cb, scale);
+        else SizeShape(cb, scale);
         cb.Transform = transform;
         cb.IsTrigger = owner.IsTrigger;
         cb.Layer = owner.SceneObject.Layer;
