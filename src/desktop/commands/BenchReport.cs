@@ -8,8 +8,8 @@ namespace Greenline.Desktop.Commands;
 /// <summary>What the bench prints: the frame figures against their targets, the by-design frames, the pools, any problem.</summary>
 internal sealed class BenchReport
 {
-    /// <summary>Targets of the steady part on the machine the bench runs on.</summary>
-    public const double MedianTarget = 1.0, P99Target = 3.0, BytesTarget = 0;
+    /// <summary>Targets of the steady part on the machine the bench runs on: headless, and while the window draws.</summary>
+    public const double MedianTarget = 0.35, P99Target = 1.2, RenderedMedianTarget = 1.0, RenderedP99Target = 3.0, BytesTarget = 0;
 
     private readonly BenchLoop m_loop;
     private readonly BenchFigures m_figures;
@@ -26,7 +26,11 @@ internal sealed class BenchReport
         m_errors = loop.Session.Log.Entries.Where(e => e.Level >= LogLevel.Error).Select(e => e.Message).ToList();
     }
 
-    public bool MeetsTargets => m_figures.Median <= MedianTarget && m_figures.P99 <= P99Target && m_figures.QuietBytesPerFrame <= BytesTarget;
+    private double Median => m_rendered ? RenderedMedianTarget : MedianTarget;
+
+    private double P99 => m_rendered ? RenderedP99Target : P99Target;
+
+    public bool MeetsTargets => m_figures.Median <= Median && m_figures.P99 <= P99 && m_figures.QuietBytesPerFrame <= BytesTarget;
 
     /// <summary>0 when the targets are met and nothing went wrong, 1 otherwise.</summary>
     public int ExitCode => MeetsTargets && m_errors.Count == 0 && m_loop.Session.Thrown.Count == 0 ? 0 : 1;
@@ -41,8 +45,8 @@ internal sealed class BenchReport
         table.AddColumn(new TableColumn("Value").RightAligned());
         table.AddColumn("Target");
         table.AddRow("frames (warm-up + steady)", $"{Int(f.WarmFrames)} + {Int(f.SteadyFrames)}", "");
-        table.AddRow("ms of simulation per frame, median", Fixed(f.Median, 3), Mark(f.Median <= MedianTarget, "≤ 1"));
-        table.AddRow("ms of simulation per frame, 99th percentile", Fixed(f.P99, 3), Mark(f.P99 <= P99Target, "≤ 3"));
+        table.AddRow("ms of simulation per frame, median", Fixed(f.Median, 3), Mark(f.Median <= Median, "≤ " + Fixed(Median, 2)));
+        table.AddRow("ms of simulation per frame, 99th percentile", Fixed(f.P99, 3), Mark(f.P99 <= P99, "≤ " + Fixed(P99, 1)));
         table.AddRow("ms of simulation per frame, worst", Fixed(f.Worst, 3), "");
         table.AddRow("ms, worst frame of the warm-up second", Fixed(f.WarmMaxMilliseconds, 3), "");
         table.AddRow("bytes allocated per frame, steady quiet frames", Fixed(f.QuietBytesPerFrame, 1), Mark(f.QuietBytesPerFrame <= BytesTarget, "0"));
