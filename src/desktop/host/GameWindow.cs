@@ -1,4 +1,5 @@
 using Greenline.Desktop.Audio;
+using Greenline.Desktop.Platform;
 using Greenline.Desktop.Input;
 using Greenline.Desktop.Logging;
 using Greenline.Desktop.Rendering;
