@@ -5,7 +5,7 @@ namespace Greenline.Engine;
 /// <summary>Audio for machines without a sound device and for headless runs: plays nothing, counts what was asked.</summary>
 public sealed class SilentAudio : IAudioService
 {
-    // Room for a game's whole set, so that counting never grows the table in the middle of a day.
+    // Room for a game's whole set, so that counting never grows the table in the middle of play.
     private readonly Dictionary<SoundId, int> m_plays = new(32);
 
     public float Volume { get; set; } = 1f;
