@@ -25,7 +25,8 @@ public sealed class EngineVocabularyTests
                 foreach (var parameter in method.GetParameters()) names.Add(type.Name + "." + method.Name + "(" + parameter.Name + ")");
         }
 
-        Assert.Empty(names.Where(MentionsTheGame));
+        var gameNames = names.Where(MentionsTheGame).ToArray();
+        Assert.Empty(gameNames);
     }
 
     [Fact]
@@ -39,7 +40,8 @@ public sealed class EngineVocabularyTests
             texts.Add(metadata.GetUserString(handle));
 
         Assert.NotEmpty(texts);
-        Assert.Empty(texts.Where(MentionsTheGame));
+        var gameTexts = texts.Where(MentionsTheGame).ToArray();
+        Assert.Empty(gameTexts);
     }
 
     // Whole words, split at case changes too, so that "ZombieDeath" is caught and "PlanTimes" is not.
