@@ -50,7 +50,6 @@ public static class ReplayWorld
     {
         EngineHost.Reset(recording.Header.Seed);
         if (log is not null) Log.AddSink(log);
-        Services.Device = new DesktopDeviceService();
         GameContent.Register();
         registerMore?.Invoke();
         recording.CheckTables(ReplayTables.Current());
