@@ -85,7 +85,7 @@ public abstract class Collider : Component
 
     protected sealed override void OnDisable() => PhysicsWorld.Remove(Body);
 
-    protected sealed override void OnDestroy() => PhysicsWorld.Release(Body);
+    protected sealed override void OnDestroy() => PhysicsWorld.Remove(Body);
 
     /// <summary>Applies a changed size to the shape at once when the collider is in the world.</summary>
     private protected void SizeChanged() => PhysicsWorld.Resize(Body);

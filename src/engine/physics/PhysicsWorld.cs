@@ -84,9 +84,6 @@ internal static partial class PhysicsWorld
         DropBody(cb);
     }
 
-    /// <summary>The collider is gone for good.</summary>
-    public static void Release(ColliderBody cb) => Remove(cb);
-
     /// <summary>Closes the slots of colliders that left, keeping the order of the rest.</summary>
     public static void CloseHoles()
     {

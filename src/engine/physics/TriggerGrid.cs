@@ -37,9 +37,6 @@ internal sealed class TriggerGrid
         m_entries = new int[Math.Max(colliders, 1) * 4];
     }
 
-    /// <summary>Edge of this step's cells, for tests.</summary>
-    internal float CellSize => m_inverseCell > 0f ? 1f / m_inverseCell : 0f;
-
     /// <summary>Tests every pair of colliders whose boxes of the frame's motion meet and that may touch; adds those that do.</summary>
     public void FindPairs(List<ColliderBody?> active, TriggerPairs pairs)
     {

@@ -23,8 +23,6 @@ internal sealed class TriggerPairs
         m_entered = new List<TriggerPair>(capacity);
     }
 
-    public int Count => m_current.Count;
-
     /// <summary>Called by the trigger grid during the step.</summary>
     public void Add(ColliderBody a, ColliderBody b)
     {
