@@ -12,7 +12,7 @@ public partial class CsvConverter
     /// <summary>File name → the last table parsed under that name.</summary>
     public static Dictionary<string, CsvDataInfo> m_csvDatas = new(StringComparer.Ordinal);
 
-    static CsvConverter() => EngineHost.RegisterReset(() => m_csvDatas = new Dictionary<string, CsvDataInfo>(StringComparer.Ordinal));
+    static CsvConverter() => ResetRegistry.Register(() => m_csvDatas = new Dictionary<string, CsvDataInfo>(StringComparer.Ordinal));
 
     public CsvConverter()
     {
