@@ -1,3 +1,4 @@
+using System.Globalization;
 using Greenline.Engine;
 
 namespace OKU.Core;
@@ -30,7 +31,7 @@ public class Singleton<T> where T : Component, new()
                 if (!m_instance.IsAlive())
                 {
                     var typeName = typeof(T).Name;
-                    var host = SceneObject.CreateLive(string.Format("[Singleton] - {0}", typeName));
+                    var host = SceneObject.CreateLive(string.Format(CultureInfo.InvariantCulture, "[Singleton] - {0}", typeName));
                     EngineObject.DontDestroyOnLoad(host);
                     m_instance = host.AddComponent<T>();
                     Log.Info("[Singleton] - \"{0}\" has set up.", typeName);

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Greenline.Engine;
 using Greenline.Game.Battle;
 using Greenline.Game.Content;
-using Greenline.Engine;
 using Greenline.Game.Tests.Story;
 
 namespace Greenline.Game.Tests.Battle;
