@@ -14,8 +14,8 @@ internal static class WindowRunning
     /// </summary>
     public static GameWindow Open(RunOptions options, ILogSink? log = null, Action? configure = null)
     {
-        var platform = new HostWindow(options) { AlreadyOpen = true, LogSink = log, FileAnalytics = true };
-        Assert.Equal(HostFailure.None, GameHost.TryStart(GameWindow.WorldOptions(options, platform) with { Configure = configure }, out _));
+        var platform = new HostWindow(options) { AlreadyOpen = true, FileAnalytics = true };
+        Assert.Equal(HostFailure.None, GameHost.TryStart(GameWindow.WorldOptions(options, platform) with { Configure = configure, LogSink = log }, out _));
         return platform.Window;
     }
 

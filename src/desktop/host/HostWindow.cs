@@ -28,9 +28,6 @@ internal sealed class HostWindow : IHostWindow, IDisposable
     /// <summary>The program's log writes its file in the data folder; off when the folder could not be made.</summary>
     public bool LogFile { get; init; } = true;
 
-    /// <summary>A sink that hears the world's log from its first line (a test's).</summary>
-    public ILogSink? LogSink { get; init; }
-
     /// <summary>Analytics go to the data folder's file, as a player's launch keeps them.</summary>
     public bool FileAnalytics { get; init; }
 
@@ -55,7 +52,6 @@ internal sealed class HostWindow : IHostWindow, IDisposable
     public void Prepare(HostOptions options)
     {
         if (ConsoleLog is { } level) m_logging = DesktopLogging.Start(LogFile ? Options.DataFolder : null, level);
-        if (LogSink is not null) Log.AddSink(LogSink);
         LogStarted?.Invoke();
         if (FileAnalytics)
         {

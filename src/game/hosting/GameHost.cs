@@ -50,6 +50,7 @@ public sealed class GameHost
         var window = options.Window;
         EngineHost.Reset(options.Seed);
         window?.Prepare(options);
+        if (options.LogSink is not null) Engine.Log.AddSink(options.LogSink);
         MemoryLogSink? log = null;
         if (options.KeepLog) Engine.Log.AddSink(log = new MemoryLogSink());
         // The window's platform makes its folder itself, before its log file, and plays on without one it cannot make.
@@ -70,9 +71,9 @@ public sealed class GameHost
             if (!window.Open()) return HostFailure.NoWindow;
             var (width, height) = window.Attach();
             if (options.Player != HostPlayer.Person) script = UseScript(options, width, height);
-            window.Start(scene);
+            if (options.LoadFirstScene) window.Start(scene);
         }
-        else Scenes.LoadSceneNow(scene);
+        else if (options.LoadFirstScene) Scenes.LoadSceneNow(scene);
         host = new GameHost(scene, script, log, analytics);
         return HostFailure.None;
     }

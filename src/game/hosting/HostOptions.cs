@@ -39,6 +39,12 @@ public sealed record HostOptions
     /// <summary>Runs once the content is registered and the start-up options are set, just before the first scene loads.</summary>
     public Action? Configure { get; init; }
 
+    /// <summary>A sink that hears the world's log from its first line.</summary>
+    public ILogSink? LogSink { get; init; }
+
+    /// <summary>False stops short of the first scene, which the caller then loads (a playback that steps its own frames).</summary>
+    public bool LoadFirstScene { get; init; } = true;
+
     /// <summary>Keeps every log line in <see cref="GameHost.Log"/>; a long session in the window leaves it off.</summary>
     public bool KeepLog { get; init; } = true;
 

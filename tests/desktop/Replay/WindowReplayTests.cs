@@ -110,8 +110,8 @@ public sealed class WindowReplayTests : IDisposable
     private GameWindow Open(RunOptions options, Action<GameWindow, string> starting, ReplayRecording? replay = null)
     {
         m_log.Clear();
-        var platform = new HostWindow(options) { AlreadyOpen = true, LogSink = m_log, FileAnalytics = replay is null, Starting = starting };
-        var world = GameWindow.WorldOptions(options with { Seed = replay?.Header.Seed ?? 42 }, platform, replay);
+        var platform = new HostWindow(options) { AlreadyOpen = true, FileAnalytics = replay is null, Starting = starting };
+        var world = GameWindow.WorldOptions(options with { Seed = replay?.Header.Seed ?? 42 }, platform, replay) with { LogSink = m_log };
         Assert.Equal(HostFailure.None, GameHost.TryStart(world, out _));
         m_window = platform.Window;
         return m_window;

@@ -95,6 +95,21 @@ public sealed class GameHostTests : IDisposable
     }
 
     [Fact]
+    public void A_world_can_stop_short_of_its_first_scene_and_a_sink_hears_it_from_the_first_line()
+    {
+        var sink = new MemoryLogSink();
+
+        GameHost.Start(new HostOptions { LoadFirstScene = false, LogSink = sink, Day = 2 });
+
+        Assert.Null(Scenes.ActiveScene);
+        Assert.Contains(sink.Lines(LogLevel.Warning), line => line.Contains("--day 2 applies only", StringComparison.Ordinal));
+
+        var booted = GameHost.Start(new HostOptions());
+
+        Assert.Equal(booted.Scene, Scenes.ActiveScene?.Name);
+    }
+
+    [Fact]
     public void A_person_plays_only_in_a_window()
     {
         Assert.Throws<ArgumentException>(() => GameHost.TryStart(new HostOptions { Player = HostPlayer.Person }, out _));
