@@ -1,6 +1,7 @@
 using Greenline.Desktop.Audio;
 using Greenline.Desktop.Input;
 using Greenline.Desktop.Logging;
+using Greenline.Desktop.Platform;
 using Greenline.Desktop.Rendering;
 using Greenline.Engine;
 using Greenline.Engine.UI;

@@ -1,4 +1,5 @@
 using Greenline.Desktop.Logging;
+using Greenline.Desktop.Platform;
 using Greenline.Engine;
 using Greenline.Game.Hosting;
 using static Raylib_cs.Raylib;
@@ -55,7 +56,7 @@ internal sealed class HostWindow : IHostWindow, IDisposable
         LogStarted?.Invoke();
         if (FileAnalytics)
         {
-            var analytics = new FileAnalytics(Path.Combine(Options.DataFolder, Engine.FileAnalytics.FileName));
+            var analytics = new Platform.FileAnalytics(Path.Combine(Options.DataFolder, Platform.FileAnalytics.FileName));
             analytics.Initialize();
             Services.Analytics = analytics;
         }

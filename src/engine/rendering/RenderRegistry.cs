@@ -4,7 +4,7 @@ namespace Greenline.Engine;
 public static class RenderRegistry
 {
     private static readonly List<Camera> s_cameras = new();
-    // A heavy battle shows over two thousand meshes at its peak (zombies' parts, shots, energy balls, blasts).
+    // Room for the busiest scene, so that switching meshes on in the middle of play never grows the list.
     private static readonly List<MeshRenderer> s_renderers = new(4096);
     private static readonly List<Light> s_lights = new();
 

@@ -60,7 +60,6 @@ public static class ReplayWorld
             LoadFirstScene = false,
             Content = () =>
             {
-                Services.Device = new DesktopDeviceService();
                 registerMore?.Invoke();
                 recording.CheckTables(ReplayTables.Current());
                 if (!Scenes.IsRegistered(header.Scene))

@@ -61,7 +61,7 @@ public sealed class BenchScenario
 
     /// <summary>Registers the bench's gate; call after the game's content is registered.</summary>
     public static void RegisterContent() =>
-        Resources.RegisterTemplate(GatePath, () => PowerPlatformBuilder.Build(7, GateMultiplier, new Vector3(0f, 0f, GateZ), GateWidth));
+        Resources.RegisterTemplate(GatePath, () => PowerPlatformBuilder.Build(7, new PowerPlatformRow(GateMultiplier, new Vector3(0f, 0f, GateZ), GateWidth)));
 
     /// <summary>True once the day is being played and the bench's field is set up.</summary>
     public bool IsRunning { get; private set; }

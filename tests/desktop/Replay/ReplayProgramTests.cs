@@ -1,5 +1,6 @@
 using System.Globalization;
 using Greenline.Desktop.Host;
+using Greenline.Desktop.Platform;
 using Greenline.Engine;
 using Greenline.Game;
 using Greenline.Game.Content;

@@ -1,6 +1,7 @@
 using System.Text.Json;
+using Greenline.Engine;
 
-namespace Greenline.Engine;
+namespace Greenline.Desktop.Platform;
 
 /// <summary>Appends one JSON line per event to "analytics.jsonl" in the data folder.</summary>
 public sealed class FileAnalytics(string path) : IAnalyticsService

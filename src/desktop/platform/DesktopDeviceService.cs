@@ -1,4 +1,6 @@
-namespace Greenline.Engine;
+using Greenline.Engine;
+
+namespace Greenline.Desktop.Platform;
 
 /// <summary>
 /// Device facts on a desktop: the identifier comes from the system's machine id where there is one

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Greenline.Engine;
 
-namespace Greenline.Engine;
+namespace Greenline.Desktop.Platform;
 
 /// <summary>Maps a culture (the desktop's locale) to the system language enumeration.</summary>
 public static class SystemLanguageReader

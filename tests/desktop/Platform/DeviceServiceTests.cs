@@ -1,10 +1,14 @@
 using System.Globalization;
-using Greenline.Engine.Tests.Core;
+using Greenline.Desktop.Platform;
+using Greenline.Engine;
 
-namespace Greenline.Engine.Tests.Services;
+namespace Greenline.Desktop.Tests.Platform;
 
-public sealed class DeviceServiceTests : EngineTest
+[Collection("Engine")]
+public sealed class DeviceServiceTests
 {
+    public DeviceServiceTests() => EngineHost.Reset();
+
     [Theory]
     [InlineData("en-GB", SystemLanguage.English)]
     [InlineData("hu-HU", SystemLanguage.Hungarian)]
