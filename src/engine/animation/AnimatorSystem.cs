@@ -9,7 +9,7 @@ internal static class AnimatorSystem
     private static readonly Predicate<Animator?> s_isGone = static a => a is null;
     private static int s_holes;
 
-    static AnimatorSystem() => EngineHost.RegisterReset(static () =>
+    static AnimatorSystem() => ResetRegistry.Register(static () =>
     {
         s_animators.Clear();
         s_holes = 0;

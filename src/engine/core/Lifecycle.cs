@@ -16,7 +16,7 @@ internal static class Lifecycle
     private static long s_creationCounter;
     private static int s_holes;
 
-    static Lifecycle() => EngineHost.RegisterReset(Reset);
+    static Lifecycle() => ResetRegistry.Register(Reset);
 
     public static int LiveComponentCount => s_live.Count - s_holes;
 

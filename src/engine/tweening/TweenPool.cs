@@ -8,7 +8,7 @@ internal static class TweenPool<T> where T : Tweener, new()
     private static readonly Action<Tweener> s_return = static body => s_free.Push((T)body);
     private static int s_made;
 
-    static TweenPool() => EngineHost.RegisterReset(static () =>
+    static TweenPool() => ResetRegistry.Register(static () =>
     {
         s_free.Clear();
         s_made = 0;

@@ -12,7 +12,7 @@ public class Singleton<T> where T : Component, new()
     private static readonly object m_lock = new();
     private static T? m_instance;
 
-    static Singleton() => EngineHost.RegisterReset(() => m_instance = null);
+    static Singleton() => ResetRegistry.Register(() => m_instance = null);
 
     public Singleton()
     {

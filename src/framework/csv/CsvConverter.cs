@@ -12,7 +12,7 @@ public partial class CsvConverter
     /// <summary>File name → the last table parsed under that name.</summary>
     public static readonly Dictionary<string, CsvDataInfo> m_csvDatas = new(StringComparer.Ordinal);
 
-    static CsvConverter() => EngineHost.RegisterReset(m_csvDatas.Clear);
+    static CsvConverter() => ResetRegistry.Register(m_csvDatas.Clear);
 
     public CsvConverter()
     {

@@ -35,7 +35,7 @@ public class PlantShooter : Component
     private PlayerAnim m_currentAnim;
     private readonly Action<object?> m_castCallback;
 
-    static PlantShooter() => EngineHost.RegisterReset(() => m_instance = null);
+    static PlantShooter() => ResetRegistry.Register(() => m_instance = null);
 
     public PlantShooter()
     {

@@ -27,7 +27,7 @@ public class MainGameMgr : Component
     private bool m_isBigWaveState;
     private Action? m_waveEmptied;
 
-    static MainGameMgr() => EngineHost.RegisterReset(() => m_instance = null);
+    static MainGameMgr() => ResetRegistry.Register(() => m_instance = null);
 
     public MainGameMgr()
     {

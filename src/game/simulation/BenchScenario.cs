@@ -135,7 +135,7 @@ public sealed class BenchScenario
     {
         if (Time.TimeSinceStart > StartLimit)
         {
-            Failure ??= string.Format("the day was not under way within {0} s of game time", StartLimit);
+            Failure ??= string.Format(CultureInfo.InvariantCulture, "the day was not under way within {0} s of game time", StartLimit);
             return;
         }
         var game = MainGameMgr.Instance;

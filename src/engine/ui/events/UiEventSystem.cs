@@ -20,7 +20,7 @@ public static class UiEventSystem
     private static Vector2 s_lastDragPosition;
     private static InputField? s_focused;
 
-    static UiEventSystem() => EngineHost.RegisterReset(Reset);
+    static UiEventSystem() => ResetRegistry.Register(Reset);
 
     /// <summary>The input field that takes typed text, or null.</summary>
     public static InputField? FocusedField => s_focused.IsAlive() ? s_focused : null;

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Greenline.Engine;
+using Greenline.Game.Hosting;
 using Greenline.Game.Simulation;
 
 namespace Greenline.Desktop.Commands;
@@ -41,7 +42,7 @@ internal sealed class BenchCommand : IProgramCommand
 
     private static int RunHeadless(float seconds, int seed)
     {
-        var session = GameSession.Start(seed, configure: BenchScenario.RegisterContent);
+        var session = GameSession.Start(new HostOptions { Seed = seed, Content = BenchScenario.RegisterContent });
         var loop = new BenchLoop(session, null);
         if (!loop.Prepare(static () => true))
         {

@@ -8,6 +8,12 @@ namespace Greenline.Desktop.Commands;
 /// <summary>A playback beside its recording: the days each decided, side by side, and the verdict.</summary>
 internal static class ReplayReport
 {
+    private static readonly JsonSerializerOptions JsonOptions = new()
+    {
+        WriteIndented = true,
+        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
     public static IEnumerable<string> Lines(ReplayOutcome outcome)
     {
         var recording = outcome.Recording;
@@ -50,11 +56,7 @@ internal static class ReplayReport
             recordedFailure = outcome.Recording.Failure,
             failure = outcome.Failure,
         };
-        output.WriteLine(JsonSerializer.Serialize(document, new JsonSerializerOptions
-        {
-            WriteIndented = true,
-            Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-        }));
+        output.WriteLine(JsonSerializer.Serialize(document, JsonOptions));
     }
 
     private static string Describe(DayResult d) => string.Format(CultureInfo.InvariantCulture,

@@ -154,16 +154,16 @@ internal sealed class SimulateCommand : IProgramCommand
     {
         var players = new List<PlayerKind>();
         foreach (var token in result.Tokens)
-        foreach (var name in token.Value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
-        {
-            if (Enum.TryParse<PlayerKind>(name, ignoreCase: true, out var player) && Enum.IsDefined(player) && !char.IsDigit(name[0]))
+            foreach (var name in token.Value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
             {
-                if (!players.Contains(player)) players.Add(player);
-                continue;
+                if (Enum.TryParse<PlayerKind>(name, ignoreCase: true, out var player) && Enum.IsDefined(player) && !char.IsDigit(name[0]))
+                {
+                    if (!players.Contains(player)) players.Add(player);
+                    continue;
+                }
+                result.AddError($"--players: \"{name}\" is no player; the players are {string.Join(", ", Enum.GetNames<PlayerKind>())}.");
+                return [];
             }
-            result.AddError($"--players: \"{name}\" is no player; the players are {string.Join(", ", Enum.GetNames<PlayerKind>())}.");
-            return [];
-        }
         if (players.Count == 0) result.AddError("--players names no player.");
         return players.ToArray();
     }

@@ -68,11 +68,11 @@ internal static class DrawBenchScene
         var dark = Palette.GroundDark();
         var size = ArenaLayout.TileSize;
         for (var z = ArenaLayout.NearZ; z < ArenaLayout.FarZ; z += size)
-        for (var x = -ArenaLayout.HalfWidth; x < ArenaLayout.HalfWidth; x += size)
-        {
-            var odd = ((int)((x + 100f) / size) + (int)((z + 100f) / size)) % 2 == 1;
-            Solid("Tile", PrimitiveMesh.Plane, odd ? dark : light, new Vector3(x + size / 2, 0f, z + size / 2), new Vector3(size, 1f, size));
-        }
+            for (var x = -ArenaLayout.HalfWidth; x < ArenaLayout.HalfWidth; x += size)
+            {
+                var odd = ((int)((x + 100f) / size) + (int)((z + 100f) / size)) % 2 == 1;
+                Solid("Tile", PrimitiveMesh.Plane, odd ? dark : light, new Vector3(x + size / 2, 0f, z + size / 2), new Vector3(size, 1f, size));
+            }
     }
 
     // Body, head, two arms stretched forward and a shield in front: the game zombie's silhouette in five meshes.

@@ -1,9 +1,9 @@
 using System.CommandLine;
 using System.Diagnostics;
 using Greenline.Desktop.Host;
-using Greenline.Desktop.Logging;
 using Greenline.Desktop.Rendering;
 using Greenline.Engine;
+using Greenline.Game.Hosting;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -48,38 +48,16 @@ internal sealed class DrawBenchCommand : IProgramCommand
 
     private static int Run(int rounds, int frames, int warmup)
     {
-        if (DisplayCheck.WhyNoDisplay() is { } why)
-        {
-            Console.Error.WriteLine(why);
-            return GameWindow.NoDisplay;
-        }
-        var dataFolder = Directory.CreateTempSubdirectory("greenline-bench-draw-").FullName;
-        try
-        {
-            EngineHost.Reset(1);
-            using var logging = DesktopLogging.Start(dataFolder, LogLevel.Warning);
-            if (!GameWindow.OpenWindow(WindowSize.Default)) return GameWindow.NoDisplay;
-            var window = GameWindow.Attach(new RunOptions { DataFolder = dataFolder, TargetFps = 0 });
-            try
-            {
-                return Measure(window, rounds, frames, warmup);
-            }
-            finally
-            {
-                window.Dispose();
-                CloseWindow();
-            }
-        }
-        finally
-        {
-            try { Directory.Delete(dataFolder, recursive: true); } catch (IOException) { }
-        }
+        // The bench's still frame has no player: the window's own devices stand idle.
+        var world = new HostOptions { Seed = 1, Scene = DrawBenchScene.Name, Content = DrawBenchScene.Register, Player = HostPlayer.Person, KeepLog = false };
+        var status = WindowSession.TryOpen("bench-draw", world, WindowSize.Default, targetFps: 0, out var opened);
+        if (opened is null) return status;
+        using var session = opened;
+        return Measure(session.Window, rounds, frames, warmup);
     }
 
     private static int Measure(GameWindow window, int rounds, int frames, int warmup)
     {
-        DrawBenchScene.Register();
-        window.Start(DrawBenchScene.Name);
         // The scene loads, fonts and sprites upload, layouts settle.
         for (var i = 0; i < 5; i++) window.RunFrame();
         if (window.Crash is not null || Engine.Camera.Main is not { } camera || RenderRegistry.Lights.Count == 0)
