@@ -52,8 +52,12 @@ internal sealed class BenchReport
         table.AddRow("bytes allocated per frame, steady quiet frames", Fixed(f.QuietBytesPerFrame, 1), Mark(f.QuietBytesPerFrame <= BytesTarget, "0"));
         table.AddRow("  quiet frames / of them allocating / most in one", $"{Int(f.QuietFrames)} / {Int(f.QuietFramesAllocating)} / {Int(f.QuietMaxBytes)} B", "");
         table.AddRow("  frames with a by-design allocation / bytes per such frame", $"{Int(f.EventFrames)} / {Fixed(f.EventFrames > 0 ? f.EventBytes / (double)f.EventFrames : 0, 0)} B", "");
+        table.AddRow("  by kind: frames / with it alone / of those allocating / most", "", "");
         foreach (var (kind, count) in f.EventFrameCounts.OrderBy(p => p.Key))
-            table.AddRow("    " + Describe(kind), Int(count), "");
+        {
+            var (alone, allocating, most) = f.SoleEventFrames.GetValueOrDefault(kind);
+            table.AddRow("    " + Describe(kind), $"{Int(count)} / {Int(alone)} / {Int(allocating)} / {Int(most)} B", "");
+        }
         table.AddRow("simulated frames per second (simulation time only)", Fixed(f.SimFramesPerSecond, 0), "");
         table.AddRow("simulated frames per second (wall clock)", Fixed(f.WallSeconds > 0 ? f.Frames / f.WallSeconds : 0, 0), "");
         if (m_rendered)
