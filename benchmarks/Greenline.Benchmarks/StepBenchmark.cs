@@ -152,7 +152,7 @@ internal static class StepBenchmark
         Time.BeginFrame(dt);
         Lifecycle.StartPending();
         Lifecycle.UpdateAll();
-        RoutineScheduler.StepFrame(Time.DeltaTime);
+        RoutineScheduler.StepFrame(Time.DeltaTime, Time.FrameCount);
         AnimatorSystem.Step(Time.DeltaTime);
         TweenSystem.Step(Time.DeltaTime);
     }
@@ -160,7 +160,7 @@ internal static class StepBenchmark
     private static void EndFrame()
     {
         Lifecycle.LateUpdateAll();
-        RoutineScheduler.StepEndOfFrame();
+        RoutineScheduler.StepEndOfFrame(Time.FrameCount);
         Lifecycle.ProcessDestroyQueue();
     }
 

@@ -11,7 +11,7 @@ public sealed record CapacityProfile(int Colliders, int TouchingPairs)
 
     private static CapacityProfile s_current = Default;
 
-    static CapacityProfile() => EngineHost.RegisterReset(static () => s_current = Default);
+    static CapacityProfile() => ResetRegistry.Register(static () => s_current = Default);
 
     /// <summary>The profile in use; buffers read it when they are made.</summary>
     public static CapacityProfile Current => s_current;

@@ -31,7 +31,7 @@ public sealed class VirtualPointerInput : IInputSource
     {
         m_inner.Poll(state);
         // No key steers while paused: the finger waits where it was, and the keys are the pause panel's.
-        if (EngineHost.Paused) return;
+        if (Time.InPausedStep) return;
         if (state.PointerHeld || state.PointerTapped)
         {
             m_down = false;

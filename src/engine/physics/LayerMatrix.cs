@@ -8,7 +8,7 @@ internal static class LayerMatrix
     static LayerMatrix()
     {
         Reset();
-        EngineHost.RegisterReset(Reset);
+        ResetRegistry.Register(Reset);
     }
 
     public static bool Collides(int a, int b) => (s_rows[a] & (1u << b)) != 0;

@@ -13,7 +13,7 @@ public static class Physics
 
     private static readonly List<Collider> s_found = new(64);
 
-    static Physics() => EngineHost.RegisterReset(Reset);
+    static Physics() => ResetRegistry.Register(Reset);
 
     /// <summary>Acceleration of dynamic bodies that use gravity; (0, -9.81, 0) by default.</summary>
     public static Vector3 Gravity

@@ -18,7 +18,7 @@ internal static partial class PhysicsWorld
     private static int s_dynamicCount;
     private static CapacityProfile? s_sizedFor;
 
-    static PhysicsWorld() => EngineHost.RegisterReset(Reset);
+    static PhysicsWorld() => ResetRegistry.Register(Reset);
 
     /// <summary>Colliders in the world in the order they joined it; a slot is null where one left since the last step.</summary>
     public static List<ColliderBody?> Active => s_active;

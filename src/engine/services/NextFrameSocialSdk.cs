@@ -7,7 +7,7 @@ public sealed class NextFrameSocialSdk : ISocialSdk
 
     public void Init(Action onComplete)
     {
-        EngineHost.RunNextFrame(() =>
+        NextFrameActions.Queue(() =>
         {
             IsInitialized = true;
             onComplete();

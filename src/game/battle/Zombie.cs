@@ -8,7 +8,7 @@ using OKU.Pool;
 namespace Greenline.Game.Battle;
 
 /// <summary>A pooled zombie: walks to its destination near home, sheds gear as it loses points, and on death leaves an energy ball.</summary>
-public class Zombie : Component
+public class Zombie : Component, ITriggerListener
 {
     private const int BulletDamage = 1;
     private const int ShieldPoints = 2;
@@ -69,7 +69,7 @@ public class Zombie : Component
         m_meshRender.Material = data.size > 1f ? m_bossMat : m_normalMat;
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    void ITriggerListener.OnTriggerEnter(Collider other)
     {
         if (other.CompareTag(Consts.Tag.Bullet))
         {
