@@ -1,5 +1,10 @@
 using System.Diagnostics;
-using Greenline.Engine;
+using Greenline.Engine.Animation;
+using Greenline.Engine.Core;
+using Greenline.Engine.Navigation;
+using Greenline.Engine.Physics;
+using Greenline.Engine.Routines;
+using Greenline.Engine.Tweening;
 
 namespace Greenline.Benchmarks;
 

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using Greenline.Engine;
+using Greenline.Engine.Logging;
+using Greenline.Engine.UI;
 
 namespace Greenline.Desktop.Audio;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Greenline.Engine;
+using Greenline.Engine.Logging;
+using Greenline.Engine.Settings;
+using Greenline.Engine.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 

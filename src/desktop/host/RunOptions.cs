@@ -1,5 +1,7 @@
 using System.Security.Cryptography;
-using Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Logging;
+using Greenline.Engine.Settings;
 
 namespace Greenline.Desktop.Host;
 

@@ -1,4 +1,6 @@
-namespace Greenline.Engine;
+using Greenline.Engine.Core;
+
+namespace Greenline.Engine.Animation;
 
 public sealed partial class Animator
 {

@@ -1,4 +1,4 @@
-namespace Greenline.Engine;
+namespace Greenline.Engine.Animation;
 
 /// <summary>The curves a clip plays on one part, found by its path below the animated object ("" for the object itself).</summary>
 public sealed class PosePart

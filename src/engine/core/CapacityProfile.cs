@@ -1,4 +1,6 @@
-namespace Greenline.Engine;
+using Greenline.Engine.Resets;
+
+namespace Greenline.Engine.Core;
 
 /// <summary>
 /// How much the game holds at its busiest, handed to the engine once at start so its buffers are made that size up

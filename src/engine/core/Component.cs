@@ -1,6 +1,7 @@
 using System.Collections;
+using Greenline.Engine.Routines;
 
-namespace Greenline.Engine;
+namespace Greenline.Engine.Core;
 
 /// <summary>Base class of every behaviour attached to a scene object. All hooks are optional and run on the main thread.</summary>
 public abstract class Component : EngineObject, IRoutineOwner

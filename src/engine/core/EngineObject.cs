@@ -1,4 +1,4 @@
-namespace Greenline.Engine;
+namespace Greenline.Engine.Core;
 
 /// <summary>Base of everything that lives in the scene graph: scene objects and their components.</summary>
 public abstract class EngineObject

@@ -1,4 +1,6 @@
-namespace Greenline.Engine;
+using Greenline.Engine.Logging;
+
+namespace Greenline.Engine.Core;
 
 /// <summary>Actions queued for the start of the next frame's update phase, run in the order they were queued.</summary>
 public static class NextFrameActions

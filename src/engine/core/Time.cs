@@ -1,4 +1,6 @@
-namespace Greenline.Engine;
+using Greenline.Engine.Resets;
+
+namespace Greenline.Engine.Core;
 
 /// <summary>The engine's frame clock. The host feeds it each frame's real elapsed time; everything in the simulation reads it.</summary>
 public static class Time

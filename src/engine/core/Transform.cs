@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Greenline.Engine;
+namespace Greenline.Engine.Core;
 
 /// <summary>Placement of a scene object: parent and children, local position, rotation and scale, and the world views of them.</summary>
 public sealed class Transform : Component

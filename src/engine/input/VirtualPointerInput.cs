@@ -1,6 +1,7 @@
 using System.Numerics;
+using Greenline.Engine.Core;
 
-namespace Greenline.Engine;
+namespace Greenline.Engine.Input;
 
 /// <summary>
 /// Lets the keyboard and a gamepad act as the finger: steering keys put it down and slide it sideways, hold keys keep

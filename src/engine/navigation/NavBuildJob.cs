@@ -1,4 +1,6 @@
-namespace Greenline.Engine;
+using Greenline.Engine.Input;
+
+namespace Greenline.Engine.Navigation;
 
 /// <summary>
 /// A surface's background build: its snapshot, and the result the worker leaves for the main thread. One per

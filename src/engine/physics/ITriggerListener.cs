@@ -1,4 +1,4 @@
-namespace Greenline.Engine;
+namespace Greenline.Engine.Physics;
 
 /// <summary>
 /// A component that hears its object's collider start to overlap another when at least one of them is a trigger.

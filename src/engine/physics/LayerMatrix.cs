@@ -1,4 +1,6 @@
-namespace Greenline.Engine;
+using Greenline.Engine.Resets;
+
+namespace Greenline.Engine.Physics;
 
 /// <summary>Which of the 32 layers meet each other, for contacts and triggers alike; every pair meets by default.</summary>
 internal static class LayerMatrix

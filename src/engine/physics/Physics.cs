@@ -1,9 +1,11 @@
 using System.Numerics;
+using Greenline.Engine.Logging;
+using Greenline.Engine.Resets;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
-namespace Greenline.Engine;
+namespace Greenline.Engine.Physics;
 
 /// <summary>Queries of the physics world, its gravity and the layer collision matrix.</summary>
 public static class Physics

@@ -1,8 +1,10 @@
+using Greenline.Engine.Core;
+using Greenline.Engine.Resets;
 using Jitter2;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
-namespace Greenline.Engine;
+namespace Greenline.Engine.Physics;
 
 /// <summary>
 /// The colliders in the world of the run, in the order they joined it, and the one Jitter world that moves the

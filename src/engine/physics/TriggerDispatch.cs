@@ -1,4 +1,6 @@
-namespace Greenline.Engine;
+using Greenline.Engine.Logging;
+
+namespace Greenline.Engine.Physics;
 
 /// <summary>Calls OnTriggerEnter on the trigger listeners of both objects of every pair that started to touch.</summary>
 internal static class TriggerDispatch

@@ -1,4 +1,6 @@
-namespace Greenline.Engine;
+using Greenline.Engine.Input;
+
+namespace Greenline.Engine.Physics;
 
 /// <summary>Two colliders that touched in a step, with the lives they had then.</summary>
 internal readonly struct TriggerPair

@@ -1,4 +1,4 @@
-namespace Greenline.Engine;
+namespace Greenline.Engine.Routines;
 
 /// <summary>What routines run for: they are listed on it, stop with it, and name it when one of them fails.</summary>
 internal interface IRoutineOwner

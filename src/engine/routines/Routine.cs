@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Greenline.Engine;
+namespace Greenline.Engine.Routines;
 
 /// <summary>A running routine: an iterator stepped by the scheduler, which may yield waits or nested routines.</summary>
 public sealed class Routine

@@ -1,6 +1,8 @@
 using System.Collections;
+using Greenline.Engine.Logging;
+using Greenline.Engine.Resets;
 
-namespace Greenline.Engine;
+namespace Greenline.Engine.Routines;
 
 /// <summary>Steps the routines of live components: once a frame after Update, and again at the end of the frame for end-of-frame waits.</summary>
 internal static class RoutineScheduler

@@ -1,4 +1,6 @@
-using Greenline.Engine;
+using Greenline.Engine.Resets;
+using Greenline.Engine.UI;
+
 
 /// <summary>
 /// Reads comma-separated tables: quoted cells, a typed header ("type/name" cells), rows keyed by their first cell,

@@ -1,5 +1,12 @@
 using System.Numerics;
-using Greenline.Engine;
+using Greenline.Engine.Animation;
+using Greenline.Engine.Core;
+using Greenline.Engine.Logging;
+using Greenline.Engine.Navigation;
+using Greenline.Engine.Physics;
+using Greenline.Engine.Rendering;
+using Greenline.Engine.Services;
+using Greenline.Engine.Tweening;
 using OKU.Core;
 using OKU.Database;
 using OKU.Event;

@@ -1,4 +1,9 @@
-using Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Hosting;
+using Greenline.Engine.Input;
+using Greenline.Engine.Logging;
+using Greenline.Engine.Services;
+using Greenline.Engine.Settings;
 using Greenline.Game.Hosting;
 
 namespace Greenline.Game.Simulation;
@@ -95,7 +100,7 @@ public sealed class GameSession
         catch (Exception e)
         {
             Thrown.Add(e);
-            Engine.Log.Exception(e, "[GameSession] - A frame step threw.");
+            Engine.Logging.Log.Exception(e, "[GameSession] - A frame step threw.");
         }
     }
 }

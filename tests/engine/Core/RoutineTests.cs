@@ -1,4 +1,6 @@
 using System.Collections;
+using Greenline.Engine.Core;
+using Greenline.Engine.Routines;
 
 namespace Greenline.Engine.Tests.Core;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Greenline.Engine.Core;
+using Greenline.Engine.Physics;
 using Greenline.Engine.Tests.Core;
 
 namespace Greenline.Engine.Tests.Physics;

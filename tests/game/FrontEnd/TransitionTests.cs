@@ -1,4 +1,7 @@
-using Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Hosting;
+using Greenline.Engine.Rendering;
+using Greenline.Engine.Settings;
 using Greenline.Game.UI;
 using OKU.Core;
 using OKU.Event;

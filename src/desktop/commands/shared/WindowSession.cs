@@ -1,5 +1,6 @@
 using Greenline.Desktop.Host;
-using Greenline.Engine;
+using Greenline.Engine.Logging;
+using Greenline.Engine.Settings;
 using Greenline.Game.Hosting;
 using static Raylib_cs.Raylib;
 
