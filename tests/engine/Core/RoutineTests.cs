@@ -35,6 +35,15 @@ public sealed class RoutineTests : EngineTest
         }
     }
 
+    private sealed class Thrower : Component
+    {
+        public IEnumerator FailOnSecondStep()
+        {
+            yield return null;
+            throw new InvalidOperationException("the crate's routine failed");
+        }
+    }
+
     [Fact]
     public void AWaitUnderHalfTimeScaleTakesTwiceTheRealTime()
     {
@@ -82,5 +91,15 @@ public sealed class RoutineTests : EngineTest
         Time.TimeScale = 0f;
         Step(120);
         Assert.Equal(-1, waiter.ResumedAtFrame);
+    }
+
+    [Fact]
+    public void ARoutineThatThrowsIsStoppedAndItsLogLineNamesTheComponentAndItsObject()
+    {
+        var thrower = new SceneObject("crate").AddComponent<Thrower>();
+        var routine = thrower.StartRoutine(thrower.FailOnSecondStep());
+        Step();
+        Assert.False(routine.IsRunning);
+        Assert.Contains(LogLines.Entries, e => e.Message.Contains("A routine of Thrower on \"crate\" threw and was stopped.", StringComparison.Ordinal));
     }
 }
