@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Numerics;
 using Greenline.Engine.Core;
 using Greenline.Engine.Input;
-using Greenline.Engine.Rendering;
 using Greenline.Engine.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;

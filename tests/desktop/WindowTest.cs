@@ -5,7 +5,6 @@ using Greenline.Engine.Hosting;
 using Greenline.Engine.Input;
 using Greenline.Engine.Logging;
 using Greenline.Engine.Rendering;
-using Greenline.Engine.Settings;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using Camera = Greenline.Engine.Rendering.Camera;

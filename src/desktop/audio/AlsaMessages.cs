@@ -1,7 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Greenline.Engine.Logging;
-using Greenline.Engine.UI;
 
 namespace Greenline.Desktop.Audio;
 

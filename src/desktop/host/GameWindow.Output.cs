@@ -1,7 +1,6 @@
 using System.Numerics;
 using Greenline.Engine.Logging;
 using Greenline.Engine.Settings;
-using Greenline.Engine.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 

@@ -9,7 +9,6 @@ using Greenline.Engine.Input;
 using Greenline.Engine.Logging;
 using Greenline.Engine.Rendering;
 using Greenline.Engine.Services;
-using Greenline.Engine.Settings;
 using Greenline.Engine.UI;
 using Greenline.Game.Hosting;
 using Greenline.Game.Replay;

@@ -1,7 +1,6 @@
 using System.Security.Cryptography;
 using Greenline.Engine.Core;
 using Greenline.Engine.Logging;
-using Greenline.Engine.Settings;
 
 namespace Greenline.Desktop.Host;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Greenline.Engine.Core;
 using Greenline.Engine.Logging;
 using Greenline.Engine.Rendering;
 using Raylib_cs;

@@ -1,4 +1,3 @@
-using Greenline.Engine.Core;
 
 namespace Greenline.Engine.Animation;
 

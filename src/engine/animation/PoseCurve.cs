@@ -1,5 +1,4 @@
 using System.Numerics;
-using Greenline.Engine.Core;
 using Greenline.Engine.Tweening;
 
 namespace Greenline.Engine.Animation;

@@ -5,7 +5,7 @@ public sealed class PosePart
 {
     internal PosePart(string path) => Path = path;
 
-    /// <summary>Child names separated by "/", as in <see cref="Transform.Find"/>; empty for the animated object itself.</summary>
+    /// <summary>Child names separated by "/", as in <see cref="Core.Transform.Find"/>; empty for the animated object itself.</summary>
     public string Path { get; }
 
     public PoseCurve? Position { get; internal set; }

@@ -1,6 +1,5 @@
 using Greenline.Engine.Animation;
 using Greenline.Engine.Core;
-using Greenline.Engine.Input;
 using Greenline.Engine.Navigation;
 using Greenline.Engine.Physics;
 using Greenline.Engine.Resets;

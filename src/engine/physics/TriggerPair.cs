@@ -1,4 +1,3 @@
-using Greenline.Engine.Input;
 
 namespace Greenline.Engine.Physics;
 

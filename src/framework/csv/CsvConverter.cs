@@ -1,5 +1,4 @@
 using Greenline.Engine.Resets;
-using Greenline.Engine.UI;
 
 
 /// <summary>

@@ -1,6 +1,5 @@
 using Greenline.Engine.Core;
 using Greenline.Engine.Logging;
-using Greenline.Engine.Settings;
 
 namespace Greenline.Game.Hosting;
 

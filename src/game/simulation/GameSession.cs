@@ -3,7 +3,6 @@ using Greenline.Engine.Hosting;
 using Greenline.Engine.Input;
 using Greenline.Engine.Logging;
 using Greenline.Engine.Services;
-using Greenline.Engine.Settings;
 using Greenline.Game.Hosting;
 
 namespace Greenline.Game.Simulation;

@@ -4,7 +4,6 @@ using Greenline.Engine.Core;
 using Greenline.Engine.Hosting;
 using Greenline.Engine.Logging;
 using Greenline.Engine.Rendering;
-using Greenline.Engine.Settings;
 using static Raylib_cs.Raylib;
 
 namespace Greenline.Desktop.Tests.Host;

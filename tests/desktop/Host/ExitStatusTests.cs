@@ -4,7 +4,6 @@ using Greenline.Engine.Core;
 using Greenline.Engine.Hosting;
 using Greenline.Engine.Logging;
 using Greenline.Engine.Resources;
-using Greenline.Engine.Settings;
 using Greenline.Game.UI;
 
 namespace Greenline.Desktop.Tests.Host;

@@ -2,7 +2,6 @@ using Greenline.Desktop.Host;
 using Greenline.Engine.Core;
 using Greenline.Engine.Hosting;
 using Greenline.Engine.Logging;
-using Greenline.Engine.Settings;
 using Greenline.Game;
 using Greenline.Game.Battle;
 using OKU.Core;

@@ -1,13 +1,11 @@
 using System.Diagnostics;
 using System.Numerics;
 using Greenline.Desktop.Host;
-using Greenline.Engine.Core;
 using Greenline.Engine.Hosting;
 using Greenline.Engine.Input;
 using Greenline.Engine.Logging;
 using Greenline.Engine.Rendering;
 using Greenline.Engine.Services;
-using Greenline.Engine.Settings;
 using Greenline.Engine.UI;
 using Greenline.Game;
 using Greenline.Game.UI;

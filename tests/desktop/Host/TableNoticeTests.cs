@@ -1,6 +1,5 @@
 using Greenline.Desktop.Host;
 using Greenline.Engine.Hosting;
-using Greenline.Engine.Settings;
 using Greenline.Game;
 using OKU.Core;
 

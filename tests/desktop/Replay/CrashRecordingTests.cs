@@ -3,7 +3,6 @@ using Greenline.Engine.Core;
 using Greenline.Engine.Hosting;
 using Greenline.Engine.Logging;
 using Greenline.Engine.Rendering;
-using Greenline.Engine.Settings;
 using Greenline.Game.Replay;
 
 namespace Greenline.Desktop.Tests.Replay;

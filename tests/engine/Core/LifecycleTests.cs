@@ -1,6 +1,5 @@
 using Greenline.Engine.Core;
 using Greenline.Engine.Hosting;
-using Greenline.Engine.Resources;
 
 namespace Greenline.Engine.Tests.Core;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Greenline.Engine.Core;
 using Greenline.Engine.Logging;
 using Greenline.Engine.Navigation;
-using Greenline.Engine.Resources;
 
 namespace Greenline.Engine.Tests.Navigation;
 

@@ -3,7 +3,6 @@ using Greenline.Engine.Core;
 using Greenline.Engine.Logging;
 using Greenline.Engine.Navigation;
 using Greenline.Engine.Physics;
-using Greenline.Engine.Resources;
 
 namespace Greenline.Engine.Tests.Navigation;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Greenline.Engine.Core;
 using Greenline.Engine.Physics;
-using Greenline.Engine.Resources;
 
 namespace Greenline.Engine.Tests.Physics;
 

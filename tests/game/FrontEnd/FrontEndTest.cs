@@ -1,7 +1,6 @@
 using System.Numerics;
 using Greenline.Engine.Core;
 using Greenline.Engine.Logging;
-using Greenline.Engine.Settings;
 using Greenline.Engine.UI;
 using Greenline.Game.Simulation;
 using Greenline.Game.UI;

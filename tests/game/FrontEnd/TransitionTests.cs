@@ -1,7 +1,6 @@
 using Greenline.Engine.Core;
 using Greenline.Engine.Hosting;
 using Greenline.Engine.Rendering;
-using Greenline.Engine.Settings;
 using Greenline.Game.UI;
 using OKU.Core;
 using OKU.Event;

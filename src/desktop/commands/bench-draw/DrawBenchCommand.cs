@@ -2,7 +2,6 @@ using System.CommandLine;
 using System.Diagnostics;
 using Greenline.Desktop.Host;
 using Greenline.Desktop.Rendering;
-using Greenline.Engine.Core;
 using Greenline.Engine.Rendering;
 using Greenline.Game.Hosting;
 using Raylib_cs;

@@ -1,7 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using Greenline.Desktop.Host;
-using Greenline.Engine.Core;
 using Greenline.Engine.Logging;
 using Greenline.Engine.Settings;
 

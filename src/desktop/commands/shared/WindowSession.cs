@@ -1,6 +1,5 @@
 using Greenline.Desktop.Host;
 using Greenline.Engine.Logging;
-using Greenline.Engine.Settings;
 using Greenline.Game.Hosting;
 using static Raylib_cs.Raylib;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Greenline.Engine.Input;
 
 namespace Greenline.Engine.UI;
 

@@ -1,5 +1,4 @@
 using Greenline.Engine.Rendering;
-using Greenline.Engine.UI;
 
 namespace Greenline.Game.Content;
 
