@@ -249,6 +249,7 @@ public sealed class Transform : Component
         if (m_parent is not null) m_parent.m_children.Remove(this);
         else SceneObject.Scene?.RemoveRoot(SceneObject);
         m_parent = null;
+        Stamp();
     }
 
     private void Stamp() => m_localStamp = ++s_changeCounter;

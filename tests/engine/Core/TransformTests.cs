@@ -265,4 +265,21 @@ public sealed class TransformTests : EngineTest
         Assert.Equal(local, chain.C.LocalPosition);
         Assert.Equal(1, chain.B.ChildCount);
     }
+
+    [Fact]
+    public void ADestroyedChildStandsAtItsLocalPlacementAlone()
+    {
+        var parent = new SceneObject("parent");
+        parent.Transform.Position = new(5, 0, 0);
+        var child = new SceneObject("child", parent.Transform);
+        child.Transform.LocalPosition = new(1, 0, 0);
+        var grandchild = new SceneObject("grandchild", child.Transform);
+        Near(new(6, 0, 0), grandchild.Transform.Position);
+        var stamp = grandchild.Transform.ChangeStamp;
+
+        EngineObject.DestroyImmediate(child);
+        Assert.Equal(child.Transform.Position, child.Transform.LocalToWorldMatrix.Translation);
+        Near(new(1, 0, 0), grandchild.Transform.Position);
+        Assert.NotEqual(stamp, grandchild.Transform.ChangeStamp);
+    }
 }
