@@ -68,8 +68,6 @@ internal sealed class BareWorld : IDisposable
     /// <summary>Placements to copy before the timed part: bullet centres, then zombie capsule centres.</summary>
     public Vector3[] Placements { get; } = new Vector3[BenchScene.BulletCount + BenchScene.ZombieCount];
 
-    public ReadOnlySpan<double> DebugTimings => m_world.DebugTimings;
-
     public void Impulse(int gear) => m_gears[gear].ApplyImpulse(new JVector(0, 5, 0));
 
     /// <summary>The timed part: teleports, one step and the enter diff.</summary>

@@ -9,6 +9,6 @@ switch (command)
     default:
         Console.WriteLine("usage: Greenline.Benchmarks step [--frames N] [--warmup N] [--seed S] [--fps F] [--breakdown]");
         Console.WriteLine("  step  one frame's navigation and physics step (80 walking agents, 400 trigger bodies in flight,");
-        Console.WriteLine("        10 dynamic bodies) beside a bare Jitter2 world stepping the same bodies");
+        Console.WriteLine("        10 dynamic bodies): our physics step beside a bare Jitter2 world doing the same work");
         return command == "help" ? 0 : 2;
 }

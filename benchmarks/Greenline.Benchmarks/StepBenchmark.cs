@@ -4,12 +4,14 @@ using Greenline.Engine;
 namespace Greenline.Benchmarks;
 
 /// <summary>
-/// Times our navigation and physics phases of a frame against a bare Jitter2 world stepping the same bodies, frame
-/// by frame in one run, and reports the allocations of our phases once warm.
+/// Times our physics phase of a frame (the trigger layer and the Jitter world of the dynamic bodies) against a bare
+/// Jitter2 world doing the same work, frame by frame in one run, and reports the allocations of our phases once warm.
+/// The fair anchor is the bare world with its bodies moved in place, the cheapest way to drive Jitter2 alone.
 /// </summary>
 internal static class StepBenchmark
 {
-    private const double RatioTarget = 1.2;
+    /// <summary>Our physics step against the bare world moved in place, ratio of medians.</summary>
+    private const double RatioTarget = 0.6;
     private const double MedianTargetMs = 1.5;
 
     public static int Run(StepOptions options)
@@ -22,13 +24,13 @@ internal static class StepBenchmark
         var ours = new double[options.Frames];
         var baseline = new double[options.Frames];
         var ourNav = new double[options.Frames];
+        var ourPhysics = new double[options.Frames];
         var prepare = new double[options.Frames];
+        var triggers = new double[options.Frames];
         var step = new double[options.Frames];
         var finish = new double[options.Frames];
         var pairs = new double[options.Frames];
         var bareTeleport = new double[options.Frames];
-        var ourStages = new double[(int)Jitter2.World.Timings.Last];
-        var bareStages = new double[(int)Jitter2.World.Timings.Last];
         var bareStep = new double[options.Frames];
         long ourBytes = 0, bareBytes = 0, navBytes = 0, physicsAllocFrames = 0, bareAllocFrames = 0;
 
@@ -43,21 +45,25 @@ internal static class StepBenchmark
             NavigationSystem.Step(Time.DeltaTime);
             var t1 = Stopwatch.GetTimestamp();
             var allocatedNav = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-            long p1, p2, p3;
+            long p1, p2, p3, p4;
             if (options.Breakdown)
             {
-                if (PhysicsSystem.PrepareMotion(PhysicsWorld.Active)) PhysicsWorld.World.DynamicTree.Update(false, Time.DeltaTime);
+                // The phases of PhysicsSystem.Step, one by one.
+                PhysicsWorld.CloseHoles();
+                PhysicsSystem.PrepareMotion(PhysicsWorld.Active);
                 p1 = Stopwatch.GetTimestamp();
-                PhysicsSystem.StepWorld(PhysicsWorld.World, Time.DeltaTime);
+                PhysicsSystem.FindTriggerPairs(PhysicsWorld.Active);
                 p2 = Stopwatch.GetTimestamp();
-                PhysicsSystem.FinishMotion(PhysicsWorld.Active);
+                if (PhysicsWorld.HasDynamicBodies) PhysicsSystem.StepWorld(PhysicsWorld.World, Time.DeltaTime);
                 p3 = Stopwatch.GetTimestamp();
+                PhysicsSystem.FinishMotion(PhysicsWorld.Active);
+                p4 = Stopwatch.GetTimestamp();
                 TriggerDispatch.Deliver(PhysicsWorld.Pairs.FinishStep());
             }
             else
             {
                 PhysicsSystem.Step(Time.DeltaTime);
-                p1 = p2 = p3 = 0;
+                p1 = p2 = p3 = p4 = 0;
             }
             var t2 = Stopwatch.GetTimestamp();
             var allocatedOurs = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
@@ -80,19 +86,16 @@ internal static class StepBenchmark
 
             if (frame < options.Warmup) continue;
             var i = frame - options.Warmup;
-            if (options.Breakdown)
-            {
-                Accumulate(ourStages, PhysicsWorld.World.DebugTimings);
-                Accumulate(bareStages, inPlace.DebugTimings);
-            }
             ours[i] = Ms(t2 - t0);
             ourNav[i] = Ms(t1 - t0);
+            ourPhysics[i] = Ms(t2 - t1);
             if (options.Breakdown)
             {
                 prepare[i] = Ms(p1 - t1);
-                step[i] = Ms(p2 - p1);
-                finish[i] = Ms(p3 - p2);
-                pairs[i] = Ms(t2 - p3);
+                triggers[i] = Ms(p2 - p1);
+                step[i] = Ms(p3 - p2);
+                finish[i] = Ms(p4 - p3);
+                pairs[i] = Ms(t2 - p4);
                 bareTeleport[i] = Ms(bare.TeleportedAt - t3);
                 bareStep[i] = Ms(bare.SteppedAt - bare.TeleportedAt);
             }
@@ -106,34 +109,35 @@ internal static class StepBenchmark
         }
 
         var ourStats = FrameStats.Of(ours);
+        var physicsStats = FrameStats.Of(ourPhysics);
         var bareStats = FrameStats.Of(baseline);
         var navStats = FrameStats.Of(ourNav);
-        var ratio = ourStats.Median / bareStats.Median;
         var inPlaceStats = FrameStats.Of(inPlaceTimes);
+        var ratio = physicsStats.Median / inPlaceStats.Median;
         Console.WriteLine($"step: {BenchScene.ZombieCount} walking agents, {BenchScene.BulletCount} kinematic triggers in flight, {BenchScene.GearCount} dynamic bodies; " +
                           $"{options.Frames} frames at {options.Fps} fps after {options.Warmup} warm-up frames, seed {options.Seed}");
         Console.WriteLine($"  ours (navigation + physics)   {ourStats}");
         Console.WriteLine($"    of which navigation          {navStats}");
+        Console.WriteLine($"    of which physics             {physicsStats}");
         if (options.Breakdown)
         {
-            Console.WriteLine($"    sync and sweep set-up        {FrameStats.Of(prepare)}");
-            Console.WriteLine($"    Jitter2 step with filter     {FrameStats.Of(step)}");
-            Console.WriteLine($"    write-back                   {FrameStats.Of(finish)}");
-            Console.WriteLine($"    enters and delivery          {FrameStats.Of(pairs)}");
+            Console.WriteLine($"      sync and sweep set-up      {FrameStats.Of(prepare)}");
+            Console.WriteLine($"      trigger grid and tests     {FrameStats.Of(triggers)}   ({TriggerTouch.Sweeps / (double)total:0.0} general sweeps a frame)");
+            Console.WriteLine($"      Jitter2 step, bodies only  {FrameStats.Of(step)}");
+            Console.WriteLine($"      write-back                 {FrameStats.Of(finish)}");
+            Console.WriteLine($"      enters and delivery        {FrameStats.Of(pairs)}");
         }
         Console.WriteLine($"  bare Jitter2 world            {bareStats}");
         if (options.Breakdown)
         {
             Console.WriteLine($"    teleports                    {FrameStats.Of(bareTeleport)}");
             Console.WriteLine($"    Jitter2 step with filter     {FrameStats.Of(bareStep)}");
-            for (var s = 0; s < ourStages.Length; s++)
-                Console.WriteLine($"      {(Jitter2.World.Timings)s,-18} ours {ourStages[s] / options.Frames:0.0000} ms   bare moved in place {bareStages[s] / options.Frames:0.0000} ms");
-            Console.WriteLine($"  broad-phase filter calls per frame   ours {TriggerFilter.Calls / (double)total:0} ({TriggerFilter.Sweeps / (double)total:0.0} swept)   bare {bare.FilterCalls / (double)total:0}");
+            Console.WriteLine($"    broad-phase filter calls per frame {bare.FilterCalls / (double)total:0}");
         }
         Console.WriteLine($"  bare, bodies moved in place   {inPlaceStats}");
-        Console.WriteLine($"  ratio of medians ours / bare  {ratio:0.00}   (target at most {RatioTarget:0.0})");
-        Console.WriteLine($"  ours / bare moved in place    {ourStats.Median / inPlaceStats.Median:0.00}   (same bodies, the teleport the engine uses)");
-        Console.WriteLine($"  our median                    {ourStats.Median:0.000} ms   (target at most {MedianTargetMs:0.0} ms)");
+        Console.WriteLine($"  our physics / bare in place   {ratio:0.00}   (ratio of medians, target at most {RatioTarget:0.0})");
+        Console.WriteLine($"  our physics / bare            {physicsStats.Median / bareStats.Median:0.00}   (bodies teleported through their setters)");
+        Console.WriteLine($"  our median, with navigation   {ourStats.Median:0.000} ms   (target at most {MedianTargetMs:0.0} ms)");
         Console.WriteLine($"  allocated per frame           ours {ourBytes / (double)options.Frames:0.0} B (navigation {navBytes / (double)options.Frames:0.0} B; physics allocated in {physicsAllocFrames} of {options.Frames} frames)   bare {bareBytes / (double)options.Frames:0.0} B (in {bareAllocFrames} frames)");
         Console.WriteLine($"  trigger enters                ours {HitCounter.Hits} delivered to zombies   bare {bare.Enters} overlap enters");
         Console.WriteLine($"  placement checksum            {Checksum(scene):X16}   (equal across runs with the same seed when the run replays exactly)");
@@ -180,11 +184,6 @@ internal static class StepBenchmark
         foreach (var zombie in scene.Zombies) Mix(zombie.Transform.Position);
         foreach (var gear in scene.Gears) Mix(gear.Transform.Position);
         return hash;
-    }
-
-    private static void Accumulate(double[] sums, ReadOnlySpan<double> timings)
-    {
-        for (var s = 0; s < sums.Length && s < timings.Length; s++) sums[s] += timings[s];
     }
 
     private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;

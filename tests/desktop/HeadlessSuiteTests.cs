@@ -6,7 +6,7 @@ namespace Greenline.Desktop.Tests;
 public sealed class HeadlessSuiteTests
 {
     [Fact]
-    public void Without_a_display_window_tests_are_skipped_with_their_reason_and_the_others_run()
+    public async Task Without_a_display_window_tests_are_skipped_with_their_reason_and_the_others_run()
     {
         var assembly = typeof(HeadlessSuiteTests).Assembly.Location;
         var filter = $"FullyQualifiedName~{typeof(CaptureTests).FullName}|FullyQualifiedName~{typeof(Audio.AudioTests).FullName}";
@@ -29,7 +29,7 @@ public sealed class HeadlessSuiteTests
             process.Kill(entireProcessTree: true);
             throw new TimeoutException("The headless test run did not end within two minutes.");
         }
-        var output = stdout.Result + stderr.Result;
+        var output = await stdout + await stderr;
 
         Assert.True(process.ExitCode == 0, output);
         Assert.Contains("Skipped Greenline.Desktop.Tests.CaptureTests.", output);

@@ -21,11 +21,11 @@ public sealed class ProgramTests : IDisposable
             Assert.Equal((540, 960), (image.Width, image.Height));
             var colours = new HashSet<(byte, byte, byte)>();
             for (var y = 0; y < 960; y += 40)
-            for (var x = 0; x < 540; x += 40)
-            {
-                var c = GetImageColor(image, x, y);
-                colours.Add((c.R, c.G, c.B));
-            }
+                for (var x = 0; x < 540; x += 40)
+                {
+                    var c = GetImageColor(image, x, y);
+                    colours.Add((c.R, c.G, c.B));
+                }
             Assert.True(colours.Count > 10, $"only {colours.Count} colours in the screenshot");
         }
         finally

@@ -13,17 +13,17 @@ public sealed class SimulateReplayTests
     [InlineData(3)]
     [InlineData(11)]
     [InlineData(14)]
-    public void Processes_started_apart_with_one_seed_play_the_same_days(int seed)
+    public async Task Processes_started_apart_with_one_seed_play_the_same_days(int seed)
     {
         var runs = Enumerable.Range(0, 4).Select(_ => Task.Run(() => Simulate("--days", "3", "--seed", seed.ToString(), "--json"))).ToArray();
-        Task.WaitAll(runs);
+        var outputs = await Task.WhenAll(runs);
 
-        var first = GameFigures(runs[0].Result);
+        var first = GameFigures(outputs[0]);
         Assert.Equal(3, first["days"]!.AsArray().Count);
         Assert.True(first["days"]!.AsArray().Sum(d => (int)d!["killed"]!) > 50, "the run should be a real battle");
-        for (var i = 1; i < runs.Length; i++)
+        for (var i = 1; i < outputs.Length; i++)
         {
-            var other = GameFigures(runs[i].Result);
+            var other = GameFigures(outputs[i]);
             Assert.True(JsonNode.DeepEquals(first, other), $"process {i + 1} played otherwise than the first:\n{other.ToJsonString()}\nagainst\n{first.ToJsonString()}");
         }
     }

@@ -75,12 +75,12 @@ public sealed class UiDrawingTests : WindowTest
         int white = 0, dark = 0;
         // The box is 450 x 150 pixels around the centre.
         for (var y = 410; y < 550; y += 2)
-        for (var x = 50; x < 490; x += 2)
-        {
-            var c = picture.GetPixel(x, y);
-            if (c.R > 0.9f && c.G > 0.9f) white++;
-            else if (c.R < 0.15f) dark++;
-        }
+            for (var x = 50; x < 490; x += 2)
+            {
+                var c = picture.GetPixel(x, y);
+                if (c.R > 0.9f && c.G > 0.9f) white++;
+                else if (c.R < 0.15f) dark++;
+            }
         Assert.True(white > 300 && dark > 300, $"white {white}, dark {dark}");
         for (var x = 0; x < 540; x += 3) AssertColor(Backdrop, picture.GetPixel(x, 300), where: $"({x}, 300), below the text");
 
@@ -91,8 +91,8 @@ public sealed class UiDrawingTests : WindowTest
         picture = Capture();
         var red = 0;
         for (var y = 410; y < 550; y += 2)
-        for (var x = 50; x < 490; x += 2)
-            if (IsReddish(picture.GetPixel(x, y))) red++;
+            for (var x = 50; x < 490; x += 2)
+                if (IsReddish(picture.GetPixel(x, y))) red++;
         Assert.True(red > 100, $"outline pixels {red}");
     }
 
@@ -200,11 +200,11 @@ public sealed class UiDrawingTests : WindowTest
         int lit = 0, all = 0;
         // The 200 x 200 px rectangle around the centre.
         for (var y = 381; y < 579; y += 2)
-        for (var x = 171; x < 369; x += 2)
-        {
-            all++;
-            if (picture.GetPixel(x, y).R > 0.5f) lit++;
-        }
+            for (var x = 171; x < 369; x += 2)
+            {
+                all++;
+                if (picture.GetPixel(x, y).R > 0.5f) lit++;
+            }
         Assert.InRange(lit / (float)all, amount - 0.03f, amount + 0.03f);
     }
 

@@ -1,18 +1,22 @@
 using System.Diagnostics;
 using Greenline.Desktop.Host;
+using Greenline.Engine;
+using Greenline.Game.Hosting;
 
 namespace Greenline.Desktop.Tests;
 
 /// <summary>Opens a real window on the game and runs its frames for a while of real time, as a player's session would, while X input arrives.</summary>
 internal static class WindowRunning
 {
-    /// <summary>A window on the world <paramref name="options"/> describe, its first scene started as the program starts it.</summary>
-    public static GameWindow Open(RunOptions options)
+    /// <summary>
+    /// The world <paramref name="options"/> describe started by the host in the open window, as the program starts it;
+    /// <paramref name="log"/> hears it from its first line, and <paramref name="configure"/> runs just before its first scene.
+    /// </summary>
+    public static GameWindow Open(RunOptions options, ILogSink? log = null, Action? configure = null)
     {
-        Assert.True(GameWindow.PrepareWorld(options, out var scene));
-        var window = GameWindow.Attach(options);
-        window.Start(scene);
-        return window;
+        var platform = new HostWindow(options) { AlreadyOpen = true, FileAnalytics = true };
+        Assert.Equal(HostFailure.None, GameHost.TryStart(GameWindow.WorldOptions(options, platform) with { Configure = configure, LogSink = log }, out _));
+        return platform.Window;
     }
 
     public static void RunFor(this GameWindow window, double seconds)

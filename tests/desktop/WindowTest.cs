@@ -4,8 +4,8 @@ using Greenline.Engine;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using Camera = Greenline.Engine.Camera;
-using Material = Greenline.Engine.Material;
 using Color = Greenline.Engine.Color;
+using Material = Greenline.Engine.Material;
 using Texture2D = Greenline.Engine.Texture2D;
 
 namespace Greenline.Desktop.Tests;

@@ -3,12 +3,12 @@ using Raylib_cs;
 
 namespace Greenline.Desktop.Audio;
 
-/// <summary>Plays the synthesised effects through Raylib's audio device, a few voices per effect so rapid shots overlap.</summary>
+/// <summary>Plays the synthesised sounds through Raylib's audio device, a few voices per sound so rapid shots overlap.</summary>
 internal sealed unsafe class RaylibAudio : IAudioService, IDisposable
 {
     public const string VolumeKey = "AUDIO_VOLUME_PERCENT";
     public const string MutedKey = "AUDIO_MUTED";
-    private const int VoicesPerEffect = 4;
+    private const int VoicesPerSound = 4;
 
     private readonly Sound[][] m_voices;
     private readonly int[] m_nextVoice;
@@ -17,10 +17,10 @@ internal sealed unsafe class RaylibAudio : IAudioService, IDisposable
 
     private RaylibAudio()
     {
-        var effects = Enum.GetValues<SoundEffect>();
-        m_voices = new Sound[effects.Length][];
-        m_nextVoice = new int[effects.Length];
-        foreach (var effect in effects) m_voices[(int)effect] = LoadVoices(SoundSynth.Render(effect));
+        var sounds = SoundSynth.Sounds.Sounds;
+        m_voices = new Sound[sounds.Count][];
+        m_nextVoice = new int[sounds.Count];
+        foreach (var sound in sounds) m_voices[sound.Index] = LoadVoices(SoundSynth.Render(sound));
         m_volume = Math.Clamp(StoredSettings.GetInt(VolumeKey, 80), 0, 100) / 100f;
         m_muted = StoredSettings.GetInt(MutedKey, 0) != 0;
         ApplyVolume();
@@ -83,12 +83,15 @@ internal sealed unsafe class RaylibAudio : IAudioService, IDisposable
         }
     }
 
-    public void Play(SoundEffect effect)
+    public void Play(SoundId sound)
     {
+        // Another set's sound would play whichever of ours shares its number.
+        if (!SoundSynth.Sounds.Contains(sound))
+            throw new ArgumentException($"The sound \"{sound.Name}\" is not one the audio was opened with.", nameof(sound));
         if (m_muted || m_volume <= 0f) return;
-        var voices = m_voices[(int)effect];
-        var index = m_nextVoice[(int)effect];
-        m_nextVoice[(int)effect] = (index + 1) % voices.Length;
+        var voices = m_voices[sound.Index];
+        var index = m_nextVoice[sound.Index];
+        m_nextVoice[sound.Index] = (index + 1) % voices.Length;
         Raylib.PlaySound(voices[index]);
     }
 
@@ -104,7 +107,7 @@ internal sealed unsafe class RaylibAudio : IAudioService, IDisposable
 
     private static Sound[] LoadVoices(float[] samples)
     {
-        var voices = new Sound[VoicesPerEffect];
+        var voices = new Sound[VoicesPerSound];
         fixed (float* data = samples)
         {
             var wave = new Wave { SampleCount = (uint)samples.Length, SampleRate = ToneWriter.SampleRate, SampleSize = 32, Channels = 1, Data = data };

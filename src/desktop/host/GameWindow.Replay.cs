@@ -105,20 +105,11 @@ internal sealed partial class GameWindow
         SizeGiven = true,
     };
 
-    // The tables must be the recording's; the stored settings and analytics it starts from are kept in memory.
-    private static bool PrepareReplay(ReplayRecording replay)
+    // The tables must be the recording's (otherwise it throws); the stored settings and analytics it starts from are kept in memory.
+    private static void PrepareReplay(ReplayRecording replay)
     {
-        try
-        {
-            replay.CheckTables(ReplayTables.Current());
-        }
-        catch (ReplayFileException e)
-        {
-            Log.Error("[Desktop] - {0}", e.Message);
-            return false;
-        }
+        replay.CheckTables(ReplayTables.Current());
         ReplayWorld.Restore(replay.Header);
-        return true;
     }
 
     // A playback says so at the top of the picture, so that nobody mistakes it for a game to play.
@@ -136,5 +127,5 @@ internal sealed partial class GameWindow
     }
 
     /// <summary>How to play this launch again, for the crash notice and its log line.</summary>
-    private string? ReplayHint => RecordingPath is null ? null : "The recording of this launch is " + RecordingPath + "; play it again with --replay \"" + RecordingPath + "\".";
+    internal string? ReplayHint => RecordingPath is null ? null : "The recording of this launch is " + RecordingPath + "; play it again with --replay \"" + RecordingPath + "\".";
 }

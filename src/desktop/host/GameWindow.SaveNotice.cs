@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Greenline.Engine;
 using Greenline.Game;
@@ -33,7 +34,7 @@ internal sealed partial class GameWindow
         if (GameTables.ReloadFailures > m_tableProblemsTold && GameTables.ReloadFailure is { } failure)
         {
             m_tableProblemsTold = GameTables.ReloadFailures;
-            Tell(string.Format(TableNoticeFormat, failure.Problem));
+            Tell(string.Format(CultureInfo.InvariantCulture, TableNoticeFormat, failure.Problem));
         }
     }
 

@@ -1,10 +1,11 @@
 using Greenline.Desktop.Audio;
 using Greenline.Desktop.Input;
 using Greenline.Desktop.Logging;
+using Greenline.Desktop.Platform;
 using Greenline.Desktop.Rendering;
 using Greenline.Engine;
 using Greenline.Engine.UI;
-using Greenline.Game.Content;
+using Greenline.Game.Hosting;
 using Greenline.Game.Replay;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -75,86 +76,87 @@ internal sealed partial class GameWindow : IDisposable
         if (options.ReplayPath is not null && replay is null) return BadRecording;
         if (replay is not null) options = ForPlayback(options, replay.Header);
 
-        EngineHost.Reset(options.Seed);
-        using var logging = DesktopLogging.Start(folderMade ? options.DataFolder : null, options.ConsoleLogLevel);
-        // First, so that whatever happens next, the log says how to play this launch's waves again.
-        Log.Info("[Desktop] - Seed {0} ({1}).", options.Seed, replay is not null ? "the recording's"
-            : options.SeedDrawn ? "drawn at launch; --seed " + options.Seed + " replays it" : "from --seed");
-        if (!PrepareWorld(options, out var scene, replay)) return BadInput;
-        if (replay is not null && !PrepareReplay(replay)) return BadRecording;
-        if (DisplayCheck.WhyNoDisplay() is { } why)
+        IAudioService? audio = null;
+        StopSignals? stop = null;
+        using var platform = new HostWindow(options)
         {
-            Log.Error("[Desktop] - {0}", why);
-            return NoDisplay;
-        }
-        if (!OpenWindow(options.Size)) return NoDisplay;
-        if (options.SizeGiven) FitToMonitor(options.Size);
-        else RestorePlacement();
-        var audio = RaylibAudio.Open(RaylibAudio.OpenRaylibDevice);
-        Services.Audio = audio;
-
-        using var stop = new StopSignals();
-        var window = new GameWindow(options);
-        var recording = replay is null ? LaunchRecordings.Create(options.DataFolder, DateTime.UtcNow) : null;
+            ConsoleLog = options.ConsoleLogLevel,
+            LogFile = folderMade,
+            NoDisplayToLog = true,
+            // A playback leaves the player's analytics alone.
+            FileAnalytics = replay is null,
+            // First, so that whatever happens next, the log says how to play this launch's waves again.
+            LogStarted = () => Log.Info("[Desktop] - Seed {0} ({1}).", options.Seed, replay is not null ? "the recording's"
+                : options.SeedDrawn ? "drawn at launch; --seed " + options.Seed + " replays it" : "from --seed"),
+            Opened = () =>
+            {
+                if (options.SizeGiven) FitToMonitor(options.Size);
+                else RestorePlacement();
+                audio = RaylibAudio.Open(RaylibAudio.OpenRaylibDevice);
+                Services.Audio = audio;
+                stop = new StopSignals();
+            },
+            Starting = (window, scene) =>
+            {
+                Log.Info("[Desktop] - Greenline {0}x{1}, seed {2}, scene \"{3}\", data folder {4}.",
+                    GetScreenWidth(), GetScreenHeight(), options.Seed, scene, options.DataFolder);
+                if (replay is not null) window.Play(new ReplayPlayback(replay));
+                else if (LaunchRecordings.Create(options.DataFolder, DateTime.UtcNow) is { } file) window.Record(file.Path, file.File, scene);
+            },
+        };
         try
         {
-            Log.Info("[Desktop] - Greenline {0}x{1}, seed {2}, scene \"{3}\", data folder {4}.",
-                GetScreenWidth(), GetScreenHeight(), options.Seed, scene, options.DataFolder);
-            if (replay is not null) window.Play(new ReplayPlayback(replay));
-            else if (recording is { } file) window.Record(file.Path, file.File, scene);
-            window.Start(scene);
-            window.Loop(stop);
-            window.Finish();
+            var failure = GameHost.TryStart(WorldOptions(options, platform, replay), out _);
+            if (failure != HostFailure.None) return failure == HostFailure.UnknownScene ? BadInput : NoDisplay;
+            platform.Window.Loop(stop!);
+            platform.Window.Finish();
+        }
+        catch (ReplayFileException e) when (!platform.IsAttached)
+        {
+            Log.Error("[Desktop] - {0}", e.Message);
+            return BadRecording;
         }
         catch (Exception e)
         {
             // The notice is drawn by the window itself; when the window fails, the log is all that is left.
             Log.Exception(e, "[Desktop] - The window failed: {0}", e.Message);
-            if (window.ReplayHint is { } hint) Log.Error("[Desktop] - {0}", hint);
+            if (platform.IsAttached && platform.Window.ReplayHint is { } hint) Log.Error("[Desktop] - {0}", hint);
             return Crashed;
         }
         finally
         {
-            window.EndRecordingOrPlayback();
-            if (!options.SizeGiven) StorePlacement();
-            window.Dispose();
+            if (platform.IsAttached)
+            {
+                platform.Window.EndRecordingOrPlayback();
+                if (!options.SizeGiven) StorePlacement();
+            }
             Services.Audio = new SilentAudio();
             (audio as IDisposable)?.Dispose();
-            CloseWindow();
+            stop?.Dispose();
         }
-        return window.ExitCode;
+        return platform.Window.ExitCode;
     }
 
     /// <summary>
-    /// Services, settings and content for a run in <paramref name="options"/>'s data folder (a playback of
-    /// <paramref name="replay"/> leaves its settings and analytics alone); false when the start scene is unknown.
+    /// The world of a run in <paramref name="options"/>'s data folder, played by the person at the window: the game's
+    /// content and the renderer's test card; a playback of <paramref name="replay"/> starts from the recording's
+    /// settings and start-up options, kept in memory, and is refused when the tables differ from its own.
     /// </summary>
-    public static bool PrepareWorld(RunOptions options, out string scene, ReplayRecording? replay = null)
+    public static HostOptions WorldOptions(RunOptions options, HostWindow platform, ReplayRecording? replay = null) => new()
     {
-        DataFolder.Path = options.DataFolder;
-        if (replay is null)
-        {
-            StoredSettings.OpenDataFolder();
-            var analytics = new FileAnalytics(Path.Combine(options.DataFolder, FileAnalytics.FileName));
-            analytics.Initialize();
-            Services.Analytics = analytics;
-        }
-        Services.Social = new NextFrameSocialSdk();
-        Services.Haptics = new LoggingHaptics();
-        Services.Device = new DesktopDeviceService();
-        GameContent.Register();
-        PreviewScene.Register();
-        var resolved = StartScene.Resolve(options.Scene, out var error);
-        if (resolved is null)
-        {
-            Log.Error("[Desktop] - {0}", error);
-            scene = "";
-            return false;
-        }
-        scene = resolved;
-        StartScene.ApplyGameOptions(scene, options);
-        return true;
-    }
+        Window = platform,
+        DataFolder = options.DataFolder,
+        Seed = options.Seed,
+        Scene = options.Scene,
+        Day = options.Day,
+        Dev = options.Dev,
+        Player = HostPlayer.Person,
+        KeepLog = false,
+        AnalyticsInMemory = replay is not null,
+        SettingsInMemory = replay is not null,
+        Content = PreviewScene.Register,
+        Configure = replay is null ? null : () => PrepareReplay(replay),
+    };
 
     /// <summary>Opens the raylib window; false (with a log line) when it would not open.</summary>
     public static bool OpenWindow(WindowSize size, bool visible = true)

@@ -36,9 +36,9 @@ internal static class PreviewScene
         var light = new Material("Grass light", Color.FromHex("#6E9B4F"));
         var dark = new Material("Grass dark", Color.FromHex("#5C8743"));
         for (var row = 0; row < 6; row++)
-        for (var column = 0; column < 2; column++)
-            Part("Tile", PrimitiveMesh.Cube, (row + column) % 2 == 0 ? light : dark,
-                new Vector3(column * 6f - 3f, -0.1f, row * 6f + 2f), new Vector3(6f, 0.2f, 6f));
+            for (var column = 0; column < 2; column++)
+                Part("Tile", PrimitiveMesh.Cube, (row + column) % 2 == 0 ? light : dark,
+                    new Vector3(column * 6f - 3f, -0.1f, row * 6f + 2f), new Vector3(6f, 0.2f, 6f));
         var border = new Material("Border", Color.FromHex("#3F5E2E"));
         Part("Border L", PrimitiveMesh.Cube, border, new Vector3(-6.5f, 0.4f, 17f), new Vector3(1f, 1f, 36f));
         Part("Border R", PrimitiveMesh.Cube, border, new Vector3(6.5f, 0.4f, 17f), new Vector3(1f, 1f, 36f));

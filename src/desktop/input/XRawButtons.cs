@@ -75,7 +75,7 @@ internal sealed unsafe partial class XRawButtons
         var ev = stackalloc byte[XEventSize];
         while (XPending(m_display) > 0)
         {
-            XNextEvent(m_display, ev);
+            _ = XNextEvent(m_display, ev);
             if (*(int*)ev != GenericEvent || *(int*)(ev + CookieExtension) != m_opcode) continue;
             var type = *(int*)(ev + CookieEvType);
             if (type is not (XIRawButtonPress or XIRawButtonRelease) || XGetEventData(m_display, ev) == 0) continue;
@@ -101,7 +101,7 @@ internal sealed unsafe partial class XRawButtons
         bits[XIRawButtonRelease / 8] |= 1 << (XIRawButtonRelease % 8);
         var mask = new XIEventMask { DeviceId = XIAllMasterDevices, MaskLength = 4, Mask = bits };
         if (XISelectEvents(display, XDefaultRootWindow(display), &mask, 1) != 0) return null;
-        XFlush(display);
+        _ = XFlush(display);
         return new XRawButtons(display, opcode);
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Greenline.Engine;
 using Serilog;
 using Serilog.Events;
@@ -32,7 +33,8 @@ internal sealed class DesktopLogging : IDisposable
             .WriteTo.Console(
                 restrictedToMinimumLevel: ToSerilog(consoleLevel),
                 outputTemplate: "[{Timestamp:HH:mm:ss} {Level:u3}] {Message:l}{NewLine}{Exception}",
-                standardErrorFromLevel: LogEventLevel.Warning);
+                standardErrorFromLevel: LogEventLevel.Warning,
+                formatProvider: CultureInfo.InvariantCulture);
         string? filePath = null;
         if (dataFolder is not null)
         {
@@ -42,7 +44,8 @@ internal sealed class DesktopLogging : IDisposable
                 outputTemplate: "{Timestamp:yyyy-MM-dd HH:mm:ss.fff} [{Level:u3}] {Message:l}{NewLine}{Exception}",
                 fileSizeLimitBytes: 8 * 1024 * 1024,
                 rollOnFileSizeLimit: true,
-                retainedFileCountLimit: 3);
+                retainedFileCountLimit: 3,
+                formatProvider: CultureInfo.InvariantCulture);
         }
         return new DesktopLogging(config.CreateLogger(), filePath);
     }

@@ -12,7 +12,7 @@ internal static class AnimationEventDispatcher
     private static readonly HashSet<(string Object, string Method)> s_reported = new();
     private static readonly MethodInfo s_wrap = typeof(AnimationEventDispatcher).GetMethod(nameof(Wrap), BindingFlags.NonPublic | BindingFlags.Static)!;
 
-    static AnimationEventDispatcher() => EngineHost.RegisterReset(static () =>
+    static AnimationEventDispatcher() => ResetRegistry.Register(static () =>
     {
         s_calls.Clear();
         s_reported.Clear();

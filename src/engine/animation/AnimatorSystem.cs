@@ -3,13 +3,13 @@ namespace Greenline.Engine;
 /// <summary>Advances every playing animator, fires clip events and applies procedural poses.</summary>
 internal static class AnimatorSystem
 {
-    // Every zombie of a full field animates, besides the turret.
+    // Room for a crowded scene's animators, so that adding one in the middle of play never grows the list.
     private static readonly List<Animator?> s_animators = new(256);
-    // Made with the type, not at the first compaction in the middle of a battle.
+    // Made with the type, not at the first compaction in the middle of play.
     private static readonly Predicate<Animator?> s_isGone = static a => a is null;
     private static int s_holes;
 
-    static AnimatorSystem() => EngineHost.RegisterReset(static () =>
+    static AnimatorSystem() => ResetRegistry.Register(static () =>
     {
         s_animators.Clear();
         s_holes = 0;

@@ -3,15 +3,11 @@ namespace Greenline.Engine;
 /// <summary>Owns the frame: its phases, in order, and the one reset that clears every static of the run.</summary>
 public static class EngineHost
 {
-    private static readonly List<Action> s_resets = new();
     private static readonly List<Action> s_nextFrame = new();
     private static readonly List<Action> s_nextFrameBatch = new();
 
-    /// <summary>Registers the clearing of a static cache; every engine, framework and game static registers one.</summary>
-    public static void RegisterReset(Action reset)
-    {
-        lock (s_resets) s_resets.Add(reset);
-    }
+    /// <summary>Registers the clearing of a static cache with the <see cref="ResetRegistry"/>.</summary>
+    public static void RegisterReset(Action reset) => ResetRegistry.Register(reset);
 
     /// <summary>Counts resets; objects of an earlier world are no longer alive.</summary>
     public static int Generation { get; private set; }
@@ -19,17 +15,19 @@ public static class EngineHost
     /// <summary>Clears every static of the engine and of the layers above, as at a fresh start.</summary>
     public static void Reset(int seed = EngineRandom.DefaultSeed)
     {
-        // Touch the engine's statics so that their resets are registered before they run.
-        System.Runtime.CompilerServices.RuntimeHelpers.RunClassConstructor(typeof(Lifecycle).TypeHandle);
-        Action[] resets;
-        lock (s_resets) resets = s_resets.ToArray();
         Generation++;
         s_paused = false;
         PausedChanged = null;
-        foreach (var reset in resets) reset();
         s_nextFrame.Clear();
         s_nextFrameBatch.Clear();
-        EngineRandom.Seed = seed;
+        try
+        {
+            ResetRegistry.ResetAll();
+        }
+        finally
+        {
+            EngineRandom.Seed = seed;
+        }
     }
 
     /// <summary>Runs <paramref name="action"/> at the start of the next frame's update phase.</summary>

@@ -8,7 +8,7 @@ public static class EngineRandom
 
     private static System.Random s_random = new(DefaultSeed);
 
-    static EngineRandom() => EngineHost.RegisterReset(() => Seed = DefaultSeed);
+    static EngineRandom() => ResetRegistry.Register(() => Seed = DefaultSeed);
 
     /// <summary>The seed the generator was last started from; also seeds the framework's shuffles.</summary>
     public static int Seed

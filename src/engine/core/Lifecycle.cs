@@ -11,12 +11,12 @@ internal static class Lifecycle
     private static readonly List<EngineObject> s_destroyQueue = new(32);
     private static readonly List<EngineObject> s_destroyBatch = new(32);
     private static readonly HashSet<EngineObject> s_queued = new(32);
-    // Made with the type, not at the first compaction in the middle of a battle.
+    // Made with the type, not at the first compaction in the middle of play.
     private static readonly Predicate<Component?> s_isGone = static c => c is null;
     private static long s_creationCounter;
     private static int s_holes;
 
-    static Lifecycle() => EngineHost.RegisterReset(Reset);
+    static Lifecycle() => ResetRegistry.Register(Reset);
 
     public static int LiveComponentCount => s_live.Count - s_holes;
 

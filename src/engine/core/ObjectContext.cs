@@ -8,7 +8,7 @@ internal static class ObjectContext
     // Marks a stretch of code that makes live objects even inside a build (run-long services).
     private static readonly BuildBatch s_liveMarker = new(new Scene("(live)"));
 
-    static ObjectContext() => EngineHost.RegisterReset(() => s_stack.Clear());
+    static ObjectContext() => ResetRegistry.Register(() => s_stack.Clear());
 
     /// <summary>The batch new objects join; null while building a template or making live objects.</summary>
     public static BuildBatch? CurrentBatch => s_stack.Count > 0 && !ReferenceEquals(s_stack.Peek(), s_liveMarker) ? s_stack.Peek() : null;

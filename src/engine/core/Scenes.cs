@@ -12,7 +12,7 @@ public static class Scenes
     private static Scene? s_default;
     private static string? s_pendingLoad;
 
-    static Scenes() => EngineHost.RegisterReset(Reset);
+    static Scenes() => ResetRegistry.Register(Reset);
 
     /// <summary>Raised after a scene has been built and its objects created.</summary>
     public static event Action<Scene>? SceneLoaded;

@@ -5,7 +5,7 @@ public static class Time
 {
     private static float s_timeScale = 1f;
 
-    static Time() => EngineHost.RegisterReset(Reset);
+    static Time() => ResetRegistry.Register(Reset);
 
     /// <summary>Scaled seconds of this frame.</summary>
     public static float DeltaTime { get; private set; }

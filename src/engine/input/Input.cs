@@ -12,7 +12,7 @@ public static class Input
     private static bool s_claimed;
     private static IInputSource? s_source;
 
-    static Input() => EngineHost.RegisterReset(Reset);
+    static Input() => ResetRegistry.Register(Reset);
 
     /// <summary>The source polled at the start of every frame; none means no input.</summary>
     public static IInputSource? Source

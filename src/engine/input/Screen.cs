@@ -15,7 +15,7 @@ public static class Screen
     /// <summary>The raw figure the platform reported; 0 when unknown.</summary>
     public static float ReportedDpi { get; private set; }
 
-    static Screen() => EngineHost.RegisterReset(() => Update(540, 960, 0));
+    static Screen() => ResetRegistry.Register(() => Update(540, 960, 0));
 
     internal static void Update(int width, int height, float dpi)
     {

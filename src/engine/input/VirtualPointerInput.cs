@@ -21,7 +21,7 @@ public sealed class VirtualPointerInput : IInputSource
     /// <summary>Screen widths the finger slides per second while a steering key is held.</summary>
     public float SlideSpeed { get; set; } = 0.6f;
 
-    /// <summary>Where the finger goes down, as a fraction of the screen (the turret's strip, clear of the buttons).</summary>
+    /// <summary>Where the finger goes down, as a fraction of the screen (low in the middle, where the game takes a finger, clear of the buttons).</summary>
     public Vector2 Anchor { get; set; } = new(0.5f, 0.08f);
 
     /// <summary>True while the keys, not the mouse, hold the finger down.</summary>

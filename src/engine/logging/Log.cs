@@ -8,7 +8,7 @@ public static class Log
     private static readonly List<ILogSink> s_sinks = new();
     private static ILogSink[] s_snapshot = [];
 
-    static Log() => EngineHost.RegisterReset(ClearSinks);
+    static Log() => ResetRegistry.Register(ClearSinks);
 
     public static LogLevel MinimumLevel { get; set; } = LogLevel.Debug;
 

@@ -20,7 +20,7 @@ internal sealed class NavCrowd
     private int[] m_bucketX = new int[64];
     private int[] m_bucketZ = new int[64];
     private int[] m_head = new int[256];
-    // A packed crowd of the game's biggest wave touches a few hundred pairs at once.
+    // A packed crowd of a few hundred agents touches a few hundred pairs at once.
     private int[] m_pairA = new int[512];
     private int[] m_pairB = new int[512];
     private int m_pairCount;

@@ -20,7 +20,7 @@ internal static class NavigationSystem
     private static readonly List<NavAgent> s_agents = new(128);
     private static NavCrowd s_crowd = new();
 
-    static NavigationSystem() => EngineHost.RegisterReset(Reset);
+    static NavigationSystem() => ResetRegistry.Register(Reset);
 
     /// <summary>The one path search of the main thread; its buffers are shared by every agent.</summary>
     internal static NavPathfinder Pathfinder { get; private set; } = new();

@@ -21,8 +21,8 @@ public sealed class BoxCollider : Collider
         }
     }
 
-    internal override RigidBodyShape CreateShape(ColliderBody owner, Vector3 lossyScale) =>
-        SweptShapes.Box(owner, WorldSize(lossyScale));
+    internal override RigidBodyShape CreateShape(Vector3 lossyScale) =>
+        new BoxShape(WorldSize(lossyScale));
 
     internal override void ResizeShape(RigidBodyShape shape, Vector3 lossyScale) =>
         ((BoxShape)shape).Size = WorldSize(lossyScale);

@@ -36,10 +36,10 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
-    internal override RigidBodyShape CreateShape(ColliderBody owner, Vector3 lossyScale)
+    internal override RigidBodyShape CreateShape(Vector3 lossyScale)
     {
         var (radius, length) = WorldSize(lossyScale);
-        return SweptShapes.Capsule(owner, radius, length);
+        return new CapsuleShape(radius, length);
     }
 
     internal override void ResizeShape(RigidBodyShape shape, Vector3 lossyScale)

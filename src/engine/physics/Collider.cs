@@ -12,7 +12,12 @@ public abstract class Collider : Component
     private bool m_isTrigger;
     private Vector3 m_center;
 
-    private protected Collider() => Body = new ColliderBody(this);
+    private protected Collider()
+    {
+        Body = new ColliderBody(this);
+        // Made with the component, when its object is made (a pool's copy, say), not when it first joins the world.
+        PhysicsWorld.CreateShape(Body, Vector3.One);
+    }
 
     /// <summary>A trigger reports overlaps through OnTriggerEnter and never pushes.</summary>
     public bool IsTrigger
@@ -20,8 +25,11 @@ public abstract class Collider : Component
         get => m_isTrigger;
         set
         {
+            if (m_isTrigger == value) return;
             m_isTrigger = value;
             Body.IsTrigger = value;
+            // A solid collider that stands still is something gear lands on; a trigger never is.
+            PhysicsWorld.RefreshMotion(Body);
         }
     }
 
@@ -68,7 +76,7 @@ public abstract class Collider : Component
     internal ColliderBody Body { get; }
 
     /// <summary>A new Jitter shape sized for the object's world scale.</summary>
-    internal abstract RigidBodyShape CreateShape(ColliderBody owner, Vector3 lossyScale);
+    internal abstract RigidBodyShape CreateShape(Vector3 lossyScale);
 
     /// <summary>Resizes the shape in place for a new world scale or new collider size.</summary>
     internal abstract void ResizeShape(RigidBodyShape shape, Vector3 lossyScale);
@@ -77,7 +85,7 @@ public abstract class Collider : Component
 
     protected sealed override void OnDisable() => PhysicsWorld.Remove(Body);
 
-    protected sealed override void OnDestroy() => PhysicsWorld.Release(Body);
+    protected sealed override void OnDestroy() => PhysicsWorld.Remove(Body);
 
     /// <summary>Applies a changed size to the shape at once when the collider is in the world.</summary>
     private protected void SizeChanged() => PhysicsWorld.Resize(Body);

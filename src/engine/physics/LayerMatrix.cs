@@ -13,6 +13,9 @@ internal static class LayerMatrix
 
     public static bool Collides(int a, int b) => (s_rows[a] & (1u << b)) != 0;
 
+    /// <summary>The layers that <paramref name="layer"/> meets, one bit each.</summary>
+    public static uint Row(int layer) => s_rows[layer];
+
     public static void Set(int a, int b, bool collide)
     {
         if (collide)

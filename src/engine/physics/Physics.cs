@@ -11,18 +11,9 @@ public static class Physics
     /// <summary>A layer mask with every layer in it.</summary>
     public const int AllLayers = -1;
 
-    private static readonly List<IDynamicTreeProxy> s_hits = new(64);
     private static readonly List<Collider> s_found = new(64);
-    private static int s_queryStamp;
-    private static readonly Comparison<Collider> s_byLife = static (x, y) => x.Body.Life.CompareTo(y.Body.Life);
 
     static Physics() => EngineHost.RegisterReset(Reset);
-
-    /// <summary>
-    /// Compiles the physics code on a worker thread. A program calls it at launch, while its window opens, so no frame
-    /// pays for the compiling; the first physics world waits for it only if it is still going.
-    /// </summary>
-    public static void WarmUpInBackground() => PhysicsWarmUp.Start();
 
     /// <summary>Acceleration of dynamic bodies that use gravity; (0, -9.81, 0) by default.</summary>
     public static Vector3 Gravity
@@ -55,32 +46,24 @@ public static class Physics
         ArgumentNullException.ThrowIfNull(results);
         results.Clear();
         if (!ValidQuery(center, radius)) return 0;
-        var world = PhysicsWorld.WorldOrNull;
-        if (world is null || PhysicsWorld.Active.Count == 0) return 0;
+        var active = PhysicsWorld.Active;
+        if (active.Count == 0) return 0;
         PhysicsWorld.SyncMovedTransforms();
 
-        var stamp = ++s_queryStamp;
         JVector c = center;
-        var box = new JBoundingBox(c - new JVector(radius), c + new JVector(radius));
-        s_hits.Clear();
-        var sink = new ProxySink(s_hits);
-        world.DynamicTree.Query(ref sink, box);
+        var reach = new JVector(radius);
+        var box = new JBoundingBox(c - reach, c + reach);
         var sphere = SupportPrimitives.CreateSphere(radius);
         var identity = JQuaternion.Identity;
-        for (var i = 0; i < s_hits.Count; i++)
+        // The colliders in the order they joined the world, so a blast reaches the same zombie first in every replay.
+        for (var i = 0; i < active.Count; i++)
         {
-            if (s_hits[i] is not RigidBodyShape shape || shape.RigidBody?.Tag is not ColliderBody cb) continue;
-            if (!cb.InWorld || cb.QueryStamp == stamp) continue;
-            if ((layerMask & (1 << cb.Owner.SceneObject.Layer)) == 0) continue;
-            if (!NarrowPhase.Overlap(sphere, shape, identity, cb.Orientation, c, cb.Position)) continue;
-            cb.QueryStamp = stamp;
+            var cb = active[i];
+            if (cb is null || (layerMask & (1 << cb.Owner.SceneObject.Layer)) == 0) continue;
+            if (!Overlaps(box, cb.Box)) continue;
+            if (!NarrowPhase.Overlap(sphere, cb.Shape!, identity, cb.Orientation, c, cb.Position)) continue;
             results.Add(cb.Owner);
         }
-        s_hits.Clear();
-        // The tree hands hits over in the order of its branches, which differs from one process to the next (Jitter
-        // walks its sets of bodies in the order of their hash codes); the colliders' lives do not, so a blast
-        // reaches the same zombie first in every replay of a seed.
-        results.Sort(s_byLife);
         return results.Count;
     }
 
@@ -120,10 +103,8 @@ public static class Physics
         return false;
     }
 
-    private static void Reset()
-    {
-        s_hits.Clear();
-        s_found.Clear();
-        s_queryStamp = 0;
-    }
+    private static bool Overlaps(in JBoundingBox a, in JBoundingBox b) =>
+        a.Max.X >= b.Min.X && a.Min.X <= b.Max.X && a.Max.Y >= b.Min.Y && a.Min.Y <= b.Max.Y && a.Max.Z >= b.Min.Z && a.Min.Z <= b.Max.Z;
+
+    private static void Reset() => s_found.Clear();
 }

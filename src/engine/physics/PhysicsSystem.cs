@@ -1,6 +1,9 @@
 namespace Greenline.Engine;
 
-/// <summary>Syncs moved colliders into the physics world, steps it and reports trigger enters.</summary>
+/// <summary>
+/// The physics phase of the frame: reads what game code moved, finds the trigger pairs that touch along the frame's
+/// motion, steps the Jitter world for the dynamic bodies, writes them back and reports trigger enters.
+/// </summary>
 internal static class PhysicsSystem
 {
     // Each solver substep covers at most a 60th of a second, so slow frames stay as stable as fast ones.
@@ -10,13 +13,15 @@ internal static class PhysicsSystem
     /// <summary>This subsystem's phase of the frame (see EngineHost.Step).</summary>
     public static void Step(float deltaTime)
     {
-        var world = PhysicsWorld.WorldOrNull;
-        if (world is null || deltaTime <= 0f) return;
+        if (deltaTime <= 0f) return;
         try
         {
-            if (PrepareMotion(PhysicsWorld.Active)) world.DynamicTree.Update(multiThread: false, deltaTime);
-            StepWorld(world, deltaTime);
-            FinishMotion(PhysicsWorld.Active);
+            PhysicsWorld.CloseHoles();
+            var active = PhysicsWorld.Active;
+            PrepareMotion(active);
+            FindTriggerPairs(active);
+            if (PhysicsWorld.HasDynamicBodies) StepWorld(PhysicsWorld.World, deltaTime);
+            FinishMotion(active);
             TriggerDispatch.Deliver(PhysicsWorld.Pairs.FinishStep());
         }
         catch (Exception e)
@@ -25,26 +30,25 @@ internal static class PhysicsSystem
         }
     }
 
+    internal static void FindTriggerPairs(List<ColliderBody?> active) => PhysicsWorld.Grid.FindPairs(active, PhysicsWorld.Pairs);
+
     internal static void StepWorld(Jitter2.World world, float deltaTime)
     {
         world.SubstepCount = Math.Clamp((int)MathF.Ceiling(deltaTime / MaxSubstep - 1e-3f), 1, MaxSubsteps);
         world.Step(deltaTime, multiThread: false);
     }
 
-    /// <summary>
-    /// Reads what game code moved and decides, per collider, whether this frame's motion is swept. Returns true when
-    /// awake bodies were moved in place and the tree still has to take their new boxes, all in one pass.
-    /// </summary>
-    internal static bool PrepareMotion(List<ColliderBody> active)
+    /// <summary>Reads what game code moved and decides, per collider, whether this frame's motion is swept.</summary>
+    internal static void PrepareMotion(List<ColliderBody?> active)
     {
-        var movedInPlace = false;
         for (var i = 0; i < active.Count; i++)
         {
             var cb = active[i];
-            // Layers change without a notice; one read a frame keeps the filter off the scene objects.
+            if (cb is null) continue;
+            // Layers change without a notice; one read a frame keeps the pair tests off the scene objects.
             cb.Layer = cb.Owner.SceneObject.Layer;
+            cb.Meets = LayerMatrix.Row(cb.Layer);
             var moved = PhysicsWorld.ReadPlacement(cb, apply: false);
-            if (cb.IsDynamic && !moved) PhysicsWorld.ReadBody(cb);
             var travelled = cb.Position != cb.StartPosition || cb.Orientation != cb.StartOrientation;
             cb.Sweeping = !cb.Fresh && travelled;
             if (!cb.Sweeping)
@@ -52,31 +56,25 @@ internal static class PhysicsSystem
                 cb.StartPosition = cb.Position;
                 cb.StartOrientation = cb.Orientation;
             }
-            // Placed after the sweep is known, so the body's tree box spans the whole motion.
-            if (moved)
-            {
-                // Sleeping, waking or fresh from its parking spot, a body goes through the setters, which wake it.
-                if (cb.IsDynamic || cb.Fresh || !cb.Body!.IsActive) PhysicsWorld.ApplyPlacement(cb);
-                else
-                {
-                    PhysicsWorld.PlaceInData(cb);
-                    movedInPlace = true;
-                }
-            }
-            cb.Awake = cb.Fresh || travelled || cb.Body!.IsActive;
+            if (moved) PhysicsWorld.ApplyPlacement(cb);
         }
-        return movedInPlace;
     }
 
-    // Writes dynamic bodies back and makes this step's placement the start of the next frame's motion.
-    internal static void FinishMotion(List<ColliderBody> active)
+    // Makes this step's placement the start of the next frame's motion, then writes dynamic bodies back: a falling
+    // body's next frame runs from where it stood at this step to where the solver put it.
+    internal static void FinishMotion(List<ColliderBody?> active)
     {
         for (var i = 0; i < active.Count; i++)
         {
             var cb = active[i];
-            if (cb.IsDynamic) PhysicsWorld.WriteBack(cb);
+            if (cb is null) continue;
             cb.StartPosition = cb.Position;
             cb.StartOrientation = cb.Orientation;
+            if (cb.IsDynamic)
+            {
+                PhysicsWorld.WriteBack(cb);
+                PhysicsWorld.ReadBody(cb);
+            }
             cb.Fresh = false;
             cb.Sweeping = false;
         }

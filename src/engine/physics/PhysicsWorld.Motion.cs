@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Greenline.Engine;
 
@@ -14,44 +15,57 @@ internal static partial class PhysicsWorld
         if (collider is not null && collider.Body.InWorld) RefreshMotion(collider.Body);
     }
 
-    /// <summary>Makes the body dynamic when an enabled, non-kinematic rigid body drives it, kinematic otherwise.</summary>
+    /// <summary>
+    /// Decides how the collider moves: dynamic when an enabled, non-kinematic rigid body drives it, kinematic when a
+    /// rigid body leads it by its transform, still otherwise. Only a dynamic collider, or a still solid one for it to
+    /// land on, has a Jitter body; everything else is the trigger layer's alone.
+    /// </summary>
     public static void RefreshMotion(ColliderBody cb)
     {
-        var body = cb.Body;
-        if (body is null || !cb.InWorld) return;
+        if (!cb.InWorld) return;
+        var owner = cb.Owner;
+        var rb = owner.GetComponent<RigidBody>();
+        // Read by its own switch: while the object is switched on, the collider may be enabled before the rigid body
+        // beside it, and must not take a still body for the moment between.
+        cb.HasRigidBody = rb is not null && rb.Enabled && !rb.IsDestroyed;
         var driver = DriverOf(cb);
         var dynamic = driver is not null && !driver.IsKinematic;
-        if (dynamic)
+        var needsBody = dynamic || (!cb.IsTrigger && !cb.HasRigidBody);
+        if (!needsBody)
         {
-            if (!cb.IsDynamic)
+            DropBody(cb);
+        }
+        else
+        {
+            var body = cb.Body ?? CreateBody(cb);
+            if (dynamic && !cb.IsDynamic)
             {
                 body.MotionType = MotionType.Dynamic;
                 body.Velocity = JVector.Zero;
                 body.AngularVelocity = JVector.Zero;
-                cb.IsDynamic = true;
-                ContactRoom.ReservePart(body);
-                ReserveGroundRoom();
+                SetDynamic(cb, true);
             }
-            body.AffectedByGravity = driver!.UseGravity;
-            ApplyMass(cb);
-            if (driver.PendingImpulse != Vector3.Zero)
+            else if (!dynamic && cb.IsDynamic)
             {
-                body.ApplyImpulse(driver.PendingImpulse);
-                driver.PendingImpulse = Vector3.Zero;
+                body.MotionType = MotionType.Static;
+                SetDynamic(cb, false);
             }
-        }
-        else if (cb.IsDynamic)
-        {
-            body.MotionType = MotionType.Kinematic;
-            body.Velocity = JVector.Zero;
-            body.AngularVelocity = JVector.Zero;
-            cb.IsDynamic = false;
+            if (dynamic)
+            {
+                body.AffectedByGravity = driver!.UseGravity;
+                ApplyMass(cb);
+                if (driver.PendingImpulse != Vector3.Zero)
+                {
+                    body.ApplyImpulse(driver.PendingImpulse);
+                    driver.PendingImpulse = Vector3.Zero;
+                }
+            }
         }
         RefreshGroup(cb);
     }
 
     /// <summary>The dynamic Jitter body a rigid body drives, or null when it is kinematic, off or has no collider.</summary>
-    public static Jitter2.Dynamics.RigidBody? DynamicBodyOf(RigidBody rb)
+    public static JBody? DynamicBodyOf(RigidBody rb)
     {
         if (rb.State is ComponentState.Constructed || rb.IsDestroyed) return null;
         var collider = rb.SceneObject.GetComponent<Collider>();
@@ -73,14 +87,41 @@ internal static partial class PhysicsWorld
         else if (!rb.IsKinematic && !rb.IsDestroyed) rb.PendingImpulse += impulse;
     }
 
-    // A moving part comes to rest on something solid that stands still; that body and its group take the part in.
-    private static void ReserveGroundRoom()
+    // Still until told otherwise; the placement is the collider's own, read now if it was not yet.
+    private static JBody CreateBody(ColliderBody cb)
     {
-        for (var i = 0; i < s_active.Count; i++)
-        {
-            var other = s_active[i];
-            if (!other.IsTrigger && !other.IsDynamic && other.Body is { } ground) ContactRoom.ReserveGround(ground);
-        }
+        var body = World.CreateRigidBody();
+        body.AddShape(cb.Shape!, MassInertiaUpdateMode.Update);
+        body.MotionType = MotionType.Static;
+        // Drag per solver step would make the same throw fly differently at each frame rate.
+        body.Damping = (0f, body.Damping.angular);
+        body.Tag = cb;
+        cb.Body = body;
+        cb.IsDynamic = false;
+        if (cb.SyncedStamp == -1) ReadPlacement(cb, force: true, apply: false);
+        body.Orientation = cb.Orientation;
+        body.Position = cb.Position;
+        return body;
+    }
+
+    // The body leaves the Jitter world with its contacts; its shape stays the collider's, free for the next body.
+    private static void DropBody(ColliderBody cb)
+    {
+        var body = cb.Body;
+        if (body is null) return;
+        SetDynamic(cb, false);
+        cb.Body = null;
+        if (!body.IsValid) return;
+        body.RemoveShape(cb.Shape!, MassInertiaUpdateMode.Preserve);
+        body.Tag = null;
+        body.World.Remove(body);
+    }
+
+    private static void SetDynamic(ColliderBody cb, bool dynamic)
+    {
+        if (cb.IsDynamic == dynamic) return;
+        cb.IsDynamic = dynamic;
+        s_dynamicCount += dynamic ? 1 : -1;
     }
 
     private static RigidBody? DriverOf(ColliderBody cb)

@@ -45,39 +45,21 @@ internal static partial class PhysicsWorld
         return true;
     }
 
-    /// <summary>
-    /// Moves an awake kinematic body by its data alone. Its tree box is left for one batch update of the tree
-    /// before the step, which costs less than a refresh per body; nothing may query the tree in between.
-    /// </summary>
-    public static void PlaceInData(ColliderBody cb)
-    {
-        ref var data = ref cb.Body!.Data;
-        data.Position = cb.Position;
-        data.Orientation = cb.Orientation;
-    }
-
-    /// <summary>Moves the body to the collider's placement; its tree box is recomputed, sweep included.</summary>
+    /// <summary>Moves the collider's Jitter body, if it has one, to the collider's placement.</summary>
     public static void ApplyPlacement(ColliderBody cb)
     {
-        var body = cb.Body!;
-        // Each setter refreshes the body's tree box. A body the solver does not turn takes its new turn straight
-        // into its data, and the position setter that follows refreshes the box once for both.
-        if (body.Orientation != cb.Orientation)
-        {
-            if (cb.IsDynamic) body.Orientation = cb.Orientation;
-            else body.Data.Orientation = cb.Orientation;
-        }
+        if (cb.Body is not { } body) return;
+        if (body.Orientation != cb.Orientation) body.Orientation = cb.Orientation;
         body.Position = cb.Position;
-        // A sleeping body wakes only inside the next step, after the broad phase has read its pairs; until then its
-        // pairs with other sleepers may be pruned or not, at a point that differs from one process to the next. Its
-        // place in the tree is made awake at once, so a part or shot put next to a sleeping body meets it at once.
-        if (!body.IsActive && cb.Shape is { } shape) body.World.DynamicTree.ActivateProxy(shape);
     }
 
     /// <summary>Brings every collider whose transform game code moved, or that was just switched on, to its placement.</summary>
     public static void SyncMovedTransforms()
     {
-        for (var i = 0; i < s_active.Count; i++) ReadPlacement(s_active[i]);
+        for (var i = 0; i < s_active.Count; i++)
+        {
+            if (s_active[i] is { } cb) ReadPlacement(cb);
+        }
     }
 
     /// <summary>Takes a dynamic body's placement from the solver into the collider's view of it.</summary>
@@ -91,7 +73,7 @@ internal static partial class PhysicsWorld
 
     private static void RefreshBox(ColliderBody cb)
     {
-        if (cb.Shape is { } shape) SweptShapes.UnsweptBox(shape, cb.Orientation, cb.Position, out cb.Box);
+        if (cb.Shape is { } shape) shape.CalculateBoundingBox(cb.Orientation, cb.Position, out cb.Box);
     }
 
     /// <summary>Writes a dynamic body's placement back to its transform after the step.</summary>

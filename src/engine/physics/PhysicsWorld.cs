@@ -5,40 +5,35 @@ using Jitter2.LinearMath;
 namespace Greenline.Engine;
 
 /// <summary>
-/// The one Jitter world of the run and the colliders in it. Colliders join when switched on and leave at once when
-/// switched off; a switched-off collider keeps its body, parked out of reach, so pooled objects cost nothing to reuse.
+/// The colliders in the world of the run, in the order they joined it, and the one Jitter world that moves the
+/// dynamic bodies among the still solid ones. Colliders join when switched on and leave at once when switched off.
 /// </summary>
 internal static partial class PhysicsWorld
 {
-    // Parked bodies wait far below the arena, each on its own spot, so they never share a broad-phase box.
-    private const float ParkDepth = -100_000f;
-    private const float ParkSpacing = 1_000f;
-    private const int ParkSlots = 4096;
-
-    // A heavy battle has some five hundred colliders switched on at its peak.
-    private static readonly List<ColliderBody> s_active = new(1024);
-    // Bodies of destroyed colliders, without a shape and kept awake. A new collider (a dropped part) takes one rather
-    // than a fresh body, so the contact sets and links a body grows at its first contacts are not made again per part.
-    // Capped, so a battle that destroys more than it makes does not keep ever more of them awake.
-    private const int MaxSpareBodies = 64;
-    private static readonly Queue<Jitter2.Dynamics.RigidBody> s_spareBodies = new(MaxSpareBodies);
-    private static readonly TimeSpan FreshDeactivationTime = TimeSpan.FromSeconds(1);
+    // Slots of colliders that left are emptied, not closed up, so the order of the rest holds; the step closes them.
+    private static List<ColliderBody?> s_active = new(CapacityProfile.Default.Colliders);
+    private static int s_holes;
     private static World? s_world;
-    private static TriggerFilter? s_filter;
-    private static int s_generation;
     private static int s_lifeCounter;
-    private static int s_parkCounter;
+    private static int s_dynamicCount;
+    private static CapacityProfile? s_sizedFor;
 
     static PhysicsWorld() => EngineHost.RegisterReset(Reset);
 
-    /// <summary>Colliders in the world, in no particular order.</summary>
-    public static List<ColliderBody> Active => s_active;
+    /// <summary>Colliders in the world in the order they joined it; a slot is null where one left since the last step.</summary>
+    public static List<ColliderBody?> Active => s_active;
 
+    /// <summary>The Jitter world, made when the first body needs one.</summary>
     public static World? WorldOrNull => s_world;
 
-    public static TriggerPairs Pairs { get; private set; } = new();
+    public static TriggerPairs Pairs { get; private set; } = new(CapacityProfile.Default.TouchingPairs);
+
+    public static TriggerGrid Grid { get; private set; } = new(CapacityProfile.Default.Colliders);
 
     public static JVector Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    /// <summary>True while some collider is driven by the solver, so the Jitter world has something to move.</summary>
+    public static bool HasDynamicBodies => s_dynamicCount > 0;
 
     public static World World
     {
@@ -52,28 +47,23 @@ internal static partial class PhysicsWorld
     public static void Add(ColliderBody cb)
     {
         if (cb.InWorld) return;
+        if (s_active.Count == 0) SizeBuffers();
         var owner = cb.Owner;
         var transform = owner.Transform;
         var scale = transform.LossyScale;
-        if (cb.Body is null || cb.WorldGeneration != s_generation || !cb.Body.IsValid)
-        {
-            CreateBody(cb, scale);
-        }
-        else if (scale != cb.SizedScale)
-        {
-            SizeShape(cb, scale);
-        }
+        // Sized afresh at every join: a copy takes its sizes from the original without going through the setters.
+        if (cb.Shape is null) CreateShape(cb, scale);
+        else SizeShape(cb, scale);
         cb.Transform = transform;
         cb.IsTrigger = owner.IsTrigger;
         cb.Layer = owner.SceneObject.Layer;
+        cb.Meets = LayerMatrix.Row(cb.Layer);
         cb.Life = ++s_lifeCounter;
-        if (cb.Life == 0) cb.Life = ++s_lifeCounter;
         cb.Fresh = true;
         cb.Sweeping = false;
         cb.ActiveIndex = s_active.Count;
         s_active.Add(cb);
-        // The body leaves its parking spot at the next sync or query, so a copy placed right after it was
-        // switched on moves through the tree once.
+        // Read at the next sync or query, so a copy placed right after it was switched on is placed once.
         cb.SyncedStamp = -1;
         RefreshMotion(cb);
     }
@@ -83,50 +73,39 @@ internal static partial class PhysicsWorld
         if (!cb.InWorld) return;
         cb.Life = 0;
         var index = cb.ActiveIndex;
-        var last = s_active.Count - 1;
-        if (index >= 0 && index <= last && ReferenceEquals(s_active[index], cb))
+        if (index >= 0 && index < s_active.Count && ReferenceEquals(s_active[index], cb))
         {
-            var moved = s_active[last];
-            s_active[index] = moved;
-            moved.ActiveIndex = index;
-            s_active.RemoveAt(last);
+            s_active[index] = null;
+            s_holes++;
         }
         cb.ActiveIndex = -1;
         cb.Fresh = false;
         cb.Sweeping = false;
-        Park(cb);
+        DropBody(cb);
     }
 
-    /// <summary>The collider is gone for good: its body loses its shape and waits, awake, for the next new collider.</summary>
-    public static void Release(ColliderBody cb)
+    /// <summary>Closes the slots of colliders that left, keeping the order of the rest.</summary>
+    public static void CloseHoles()
     {
-        Remove(cb);
-        var body = cb.Body;
-        var shape = cb.Shape;
-        cb.Body = null;
-        cb.Shape = null;
-        if (body is null || cb.WorldGeneration != s_generation || s_world is null || !body.IsValid) return;
-        if (s_spareBodies.Count >= MaxSpareBodies)
+        if (s_holes == 0) return;
+        var kept = 0;
+        for (var i = 0; i < s_active.Count; i++)
         {
-            s_world.Remove(body);
-            return;
+            var cb = s_active[i];
+            if (cb is null) continue;
+            cb.ActiveIndex = kept;
+            s_active[kept++] = cb;
         }
-        // Taking the shape off drops the body's contacts and its place in the broad phase.
-        if (shape is not null) body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
-        body.Tag = null;
-        // Kept awake, unlike a parked body: a shape added to a sleeping body joins the broad phase asleep and wakes a
-        // step later, so the part on it would meet the world differently from one on a fresh body. Without a shape
-        // and still, an awake body costs the step next to nothing.
-        body.DeactivationTime = TimeSpan.MaxValue;
-        body.SetActivationState(true);
-        s_spareBodies.Enqueue(body);
+        s_active.RemoveRange(kept, s_active.Count - kept);
+        s_holes = 0;
     }
 
-    /// <summary>A changed collider size or centre reaches the body at once.</summary>
+    /// <summary>A changed collider size or centre reaches the volume at once.</summary>
     public static void Resize(ColliderBody cb)
     {
-        if (!cb.InWorld || cb.Shape is null) return;
+        if (cb.Shape is null) return;
         SizeShape(cb, cb.SizedScale);
+        if (!cb.InWorld) return;
         if (cb.IsDynamic) ApplyMass(cb);
         MarkMoved(cb);
     }
@@ -137,96 +116,70 @@ internal static partial class PhysicsWorld
         if (cb.InWorld) ReadPlacement(cb, force: true);
     }
 
+    // The game hands its profile over after the reset, so the buffers take it when the first collider comes.
+    private static void SizeBuffers()
+    {
+        var profile = CapacityProfile.Current;
+        if (ReferenceEquals(profile, s_sizedFor)) return;
+        s_sizedFor = profile;
+        s_active.Capacity = Math.Max(s_active.Capacity, profile.Colliders);
+        Pairs = new TriggerPairs(profile.TouchingPairs);
+        Grid = new TriggerGrid(profile.Colliders);
+    }
+
     private static void CreateWorld()
     {
-        PhysicsWarmUp.Run();
-        s_generation++;
         s_world = new World
         {
             Gravity = Gravity,
             SolveMode = SolveMode.Deterministic,
+            BroadPhaseFilter = new SolidPairFilter(),
         };
-        // Before the trigger filter, which reads every body as a collider.
-        PhysicsPresize.Fill(s_world);
-        s_filter = new TriggerFilter(Pairs);
-        s_world.BroadPhaseFilter = s_filter;
     }
 
-    private static void CreateBody(ColliderBody cb, System.Numerics.Vector3 scale)
+    public static void CreateShape(ColliderBody cb, System.Numerics.Vector3 scale)
     {
-        var world = World;
-        // A spare that was asleep when released wakes at the next step; until then a fresh body is made instead.
-        var body = s_spareBodies.TryPeek(out var spare) && spare.IsActive ? TakeSpare() : world.CreateRigidBody();
-        var shape = cb.Owner.CreateShape(cb, scale);
-        body.AddShape(shape, MassInertiaUpdateMode.Update);
-        body.MotionType = MotionType.Kinematic;
-        // Drag per solver step would make the same throw fly differently at each frame rate.
-        body.Damping = (0f, body.Damping.angular);
-        body.Tag = cb;
-        cb.Body = body;
-        cb.Shape = shape;
+        cb.Shape = cb.Owner.CreateShape(scale);
         cb.SizedScale = scale;
-        cb.Reach = SweptShapes.ReachOf(shape);
-        cb.WorldGeneration = s_generation;
-        cb.IsDynamic = false;
-        cb.ParkSlot = s_parkCounter++ % ParkSlots;
-    }
-
-    // A spare is kinematic, still and awake; what its last collider set is set back as on a fresh body.
-    private static Jitter2.Dynamics.RigidBody TakeSpare()
-    {
-        var body = s_spareBodies.Dequeue();
-        body.AffectedByGravity = true;
-        body.Orientation = JQuaternion.Identity;
-        body.DeactivationTime = FreshDeactivationTime;
-        // Clears the time it has stood still as a spare, so it does not fall asleep at the next step.
-        body.SetActivationState(true);
-        return body;
+        cb.Reach = ReachOf(cb.Shape);
     }
 
     private static void SizeShape(ColliderBody cb, System.Numerics.Vector3 scale)
     {
         cb.Owner.ResizeShape(cb.Shape!, scale);
         cb.SizedScale = scale;
-        cb.Reach = SweptShapes.ReachOf(cb.Shape!);
+        cb.Reach = ReachOf(cb.Shape!);
     }
 
-    private static void Park(ColliderBody cb)
+    private static float ReachOf(Jitter2.Collision.Shapes.RigidBodyShape shape) => shape switch
     {
-        var body = cb.Body;
-        if (body is null || cb.WorldGeneration != s_generation || !body.IsValid) return;
-        if (cb.IsDynamic)
-        {
-            body.MotionType = MotionType.Kinematic;
-            cb.IsDynamic = false;
-        }
-        body.Velocity = JVector.Zero;
-        body.AngularVelocity = JVector.Zero;
-        body.Position = new JVector(ParkDepth - cb.ParkSlot * ParkSpacing, ParkDepth, ParkDepth);
-        // Asleep, the parked body costs the step nothing.
-        body.SetActivationState(false);
-    }
+        Jitter2.Collision.Shapes.SphereShape sphere => sphere.Radius,
+        Jitter2.Collision.Shapes.BoxShape box => box.Size.Length() * 0.5f,
+        Jitter2.Collision.Shapes.CapsuleShape capsule => capsule.Radius + capsule.Length * 0.5f,
+        _ => float.PositiveInfinity,
+    };
 
     private static void Reset()
     {
-        // Colliders still holding bodies of the old world let go of them, so nothing touches a disposed world.
+        // Colliders still holding bodies of the old world let go of them, so nothing touches a disposed world. A
+        // shape that sat on such a body is made again, as it still names that body.
         foreach (var cb in s_active)
         {
+            if (cb is null) continue;
             cb.Life = 0;
             cb.ActiveIndex = -1;
+            cb.IsDynamic = false;
+            if (cb.Body is not null) cb.Shape = null;
             cb.Body = null;
-            cb.Shape = null;
         }
         s_active.Clear();
-        s_spareBodies.Clear();
-        TriggerFilter.Calls = 0;
-        TriggerFilter.Sweeps = 0;
+        s_holes = 0;
         s_world?.Dispose();
         s_world = null;
-        s_filter = null;
         s_lifeCounter = 0;
-        s_parkCounter = 0;
-        Pairs = new TriggerPairs();
+        s_dynamicCount = 0;
+        s_sizedFor = null;
+        Pairs = new TriggerPairs(CapacityProfile.Default.TouchingPairs);
         Gravity = new JVector(0f, -9.81f, 0f);
     }
 }

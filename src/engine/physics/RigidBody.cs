@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Greenline.Engine;
 
 /// <summary>
-/// Makes the first collider of its object a moving body: dynamic (gravity, impulses, contacts, its placement written
-/// back to the transform every frame) or kinematic (led by its transform, pushing dynamic bodies aside).
+/// Makes the first collider of its object a moving body: dynamic (gravity, impulses, contacts with still solid
+/// colliders and other dynamic bodies, its placement written back to the transform every frame) or kinematic (led by
+/// its transform; it meets triggers, and dynamic bodies pass through it).
 /// </summary>
 public sealed class RigidBody : Component
 {

@@ -20,8 +20,8 @@ public sealed class SphereCollider : Collider
         }
     }
 
-    internal override RigidBodyShape CreateShape(ColliderBody owner, Vector3 lossyScale) =>
-        SweptShapes.Sphere(owner, WorldRadius(lossyScale));
+    internal override RigidBodyShape CreateShape(Vector3 lossyScale) =>
+        new SphereShape(WorldRadius(lossyScale));
 
     internal override void ResizeShape(RigidBodyShape shape, Vector3 lossyScale) =>
         ((SphereShape)shape).Radius = WorldRadius(lossyScale);

@@ -6,16 +6,24 @@ namespace Greenline.Engine;
 /// </summary>
 internal sealed class TriggerPairs
 {
-    private List<TriggerPair> m_current = new(256);
-    private List<TriggerPair> m_previous = new(256);
-    private HashSet<ulong> m_currentKeys = new(256);
-    private HashSet<ulong> m_previousKeys = new(256);
-    private readonly List<TriggerPair> m_entered = new(64);
+    private List<TriggerPair> m_current;
+    private List<TriggerPair> m_previous;
+    private HashSet<ulong> m_currentKeys;
+    private HashSet<ulong> m_previousKeys;
+    private readonly List<TriggerPair> m_entered;
     private static readonly Comparison<TriggerPair> s_byLives = static (x, y) => x.Key.CompareTo(y.Key);
 
-    public int Count => m_current.Count;
+    /// <param name="capacity">Pairs touching at once at the busiest, so the sets never grow inside a step.</param>
+    public TriggerPairs(int capacity)
+    {
+        m_current = new List<TriggerPair>(capacity);
+        m_previous = new List<TriggerPair>(capacity);
+        m_currentKeys = new HashSet<ulong>(capacity);
+        m_previousKeys = new HashSet<ulong>(capacity);
+        m_entered = new List<TriggerPair>(capacity);
+    }
 
-    /// <summary>Called by the broad-phase filter during the step.</summary>
+    /// <summary>Called by the trigger grid during the step.</summary>
     public void Add(ColliderBody a, ColliderBody b)
     {
         var pair = a.Life < b.Life ? new TriggerPair(a, b) : new TriggerPair(b, a);
@@ -30,22 +38,15 @@ internal sealed class TriggerPairs
     }
 
     /// <summary>
-    /// Ends the step: pairs of two bodies that slept through it were not asked about and still touch; returns the
-    /// pairs that started to touch, in the order of the colliders' lives. The list is reused by the next call.
+    /// Ends the step: returns the pairs that started to touch, in the order the colliders joined the world. The list
+    /// is reused by the next call.
     /// </summary>
     public List<TriggerPair> FinishStep()
     {
-        foreach (var pair in m_previous)
-        {
-            if (!pair.StillLive || pair.First.Awake || pair.Second.Awake) continue;
-            if (m_currentKeys.Add(pair.Key)) m_current.Add(pair);
-        }
-
         m_entered.Clear();
         foreach (var pair in m_current)
             if (!m_previousKeys.Contains(pair.Key)) m_entered.Add(pair);
-        // The broad phase finds pairs in an order that differs from one process to the next; the colliders' lives do
-        // not, so a shot touching two zombies at once hits the same one in every replay of a seed.
+        // Lives grow in the order colliders join, so a shot touching two zombies at once hits the one that came first.
         m_entered.Sort(s_byLives);
 
         (m_previous, m_current) = (m_current, m_previous);

@@ -7,7 +7,7 @@ public sealed class Material(string name, Color color)
 
     public Color Color { get; set; } = color;
 
-    /// <summary>Added to the lit colour; lets shots and effects glow.</summary>
+    /// <summary>Added to the lit colour; lets bright things glow whatever the light.</summary>
     public Color Emission { get; set; } = Color.Black;
 
     /// <summary>Opacity 0 to 1; below 1 the mesh is drawn in the transparent pass.</summary>

@@ -3,7 +3,7 @@ namespace Greenline.Engine;
 /// <summary>The render backend in use; headless until a host puts its own here.</summary>
 public static class RenderBackend
 {
-    static RenderBackend() => EngineHost.RegisterReset(() => Current = new HeadlessRenderBackend());
+    static RenderBackend() => ResetRegistry.Register(() => Current = new HeadlessRenderBackend());
 
     public static IRenderBackend Current { get; set; } = new HeadlessRenderBackend();
 }

@@ -4,11 +4,11 @@ namespace Greenline.Engine;
 public static class RenderRegistry
 {
     private static readonly List<Camera> s_cameras = new();
-    // A heavy battle shows over two thousand meshes at its peak (zombies' parts, shots, energy balls, blasts).
+    // Room for the busiest scene, so that switching meshes on in the middle of play never grows the list.
     private static readonly List<MeshRenderer> s_renderers = new(4096);
     private static readonly List<Light> s_lights = new();
 
-    static RenderRegistry() => EngineHost.RegisterReset(() => { s_cameras.Clear(); s_renderers.Clear(); s_lights.Clear(); });
+    static RenderRegistry() => ResetRegistry.Register(() => { s_cameras.Clear(); s_renderers.Clear(); s_lights.Clear(); });
 
     /// <summary>Enabled cameras, in the order they were switched on.</summary>
     public static IReadOnlyList<Camera> Cameras => s_cameras;

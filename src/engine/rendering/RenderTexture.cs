@@ -8,7 +8,7 @@ public sealed class RenderTexture
     private static readonly List<RenderTexture> s_pool = new();
     private static RenderTexture? s_active;
 
-    static RenderTexture() => EngineHost.RegisterReset(Reset);
+    static RenderTexture() => ResetRegistry.Register(Reset);
 
     public RenderTexture(int width, int height, int depthBits = 24)
     {

@@ -38,8 +38,8 @@ public sealed partial class Texture2D
         }
         if (Format == TextureFormat.RGB24)
             for (var row = 0; row < read.Height; row++)
-            for (var x = 0; x < read.Width; x++)
-                data[((fitted.Y + row) * Width + fitted.X + x) * 4 + 3] = 255;
+                for (var x = 0; x < read.Width; x++)
+                    data[((fitted.Y + row) * Width + fitted.X + x) * 4 + 3] = 255;
         if (recalculateMipMaps)
             for (var level = 1; level < MipmapCount; level++) Downsample(level);
     }

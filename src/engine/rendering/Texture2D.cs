@@ -121,18 +121,18 @@ public sealed partial class Texture2D
         var src = m_levels[level - 1];
         var dst = m_levels[level];
         for (var y = 0; y < h; y++)
-        for (var x = 0; x < w; x++)
-        {
-            // Box filter over the 2 × 2 source block; odd edges reuse their last row or column.
-            int x0 = Math.Min(x * 2, sw - 1), x1 = Math.Min(x * 2 + 1, sw - 1);
-            int y0 = Math.Min(y * 2, sh - 1), y1 = Math.Min(y * 2 + 1, sh - 1);
-            var o = (y * w + x) * 4;
-            for (var c = 0; c < 4; c++)
+            for (var x = 0; x < w; x++)
             {
-                var sum = src[(y0 * sw + x0) * 4 + c] + src[(y0 * sw + x1) * 4 + c] + src[(y1 * sw + x0) * 4 + c] + src[(y1 * sw + x1) * 4 + c];
-                dst[o + c] = (byte)((sum + 2) / 4);
+                // Box filter over the 2 × 2 source block; odd edges reuse their last row or column.
+                int x0 = Math.Min(x * 2, sw - 1), x1 = Math.Min(x * 2 + 1, sw - 1);
+                int y0 = Math.Min(y * 2, sh - 1), y1 = Math.Min(y * 2 + 1, sh - 1);
+                var o = (y * w + x) * 4;
+                for (var c = 0; c < 4; c++)
+                {
+                    var sum = src[(y0 * sw + x0) * 4 + c] + src[(y0 * sw + x1) * 4 + c] + src[(y1 * sw + x0) * 4 + c] + src[(y1 * sw + x1) * 4 + c];
+                    dst[o + c] = (byte)((sum + 2) / 4);
+                }
             }
-        }
     }
 
     private void FillAlpha()

@@ -16,7 +16,7 @@ public static class Resources
     private static readonly List<Assembly> s_textAssemblies = new();
     private static readonly Dictionary<string, string> s_textOverrides = new(StringComparer.Ordinal);
 
-    static Resources() => EngineHost.RegisterReset(Reset);
+    static Resources() => ResetRegistry.Register(Reset);
 
     /// <summary>Registers the builder of the template at <paramref name="path"/>; it runs once, on first load.</summary>
     public static void RegisterTemplate(string path, Func<SceneObject> builder)

@@ -12,7 +12,7 @@ internal static class RoutineScheduler
     private static readonly List<Routine> s_added = new(16);
     private static bool s_stepping;
 
-    static RoutineScheduler() => EngineHost.RegisterReset(() => { s_routines.Clear(); s_added.Clear(); s_stepping = false; });
+    static RoutineScheduler() => ResetRegistry.Register(() => { s_routines.Clear(); s_added.Clear(); s_stepping = false; });
 
     public static int RunningCount => s_routines.Count + s_added.Count;
 

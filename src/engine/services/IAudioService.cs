@@ -1,6 +1,6 @@
 namespace Greenline.Engine;
 
-/// <summary>Plays the game's sound effects at the player's volume.</summary>
+/// <summary>Plays the game's sounds at the player's volume.</summary>
 public interface IAudioService
 {
     /// <summary>0 (silent) to 1 (full).</summary>
@@ -8,5 +8,5 @@ public interface IAudioService
 
     bool Muted { get; set; }
 
-    void Play(SoundEffect effect);
+    void Play(SoundId sound);
 }

@@ -3,7 +3,7 @@ namespace Greenline.Engine;
 /// <summary>The platform services the game calls; hosts put their implementations here at start-up.</summary>
 public static class Services
 {
-    static Services() => EngineHost.RegisterReset(UseHeadlessDefaults);
+    static Services() => ResetRegistry.Register(UseHeadlessDefaults);
 
     public static IAnalyticsService Analytics { get; set; } = new MemoryAnalytics();
     public static ISocialSdk Social { get; set; } = new NextFrameSocialSdk();

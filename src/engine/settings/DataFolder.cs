@@ -3,7 +3,7 @@ namespace Greenline.Engine;
 /// <summary>The one folder everything the program writes goes under: settings, log, analytics, screenshots.</summary>
 public static class DataFolder
 {
-    static DataFolder() => EngineHost.RegisterReset(() => Path = null);
+    static DataFolder() => ResetRegistry.Register(() => Path = null);
 
     /// <summary>The folder; null runs keep everything in memory (tests, unless they set one).</summary>
     public static string? Path { get; set; }

@@ -20,7 +20,7 @@ public static partial class StoredSettings
     private static readonly Dictionary<string, JsonElement?> s_pending = new(StringComparer.Ordinal);
     private static string? s_path;
 
-    static StoredSettings() => EngineHost.RegisterReset(() => Forget(null));
+    static StoredSettings() => ResetRegistry.Register(() => Forget(null));
 
     /// <summary>The file in use, or null for a store kept in memory.</summary>
     public static string? FilePath => s_path;

@@ -3,12 +3,12 @@ namespace Greenline.Engine;
 /// <summary>The free tween bodies of one kind.</summary>
 internal static class TweenPool<T> where T : Tweener, new()
 {
-    // Sized for a busy battle, so that handing bodies back never grows the stack.
+    // Sized for a busy scene, so that handing bodies back never grows the stack.
     private static readonly Stack<T> s_free = new(256);
     private static readonly Action<Tweener> s_return = static body => s_free.Push((T)body);
     private static int s_made;
 
-    static TweenPool() => EngineHost.RegisterReset(static () =>
+    static TweenPool() => ResetRegistry.Register(static () =>
     {
         s_free.Clear();
         s_made = 0;

@@ -8,7 +8,7 @@ internal static class TweenSystem
 
     private static readonly List<Tweener> s_active = new(1024);
 
-    static TweenSystem() => EngineHost.RegisterReset(Reset);
+    static TweenSystem() => ResetRegistry.Register(Reset);
 
     public static int ActiveCount
     {

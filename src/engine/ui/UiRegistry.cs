@@ -5,7 +5,7 @@ internal static class UiRegistry
 {
     private static readonly List<Canvas> s_canvases = new();
 
-    static UiRegistry() => EngineHost.RegisterReset(Reset);
+    static UiRegistry() => ResetRegistry.Register(Reset);
 
     public static int CanvasCount => s_canvases.Count;
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Greenline.Engine;
 
 namespace OKU.Core;
@@ -11,7 +12,7 @@ public class Singleton<T> where T : Component, new()
     private static readonly object m_lock = new();
     private static T? m_instance;
 
-    static Singleton() => EngineHost.RegisterReset(() => m_instance = null);
+    static Singleton() => ResetRegistry.Register(() => m_instance = null);
 
     public Singleton()
     {
@@ -30,7 +31,7 @@ public class Singleton<T> where T : Component, new()
                 if (!m_instance.IsAlive())
                 {
                     var typeName = typeof(T).Name;
-                    var host = SceneObject.CreateLive(string.Format("[Singleton] - {0}", typeName));
+                    var host = SceneObject.CreateLive(string.Format(CultureInfo.InvariantCulture, "[Singleton] - {0}", typeName));
                     EngineObject.DontDestroyOnLoad(host);
                     m_instance = host.AddComponent<T>();
                     Log.Info("[Singleton] - \"{0}\" has set up.", typeName);

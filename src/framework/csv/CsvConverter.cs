@@ -10,9 +10,9 @@ public partial class CsvConverter
     private const char LineFeed = '\n';
 
     /// <summary>File name → the last table parsed under that name.</summary>
-    public static Dictionary<string, CsvDataInfo> m_csvDatas = new(StringComparer.Ordinal);
+    public static readonly Dictionary<string, CsvDataInfo> m_csvDatas = new(StringComparer.Ordinal);
 
-    static CsvConverter() => EngineHost.RegisterReset(() => m_csvDatas = new Dictionary<string, CsvDataInfo>(StringComparer.Ordinal));
+    static CsvConverter() => ResetRegistry.Register(m_csvDatas.Clear);
 
     public CsvConverter()
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using Greenline.Engine;
 
@@ -27,11 +28,11 @@ internal static class JsonTable
         {
             source = replacement.Source;
             if (replacement.Text is null)
-                throw new DatabaseLoadException(path, string.Format("The table \"{0}\" could not be read: {1}.", source, replacement.Problem), source: source);
+                throw new DatabaseLoadException(path, string.Format(CultureInfo.InvariantCulture, "The table \"{0}\" could not be read: {1}.", source, replacement.Problem), source: source);
             text = replacement.Text;
         }
         else if (!Resources.TryLoadText(path, out text))
-            throw new DatabaseLoadException(path, string.Format("The table \"{0}\" is missing: no text resource at that path.", path));
+            throw new DatabaseLoadException(path, string.Format(CultureInfo.InvariantCulture, "The table \"{0}\" is missing: no text resource at that path.", path));
         var name = source == path + ".json" ? path : source;
         return Parse<T>(path, name, source, text);
     }
@@ -46,16 +47,16 @@ internal static class JsonTable
         catch (JsonException e)
         {
             throw new DatabaseLoadException(path, string.Format(
-                "The table \"{0}\" is not valid: {1} (line {2}, position {3}, at {4}).",
+                CultureInfo.InvariantCulture, "The table \"{0}\" is not valid: {1} (line {2}, position {3}, at {4}).",
                 name, FirstSentence(e.Message), (e.LineNumber ?? 0) + 1, (e.BytePositionInLine ?? 0) + 1, e.Path ?? "$"), e, source);
         }
         if (parsed is null)
-            throw new DatabaseLoadException(path, string.Format("The table \"{0}\" is not valid: it holds null instead of an object of records.", name), source: source);
+            throw new DatabaseLoadException(path, string.Format(CultureInfo.InvariantCulture, "The table \"{0}\" is not valid: it holds null instead of an object of records.", name), source: source);
         var records = new Dictionary<string, T>(parsed.Count, StringComparer.Ordinal);
         foreach (var (key, record) in parsed)
         {
             if (record is null)
-                throw new DatabaseLoadException(path, string.Format("The table \"{0}\" is not valid: the record \"{1}\" is null instead of an object.", name, key), source: source);
+                throw new DatabaseLoadException(path, string.Format(CultureInfo.InvariantCulture, "The table \"{0}\" is not valid: the record \"{1}\" is null instead of an object.", name, key), source: source);
             records[key] = record;
         }
         return records;

@@ -8,7 +8,7 @@ namespace OKU.Database;
 /// </summary>
 public static class TableText
 {
-    static TableText() => EngineHost.RegisterReset(() => Replacement = null);
+    static TableText() => ResetRegistry.Register(() => Replacement = null);
 
     /// <summary>Given a table's resource path, the text to read instead, or null for the built-in resource.</summary>
     public static Func<string, TableFileText?>? Replacement { get; set; }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Greenline.Engine;
 using OKU.Core;
@@ -20,7 +21,7 @@ public class Pool
     internal Pool(PoolManager manager, string path, int initialSize)
     {
         m_manager = manager;
-        m_root = new SceneObject(string.Format("[Pool] {0}", path));
+        m_root = new SceneObject(string.Format(CultureInfo.InvariantCulture, "[Pool] {0}", path));
         m_root.Transform.SetParent(manager.Root, true);
         m_path = path;
         m_pools = new List<SceneObject>(Math.Max(initialSize, 1));

@@ -7,7 +7,7 @@ public static partial class OKUGameUtility
     private const string FallbackDeviceIdentifier = "00000000000000000000000000000000";
     private const string DefaultNetworkAddressFile = "/sys/class/net/wlan0/address";
 
-    static OKUGameUtility() => EngineHost.RegisterReset(() => NetworkAddressFile = DefaultNetworkAddressFile);
+    static OKUGameUtility() => ResetRegistry.Register(() => NetworkAddressFile = DefaultNetworkAddressFile);
 
     /// <summary>The file whose first line stands in for the identifier when the platform gives none (tests point it elsewhere).</summary>
     internal static string NetworkAddressFile { get; set; } = DefaultNetworkAddressFile;

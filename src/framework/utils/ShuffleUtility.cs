@@ -9,7 +9,7 @@ public static class ShuffleUtility
     private static System.Random? s_rng;
     private static int s_rngSeed;
 
-    static ShuffleUtility() => EngineHost.RegisterReset(() => s_rng = null);
+    static ShuffleUtility() => ResetRegistry.Register(() => s_rng = null);
 
     // Follows the engine's seed, so a seeded run (--seed) replays its shuffles too.
     private static System.Random rng

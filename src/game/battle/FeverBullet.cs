@@ -50,7 +50,7 @@ public class FeverBullet : Component
         }
         MainCamera.Instance?.Shake(ShakeStrength, ShakeTime);
         BattleJuice.Instance?.Blast(here);
-        Services.Audio.Play(SoundEffect.Explosion);
+        Services.Audio.Play(GameSounds.Explosion);
 
         Physics.OverlapSphere(here, ExplosionRadius, m_hits, m_zombieMask);
         for (var i = 0; i < m_hits.Count; i++)

@@ -15,7 +15,7 @@ public class MainCamera : Component
     /// <summary>The last arena camera created; never cleared.</summary>
     public static MainCamera? Instance { get; private set; }
 
-    static MainCamera() => EngineHost.RegisterReset(() => Instance = null);
+    static MainCamera() => ResetRegistry.Register(() => Instance = null);
 
     public Camera Camera => m_camera;
 

@@ -21,7 +21,7 @@ public class Map : Component
     /// <summary>The arena of the loaded scene; set when it is created.</summary>
     public static Map? Instance { get; private set; }
 
-    static Map() => EngineHost.RegisterReset(() => Instance = null);
+    static Map() => ResetRegistry.Register(() => Instance = null);
 
     protected override void OnCreate() => Instance = this;
 

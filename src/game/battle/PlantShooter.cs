@@ -35,7 +35,7 @@ public class PlantShooter : Component
     private PlayerAnim m_currentAnim;
     private readonly Action<object?> m_castCallback;
 
-    static PlantShooter() => EngineHost.RegisterReset(() => m_instance = null);
+    static PlantShooter() => ResetRegistry.Register(() => m_instance = null);
 
     public PlantShooter()
     {
@@ -102,7 +102,7 @@ public class PlantShooter : Component
                 m_currentFeverValue = 0;
                 m_feverObj.SceneObject.SetActive(false);
                 PlayAnim(PlayerAnim.CastEnergyBall, false);
-                Services.Audio.Play(SoundEffect.FeverCast);
+                Services.Audio.Play(GameSounds.FeverCast);
                 Singleton<TimerManager>.Instance.Add(new BaseTimer(CastDelay, m_castCallback));
             }
         }
@@ -140,7 +140,7 @@ public class PlantShooter : Component
         if (obj is null) return;
         obj.Transform.SetPositionAndRotation(m_shootTrans.Position, m_shootTrans.Rotation);
         obj.GetComponent<Bullet>()?.Init(p + new Vector3(0f, 0f, m_shootDist), m_bulletFlyTime);
-        Services.Audio.Play(SoundEffect.Shot);
+        Services.Audio.Play(GameSounds.Shot);
     }
 
     /// <summary>The cast timer's callback; the turret may have gone with its scene meanwhile.</summary>
@@ -153,7 +153,7 @@ public class PlantShooter : Component
     public void OnGetEnergyBall()
     {
         m_currentFeverValue++;
-        Services.Audio.Play(SoundEffect.EnergyPickup);
+        Services.Audio.Play(GameSounds.EnergyPickup);
         BattleJuice.Instance?.Sparkle(Transform.Position - new Vector3(0f, PotRimBelow, 0f));
         m_feverObj.SceneObject.SetActive(m_currentFeverValue >= m_feverValue);
     }

@@ -96,7 +96,7 @@ public class Zombie : Component
             m_model.LocalPosition = m_modelRest;
             m_model.ShakeLocalPosition(0.3f, 0.35f, 40, 90f, false, true);
             GetComponent<HitFlash>()?.Flash();
-            Services.Audio.Play(SoundEffect.Hit);
+            Services.Audio.Play(GameSounds.Hit);
             return;
         }
 
@@ -142,7 +142,7 @@ public class Zombie : Component
             effect.Transform.Position = new Vector3(p.X, 1f, p.Z);
         }
         pools.RecoverObject(SceneObject);
-        Services.Audio.Play(SoundEffect.ZombieDeath);
+        Services.Audio.Play(GameSounds.ZombieDeath);
         Singleton<EventManager>.Instance.SendEvent((int)EGameEventTypes.ON_ZOMBIE_DIED);
     }
 }

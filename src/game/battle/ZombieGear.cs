@@ -27,6 +27,6 @@ public class ZombieGear : Component
 
         copy.AddComponent<TimerDistory>().StartDestory(DropLifetime);
         SceneObject.SetActive(false);
-        Services.Audio.Play(SoundEffect.GearDrop);
+        Services.Audio.Play(GameSounds.GearDrop);
     }
 }

@@ -5,9 +5,16 @@ namespace Greenline.Game.Content;
 /// <summary>The one entry point that registers the game's scenes, templates and text resources with the engine.</summary>
 public static class GameContent
 {
+    /// <summary>
+    /// A heavy battle at its peak: some 300 shots, 60 zombies with their gear, the gates, home and a few dozen parts
+    /// lying about, with each zombie touched by a few shots at once.
+    /// </summary>
+    public static readonly CapacityProfile Capacities = new(Colliders: 1024, TouchingPairs: 512);
+
     /// <summary>Call after every <see cref="EngineHost.Reset"/>, before the first scene load.</summary>
     public static void Register()
     {
+        CapacityProfile.Use(Capacities);
         Resources.RegisterTextAssembly(typeof(GameContent).Assembly);
         TableFiles.Install();
         Scenes.Register(BootScene.Name, BootScene.Build);

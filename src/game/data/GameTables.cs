@@ -10,7 +10,7 @@ namespace Greenline.Game;
 /// </summary>
 public static class GameTables
 {
-    static GameTables() => EngineHost.RegisterReset(() =>
+    static GameTables() => ResetRegistry.Register(() =>
     {
         LoadFailure = null;
         ReloadFailure = null;

@@ -21,7 +21,7 @@ public static class TableFiles
     // What each file held when the tables were last read, to tell an edit at the next day.
     private static readonly Dictionary<string, TableFileText?> s_lastRead = new(StringComparer.Ordinal);
 
-    static TableFiles() => EngineHost.RegisterReset(() =>
+    static TableFiles() => ResetRegistry.Register(() =>
     {
         s_folder = null;
         s_folderSet = false;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Greenline.Engine;
 using Greenline.Game.UI;
 using OKU.Core;
@@ -99,7 +100,7 @@ public class InitScene : Component
         if (!m_errorUI.IsAlive()) return;
         // The error takes the logo's place: the player reads it, not the logo through it.
         if (m_logo.IsAlive()) m_logo.SceneObject.SetActive(false);
-        m_errorUI!.Show(string.Format("{0} could not be loaded", failure.InDataFolder ? Path.GetFileName(failure.File) : failure.File), failure.Problem,
+        m_errorUI!.Show(string.Format(CultureInfo.InvariantCulture, "{0} could not be loaded", failure.InDataFolder ? Path.GetFileName(failure.File) : failure.File), failure.Problem,
             failure.InDataFolder ? Content.BootScene.DataFolderHelpText : Content.BootScene.HelpText);
     }
 }

@@ -20,7 +20,7 @@ public class LoadSceneMgr : Component
     // Only the first change is logged: a line a day would pile up in a log kept in memory.
     private static bool s_firstShown;
 
-    static LoadSceneMgr() => EngineHost.RegisterReset(() => s_firstShown = false);
+    static LoadSceneMgr() => ResetRegistry.Register(() => s_firstShown = false);
 
     /// <summary>Changes to <paramref name="sceneName"/> behind a black fade; <paramref name="finishCb"/> runs just before the load.</summary>
     public void Load(string sceneName, Action? finishCb)

@@ -8,7 +8,7 @@ public class MainGameUIMgr : Component
 {
     private static MainGameUIMgr? m_instance;
 
-    static MainGameUIMgr() => EngineHost.RegisterReset(() => m_instance = null);
+    static MainGameUIMgr() => ResetRegistry.Register(() => m_instance = null);
 
     /// <summary>The camera of the interface layer; kept for the scene's wiring, read by no code.</summary>
     public Camera? UICamera;

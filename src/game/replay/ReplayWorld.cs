@@ -1,5 +1,5 @@
 using Greenline.Engine;
-using Greenline.Game.Content;
+using Greenline.Game.Hosting;
 
 namespace Greenline.Game.Replay;
 
@@ -42,22 +42,37 @@ public static class ReplayWorld
     }
 
     /// <summary>
-    /// A fresh headless world as the recording's launch had it, with the playback as its input; the caller loads
-    /// <see cref="ReplayHeader.Scene"/>. <paramref name="registerMore"/> adds content a host has besides the game's.
-    /// Throws <see cref="ReplayFileException"/> when the tables differ from the recording's.
+    /// A fresh headless world as the recording's launch had it, started by the host with the playback as its input; the
+    /// caller loads <see cref="ReplayHeader.Scene"/>. <paramref name="registerMore"/> adds content a host has besides the
+    /// game's. Throws <see cref="ReplayFileException"/> when the tables differ from the recording's or its scene is not here.
     /// </summary>
     public static ReplayPlayback PrepareHeadless(ReplayRecording recording, Action? registerMore = null, ILogSink? log = null)
     {
-        EngineHost.Reset(recording.Header.Seed);
-        if (log is not null) Log.AddSink(log);
-        Services.Device = new DesktopDeviceService();
-        GameContent.Register();
-        registerMore?.Invoke();
-        recording.CheckTables(ReplayTables.Current());
-        Restore(recording.Header);
-        var playback = new ReplayPlayback(recording);
-        Engine.Input.Source = playback;
-        return playback;
+        var header = recording.Header;
+        ReplayPlayback? playback = null;
+        GameHost.Start(new HostOptions
+        {
+            Seed = header.Seed,
+            Scene = header.Scene,
+            LogSink = log,
+            KeepLog = false,
+            SettingsInMemory = true,
+            LoadFirstScene = false,
+            Content = () =>
+            {
+                registerMore?.Invoke();
+                recording.CheckTables(ReplayTables.Current());
+                if (!Scenes.IsRegistered(header.Scene))
+                    throw new ReplayFileException(recording.Path, ReplayProblem.Damaged, $"it starts in the scene \"{header.Scene}\", which this program does not have.");
+            },
+            Configure = () =>
+            {
+                Restore(header);
+                playback = new ReplayPlayback(recording);
+                Engine.Input.Source = playback;
+            },
+        });
+        return playback!;
     }
 
     /// <summary>
@@ -67,8 +82,6 @@ public static class ReplayWorld
     public static ReplayOutcome PlayHeadless(ReplayRecording recording, Action? registerMore = null, ILogSink? log = null)
     {
         using var playback = PrepareHeadless(recording, registerMore, log);
-        if (!Scenes.IsRegistered(recording.Header.Scene))
-            throw new ReplayFileException(recording.Path, ReplayProblem.Damaged, $"it starts in the scene \"{recording.Header.Scene}\", which this program does not have.");
         Scenes.LoadSceneNow(recording.Header.Scene);
         while (playback.NextFrame(out var delta))
         {

@@ -61,7 +61,7 @@ public sealed class BenchScenario
 
     /// <summary>Registers the bench's gate; call after the game's content is registered.</summary>
     public static void RegisterContent() =>
-        Resources.RegisterTemplate(GatePath, () => PowerPlatformBuilder.Build(7, GateMultiplier, new Vector3(0f, 0f, GateZ), GateWidth));
+        Resources.RegisterTemplate(GatePath, () => PowerPlatformBuilder.Build(7, new PowerPlatformRow(GateMultiplier, new Vector3(0f, 0f, GateZ), GateWidth)));
 
     /// <summary>True once the day is being played and the bench's field is set up.</summary>
     public bool IsRunning { get; private set; }
@@ -135,7 +135,7 @@ public sealed class BenchScenario
     {
         if (Time.TimeSinceStart > StartLimit)
         {
-            Failure ??= string.Format("the day was not under way within {0} s of game time", StartLimit);
+            Failure ??= string.Format(CultureInfo.InvariantCulture, "the day was not under way within {0} s of game time", StartLimit);
             return;
         }
         var game = MainGameMgr.Instance;

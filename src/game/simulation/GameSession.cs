@@ -1,23 +1,27 @@
 using Greenline.Engine;
-using Greenline.Game.Content;
+using Greenline.Game.Hosting;
 
 namespace Greenline.Game.Simulation;
 
 /// <summary>
-/// A headless run of the game through its real scenes: a fresh host, the game's content, a scripted
-/// pointer and a fixed 60 Hz step. Tests and the simulator drive the game through it.
+/// A run of the game through its real scenes, played by a scripted pointer at a fixed 60 Hz step, on a world the
+/// <see cref="GameHost"/> started (headless, or in a window). Tests and the simulator drive the game through it.
 /// </summary>
 public sealed class GameSession
 {
     /// <summary>The fixed step of a headless run, seconds.</summary>
     public const float FrameSeconds = 1f / 60f;
 
-    private GameSession(ScriptedInput input, MemoryLogSink log, MemoryAnalytics analytics)
+    private GameSession(GameHost host)
     {
-        Input = input;
-        Log = log;
-        Analytics = analytics;
+        Host = host;
+        Input = host.Script;
+        Log = host.Log ?? throw new ArgumentException("A session reads the log; the host must keep it.", nameof(host));
+        Analytics = host.Analytics ?? throw new ArgumentException("A session reads the analytics; the host must keep them in memory.", nameof(host));
     }
+
+    /// <summary>The host that started the session's world.</summary>
+    public GameHost Host { get; }
 
     public ScriptedInput Input { get; }
 
@@ -33,44 +37,27 @@ public sealed class GameSession
     public double GameSeconds => Time.TimeSinceStart;
 
     /// <summary>
-    /// Resets the host and enters the boot scene (or <paramref name="firstScene"/>). <paramref name="dataFolder"/>
-    /// null keeps the stored settings in memory; otherwise they are read from and written to that folder.
+    /// Starts a headless world through the host and enters the boot scene (or <paramref name="firstScene"/>).
+    /// <paramref name="dataFolder"/> null keeps the stored settings in memory; otherwise they are read from and written to that folder.
     /// <paramref name="configure"/> runs after the content is registered and before the first scene is built.
     /// </summary>
     public static GameSession Start(int seed, string? dataFolder = null, Action? configure = null, string? firstScene = null,
-        int screenWidth = 540, int screenHeight = 960)
-    {
-        EngineHost.Reset(seed);
-        var log = new MemoryLogSink();
-        Engine.Log.AddSink(log);
-        DataFolder.Path = dataFolder;
-        if (dataFolder is not null) Directory.CreateDirectory(dataFolder);
-        StoredSettings.OpenDataFolder();
-        var analytics = new MemoryAnalytics();
-        Services.Analytics = analytics;
-        var input = new ScriptedInput(screenWidth, screenHeight);
-        Engine.Input.Source = input;
-        GameContent.Register();
-        var session = new GameSession(input, log, analytics);
-        configure?.Invoke();
-        Scenes.LoadSceneNow(firstScene ?? BootScene.Name);
-        return session;
-    }
+        int screenWidth = 540, int screenHeight = 960) =>
+        Start(new HostOptions
+        {
+            Seed = seed,
+            DataFolder = dataFolder,
+            Configure = configure,
+            Scene = firstScene,
+            PictureWidth = screenWidth,
+            PictureHeight = screenHeight,
+        });
 
-    /// <summary>
-    /// Takes over a world a host has already reset and filled with content (a window, say): the scripted pointer
-    /// replaces the host's input and the log and analytics are kept in memory. The host loads the first scene.
-    /// </summary>
-    public static GameSession Attach(int screenWidth, int screenHeight)
-    {
-        var log = new MemoryLogSink();
-        Engine.Log.AddSink(log);
-        var analytics = new MemoryAnalytics();
-        Services.Analytics = analytics;
-        var input = new ScriptedInput(screenWidth, screenHeight);
-        Engine.Input.Source = input;
-        return new GameSession(input, log, analytics);
-    }
+    /// <summary>Starts the world <paramref name="options"/> describe (headless, or in their window) played by the scripted finger.</summary>
+    public static GameSession Start(HostOptions options) => Of(GameHost.Start(options));
+
+    /// <summary>The session of a world a host started with a scripted player, its log and its analytics kept in memory.</summary>
+    public static GameSession Of(GameHost host) => new(host);
 
     /// <summary>Steps <paramref name="frames"/> frames of the fixed step.</summary>
     public void Step(int frames = 1)

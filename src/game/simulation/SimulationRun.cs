@@ -1,3 +1,4 @@
+using System.Globalization;
 using Greenline.Engine;
 using OKU.Core;
 
@@ -111,7 +112,7 @@ public sealed class SimulationRun : IDisposable
             if (EndsOnNextStartScreen && !m_tracker.IsOnStartScreen)
             {
                 if (since > BetweenDaysLimit)
-                    Stop(string.Format("the start screen after the last day did not show within {0} s of game time", BetweenDaysLimit));
+                    Stop(string.Format(CultureInfo.InvariantCulture, "the start screen after the last day did not show within {0} s of game time", BetweenDaysLimit));
                 return;
             }
             IsDone = since >= LingerSeconds;
@@ -128,12 +129,12 @@ public sealed class SimulationRun : IDisposable
             if (m_tracker.SecondsPlayed > DayTimeLimit)
             {
                 m_tracker.GiveUp();
-                Stop(string.Format("day {0} was not decided within {1} s of game time", m_tracker.CurrentDay, DayTimeLimit));
+                Stop(string.Format(CultureInfo.InvariantCulture, "day {0} was not decided within {1} s of game time", m_tracker.CurrentDay, DayTimeLimit));
             }
             return;
         }
         if (Time.TimeSinceStart - m_waitingSince > BetweenDaysLimit)
-            Stop(string.Format("no day was started within {0} s of game time (the boot or a scene change is stuck)", BetweenDaysLimit));
+            Stop(string.Format(CultureInfo.InvariantCulture, "no day was started within {0} s of game time (the boot or a scene change is stuck)", BetweenDaysLimit));
     }
 
     private void Stop(string reason)

@@ -24,7 +24,7 @@ public class BigWaveWarningUI : Component
         text.ScaleTo(1f, ShrinkSeconds).SetEase(Ease.InOutCubic)
             .OnComplete(() => Singleton<TimerManager>.Instance.Add(new BaseTimer(HoldSeconds, CloseUI)));
         SceneObject.SetActive(true);
-        Services.Audio.Play(SoundEffect.BigWaveWarning);
+        Services.Audio.Play(GameSounds.BigWaveWarning);
     }
 
     /// <summary>Hides the screen; a timer callback, so it checks that the screen still exists.</summary>

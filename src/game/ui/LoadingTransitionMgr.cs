@@ -11,7 +11,7 @@ public class LoadingTransitionMgr : Component
 {
     private static LoadingTransitionMgr? m_instance;
 
-    static LoadingTransitionMgr() => EngineHost.RegisterReset(() => m_instance = null);
+    static LoadingTransitionMgr() => ResetRegistry.Register(() => m_instance = null);
 
     internal Image m_bg = null!;
     internal SceneObject m_uiRoot = null!;

@@ -15,7 +15,7 @@ public class PauseUI : Component
 
     private static PauseUI? m_instance;
 
-    static PauseUI() => EngineHost.RegisterReset(() => m_instance = null);
+    static PauseUI() => ResetRegistry.Register(() => m_instance = null);
 
     internal SceneObject m_root = null!;
     internal CanvasGroup m_group = null!;

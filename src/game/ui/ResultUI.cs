@@ -29,7 +29,7 @@ public class ResultUI : Component
     {
         m_winBg.Sprite = isWin ? m_winImg : m_loseImg;
         m_resultTxt.Content = isWin ? "You Win" : "You Lose";
-        Services.Audio.Play(isWin ? SoundEffect.Win : SoundEffect.Lose);
+        Services.Audio.Play(isWin ? GameSounds.Win : GameSounds.Lose);
 
         var banner = m_winBg.Transform;
         var start = banner.LocalPosition;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Greenline.Engine;
 using Greenline.Engine.UI;
 using OKU.Core;
@@ -11,7 +12,7 @@ public class StartUI : Component
     internal Text m_dayTxt = null!;
 
     /// <summary>Shows <paramref name="day"/>; the main game manager shows and hides the screen itself.</summary>
-    public void Init(int day) => m_dayTxt.Content = string.Format("Day {0}", day);
+    public void Init(int day) => m_dayTxt.Content = string.Format(CultureInfo.InvariantCulture, "Day {0}", day);
 
     /// <summary>Bound to the start button.</summary>
     public void OnClickStart() => Singleton<EventManager>.Instance.SendEvent((int)EGameEventTypes.ON_CLICK_START_UI);

@@ -1,5 +1,6 @@
 using Greenline.Desktop.Audio;
 using Greenline.Engine;
+using Greenline.Game;
 
 namespace Greenline.Desktop.Tests.Audio;
 
@@ -15,11 +16,11 @@ public sealed class AudioTests
         Log.AddSink(log);
 
         var audio = RaylibAudio.Open(() => false);
-        audio.Play(SoundEffect.Shot);
-        audio.Play(SoundEffect.Explosion);
+        audio.Play(GameSounds.Shot);
+        audio.Play(GameSounds.Explosion);
 
         var silent = Assert.IsType<SilentAudio>(audio);
-        Assert.Equal(1, silent.PlayCount(SoundEffect.Shot));
+        Assert.Equal(1, silent.PlayCount(GameSounds.Shot));
         Assert.Single(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("audio", StringComparison.OrdinalIgnoreCase));
     }
 
@@ -33,9 +34,9 @@ public sealed class AudioTests
 
     [Theory]
     [MemberData(nameof(Effects))]
-    public void EveryEffectIsAShortAudibleSoundThatNeverClips(SoundEffect effect)
+    public void EveryEffectIsAShortAudibleSoundThatNeverClips(string effect)
     {
-        var samples = SoundSynth.Render(effect);
+        var samples = SoundSynth.Render(GameSounds.All.Single(s => s.Name == effect));
 
         var seconds = samples.Length / (float)ToneWriter.SampleRate;
         Assert.InRange(seconds, 0.05f, 1.5f);
@@ -46,10 +47,10 @@ public sealed class AudioTests
         Assert.True(samples.TakeLast(20).All(s => MathF.Abs(s) < 0.05f), $"{effect} ends with a click");
     }
 
-    public static TheoryData<SoundEffect> Effects()
+    public static TheoryData<string> Effects()
     {
-        var data = new TheoryData<SoundEffect>();
-        foreach (var effect in Enum.GetValues<SoundEffect>()) data.Add(effect);
+        var data = new TheoryData<string>();
+        foreach (var effect in GameSounds.All) data.Add(effect.Name);
         return data;
     }
 }

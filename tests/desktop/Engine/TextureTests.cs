@@ -38,8 +38,8 @@ public sealed class TextureTests
         var texture = new Texture2D(4, 2, TextureFormat.RGBA32, mipChain: true);
         Assert.Equal(3, texture.MipmapCount);
         for (var x = 0; x < 4; x++)
-        for (var y = 0; y < 2; y++)
-            texture.SetPixel(x, y, x < 2 ? Color.White : Color.Black);
+            for (var y = 0; y < 2; y++)
+                texture.SetPixel(x, y, x < 2 ? Color.White : Color.Black);
         texture.Apply();
 
         Assert.Equal(1, texture.Version);

@@ -144,12 +144,12 @@ public sealed class CrashNoticeTests : IDisposable
         {
             int red = 0, all = 0;
             for (var y = 0; y < image.Height; y += 24)
-            for (var x = 0; x < image.Width; x += 24)
-            {
-                var c = GetImageColor(image, x, y);
-                all++;
-                if (c.R > 150 && c.G < 80 && c.B < 80) red++;
-            }
+                for (var x = 0; x < image.Width; x += 24)
+                {
+                    var c = GetImageColor(image, x, y);
+                    all++;
+                    if (c.R > 150 && c.G < 80 && c.B < 80) red++;
+                }
             return red > all * 0.8;
         }
         finally

@@ -26,10 +26,10 @@ public sealed class ExitStatusTests : IDisposable
     public void Closing_the_window_on_the_boots_table_error_exits_with_the_broken_table_status(string? levelTable, int expected)
     {
         var options = new RunOptions { DataFolder = m_dataDir, TargetFps = 60 };
-        Assert.True(GameWindow.PrepareWorld(options, out var scene));
-        if (levelTable is not null) Resources.OverrideText("MapDatabase", levelTable);
-        m_window = GameWindow.Attach(options);
-        m_window.Start(scene);
+        m_window = WindowRunning.Open(options, m_log, () =>
+        {
+            if (levelTable is not null) Resources.OverrideText("MapDatabase", levelTable);
+        });
 
         // The boot ends on its error screen, or goes on to the day; then the player closes the window.
         var watch = Stopwatch.StartNew();

@@ -25,10 +25,8 @@ public sealed class PausePanelWindowTests : IDisposable
     public PausePanelWindowTests(WindowFixture fixture)
     {
         fixture.CheckThread();
-        EngineHost.Reset();
-        Log.AddSink(m_log);
         var options = new RunOptions { DataFolder = m_dataDir, Scene = Consts.Scene.MainGame, Day = 1, TargetFps = 60 };
-        m_window = WindowRunning.Open(options);
+        m_window = WindowRunning.Open(options, m_log);
         m_pointerWas = XServer.PointerLocation();
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Greenline.Desktop.Host;
+using Greenline.Desktop.Platform;
 using Greenline.Engine;
 using Greenline.Game;
 using Greenline.Game.Content;
@@ -116,14 +117,14 @@ public sealed class ReplayProgramTests : IDisposable
             (otherTables, "it was recorded with other tables (MapDatabase differ from the ones in use)."),
         };
         foreach (var (file, says) in cases)
-        foreach (var args in new[] { new[] { "--data-dir", m_dataDir, "--replay", file }, new[] { "simulate", "--replay", file } })
-        {
-            var (code, output) = ProgramTests.Run(null, args);
-            Assert.True(code == GameWindow.BadRecording, output);
-            var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.Contains("cannot be played"));
-            Assert.EndsWith($"The recording \"{file}\" cannot be played: {says}", line);
-            Assert.DoesNotContain("Playing back", output);
-        }
+            foreach (var args in new[] { new[] { "--data-dir", m_dataDir, "--replay", file }, new[] { "simulate", "--replay", file } })
+            {
+                var (code, output) = ProgramTests.Run(null, args);
+                Assert.True(code == GameWindow.BadRecording, output);
+                var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.Contains("cannot be played"));
+                Assert.EndsWith($"The recording \"{file}\" cannot be played: {says}", line);
+                Assert.DoesNotContain("Playing back", output);
+            }
     }
 
     public void Dispose()

@@ -3,6 +3,7 @@ using Greenline.Desktop.Host;
 using Greenline.Desktop.Tests.Host;
 using Greenline.Engine;
 using Greenline.Game;
+using Greenline.Game.Hosting;
 using Greenline.Game.Replay;
 using static Raylib_cs.Raylib;
 
@@ -59,10 +60,12 @@ public sealed class WindowReplayTests : IDisposable
     // Day 1 started with Enter, fired with Up and steered with Right, the focus lost and won back, Esc to play on.
     private ReplayRecording RecordWindowLaunch()
     {
-        var window = Open(new RunOptions { DataFolder = m_dataDir, Scene = Consts.Scene.MainGame, Day = 1, TargetFps = 60 }, out var scene);
-        var (path, file) = LaunchRecordings.Create(m_dataDir, DateTime.UtcNow)!.Value;
-        window.Record(path, file, scene);
-        window.Start(scene);
+        var path = "";
+        Open(new RunOptions { DataFolder = m_dataDir, Scene = Consts.Scene.MainGame, Day = 1, TargetFps = 60 }, (window, scene) =>
+        {
+            (path, var file) = LaunchRecordings.Create(m_dataDir, DateTime.UtcNow)!.Value;
+            window.Record(path, file, scene);
+        });
         XServer.MovePointer(InsideWindow());
         m_window!.RunFor(0.3);
         XServer.Key("Return");
@@ -87,9 +90,8 @@ public sealed class WindowReplayTests : IDisposable
 
     private ReplayOutcome PlayInWindow(ReplayRecording recording)
     {
-        var window = Open(new RunOptions { DataFolder = m_dataDir, Scene = recording.Header.Scene, Day = recording.Header.Day, TargetFps = 0 }, out var scene, recording);
-        window.Play(new ReplayPlayback(recording));
-        window.Start(scene);
+        var window = Open(new RunOptions { DataFolder = m_dataDir, Scene = recording.Header.Scene, Day = recording.Header.Day, TargetFps = 0 },
+            (window, _) => window.Play(new ReplayPlayback(recording)), recording);
         XServer.Focus("Greenline");
         var watch = Stopwatch.StartNew();
         var frames = 0;
@@ -105,14 +107,13 @@ public sealed class WindowReplayTests : IDisposable
         return outcome;
     }
 
-    private GameWindow Open(RunOptions options, out string scene, ReplayRecording? replay = null)
+    private GameWindow Open(RunOptions options, Action<GameWindow, string> starting, ReplayRecording? replay = null)
     {
-        EngineHost.Reset(replay?.Header.Seed ?? 42);
         m_log.Clear();
-        Log.AddSink(m_log);
-        Assert.True(GameWindow.PrepareWorld(options, out scene, replay));
-        if (replay is not null) ReplayWorld.Restore(replay.Header);
-        m_window = GameWindow.Attach(options);
+        var platform = new HostWindow(options) { AlreadyOpen = true, FileAnalytics = replay is null, Starting = starting };
+        var world = GameWindow.WorldOptions(options with { Seed = replay?.Header.Seed ?? 42 }, platform, replay) with { LogSink = m_log };
+        Assert.Equal(HostFailure.None, GameHost.TryStart(world, out _));
+        m_window = platform.Window;
         return m_window;
     }
 

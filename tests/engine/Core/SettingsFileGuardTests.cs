@@ -15,15 +15,16 @@ public sealed class SettingsFileGuardTests : EngineTest, IDisposable
 
     [Theory]
     [MemberData(nameof(NotRegularFiles))]
-    public void WhatIsNotASmallRegularFileIsSetAsideUnreadAndPlayStartsOnDefaults(string kind)
+    public async Task WhatIsNotASmallRegularFileIsSetAsideUnreadAndPlayStartsOnDefaults(string kind)
     {
         Plant(kind);
 
         // Today's reads hang on the FIFO and fill the memory from the device, so the open runs with a bound.
         var open = Task.Run(() => StoredSettings.Open(SettingsPath));
-        var finished = open.Wait(TimeSpan.FromSeconds(10));
+        var finished = await Task.WhenAny(open, Task.Delay(TimeSpan.FromSeconds(10))) == open;
         if (!finished) Unblock(kind);
         Assert.True(finished, $"opening the store on a {kind} returned");
+        await open;
 
         Assert.Equal(1, StoredSettings.GetInt("day", 1));
         var warning = Assert.Single(LogLines.Lines(LogLevel.Warning));

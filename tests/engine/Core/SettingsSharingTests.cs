@@ -36,7 +36,7 @@ public sealed class SettingsSharingTests : EngineTest, IDisposable
     }
 
     [Fact]
-    public void ASaveWaitsWhileAnotherProgramHoldsTheLock()
+    public async Task ASaveWaitsWhileAnotherProgramHoldsTheLock()
     {
         StoredSettings.Open(SettingsPath);
         File.WriteAllText(SettingsPath, """{ "day": 3 }""");
@@ -45,11 +45,12 @@ public sealed class SettingsSharingTests : EngineTest, IDisposable
         using (new FileStream(StoredSettings.LockPathOf(SettingsPath), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None))
         {
             save = Task.Run(() => StoredSettings.SetInt("width", 600));
-            Assert.False(save.Wait(300), "the save waits for the lock");
+            Assert.False(await Task.WhenAny(save, Task.Delay(300)) == save, "the save waits for the lock");
             // The holder's own write lands while it holds the lock; the waiting save must build on it.
             File.WriteAllText(SettingsPath, """{ "day": 4 }""");
         }
-        Assert.True(save.Wait(TimeSpan.FromSeconds(5)));
+        Assert.True(await Task.WhenAny(save, Task.Delay(TimeSpan.FromSeconds(5))) == save, "the save went on once the lock was let go");
+        await save;
 
         Assert.Equal(4, OnDisk("day").GetInt32());
         Assert.Equal(600, OnDisk("width").GetInt32());

@@ -84,6 +84,52 @@ public sealed class ColliderPlacementTests : PhysicsTest
         Assert.Empty(Engine.Physics.OverlapSphere(Vector3.Zero, 2f));
     }
 
+    // A template or a pooled copy is sized while switched off, before it ever joins the world.
+    [Theory]
+    [InlineData("sphere")]
+    [InlineData("box")]
+    [InlineData("capsule")]
+    public void ASizeSetWhileSwitchedOffHoldsWhenTheColliderJoins(string shape)
+    {
+        var obj = new SceneObject("late");
+        obj.SetActive(false);
+        obj.Transform.Position = new Vector3(2.9f, 0, 0);
+        switch (shape)
+        {
+            case "sphere": obj.AddComponent<SphereCollider>().Radius = 1.5f; break;
+            case "box": obj.AddComponent<BoxCollider>().Size = new Vector3(3f); break;
+            default:
+                var capsule = obj.AddComponent<CapsuleCollider>();
+                capsule.Radius = 1.5f;
+                capsule.Height = 3f;
+                break;
+        }
+        obj.SetActive(true);
+
+        Assert.Single(Engine.Physics.OverlapSphere(Vector3.Zero, 1.5f));
+    }
+
+    // A copy takes the template's sizes without going through their setters; it must still join at those sizes, not
+    // at the default ones (a ball of radius 0.5, a box of edge 1), which the probes would find the other way round.
+    [Theory]
+    [InlineData("sphere", 0.2f, 0.35f, false)]
+    [InlineData("sphere", 1.5f, 1.2f, true)]
+    [InlineData("box", 0.8f, 0.45f, false)]
+    [InlineData("box", 3f, 1.2f, true)]
+    public void ACopyJoinsAtTheSizeOfItsTemplate(string shape, float size, float probe, bool inside)
+    {
+        Resources.RegisterTemplate("Test/Sized", () =>
+        {
+            var obj = new SceneObject("sized");
+            if (shape == "sphere") obj.AddComponent<SphereCollider>().Radius = size;
+            else obj.AddComponent<BoxCollider>().Size = new Vector3(size);
+            return obj;
+        });
+        EngineObject.Instantiate(Resources.Load("Test/Sized")!, Vector3.Zero, Quaternion.Identity);
+
+        Assert.Equal(inside, Engine.Physics.OverlapSphere(new Vector3(probe, 0, 0), 0.01f).Length == 1);
+    }
+
     [Theory]
     [InlineData(-1f)]
     [InlineData(float.NaN)]

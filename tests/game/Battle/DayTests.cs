@@ -27,7 +27,7 @@ public class DayTests
         story.WaitUntil(() => story.Screens.ResultUI.m_winUI.ActiveSelf, 2f, "the lose screen");
         Assert.InRange(story.GameSeconds - lostAt, 0.95, 1.05);
         Assert.Equal("You Lose", story.Screens.ResultUI.m_resultTxt.Content);
-        Assert.Equal((1, 0), (story.Sounds.PlayCount(SoundEffect.Lose), story.Sounds.PlayCount(SoundEffect.Win)));
+        Assert.Equal((1, 0), (story.Sounds.PlayCount(GameSounds.Lose), story.Sounds.PlayCount(GameSounds.Win)));
         Assert.Equal(1, story.StoredDay);
         Assert.Equal([new AnalyticsEvent(ProgressionStatus.Start, "1"), new AnalyticsEvent(ProgressionStatus.Fail, "1")], story.Analytics.Events);
         Assert.Empty(story.Errors);
@@ -50,12 +50,12 @@ public class DayTests
         story.WaitUntil(() => story.Screens.ResultUI.m_winUI.ActiveSelf, 2f, "the win screen");
         Assert.InRange(story.GameSeconds - wonAt, 0.95, 1.05);
         Assert.Equal("You Win", story.Screens.ResultUI.m_resultTxt.Content);
-        Assert.Equal((1, 0), (story.Sounds.PlayCount(SoundEffect.Win), story.Sounds.PlayCount(SoundEffect.Lose)));
-        Assert.Equal(4, story.Sounds.PlayCount(SoundEffect.ZombieDeath));
+        Assert.Equal((1, 0), (story.Sounds.PlayCount(GameSounds.Win), story.Sounds.PlayCount(GameSounds.Lose)));
+        Assert.Equal(4, story.Sounds.PlayCount(GameSounds.ZombieDeath));
         // Every blow came from a bullet out of the muzzle, and each of those sounded once.
-        var blows = story.Sounds.PlayCount(SoundEffect.Hit) + story.Sounds.PlayCount(SoundEffect.ZombieDeath);
-        Assert.InRange(story.Sounds.PlayCount(SoundEffect.Shot), blows, int.MaxValue);
-        Assert.True(story.Sounds.PlayCount(SoundEffect.Hit) > 0);
+        var blows = story.Sounds.PlayCount(GameSounds.Hit) + story.Sounds.PlayCount(GameSounds.ZombieDeath);
+        Assert.InRange(story.Sounds.PlayCount(GameSounds.Shot), blows, int.MaxValue);
+        Assert.True(story.Sounds.PlayCount(GameSounds.Hit) > 0);
         Assert.Equal([new AnalyticsEvent(ProgressionStatus.Start, "1"), new AnalyticsEvent(ProgressionStatus.Complete, "1")], story.Analytics.Events);
         Assert.Empty(story.Errors);
     }
@@ -69,7 +69,7 @@ public class DayTests
         story.DefendUntil(() => story.Deaths == 2, 40f, "the normal wave to fall");
         var clearedAt = story.GameSeconds;
         Assert.True(story.Screens.BigWaveWarningUI.SceneObject.ActiveSelf);
-        Assert.Equal(1, story.Sounds.PlayCount(SoundEffect.BigWaveWarning));
+        Assert.Equal(1, story.Sounds.PlayCount(GameSounds.BigWaveWarning));
         Assert.Equal(GameState.Play, story.State);
         Assert.False(story.Manager.IsBigWaveState);
 

@@ -27,10 +27,10 @@ public class DecidedDayTests
         Assert.Equal(GameState.Failed, story.State);
         Assert.True(story.Screens.ResultUI.m_winUI.ActiveSelf);
         Assert.Equal("You Lose", story.Screens.ResultUI.m_resultTxt.Content);
-        Assert.Equal((1, 0), (story.Sounds.PlayCount(SoundEffect.Lose), story.Sounds.PlayCount(SoundEffect.Win)));
+        Assert.Equal((1, 0), (story.Sounds.PlayCount(GameSounds.Lose), story.Sounds.PlayCount(GameSounds.Win)));
         Assert.Equal(1, story.StoredDay);
         Assert.Equal([new AnalyticsEvent(ProgressionStatus.Start, "1"), new AnalyticsEvent(ProgressionStatus.Fail, "1")], story.Analytics.Events);
-        Assert.Equal(0, story.Sounds.PlayCount(SoundEffect.BigWaveWarning));
+        Assert.Equal(0, story.Sounds.PlayCount(GameSounds.BigWaveWarning));
         Assert.False(story.Manager.IsBigWaveState);
         Assert.Empty(story.LiveZombies);
     }
@@ -43,7 +43,7 @@ public class DecidedDayTests
         story.WaitUntil(() => story.LiveZombies.Count == 1, 2f, "the zombie");
         var first = story.LiveZombies[0];
         first.OnAttack(first.CurrentHp);
-        Assert.Equal(1, story.Sounds.PlayCount(SoundEffect.BigWaveWarning));
+        Assert.Equal(1, story.Sounds.PlayCount(GameSounds.BigWaveWarning));
 
         // A stray walks home while the warning runs.
         story.PlaceZombie("walker", new Vector3(0f, 0f, 3f), new Vector3(0f, 0f, -2.5f));
@@ -83,6 +83,6 @@ public class DecidedDayTests
         Assert.Equal(afterTheWin ? 2 : 1, story.StoredDay);
         Assert.Equal(afterTheWin, story.Screens.ResultUI.m_winUI.ActiveSelf);
         Assert.Equal(!afterTheWin, story.Screens.StartUI.SceneObject.ActiveSelf);
-        Assert.Equal(afterTheWin ? 1 : 0, story.Sounds.PlayCount(SoundEffect.Win));
+        Assert.Equal(afterTheWin ? 1 : 0, story.Sounds.PlayCount(GameSounds.Win));
     }
 }

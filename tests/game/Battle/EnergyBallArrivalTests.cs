@@ -27,6 +27,6 @@ public class EnergyBallArrivalTests
 
         Assert.Empty(story.EnergyBalls);
         Assert.Equal(20, story.Turret.CurrentFeverValue);
-        Assert.Equal(20, story.Sounds.PlayCount(SoundEffect.EnergyPickup));
+        Assert.Equal(20, story.Sounds.PlayCount(GameSounds.EnergyPickup));
     }
 }

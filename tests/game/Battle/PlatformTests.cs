@@ -1,6 +1,8 @@
+using System.Globalization;
 using System.Numerics;
 using Greenline.Engine;
 using Greenline.Game.Battle;
+using Greenline.Game.Content;
 using Greenline.Game.Tests.Story;
 using OKU.Core;
 using OKU.Pool;
@@ -95,6 +97,57 @@ public class PlatformTests
         story.Wait(1.5f);
         Assert.False(bullet.SceneObject.ActiveSelf);
         Assert.Empty(story.FlyingBullets);
+    }
+
+    // What a player tells the platforms apart by: the multiplier, where the gate stands, how wide it is and where it
+    // slides to, at what pace; all share one glassy blue.
+    [Theory]
+    [InlineData(1, 2, 0f, 12f, 4f, null, null)]
+    [InlineData(2, 2, -3f, 12f, 3.5f, 3f, 4f)]
+    [InlineData(3, 3, 0f, 11f, 3f, null, null)]
+    [InlineData(4, 3, -3f, 12f, 3f, 3f, 5f)]
+    [InlineData(5, 4, 2.5f, 11f, 2.5f, -2.5f, 3.5f)]
+    [InlineData(6, 5, -3.5f, 13f, 2.4f, 3.5f, 3f)]
+    public void Every_platform_builds_the_gate_a_player_knows(int number, int multiplier, float x, float z, float width, float? slideToX, float? legSeconds)
+    {
+        EngineHost.Reset();
+        GameContent.Register();
+        var gate = Resources.Load(string.Format(CultureInfo.InvariantCulture, Consts.Resource.PowerPlatform, number))!;
+        var platform = gate.GetComponent<PowerPlatform>()!;
+
+        Assert.Equal($"PowerPlatform{number}", gate.Name);
+        Assert.Equal(multiplier, platform.MultipleNum);
+        Assert.Equal(new Vector3(x, 0f, z), gate.Transform.Position);
+        var slab = gate.Transform.Find("Slab")!;
+        Assert.Equal(width, slab.LocalScale.X);
+        Assert.Equal(width, gate.GetComponent<BoxCollider>()!.Size.X);
+        Assert.Equal((-width / 2f, width / 2f), (gate.Transform.Find("PostL")!.LocalPosition.X, gate.Transform.Find("PostR")!.LocalPosition.X));
+        var glass = slab.GetComponent<MeshRenderer>()!.Material!;
+        Assert.Equal((new Color(0.30f, 0.56f, 1.00f, 0.45f), new Color(0.05f, 0.12f, 0.25f)), (glass.Color, glass.Emission));
+        Assert.Equal(new Color(0.55f, 0.78f, 1.00f), gate.Transform.Find("Base")!.GetComponent<MeshRenderer>()!.Material!.Color);
+
+        Assert.Equal(slideToX is not null, platform.m_moveToTarget);
+        if (slideToX is { } to)
+        {
+            Assert.Equal(to, platform.m_targetPos!.Position.X, 5);
+            Assert.Equal(legSeconds, platform.m_time);
+        }
+        else
+        {
+            Assert.Null(platform.m_targetPos);
+        }
+    }
+
+    [Fact]
+    public void Every_platform_number_a_level_may_name_has_a_gate_and_no_other_does()
+    {
+        EngineHost.Reset();
+        GameContent.Register();
+        string PathOf(int n) => string.Format(CultureInfo.InvariantCulture, Consts.Resource.PowerPlatform, n);
+
+        Assert.All(Enumerable.Range(1, MapMgr.MaxPlatform), n => Assert.True(Resources.HasTemplate(PathOf(n)), PathOf(n)));
+        Assert.False(Resources.HasTemplate(PathOf(0)));
+        Assert.False(Resources.HasTemplate(PathOf(MapMgr.MaxPlatform + 1)));
     }
 
     [Theory]

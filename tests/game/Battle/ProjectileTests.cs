@@ -44,7 +44,7 @@ public class ProjectileTests
         Assert.Equal(fever.m_landZ, blast.Transform.Position.Z, 0);
         Assert.Equal(-0.5f, blast.Transform.Position.X, 3);
         Assert.True(grave.IsDied || grave.CurrentHp < grave.Hp, "the zombie by the graves was not hurt");
-        Assert.Equal(1, story.Sounds.PlayCount(SoundEffect.Explosion));
+        Assert.Equal(1, story.Sounds.PlayCount(GameSounds.Explosion));
     }
 
     [Fact]

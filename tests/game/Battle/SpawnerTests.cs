@@ -212,14 +212,14 @@ public class SpawnerTests
         story.WaitUntil(() =>
         {
             foreach (var zombie in story.LiveZombies)
-            foreach (var obstacle in obstacles)
-            {
-                // The largest circle inside the obstacle's footprint: no zombie's centre gets in there.
-                var t = obstacle.Transform;
-                var inner = MathF.Min(t.LossyScale.X, t.LossyScale.Z) * 0.5f;
-                var gap = new Vector2(zombie.Transform.Position.X - t.Position.X, zombie.Transform.Position.Z - t.Position.Z).Length();
-                Assert.True(gap > inner, $"a zombie at {zombie.Transform.Position} walked into {obstacle.Name} at {t.Position}");
-            }
+                foreach (var obstacle in obstacles)
+                {
+                    // The largest circle inside the obstacle's footprint: no zombie's centre gets in there.
+                    var t = obstacle.Transform;
+                    var inner = MathF.Min(t.LossyScale.X, t.LossyScale.Z) * 0.5f;
+                    var gap = new Vector2(zombie.Transform.Position.X - t.Position.X, zombie.Transform.Position.Z - t.Position.Z).Length();
+                    Assert.True(gap > inner, $"a zombie at {zombie.Transform.Position} walked into {obstacle.Name} at {t.Position}");
+                }
             return story.Arrivals >= 12;
         }, 30f, "every zombie to reach home");
         Assert.Empty(story.Errors);

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Greenline.Engine;
 using Greenline.Game.Battle;
 using Greenline.Game.Content;
-using Greenline.Engine;
 using Greenline.Game.Tests.Story;
 
 namespace Greenline.Game.Tests.Battle;
@@ -120,7 +120,7 @@ public class TurretTests
         Assert.Empty(story.EnergyBalls);
         var gauge = turret.SceneObject.GetComponentInChildren<FeverGauge>()!;
         Assert.Equal(10, gauge.Lit);
-        Assert.Equal(10, story.Sounds.PlayCount(SoundEffect.EnergyPickup));
+        Assert.Equal(10, story.Sounds.PlayCount(GameSounds.EnergyPickup));
 
         // Three tough zombies ahead: one in the shot's path, two within reach of the blast, one beyond it.
         var x = turret.Transform.Position.X;
@@ -135,7 +135,7 @@ public class TurretTests
         Assert.Equal(0, turret.CurrentFeverValue);
         Assert.False(turret.m_feverObj.SceneObject.ActiveSelf);
         Assert.Equal(PlayerAnim.CastEnergyBall, turret.CurrentAnim);
-        Assert.Equal(1, story.Sounds.PlayCount(SoundEffect.FeverCast));
+        Assert.Equal(1, story.Sounds.PlayCount(GameSounds.FeverCast));
         story.Step();
         Assert.Equal(0, gauge.Lit);
 
@@ -148,7 +148,7 @@ public class TurretTests
 
         story.WaitUntil(() => story.FlyingFeverBullets.Count == 0, 3f, "the explosion");
         Assert.Equal([2, 2, 2, 9], new[] { target.CurrentHp, near.CurrentHp, edge.CurrentHp, far.CurrentHp });
-        Assert.Equal(1, story.Sounds.PlayCount(SoundEffect.Explosion));
+        Assert.Equal(1, story.Sounds.PlayCount(GameSounds.Explosion));
         // 7 points land on no gear threshold: both parts stay on.
         Assert.True(target.Shield.SceneObject.ActiveSelf);
         Assert.True(target.Helmet.SceneObject.ActiveSelf);

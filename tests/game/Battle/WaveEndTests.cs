@@ -43,11 +43,11 @@ public class WaveEndTests
         }, 200f, "the generated day to be won");
 
         Assert.True(story.Manager.IsBigWaveState);
-        Assert.Equal(1, story.Sounds.PlayCount(SoundEffect.BigWaveWarning));
+        Assert.Equal(1, story.Sounds.PlayCount(GameSounds.BigWaveWarning));
         Assert.Equal([new AnalyticsEvent(ProgressionStatus.Start, "2"), new AnalyticsEvent(ProgressionStatus.Complete, "2")], story.Analytics.Events);
         story.WaitUntil(() => story.Screens.ResultUI.m_winUI.ActiveSelf, 2f, "the win screen");
         Assert.Equal("You Win", story.Screens.ResultUI.m_resultTxt.Content);
-        Assert.Equal(1, story.Sounds.PlayCount(SoundEffect.Win));
+        Assert.Equal(1, story.Sounds.PlayCount(GameSounds.Win));
     }
 
     [Fact]

@@ -40,7 +40,7 @@ public class ZombieTests
         Assert.Equal(1, story.Deaths);
         // Each part that fell sounded once, each blow short of death as a hit, the last as a death.
         var parts = (key is "armored" or "shield" ? 1 : 0) + (key is "armored" or "helmet" ? 1 : 0);
-        Assert.Equal((parts, points - 1, 1), (story.Sounds.PlayCount(SoundEffect.GearDrop), story.Sounds.PlayCount(SoundEffect.Hit), story.Sounds.PlayCount(SoundEffect.ZombieDeath)));
+        Assert.Equal((parts, points - 1, 1), (story.Sounds.PlayCount(GameSounds.GearDrop), story.Sounds.PlayCount(GameSounds.Hit), story.Sounds.PlayCount(GameSounds.ZombieDeath)));
     }
 
     [Fact]

@@ -38,8 +38,8 @@ internal sealed class PngFile
     public IEnumerable<(byte R, byte G, byte B, byte A)> AllPixels()
     {
         for (var y = 0; y < Height; y++)
-        for (var x = 0; x < Width; x++)
-            yield return this[x, y];
+            for (var x = 0; x < Width; x++)
+                yield return this[x, y];
     }
 
     public static PngFile Read(string path)

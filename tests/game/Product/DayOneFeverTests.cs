@@ -20,7 +20,7 @@ public class DayOneFeverTests
         {
             if (story.State == GameState.Finish)
             {
-                castsAtWin = story.Sounds.PlayCount(SoundEffect.FeverCast);
+                castsAtWin = story.Sounds.PlayCount(GameSounds.FeverCast);
                 return true;
             }
             if (!story.Finger.IsPointerHeld) story.Finger.Press(270f, 90f);

@@ -86,14 +86,14 @@ public class DayPauseTests
         story.Finger.KeyUp(Key.Up);
         story.Step(FiveSecondsOfFrames);
         Assert.Equal(turret.FeverValue, turret.CurrentFeverValue);
-        Assert.Equal(0, story.Sounds.PlayCount(SoundEffect.FeverCast));
+        Assert.Equal(0, story.Sounds.PlayCount(GameSounds.FeverCast));
         Assert.Equal(PlayerAnim.Attack, turret.CurrentAnim);
 
         EngineHost.Paused = false;
         story.Step();
         var resumedAt = story.GameSeconds;
         Assert.Equal(0, turret.CurrentFeverValue);
-        Assert.Equal(1, story.Sounds.PlayCount(SoundEffect.FeverCast));
+        Assert.Equal(1, story.Sounds.PlayCount(GameSounds.FeverCast));
         Assert.Equal(PlayerAnim.CastEnergyBall, turret.CurrentAnim);
         story.WaitUntil(() => story.FlyingFeverBullets.Count == 1, 1f, "the fever shot");
         Assert.InRange(story.GameSeconds - resumedAt, 0.45, 0.55);
@@ -123,7 +123,7 @@ public class DayPauseTests
         Assert.Equal(startEvents, story.Analytics.Events);
         Assert.False(story.Screens.StartUI.SceneObject.ActiveSelf);
         Assert.False(story.Screens.ResultUI.m_winUI.ActiveSelf);
-        Assert.Equal(0, story.Sounds.PlayCount(SoundEffect.Win) + story.Sounds.PlayCount(SoundEffect.Lose));
+        Assert.Equal(0, story.Sounds.PlayCount(GameSounds.Win) + story.Sounds.PlayCount(GameSounds.Lose));
 
         story.DefendUntil(() => story.State == GameState.Finish, 40f, "the day to be won");
         Assert.Equal(3, story.Deaths);

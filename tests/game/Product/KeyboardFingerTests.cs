@@ -153,7 +153,7 @@ public class KeyboardFingerTests
         Assert.Equal(0, turret.CurrentFeverValue);
         Assert.False(turret.m_feverObj.SceneObject.ActiveSelf);
         Assert.Equal(PlayerAnim.CastEnergyBall, turret.CurrentAnim);
-        Assert.Equal(1, story.Sounds.PlayCount(SoundEffect.FeverCast));
+        Assert.Equal(1, story.Sounds.PlayCount(GameSounds.FeverCast));
 
         story.WaitUntil(() => story.FlyingFeverBullets.Count == 1, 1f, "the fever shot");
         var shot = story.FlyingFeverBullets[0].Transform.Position;

@@ -72,15 +72,15 @@ public class PausePanelTests
         story.Step(40);
         Assert.Equal(at, turret.Transform.Position);
         Assert.Equal(turret.FeverValue, turret.CurrentFeverValue);
-        Assert.Equal(0, story.Sounds.PlayCount(SoundEffect.FeverCast));
-        Assert.Equal(0, story.Sounds.PlayCount(SoundEffect.Shot));
+        Assert.Equal(0, story.Sounds.PlayCount(GameSounds.FeverCast));
+        Assert.Equal(0, story.Sounds.PlayCount(GameSounds.Shot));
         Assert.Empty(story.FlyingBullets);
         Assert.Empty(story.FlyingFeverBullets);
 
         // A press on the field afterwards is the turret's again.
         story.Hold(300f).DragTo(340f).Release();
         Assert.NotEqual(at.X, turret.Transform.Position.X);
-        Assert.Equal(1, story.Sounds.PlayCount(SoundEffect.FeverCast));
+        Assert.Equal(1, story.Sounds.PlayCount(GameSounds.FeverCast));
         Assert.Empty(story.Errors);
     }
 
@@ -100,7 +100,7 @@ public class PausePanelTests
         Assert.True(prompt.IsShowing);
         story.Release();
         Assert.False(prompt.IsShowing);
-        Assert.Equal(1, story.Sounds.PlayCount(SoundEffect.FeverCast));
+        Assert.Equal(1, story.Sounds.PlayCount(GameSounds.FeverCast));
 
         for (var i = 0; i < turret.FeverValue - 1; i++) turret.OnGetEnergyBall();
         story.Step();
@@ -154,7 +154,7 @@ public class PausePanelTests
         PressAndRelease(story, CentreOf(Panel.m_resumeBtn));
         Assert.False(EngineHost.Paused);
         Assert.False(Panel.IsShowing);
-        Assert.Equal(0, story.Sounds.PlayCount(SoundEffect.FeverCast));
+        Assert.Equal(0, story.Sounds.PlayCount(GameSounds.FeverCast));
         Assert.Empty(story.Errors);
     }
 
@@ -195,13 +195,13 @@ public class PausePanelTests
         Assert.True(EngineHost.Paused);
         // Up is also a key that holds the finger down; while paused it only moved the highlight.
         Assert.Equal(turretAt, story.Turret.Transform.Position);
-        Assert.Equal(0, story.Sounds.PlayCount(SoundEffect.Shot));
+        Assert.Equal(0, story.Sounds.PlayCount(GameSounds.Shot));
 
         Tap(Key.Enter);
         Assert.False(EngineHost.Paused);
         story.Step(30);
-        Assert.Equal(0, story.Sounds.PlayCount(SoundEffect.FeverCast));
-        Assert.Equal(0, story.Sounds.PlayCount(SoundEffect.Shot));
+        Assert.Equal(0, story.Sounds.PlayCount(GameSounds.FeverCast));
+        Assert.Equal(0, story.Sounds.PlayCount(GameSounds.Shot));
         Assert.Empty(story.Errors);
     }
 

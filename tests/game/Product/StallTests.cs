@@ -37,7 +37,7 @@ public class StallTests
         Assert.Equal(before, start);
         var target = story.LiveZombies.Single();
         Assert.Equal(hitBefore - 1, target.CurrentHp);
-        Assert.Equal(1, story.Sounds.PlayCount(SoundEffect.Hit));
+        Assert.Equal(1, story.Sounds.PlayCount(GameSounds.Hit));
         Assert.Empty(story.FlyingBullets);
         Assert.Empty(story.Errors);
     }

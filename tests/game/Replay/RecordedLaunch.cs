@@ -42,14 +42,13 @@ internal sealed class RecordedLaunch
         Resources.OverrideText("ZombieDatabase", StoryTables.Zombies);
     }
 
-    /// <summary>Records a launch; <paramref name="dataFolder"/> keeps its settings and analytics in files, as the window does.</summary>
+    /// <summary>Records a launch; <paramref name="dataFolder"/> keeps its settings in a file, as the window does.</summary>
     public static RecordedLaunch Record(int hashEvery = ReplayFormat.DefaultHashEvery, string? dataFolder = null)
     {
         EngineHost.Reset(Seed);
         Engine.DataFolder.Path = dataFolder;
         StoredSettings.OpenDataFolder();
-        Services.Analytics = dataFolder is null ? new MemoryAnalytics() : new FileAnalytics(Path.Combine(dataFolder, FileAnalytics.FileName));
-        Services.Device = new DesktopDeviceService();
+        Services.Analytics = new MemoryAnalytics();
         GameContent.Register();
         UseTables();
         var file = new MemoryStream();

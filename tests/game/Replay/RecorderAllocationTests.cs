@@ -28,7 +28,6 @@ public sealed class RecorderAllocationTests : IDisposable
         EngineHost.Reset(RecordedLaunch.Seed);
         StoredSettings.Open(null);
         Services.Analytics = new MemoryAnalytics();
-        Services.Device = new DesktopDeviceService();
         GameContent.Register();
         RecordedLaunch.UseTables();
         // A file stream does not grow in memory as a memory stream would; the null stream stands for it.

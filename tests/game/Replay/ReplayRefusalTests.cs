@@ -119,7 +119,7 @@ public sealed class ReplayRefusalTests : IDisposable
     [Theory]
     [InlineData("fifo")]
     [InlineData("link to /dev/zero")]
-    public void What_is_not_a_regular_file_is_refused_as_unreadable_at_once(string kind)
+    public async Task What_is_not_a_regular_file_is_refused_as_unreadable_at_once(string kind)
     {
         var path = Path.Combine(m_folder, kind.Replace(' ', '-').Replace('/', '-') + ".replay");
         if (kind == "fifo") System.Diagnostics.Process.Start("mkfifo", path)!.WaitForExit();
@@ -127,7 +127,7 @@ public sealed class ReplayRefusalTests : IDisposable
 
         // Read whole, the FIFO would wait for a writer for ever and the device would fill the memory: the load runs with a bound.
         var load = Task.Run(() => ReplayRecording.Load(path));
-        var finished = ((Task)load).ContinueWith(_ => { }).Wait(TimeSpan.FromSeconds(10));
+        var finished = await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(10))) == load;
         if (!finished && kind == "fifo") File.WriteAllText(path, "");
         Assert.True(finished, $"loading a {kind} returned");
 

@@ -3,6 +3,7 @@ using Greenline.Engine;
 using Greenline.Engine.UI;
 using Greenline.Game.Battle;
 using Greenline.Game.Content;
+using Greenline.Game.Hosting;
 using OKU.Core;
 using OKU.Event;
 using OKU.Pool;
@@ -31,7 +32,7 @@ public sealed class ArenaStory
     public MemoryAnalytics Analytics { get; }
 
     /// <summary>
-    /// A fresh host with the game's content and the main scene started on its own (the debug set-up) for
+    /// A world started by the game's host with the main scene on its own (the debug set-up) for
     /// <paramref name="day"/>; <paramref name="mapTable"/> and <paramref name="zombieTable"/> replace the shipped tables.
     /// With <paramref name="keysAsFinger"/> the scripted keys drive the finger as on the desktop;
     /// <paramref name="pictureWidth"/> and <paramref name="pictureHeight"/> give the picture's size (a window's letterboxed picture).
@@ -39,23 +40,22 @@ public sealed class ArenaStory
     public static ArenaStory StartDay(int day = 1, string? mapTable = null, string? zombieTable = null, int storedDay = 0, int seed = 7, bool keysAsFinger = false,
         int pictureWidth = 540, int pictureHeight = 960)
     {
-        EngineHost.Reset(seed);
-        var log = new MemoryLogSink();
-        Engine.Log.AddSink(log);
-        DataFolder.Path = null;
-        StoredSettings.OpenDataFolder();
-        var analytics = new MemoryAnalytics();
-        Services.Analytics = analytics;
-        var input = new ScriptedInput(pictureWidth, pictureHeight);
-        Input.Source = keysAsFinger ? new VirtualPointerInput(input) : input;
-        GameContent.Register();
-        if (mapTable is not null) Resources.OverrideText("MapDatabase", mapTable);
-        if (zombieTable is not null) Resources.OverrideText("ZombieDatabase", zombieTable);
-        if (storedDay > 0) StoredSettings.SetInt("PLAYER_MAP_LEVEL_KEY", storedDay);
-        GameOptions.DebugMainScene = true;
-        GameOptions.DebugDay = day;
-        Scenes.LoadSceneNow(Consts.Scene.MainGame);
-        var story = new ArenaStory(input, log, analytics);
+        var host = GameHost.Start(new HostOptions
+        {
+            Seed = seed,
+            Scene = Consts.Scene.MainGame,
+            Day = day,
+            Player = keysAsFinger ? HostPlayer.ScriptWithKeys : HostPlayer.Script,
+            PictureWidth = pictureWidth,
+            PictureHeight = pictureHeight,
+            Configure = () =>
+            {
+                if (mapTable is not null) Resources.OverrideText("MapDatabase", mapTable);
+                if (zombieTable is not null) Resources.OverrideText("ZombieDatabase", zombieTable);
+                if (storedDay > 0) StoredSettings.SetInt("PLAYER_MAP_LEVEL_KEY", storedDay);
+            },
+        });
+        var story = new ArenaStory(host.Script, host.Log!, host.Analytics!);
         story.m_events.ListenForEvent((int)EGameEventTypes.ON_ZOMBIE_DIED, _ => { story.Deaths++; return null; });
         story.m_events.ListenForEvent((int)EGameEventTypes.ON_PLAYER_FAILED, _ => { story.Arrivals++; return null; });
         story.Step();

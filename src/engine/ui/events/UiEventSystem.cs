@@ -20,7 +20,7 @@ public static class UiEventSystem
     private static Vector2 s_lastDragPosition;
     private static InputField? s_focused;
 
-    static UiEventSystem() => EngineHost.RegisterReset(Reset);
+    static UiEventSystem() => ResetRegistry.Register(Reset);
 
     /// <summary>The input field that takes typed text, or null.</summary>
     public static InputField? FocusedField => s_focused.IsAlive() ? s_focused : null;
@@ -37,7 +37,7 @@ public static class UiEventSystem
         try
         {
             var position = Input.PointerPosition;
-            // A finger made of keys or a gamepad steers the turret; it must not press the buttons it passes over.
+            // A finger made of keys or a gamepad steers the game; it must not press the buttons it passes over.
             if (!Input.PointerIsVirtual)
             {
                 if (Input.InterfacePointerDown) PointerDown(position);
@@ -76,7 +76,7 @@ public static class UiEventSystem
         {
             s_pressed = pressed;
             pressed.IsPressed = true;
-            // A press on a button is the button's: the turret under it neither moves, fires nor casts.
+            // A press on a button is the button's: the game under it does not see it.
             Input.ClaimPointer();
         }
         s_dragCandidate = top is null ? null : FindUp<ScrollRect>(top);

@@ -6,6 +6,6 @@ public enum CanvasRenderMode
     /// <summary>Fills the screen, scaled from the reference resolution; drawn over the 3D picture.</summary>
     ScreenSpace,
 
-    /// <summary>A rectangle in the world placed by the canvas object's Transform (labels in the arena).</summary>
+    /// <summary>A rectangle in the world placed by the canvas object's Transform (labels over objects, signs).</summary>
     WorldSpace,
 }

@@ -14,7 +14,7 @@ public sealed class ButtonMenu : Component
 
     private int m_highlighted;
 
-    static ButtonMenu() => EngineHost.RegisterReset(s_live.Clear);
+    static ButtonMenu() => ResetRegistry.Register(s_live.Clear);
 
     /// <summary>The buttons from top to bottom.</summary>
     public List<Button> Buttons { get; } = new();

@@ -7,7 +7,7 @@ internal static class MainButtons
     private static readonly List<UiRaycastResult> s_hits = new();
     private static long s_enableCounter;
 
-    static MainButtons() => EngineHost.RegisterReset(() =>
+    static MainButtons() => ResetRegistry.Register(() =>
     {
         s_buttons.Clear();
         s_enableCounter = 0;

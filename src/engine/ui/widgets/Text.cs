@@ -22,7 +22,7 @@ public sealed class Text : Graphic
     private bool m_builtWrap, m_builtBestFit;
     private ITextMeasurer? m_builtMeasurer;
 
-    static Text() => EngineHost.RegisterReset(() => s_measurer = ApproximateTextMeasurer.Instance);
+    static Text() => ResetRegistry.Register(() => s_measurer = ApproximateTextMeasurer.Instance);
 
     /// <summary>Measures text for layout; set by the renderer after each engine reset. Null restores the approximate one.</summary>
     public static ITextMeasurer Measurer

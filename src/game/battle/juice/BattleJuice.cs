@@ -31,7 +31,7 @@ public class BattleJuice : Component
     private int m_reuseCursor;
     private int m_live;
 
-    static BattleJuice() => EngineHost.RegisterReset(() => m_instance = null);
+    static BattleJuice() => ResetRegistry.Register(() => m_instance = null);
 
     /// <summary>The scene's effects, or none (a scene without them, or after it has gone).</summary>
     public static BattleJuice? Instance => m_instance.IsAlive() ? m_instance : null;

@@ -14,14 +14,9 @@ internal static class GameTemplates
         Resources.RegisterTemplate(Consts.Resource.EnergyBall, EnergyBallTemplate.Build);
         Resources.RegisterTemplate(Consts.Resource.EnergyBallExplosion, EnergyBallExplosionTemplate.Build);
         Resources.RegisterTemplate(Consts.Resource.FeverBullet, FeverBulletTemplate.Build);
-        RegisterPlatform(1, PowerPlatform1Template.Build);
-        RegisterPlatform(2, PowerPlatform2Template.Build);
-        RegisterPlatform(3, PowerPlatform3Template.Build);
-        RegisterPlatform(4, PowerPlatform4Template.Build);
-        RegisterPlatform(5, PowerPlatform5Template.Build);
-        RegisterPlatform(6, PowerPlatform6Template.Build);
+        for (var number = 1; number <= PowerPlatformTable.Rows.Count; number++) RegisterPlatform(number);
     }
 
-    private static void RegisterPlatform(int number, Func<SceneObject> builder) =>
-        Resources.RegisterTemplate(string.Format(CultureInfo.InvariantCulture, Consts.Resource.PowerPlatform, number), builder);
+    private static void RegisterPlatform(int number) =>
+        Resources.RegisterTemplate(string.Format(CultureInfo.InvariantCulture, Consts.Resource.PowerPlatform, number), () => PowerPlatformBuilder.Build(number, PowerPlatformTable.Rows[number - 1]));
 }

@@ -17,9 +17,11 @@ internal static class PowerPlatformBuilder
     private const float LabelPixelsPerUnit = 100f;
 
     /// <param name="number">The platform number n of the path "PowerPlatform/PowerPlatform{n}".</param>
-    /// <param name="slideTo">World x of the far end of the slide, or none for a platform that stands still.</param>
-    public static SceneObject Build(int number, int multiplier, Vector3 position, float width, float? slideTo = null, float legSeconds = 5f)
+    /// <param name="row">What sets this platform apart (for the game's own, its row of <see cref="PowerPlatformTable"/>).</param>
+    public static SceneObject Build(int number, PowerPlatformRow row)
     {
+        var position = row.Position;
+        var width = row.Width;
         var root = new SceneObject(string.Format(CultureInfo.InvariantCulture, "PowerPlatform{0}", number)) { Layer = GameLayers.Platform };
         root.Transform.LocalPosition = position;
 
@@ -36,14 +38,14 @@ internal static class PowerPlatformBuilder
         Shapes.Add(root.Transform, "PostR", PrimitiveMesh.Cube, rim, new Vector3(width * 0.5f, 1.1f, 0f), new Vector3(0.14f, 2.3f, 0.34f));
 
         var platform = root.AddComponent<PowerPlatform>();
-        platform.m_multipleNum = multiplier;
+        platform.m_multipleNum = row.Multiplier;
         platform.m_valueTxt = BuildLabel(root.Transform, width);
-        if (slideTo is { } x)
+        if (row.Slide is { } slide)
         {
-            var target = Shapes.Empty(root.Transform, "SlideTarget", new Vector3(x - position.X, 0f, 0f));
+            var target = Shapes.Empty(root.Transform, "SlideTarget", new Vector3(slide.ToX - position.X, 0f, 0f));
             platform.m_moveToTarget = true;
             platform.m_targetPos = target.Transform;
-            platform.m_time = legSeconds;
+            platform.m_time = slide.LegSeconds;
         }
         return root;
     }

@@ -11,7 +11,7 @@ internal static class UiSprites
 {
     private static readonly Dictionary<string, Sprite> s_cache = new(StringComparer.Ordinal);
 
-    static UiSprites() => EngineHost.RegisterReset(s_cache.Clear);
+    static UiSprites() => ResetRegistry.Register(s_cache.Clear);
 
     /// <summary>A plain white square: tinted by an image's colour it fills any rectangle.</summary>
     public static Sprite White => Get("ui_white", () => Sprite.Create("ui_white", 4, 4, p => p.Clear(Color.White)));

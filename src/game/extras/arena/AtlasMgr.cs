@@ -11,7 +11,7 @@ public class AtlasMgr : Component
     public SpriteAtlas? FlagAtlas;
     public SpriteAtlas? RankIconAtlas;
 
-    static AtlasMgr() => EngineHost.RegisterReset(() => m_instance = null);
+    static AtlasMgr() => ResetRegistry.Register(() => m_instance = null);
 
     /// <summary>The cached registry while it lives, otherwise the first active one in the loaded scenes.</summary>
     public static AtlasMgr? Instance

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Greenline.Engine;
 using Greenline.Engine.UI;
 
@@ -53,6 +54,6 @@ public class PlayerNameMgr : Component
             Log.Error("[PlayerNameMgr] - No flag atlas is loaded; \"flag_{0}\" cannot be shown.", code);
             return null;
         }
-        return atlas.GetSprite(string.Format("flag_{0}", code));
+        return atlas.GetSprite(string.Format(CultureInfo.InvariantCulture, "flag_{0}", code));
     }
 }

@@ -1,0 +1,57 @@
+using System.CommandLine;
+using Greenline.Engine;
+using Greenline.Game.Hosting;
+using Greenline.Game.Simulation;
+
+namespace Greenline.Desktop.Commands;
+
+/// <summary>
+/// <c>bench [--render] [--seconds S] [--seed N]</c>: a fixed heavy battle played through the real main scene at the
+/// fixed 60 Hz step; prints the simulation's milliseconds and bytes allocated per frame, the pools' sizes and the
+/// simulated frames per second. With --render the battle is drawn in the window and frames drawn per second are added.
+/// </summary>
+internal sealed class BenchCommand : IProgramCommand
+{
+    private static readonly Option<bool> Render = new("--render")
+    {
+        Description = "Draw the battle in the game window (unpaced) and add the frames drawn per second",
+    };
+
+    private static readonly Option<float> Seconds = new("--seconds")
+    {
+        Description = "Game seconds of battle to measure; the first is warm-up",
+        DefaultValueFactory = _ => 20f,
+        Validators = { OptionRules.Check<float>(s => s is >= 2f and <= 3600f, "must be a number of seconds from 2 to 3600") },
+    };
+
+    private static readonly Option<int> Seed = new("--seed")
+    {
+        Description = "Seed of the game's random generator; a seed replays the same battle",
+        DefaultValueFactory = _ => 1,
+    };
+
+    public Command Build()
+    {
+        var command = new Command("bench", "Measure the frame in a fixed heavy battle: time and memory per frame");
+        foreach (var option in new Option[] { Render, Seconds, Seed }) command.Options.Add(option);
+        command.SetAction(result => result.GetValue(Render)
+            ? BenchWindow.Run(result.GetValue(Seconds), result.GetValue(Seed))
+            : RunHeadless(result.GetValue(Seconds), result.GetValue(Seed)));
+        return command;
+    }
+
+    private static int RunHeadless(float seconds, int seed)
+    {
+        var session = GameSession.Start(new HostOptions { Seed = seed, Content = BenchScenario.RegisterContent });
+        var loop = new BenchLoop(session, null);
+        if (!loop.Prepare(static () => true))
+        {
+            Console.Error.WriteLine("The bench could not start: " + (loop.Scenario.Failure ?? "a frame threw") + ".");
+            return 2;
+        }
+        var figures = loop.Run(seconds, static () => true);
+        var report = new BenchReport(loop, figures, seed, rendered: false);
+        report.Write();
+        return report.ExitCode;
+    }
+}

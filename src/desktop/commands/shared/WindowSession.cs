@@ -1,0 +1,79 @@
+using Greenline.Desktop.Host;
+using Greenline.Engine;
+using Greenline.Game.Hosting;
+using static Raylib_cs.Raylib;
+
+namespace Greenline.Desktop.Commands;
+
+/// <summary>
+/// The game window a measuring command plays in: a data folder of its own under the temporary folder, the program's
+/// log at warnings, the world started by the host in the window; closing it closes the window and removes the folder.
+/// </summary>
+internal sealed class WindowSession : IDisposable
+{
+    private readonly HostWindow m_platform;
+    private readonly string m_folder;
+
+    private WindowSession(HostWindow platform, string folder, GameHost host)
+    {
+        m_platform = platform;
+        m_folder = folder;
+        Host = host;
+    }
+
+    public GameHost Host { get; }
+
+    public GameWindow Window => m_platform.Window;
+
+    /// <summary>False once the window has been asked to close.</summary>
+    public static bool IsOpen => !WindowShouldClose();
+
+    /// <summary>
+    /// Starts the world <paramref name="world"/> describes in a window of <paramref name="size"/> aiming at
+    /// <paramref name="targetFps"/> (0: unpaced); the program's exit status when it cannot (no display, an unknown scene),
+    /// said on the error stream.
+    /// </summary>
+    public static int TryOpen(string command, HostOptions world, WindowSize size, int targetFps, out WindowSession? session)
+    {
+        session = null;
+        var folder = Directory.CreateTempSubdirectory("greenline-" + command + "-").FullName;
+        var platform = new HostWindow(new RunOptions { DataFolder = folder, Seed = world.Seed, Size = size, TargetFps = targetFps })
+        {
+            ConsoleLog = LogLevel.Warning,
+        };
+        try
+        {
+            var failure = GameHost.TryStart(world with { Window = platform, DataFolder = folder }, out var host);
+            if (failure == HostFailure.None)
+            {
+                session = new WindowSession(platform, folder, host!);
+                return GameWindow.Ok;
+            }
+            Close(platform, folder);
+            return failure == HostFailure.UnknownScene ? GameWindow.BadInput : GameWindow.NoDisplay;
+        }
+        catch
+        {
+            Close(platform, folder);
+            throw;
+        }
+    }
+
+    /// <summary>Shows the picture the last step drew, as the window's own frame does.</summary>
+    public void Present()
+    {
+        BeginDrawing();
+        Window.Frames.Present(Window.Box);
+        EndDrawing();
+    }
+
+    public void Dispose() => Close(m_platform, m_folder);
+
+    private static void Close(HostWindow platform, string folder)
+    {
+        platform.Dispose();
+        try { Directory.Delete(folder, recursive: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
+}

@@ -1,0 +1,221 @@
+using System.CommandLine;
+using System.Diagnostics;
+using System.Runtime;
+using Greenline.Engine;
+using Greenline.Game.Simulation;
+
+namespace Greenline.Desktop.Commands;
+
+/// <summary>
+/// <c>simulate --days N --seed S [--json]</c>: plays N days headless through the real scenes at a fixed 60 Hz step, as
+/// fast as the machine allows, with the scripted player; prints one row per day and the run's speed figures.
+/// <c>simulate --sweep --days A..B --seeds N</c> plays every day of the range on N seeds with each player instead.
+/// </summary>
+internal sealed class SimulateCommand : IProgramCommand
+{
+    private static readonly Option<DayRange> Days = new("--days")
+    {
+        Description = "How many days to play (5), or which (2..10); a sweep plays days 1..N for a count",
+        HelpName = DayRange.HelpName,
+        DefaultValueFactory = _ => new DayRange(null, 5),
+        CustomParser = DayRange.Parse,
+    };
+
+    private static readonly Option<int> Seed = new("--seed")
+    {
+        Description = "Seed of the game's random generator; a seed replays the same run",
+        DefaultValueFactory = _ => 1,
+    };
+
+    private static readonly Option<bool> Json = new("--json")
+    {
+        Description = "Print the days and figures as JSON instead of tables",
+    };
+
+    private static readonly Option<PlayerKind> Player = new("--player")
+    {
+        Description = "Auto steers, fires and casts; Sloppy does so a reaction time late and aims beside each zombie; Idle presses start and never touches the screen again",
+        DefaultValueFactory = _ => PlayerKind.Auto,
+    };
+
+    private static readonly Option<string?> DataDir = new("--data-dir")
+    {
+        Description = "Keep the stored day in this folder (default: in memory, every run starts at day 1) and play the tables in its tables/; a sweep takes only the tables",
+        HelpName = "DIR",
+        Validators = { OptionRules.PathName() },
+    };
+
+    private static readonly Option<int?> FromDay = new("--from-day")
+    {
+        Description = "Start at this day instead of the stored one",
+        HelpName = "N",
+        Validators = { OptionRules.WholeIfGiven(1) },
+    };
+
+    private static readonly Option<bool> Window = new("--window")
+    {
+        Description = "Show the run in the game window at normal speed instead of headless",
+    };
+
+    private static readonly Option<string?> Screenshots = new("--screenshots")
+    {
+        Description = "Write start, battle, full-gauge, blast, warning, result and pause-panel pictures of the window into this folder (implies --window)",
+        HelpName = "DIR",
+        Validators = { OptionRules.PathName() },
+    };
+
+    private static readonly Option<Host.WindowSize> Size = new("--size")
+    {
+        Description = "Window size with --window or --screenshots; the 9:16 picture is letterboxed inside any shape",
+        HelpName = "WxH",
+        DefaultValueFactory = _ => Host.WindowSize.Default,
+        CustomParser = RunCommand.ParseSize,
+    };
+
+    private static readonly Option<bool> Sweep = new("--sweep")
+    {
+        Description = "Play every day of --days on --seeds seeds with each of --players, in parallel, and print win rates and day lengths",
+    };
+
+    private static readonly Option<int> Seeds = new("--seeds")
+    {
+        Description = "Sweep: how many seeds each day and player is played on, counted up from --seed",
+        HelpName = "N",
+        DefaultValueFactory = _ => 10,
+        Validators = { OptionRules.Whole(1, 100_000) },
+    };
+
+    private static readonly Option<PlayerKind[]> Players = new("--players")
+    {
+        Description = "Sweep: the players, separated by commas",
+        HelpName = "LIST",
+        DefaultValueFactory = _ => SweepPlan.AllPlayers.ToArray(),
+        CustomParser = ParsePlayers,
+    };
+
+    private static readonly Option<int> Processes = new("--processes")
+    {
+        Description = "Sweep: how many games are played at once, each worker in a process of its own (default: one per core)",
+        HelpName = "N",
+        DefaultValueFactory = _ => Environment.ProcessorCount,
+        Validators = { OptionRules.Whole(1, 1024) },
+    };
+
+    private static readonly Option<string?> Out = new("--out")
+    {
+        Description = "Sweep: write the figures to DIR/sweep.json, which the plot tool draws",
+        HelpName = "DIR",
+        Validators = { OptionRules.PathName() },
+    };
+
+    private static readonly Option<bool> Worker = new(SweepWorkers.WorkerFlag) { Hidden = true };
+
+    private static readonly Option<string?> WorkerTables = new(SweepWorkers.TablesFlag) { Hidden = true };
+
+    private static readonly Option<string?> Replay = new("--replay")
+    {
+        Description = "Play this recording of a launch headless instead of the scripted player, and compare what it comes to",
+        HelpName = "FILE",
+    };
+
+    public Command Build()
+    {
+        var command = new Command("simulate", "Play days headless with a scripted player and print what happened");
+        foreach (var option in new Option[] { Days, Seed, Json, Player, DataDir, FromDay, Window, Screenshots, Size, Replay, Sweep, Seeds, Players, Processes, Out, Worker, WorkerTables })
+            command.Options.Add(option);
+        command.SetAction(result =>
+        {
+            if (result.GetValue(Worker)) return SweepWorker.Serve(Console.In, Console.Out, result.GetValue(WorkerTables));
+            if (result.GetValue(Replay) is { } recording) return SimulateReplay.Run(recording, result.GetValue(Json));
+            var days = result.GetValue(Days);
+            if (result.GetValue(Sweep))
+            {
+                // A sweep plays the data folder's table files, if any; its stored day stays in memory, each game its own.
+                var tables = result.GetValue(DataDir) is { } data ? Path.Combine(Path.GetFullPath(data), Game.TableFiles.FolderName) : null;
+                var plan = new SweepPlan(days.First ?? 1, days.LastFrom(1), result.GetValue(Seed), result.GetValue(Seeds), result.GetValue(Players)!, tables);
+                return SimulateSweep.Run(plan, result.GetValue(Processes), result.GetValue(Json), result.GetValue(Out) is { } o ? Path.GetFullPath(o) : null);
+            }
+            if (days.First is not null && result.GetValue(FromDay) is not null)
+            {
+                Console.Error.WriteLine("--days A..B already names the first day; leave out --from-day.");
+                return 2;
+            }
+            var firstDay = days.First ?? result.GetValue(FromDay);
+            var shots = result.GetValue(Screenshots) is { } folder ? Path.GetFullPath(folder) : null;
+            if (shots is not null || result.GetValue(Window))
+                return SimulateWindow.Run(days.Count, result.GetValue(Seed), result.GetValue(Player), firstDay, shots, result.GetValue(Size));
+            return Run(days.Count, result.GetValue(Seed), result.GetValue(Player), result.GetValue(Json),
+                result.GetValue(DataDir) is { } dir ? Path.GetFullPath(dir) : null, firstDay);
+        });
+        return command;
+    }
+
+    private static PlayerKind[] ParsePlayers(System.CommandLine.Parsing.ArgumentResult result)
+    {
+        var players = new List<PlayerKind>();
+        foreach (var token in result.Tokens)
+            foreach (var name in token.Value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+            {
+                if (Enum.TryParse<PlayerKind>(name, ignoreCase: true, out var player) && Enum.IsDefined(player) && !char.IsDigit(name[0]))
+                {
+                    if (!players.Contains(player)) players.Add(player);
+                    continue;
+                }
+                result.AddError($"--players: \"{name}\" is no player; the players are {string.Join(", ", Enum.GetNames<PlayerKind>())}.");
+                return [];
+            }
+        if (players.Count == 0) result.AddError("--players names no player.");
+        return players.ToArray();
+    }
+
+    private static int Run(int days, int seed, PlayerKind player, bool json, string? dataFolder, int? firstDay)
+    {
+        var figures = new SimulateFigures(days);
+        var heap = new SimulateHeap(days);
+        SimulationRun run;
+        try
+        {
+            run = SimulationRun.Start(days, seed, player, dataFolder, firstDay);
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine("The simulation could not start: " + e.Message);
+            return 2;
+        }
+        using (run)
+        {
+            run.EndsOnNextStartScreen = true;
+            var total = Stopwatch.StartNew();
+            var measuring = TimeSpan.Zero;
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            var heapTakenAfter = 0;
+            bool more;
+            do
+            {
+                // A frame belongs to the day being played when it starts; the deciding frame is the day's last.
+                int? day = run.Tracker.IsPlaying ? run.Days.Count : null;
+                var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+                var jitBefore = JitInfo.GetCompilationTime(currentThread: true);
+                var frameStart = Stopwatch.GetTimestamp();
+                more = run.StepFrame();
+                var milliseconds = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
+                var jit = (JitInfo.GetCompilationTime(currentThread: true) - jitBefore).TotalMilliseconds;
+                figures.AddFrame(milliseconds, day, GC.GetAllocatedBytesForCurrentThread() - bytesBefore, jit);
+                if (run.Tracker.IsOnStartScreen && run.Days.Count != heapTakenAfter)
+                {
+                    heapTakenAfter = run.Days.Count;
+                    measuring += heap.AfterDays(heapTakenAfter);
+                }
+            }
+            while (more);
+            total.Stop();
+            // The heap's collections are the measurement's cost, not the game's.
+            figures.Finish((total.Elapsed - measuring).TotalSeconds, Time.TimeSinceStart, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+
+            var report = new SimulateReport(run, figures, heap, seed, player);
+            if (json) report.WriteJson(Console.Out);
+            else report.WriteTables();
+            return report.ExitCode;
+        }
+    }
+}

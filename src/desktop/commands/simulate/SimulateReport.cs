@@ -1,0 +1,200 @@
+using System.Globalization;
+using System.Text.Json;
+using Greenline.Engine;
+using Greenline.Game.Simulation;
+using Spectre.Console;
+
+namespace Greenline.Desktop.Commands;
+
+/// <summary>What a simulation run printed: a row per day, a summary, the speed figures and any problem the game reported.</summary>
+internal sealed class SimulateReport
+{
+    private static readonly JsonSerializerOptions JsonOptions = new() { WriteIndented = true };
+    private static readonly string[] SpeedColumns = ["Speed", "JIT ms", "w/o JIT"];
+
+    private const int ShownProblems = 10;
+
+    private readonly SimulationRun m_run;
+    private readonly SimulateFigures? m_figures;
+    private readonly SimulateHeap? m_heap;
+    private readonly int m_seed;
+    private readonly PlayerKind m_player;
+    private readonly List<string> m_errors;
+
+    public SimulateReport(SimulationRun run, SimulateFigures? figures, SimulateHeap? heap, int seed, PlayerKind player)
+    {
+        m_run = run;
+        m_figures = figures;
+        m_heap = heap;
+        m_seed = seed;
+        m_player = player;
+        m_errors = run.Session.Log.Entries.Where(e => e.Level >= LogLevel.Error).Select(Describe).ToList();
+    }
+
+    /// <summary>0 for a clean run, 1 when the game logged an error, threw, or a day was not decided.</summary>
+    public int ExitCode => m_errors.Count > 0 || m_run.Session.Thrown.Count > 0 || m_run.StopReason is not null
+        || m_run.Days.Any(d => d.Outcome == DayOutcome.Unfinished) ? 1 : 0;
+
+    public void WriteTables()
+    {
+        // Written to a file or a pipe, the tables need not fit an 80-column terminal.
+        if (Console.IsOutputRedirected) AnsiConsole.Profile.Width = Math.Max(AnsiConsole.Profile.Width, 120);
+        var days = new Table().Border(TableBorder.Rounded).Title($"Greenline simulation, seed {m_seed}, {m_player} player");
+        var columns = new List<string> { "Day", "Result", "Game s", "Spawned", "Killed", "Bullets", "Fever casts" };
+        if (m_figures is not null) columns.AddRange(SpeedColumns);
+        foreach (var column in columns) days.AddColumn(new TableColumn(column).RightAligned());
+        for (var i = 0; i < m_run.Days.Count; i++)
+        {
+            var d = m_run.Days[i];
+            var row = new List<string> { Int(d.Day), Outcome(d.Outcome), Fixed(d.GameSeconds, 1), Int(d.Spawned), Int(d.Killed), Int(d.BulletsFired), Int(d.FeverCasts) };
+            if (m_figures is not null)
+                row.AddRange(new[] { Times(m_figures.DayTimesRealTime(i, d.GameSeconds)), Fixed(m_figures.DayJitMilliseconds(i), 1), Times(m_figures.DayTimesRealTimeWithoutJit(i, d.GameSeconds)) });
+            days.AddRow(row.ToArray());
+        }
+        AnsiConsole.Write(days);
+        if (m_figures is not null)
+            AnsiConsole.MarkupLine("Speed: game seconds per wall-clock second from the day's start press to its decision. JIT ms: the part of that "
+                + "the game's thread spent compiling code run for the first time (most of it in days 1 and 2); w/o JIT: the speed with it left out.");
+
+        AnsiConsole.MarkupLine($"Summary: {Won} won, {Lost} lost of {m_run.Days.Count} played; {Fixed(m_run.Days.Sum(d => d.GameSeconds), 1)} s of play, "
+            + $"{Int(m_run.Days.Sum(d => d.Killed))} zombies killed, {Int(m_run.Days.Sum(d => d.BulletsFired))} bullets, {Int(m_run.Days.Sum(d => d.FeverCasts))} fever casts.");
+
+        if (m_figures is not null) WriteFigures(m_figures, m_heap);
+        WritePools();
+        WriteProblems();
+    }
+
+    private int Won => m_run.Days.Count(d => d.Outcome == DayOutcome.Won);
+
+    private int Lost => m_run.Days.Count(d => d.Outcome == DayOutcome.Lost);
+
+    private static void WriteFigures(SimulateFigures run, SimulateHeap? heap)
+    {
+        var figures = new Table().Border(TableBorder.Rounded).Title("Run figures");
+        figures.AddColumn("Figure");
+        figures.AddColumn(new TableColumn("Value").RightAligned());
+        figures.AddRow("frames simulated", Int(run.Frames));
+        figures.AddRow("game seconds (boot and scene changes included)", Fixed(run.GameSeconds, 1));
+        figures.AddRow("wall-clock seconds", Fixed(run.WallSeconds, 2));
+        figures.AddRow("simulated frames per second", Fixed(run.FramesPerSecond, 0));
+        figures.AddRow("times real time", Fixed(run.TimesRealTime, 0) + "x");
+        figures.AddRow("ms per frame, median", Fixed(run.MedianMilliseconds, 3));
+        figures.AddRow("ms per frame, 99th percentile", Fixed(run.P99Milliseconds, 3));
+        figures.AddRow("ms per frame, slowest", Fixed(run.MaxMilliseconds, 3));
+        figures.AddRow("bytes allocated per frame", Fixed(run.BytesPerFrame, 0));
+        figures.AddRow("bytes allocated per frame of play", Fixed(run.BytesPerPlayFrame, 0));
+        figures.AddRow("ms compiling code, boot (before day 1's start press)", Fixed(run.BootJitMilliseconds, 1));
+        figures.AddRow("ms compiling code, whole run", Fixed(run.JitMilliseconds, 1));
+        if (heap is not null)
+        {
+            figures.AddRow($"managed heap after day {heap.EarlyMark} (on the next start screen, full collection)", Megabytes(heap.EarlyBytes));
+            if (heap.HasTwoMarks)
+            {
+                figures.AddRow($"managed heap after day {heap.LateMark} (on the next start screen, full collection)", Megabytes(heap.LateBytes));
+                figures.AddRow($"heap day {heap.LateMark} / day {heap.EarlyMark} (target: within {Percent(SimulateHeap.AllowedGrowth)})", HeapVerdict(heap));
+            }
+        }
+        AnsiConsole.Write(figures);
+    }
+
+    private void WritePools()
+    {
+        var sizes = m_run.Pools.Sizes;
+        if (sizes.Count == 0) return;
+        var pools = new Table().Border(TableBorder.Rounded).Title("Pools at the end");
+        foreach (var column in new[] { "Pool", "Copies", "Largest", "Largest first on day" })
+            pools.AddColumn(column == "Pool" ? new TableColumn(column) : new TableColumn(column).RightAligned());
+        foreach (var pool in sizes)
+            pools.AddRow(Markup.Escape(pool.Name), Int(pool.Copies), Int(pool.Largest), pool.LargestFirstOnDay == 0 ? "boot" : Int(pool.LargestFirstOnDay));
+        AnsiConsole.Write(pools);
+    }
+
+    private static string HeapVerdict(SimulateHeap heap)
+    {
+        if (heap.Ratio is not { } ratio) return "not reached";
+        var growth = (ratio - 1).ToString("+0.0%;-0.0%", CultureInfo.InvariantCulture);
+        return Fixed(ratio, 3) + " (" + growth + ", " + (heap.WithinTarget == true ? "[green]within[/]" : "[red]over[/]") + ")";
+    }
+
+    private static string Times(double value) => Fixed(value, 0) + "x";
+
+    private static string Megabytes(long? bytes) => bytes is { } b ? Fixed(b / (1024.0 * 1024.0), 2) + " MiB" : "not reached";
+
+    private static string Percent(double fraction) => fraction.ToString("0%", CultureInfo.InvariantCulture);
+
+    public void WriteJson(TextWriter output)
+    {
+        var document = new
+        {
+            seed = m_seed,
+            player = m_player.ToString(),
+            days = m_run.Days.Select((d, i) => new
+            {
+                day = d.Day,
+                result = d.Outcome.ToString().ToLowerInvariant(),
+                gameSeconds = Math.Round(d.GameSeconds, 3),
+                spawned = d.Spawned,
+                killed = d.Killed,
+                bullets = d.BulletsFired,
+                feverCasts = d.FeverCasts,
+                timesRealTime = m_figures is null ? (double?)null : Math.Round(m_figures.DayTimesRealTime(i, d.GameSeconds), 1),
+                compilingMs = m_figures is null ? (double?)null : Math.Round(m_figures.DayJitMilliseconds(i), 2),
+                timesRealTimeWithoutCompiling = m_figures is null ? (double?)null : Math.Round(m_figures.DayTimesRealTimeWithoutJit(i, d.GameSeconds), 1),
+            }),
+            won = Won,
+            lost = Lost,
+            figures = m_figures is null ? null : new
+            {
+                frames = m_figures.Frames,
+                gameSeconds = Math.Round(m_figures.GameSeconds, 3),
+                wallSeconds = Math.Round(m_figures.WallSeconds, 3),
+                framesPerSecond = Math.Round(m_figures.FramesPerSecond, 1),
+                timesRealTime = Math.Round(m_figures.TimesRealTime, 1),
+                medianMs = Math.Round(m_figures.MedianMilliseconds, 4),
+                p99Ms = Math.Round(m_figures.P99Milliseconds, 4),
+                maxMs = Math.Round(m_figures.MaxMilliseconds, 4),
+                bytesPerFrame = Math.Round(m_figures.BytesPerFrame, 1),
+                bytesPerPlayFrame = Math.Round(m_figures.BytesPerPlayFrame, 1),
+                bootCompilingMs = Math.Round(m_figures.BootJitMilliseconds, 2),
+                compilingMs = Math.Round(m_figures.JitMilliseconds, 2),
+            },
+            heap = m_heap is null ? null : new
+            {
+                earlyDay = m_heap.EarlyMark,
+                earlyBytes = m_heap.EarlyBytes,
+                lateDay = m_heap.HasTwoMarks ? m_heap.LateMark : (int?)null,
+                lateBytes = m_heap.HasTwoMarks ? m_heap.LateBytes : null,
+                ratio = m_heap.Ratio is { } ratio ? Math.Round(ratio, 4) : (double?)null,
+                target = "within " + Percent(SimulateHeap.AllowedGrowth),
+                withinTarget = m_heap.WithinTarget,
+            },
+            pools = m_run.Pools.Sizes.Select(p => new { name = p.Name, copies = p.Copies, largest = p.Largest, largestFirstOnDay = p.LargestFirstOnDay }),
+            stopReason = m_run.StopReason,
+            errors = m_errors,
+        };
+        output.WriteLine(JsonSerializer.Serialize(document, JsonOptions));
+    }
+
+    private void WriteProblems()
+    {
+        if (m_run.StopReason is { } reason) Console.Error.WriteLine("The run stopped early: " + reason + ".");
+        if (m_errors.Count == 0) return;
+        Console.Error.WriteLine($"The game logged {m_errors.Count} error(s):");
+        foreach (var line in m_errors.Take(ShownProblems)) Console.Error.WriteLine("  " + line);
+        if (m_errors.Count > ShownProblems) Console.Error.WriteLine($"  ... and {m_errors.Count - ShownProblems} more.");
+    }
+
+    private static string Describe(LogEntry entry) =>
+        entry.Exception is null ? entry.Message : entry.Message + " " + entry.Exception.GetType().Name + ": " + entry.Exception.Message;
+
+    private static string Outcome(DayOutcome outcome) => outcome switch
+    {
+        DayOutcome.Won => "[green]won[/]",
+        DayOutcome.Lost => "[red]lost[/]",
+        _ => "[yellow]unfinished[/]",
+    };
+
+    private static string Int(long value) => value.ToString("N0", CultureInfo.InvariantCulture);
+
+    private static string Fixed(double value, int decimals) => value.ToString("F" + decimals.ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
+}

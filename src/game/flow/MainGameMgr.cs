@@ -1,0 +1,245 @@
+using System.Globalization;
+using Greenline.Engine;
+using Greenline.Game.Battle;
+using OKU.Core;
+using OKU.Database;
+using OKU.Event;
+using OKU.Pool;
+using OKU.Timer;
+
+namespace Greenline.Game;
+
+/// <summary>Runs one day of the main scene, from set-up to result, driven by the bus's events.</summary>
+public class MainGameMgr : Component
+{
+    private const float BigWaveDelay = 3f;
+    private const float ResultDelay = 1f;
+
+    private static MainGameMgr? m_instance;
+
+    internal bool m_debug;
+    internal int m_mapLevel;
+    internal ZombieCreator m_zombieCreator = null!;
+    internal SceneObject? m_loadingObj;
+    private GameState m_state;
+    private EventListener? m_eventListener;
+    private MapData m_currentMap = null!;
+    private bool m_isBigWaveState;
+    private Action? m_waveEmptied;
+
+    static MainGameMgr() => ResetRegistry.Register(() => m_instance = null);
+
+    public MainGameMgr()
+    {
+        m_mapLevel = 1;
+        m_eventListener = new EventListener();
+    }
+
+    /// <summary>The scene's manager: the cached one while it lives, otherwise the first active one found.</summary>
+    public static MainGameMgr? Instance
+    {
+        get
+        {
+            if (!m_instance.IsAlive()) m_instance = FindFirstObjectOfType<MainGameMgr>();
+            return m_instance;
+        }
+    }
+
+    /// <summary>The state of the day; hides the component lifecycle state on purpose.</summary>
+    public new GameState State => m_state;
+
+    /// <summary>The day being played.</summary>
+    public int MapLevel => m_mapLevel;
+
+    /// <summary>The day's level record; set when the day is set up.</summary>
+    public MapData CurrentMap => m_currentMap;
+
+    /// <summary>True once the big wave has been started.</summary>
+    public bool IsBigWaveState => m_isBigWaveState;
+
+    protected override void OnCreate()
+    {
+        var listener = m_eventListener ??= new EventListener();
+        listener.ListenForEvent((int)EGameEventTypes.ON_CLICK_START_UI, OnClickStart, false, 0);
+        listener.ListenForEvent((int)EGameEventTypes.ON_ZOMBIE_DIED, OnZombieDied, false, 0);
+        listener.ListenForEvent((int)EGameEventTypes.ON_PLAYER_FAILED, OnPlayerFailed, false, 0);
+        listener.ListenForEvent((int)EGameEventTypes.ON_LOAD_SCENE, OnLoadScene, false, 0);
+        // A wave whose last key passed with none of it standing has no death coming to end it: the spawner says so.
+        if (m_zombieCreator.IsAlive()) m_zombieCreator.WaveEmptied += m_waveEmptied = OnWaveOver;
+        m_state = GameState.Init;
+        Init();
+    }
+
+    protected override void OnDestroy()
+    {
+        m_eventListener?.Destroy();
+        m_eventListener = null;
+        if (m_waveEmptied is not null && m_zombieCreator.IsAlive()) m_zombieCreator.WaveEmptied -= m_waveEmptied;
+        m_waveEmptied = null;
+    }
+
+    /// <summary>Stores <paramref name="state"/> and runs its entry step.</summary>
+    public void ChangeState(GameState state)
+    {
+        m_state = state;
+        switch (state)
+        {
+            case GameState.Init: Init(); break;
+            case GameState.Play: Play(); break;
+            case GameState.Finish: Finish(); break;
+            case GameState.Failed: Failed(); break;
+        }
+    }
+
+    /// <summary>Sets the day up: its record, its platform and the start screen.</summary>
+    public void Init()
+    {
+        if (m_debug)
+        {
+            if (!DebugInit()) return;
+            if (m_loadingObj.IsAlive()) m_loadingObj!.SetActive(true);
+        }
+        else
+        {
+            m_mapLevel = Singleton<PlayerDataMgr>.Instance.MapLevel;
+            // A designer's edit of a table file is taken as the next day starts.
+            if (GameOptions.DevMode) GameTables.ReloadIfEdited(m_mapLevel);
+        }
+
+        m_currentMap = Singleton<MapMgr>.Instance.GetData(m_mapLevel.ToString(CultureInfo.InvariantCulture));
+
+        if (m_currentMap.platform != 0) PlacePlatform(m_currentMap.platform);
+
+        var ui = Screens();
+        if (ui is null) return;
+        ui.StartUI.Init(m_mapLevel);
+        ui.StartUI.SceneObject.SetActive(true);
+    }
+
+    /// <summary>
+    /// The boot's data and pool set-up, for a main scene started on its own. False when the tables failed: the boot
+    /// scene then takes over to show the error, as a boot would, and no day is set up.
+    /// </summary>
+    public bool DebugInit()
+    {
+        if (!GameTables.Load())
+        {
+            Scenes.LoadScene(Content.BootScene.Name);
+            return false;
+        }
+
+        var pools = Singleton<PoolManager>.Instance;
+        foreach (var (name, size) in GamePools.Sizes) pools.InitPool(name, size);
+        return true;
+    }
+
+    public void Play()
+    {
+        StartCreateZombie();
+        Services.Analytics.AddProgressionEvent(ProgressionStatus.Start, DayName);
+    }
+
+    /// <summary>Starts the normal wave, or the big wave once its warning has run.</summary>
+    public void StartCreateZombie()
+    {
+        if (!m_isBigWaveState)
+            m_zombieCreator.StartRespawn(m_currentMap.SpawnMonsters, m_currentMap.spawnMinTime, m_currentMap.spawnMaxTime);
+        else
+            m_zombieCreator.StartRespawn(m_currentMap.BigWaveSpawnMonsters, m_currentMap.bigWaveSpawnMinTime, m_currentMap.bigWaveSpawnMaxTime);
+    }
+
+    public void Finish()
+    {
+        Services.Analytics.AddProgressionEvent(ProgressionStatus.Complete, DayName);
+        var progress = Singleton<PlayerDataMgr>.Instance;
+        // The last day that can be stored is played again and again rather than wrapping to a negative day.
+        if (progress.MapLevel < PlayerDataMgr.MaxMapLevel) progress.MapLevel = progress.MapLevel + 1;
+        Singleton<TimerManager>.Instance.Add(new BaseTimer(ResultDelay, static _ => ShowResult(true)));
+    }
+
+    public void Failed()
+    {
+        Services.Analytics.AddProgressionEvent(ProgressionStatus.Fail, DayName);
+        Singleton<TimerManager>.Instance.Add(new BaseTimer(ResultDelay, static _ => ShowResult(false)));
+    }
+
+    public EventResult? OnClickStart(object? data)
+    {
+        m_state = GameState.Play;
+        Play();
+        var ui = Screens();
+        if (ui is not null) ui.StartUI.SceneObject.SetActive(false);
+        return null;
+    }
+
+    public EventResult? OnZombieDied(object? data)
+    {
+        if (m_zombieCreator.IsAllZombieDied()) OnWaveOver();
+        return null;
+    }
+
+    /// <summary>The current wave is over: the big wave's warning, or the day is won.</summary>
+    private void OnWaveOver()
+    {
+        // A decided day stays decided: a zombie killed at home after the loss must not win it or call the big wave.
+        if (m_state != GameState.Play) return;
+        if (!m_isBigWaveState && m_currentMap.BigWaveSpawnMonsters.Count > 0)
+        {
+            Screens()?.BigWaveWarningUI.Play();
+            Singleton<TimerManager>.Instance.Add(new BaseTimer(BigWaveDelay, OnBigWaveWarnningFinish));
+        }
+        else
+        {
+            m_state = GameState.Finish;
+            Finish();
+        }
+    }
+
+    public EventResult? OnPlayerFailed(object? data)
+    {
+        if (m_state != GameState.Play) return null;
+        m_state = GameState.Failed;
+        Failed();
+        return null;
+    }
+
+    public EventResult? OnLoadScene(object? data)
+    {
+        Singleton<PoolManager>.Instance.RecoverAllPools();
+        return null;
+    }
+
+    /// <summary>The big-wave warning's timer: the big wave starts now.</summary>
+    public void OnBigWaveWarnningFinish(object? data)
+    {
+        // The timer outlives the scene; a manager unloaded meanwhile starts nothing, nor does a day lost meanwhile.
+        if (!this.IsAlive() || m_state != GameState.Play) return;
+        m_isBigWaveState = true;
+        StartCreateZombie();
+    }
+
+    private string DayName => m_mapLevel.ToString(CultureInfo.InvariantCulture);
+
+    private static void PlacePlatform(int platform)
+    {
+        var path = string.Format(CultureInfo.InvariantCulture, Consts.Resource.PowerPlatform, platform);
+        var template = Resources.Load(path);
+        if (template is null) return;
+        Instantiate(template);
+    }
+
+    // The result callbacks hold no manager: they look the registry up when they fire.
+    private static void ShowResult(bool isWin)
+    {
+        var ui = MainGameUIMgr.Instance;
+        if (ui is null) return;
+        ui.ResultUI.ShowWinUI(isWin);
+    }
+
+    private static MainGameUIMgr? Screens()
+    {
+        var ui = MainGameUIMgr.Instance;
+        if (ui is null) Log.Error("[MainGameMgr] - The main scene has no MainGameUIMgr; the day runs without its screens.");
+        return ui;
+    }
+}
