@@ -1,11 +1,12 @@
-using Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Physics;
 
 namespace Greenline.Benchmarks;
 
 /// <summary>Counts the bullets that reach a zombie, so trigger delivery is part of the measured work.</summary>
-internal sealed class HitCounter : Component
+internal sealed class HitCounter : Component, ITriggerListener
 {
     public static long Hits;
 
-    protected override void OnTriggerEnter(Collider other) => Hits++;
+    void ITriggerListener.OnTriggerEnter(Collider other) => Hits++;
 }

@@ -1,5 +1,10 @@
 using System.Diagnostics;
-using Greenline.Engine;
+using Greenline.Engine.Animation;
+using Greenline.Engine.Core;
+using Greenline.Engine.Navigation;
+using Greenline.Engine.Physics;
+using Greenline.Engine.Routines;
+using Greenline.Engine.Tweening;
 
 namespace Greenline.Benchmarks;
 
@@ -152,7 +157,7 @@ internal static class StepBenchmark
         Time.BeginFrame(dt);
         Lifecycle.StartPending();
         Lifecycle.UpdateAll();
-        RoutineScheduler.StepFrame(Time.DeltaTime);
+        RoutineScheduler.StepFrame(Time.DeltaTime, Time.FrameCount);
         AnimatorSystem.Step(Time.DeltaTime);
         TweenSystem.Step(Time.DeltaTime);
     }
@@ -160,7 +165,7 @@ internal static class StepBenchmark
     private static void EndFrame()
     {
         Lifecycle.LateUpdateAll();
-        RoutineScheduler.StepEndOfFrame();
+        RoutineScheduler.StepEndOfFrame(Time.FrameCount);
         Lifecycle.ProcessDestroyQueue();
     }
 

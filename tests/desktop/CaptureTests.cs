@@ -1,11 +1,13 @@
 using System.Numerics;
-using Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Logging;
+using Greenline.Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
-using Color = Greenline.Engine.Color;
-using Material = Greenline.Engine.Material;
-using RenderTexture = Greenline.Engine.RenderTexture;
-using Texture2D = Greenline.Engine.Texture2D;
+using Color = Greenline.Engine.Rendering.Color;
+using Material = Greenline.Engine.Rendering.Material;
+using RenderTexture = Greenline.Engine.Rendering.RenderTexture;
+using Texture2D = Greenline.Engine.Rendering.Texture2D;
 
 namespace Greenline.Desktop.Tests;
 

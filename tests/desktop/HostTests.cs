@@ -1,6 +1,7 @@
 using Greenline.Desktop.Commands;
 using Greenline.Desktop.Host;
-using Greenline.Engine;
+using Greenline.Engine.Logging;
+using Greenline.Engine.Settings;
 
 namespace Greenline.Desktop.Tests;
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Greenline.Desktop.Host;
-using Greenline.Engine;
+using Greenline.Engine.Logging;
 using Greenline.Game.Hosting;
 
 namespace Greenline.Desktop.Tests;

@@ -1,12 +1,16 @@
 using System.Numerics;
 using Greenline.Desktop.Host;
-using Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Hosting;
+using Greenline.Engine.Input;
+using Greenline.Engine.Logging;
+using Greenline.Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
-using Camera = Greenline.Engine.Camera;
-using Color = Greenline.Engine.Color;
-using Material = Greenline.Engine.Material;
-using Texture2D = Greenline.Engine.Texture2D;
+using Camera = Greenline.Engine.Rendering.Camera;
+using Color = Greenline.Engine.Rendering.Color;
+using Material = Greenline.Engine.Rendering.Material;
+using Texture2D = Greenline.Engine.Rendering.Texture2D;
 
 namespace Greenline.Desktop.Tests;
 

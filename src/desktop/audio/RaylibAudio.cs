@@ -1,4 +1,6 @@
-using Greenline.Engine;
+using Greenline.Engine.Logging;
+using Greenline.Engine.Services;
+using Greenline.Engine.Settings;
 using Raylib_cs;
 
 namespace Greenline.Desktop.Audio;

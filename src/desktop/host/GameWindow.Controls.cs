@@ -1,5 +1,6 @@
 using System.Numerics;
-using Greenline.Engine;
+using Greenline.Engine.Input;
+using Greenline.Engine.Services;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 

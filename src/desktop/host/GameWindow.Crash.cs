@@ -1,4 +1,6 @@
-using Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Input;
+using Greenline.Engine.Logging;
 using Greenline.Game.UI;
 
 namespace Greenline.Desktop.Host;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Greenline.Engine;
+using Greenline.Engine.Logging;
+using Greenline.Engine.Settings;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 

@@ -1,5 +1,7 @@
 using Greenline.Desktop.Commands;
-using Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Hosting;
+using Greenline.Engine.Logging;
 using Greenline.Game.Replay;
 
 namespace Greenline.Desktop.Host;
@@ -25,7 +27,7 @@ internal sealed partial class GameWindow
     {
         var header = ReplayWorld.Describe(ProgramVersion.Text, DateTime.UtcNow.ToString("O"), scene, m_box.Width, m_box.Height);
         m_recorder = new LaunchRecorder(new ReplayWriter(file, header));
-        Engine.Input.Source = m_recorder.Watch(Engine.Input.Source!);
+        Engine.Input.Input.Source = m_recorder.Watch(Engine.Input.Input.Source!);
         RecordingPath = path;
         Log.Info("[Desktop] - Recording this launch into {0}.", path);
     }
@@ -34,7 +36,7 @@ internal sealed partial class GameWindow
     public void Play(ReplayPlayback playback)
     {
         m_playback = playback;
-        Engine.Input.Source = playback;
+        Engine.Input.Input.Source = playback;
         Log.Info("[Desktop] - Playing back {0} instead of the player.", playback.Recording.Path);
         if (ProgramVersion.NoteOnRecordingBy(playback.Recording.Header.Program) is { } note) Log.Warning("[Desktop] - {0}", note);
     }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using Greenline.Engine;
+using Greenline.Engine.Logging;
+using Greenline.Engine.Settings;
 using Greenline.Game;
 using static Raylib_cs.Raylib;
 

@@ -3,7 +3,12 @@ using Greenline.Desktop.Input;
 using Greenline.Desktop.Logging;
 using Greenline.Desktop.Platform;
 using Greenline.Desktop.Rendering;
-using Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Hosting;
+using Greenline.Engine.Input;
+using Greenline.Engine.Logging;
+using Greenline.Engine.Rendering;
+using Greenline.Engine.Services;
 using Greenline.Engine.UI;
 using Greenline.Game.Hosting;
 using Greenline.Game.Replay;
@@ -41,7 +46,7 @@ internal sealed partial class GameWindow : IDisposable
         RenderBackend.Current = new RaylibRenderBackend(m_frames);
         Text.Measurer = m_frames.Fonts;
         EngineHost.Render = m_frames.RenderFrame;
-        Engine.Input.Source = new VirtualPointerInput(m_input);
+        Engine.Input.Input.Source = new VirtualPointerInput(m_input);
         Services.App = m_app;
         m_pause.Resumed += m_input.Clear;
     }
@@ -238,7 +243,7 @@ internal sealed partial class GameWindow : IDisposable
     public void Dispose()
     {
         EngineHost.Render = null;
-        Engine.Input.Source = null;
+        Engine.Input.Input.Source = null;
         if (ReferenceEquals(Services.App, m_app)) Services.App = new HeadlessAppControls();
         Text.Measurer = ApproximateTextMeasurer.Instance;
         RenderBackend.Current = new HeadlessRenderBackend();

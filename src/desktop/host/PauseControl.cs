@@ -1,4 +1,5 @@
-using Greenline.Engine;
+using Greenline.Engine.Hosting;
+using Greenline.Engine.Logging;
 
 namespace Greenline.Desktop.Host;
 

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
-using Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Logging;
 
 namespace Greenline.Desktop.Host;
 

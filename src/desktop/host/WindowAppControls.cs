@@ -1,4 +1,5 @@
-using Greenline.Engine;
+using Greenline.Engine.Logging;
+using Greenline.Engine.Services;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 

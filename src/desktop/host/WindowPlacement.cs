@@ -1,4 +1,4 @@
-using Greenline.Engine;
+using Greenline.Engine.Settings;
 
 namespace Greenline.Desktop.Host;
 

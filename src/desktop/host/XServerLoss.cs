@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using Greenline.Engine;
+using Greenline.Engine.Logging;
 
 namespace Greenline.Desktop.Host;
 

@@ -1,4 +1,4 @@
-using Greenline.Engine;
+using Greenline.Engine.Input;
 using Raylib_cs;
 
 namespace Greenline.Desktop.Input;

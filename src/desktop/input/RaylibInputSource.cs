@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Greenline.Desktop.Rendering;
-using Greenline.Engine;
+using Greenline.Engine.Input;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 

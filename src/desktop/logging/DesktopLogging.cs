@@ -1,8 +1,8 @@
 using System.Globalization;
-using Greenline.Engine;
+using Greenline.Engine.Logging;
 using Serilog;
 using Serilog.Events;
-using Log = Greenline.Engine.Log;
+using Log = Greenline.Engine.Logging.Log;
 
 namespace Greenline.Desktop.Logging;
 

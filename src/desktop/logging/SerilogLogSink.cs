@@ -1,4 +1,4 @@
-using Greenline.Engine;
+using Greenline.Engine.Logging;
 using Serilog.Events;
 
 namespace Greenline.Desktop.Logging;

@@ -1,4 +1,6 @@
-using Greenline.Engine;
+using Greenline.Engine.Logging;
+using Greenline.Engine.Services;
+using Greenline.Engine.Settings;
 
 namespace Greenline.Desktop.Platform;
 

@@ -1,5 +1,7 @@
 using System.Text.Json;
-using Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Logging;
+using Greenline.Engine.Services;
 
 namespace Greenline.Desktop.Platform;
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Text;
-using Greenline.Engine;
+using Greenline.Engine.Logging;
 using Greenline.Engine.UI;
 using static Raylib_cs.Raylib;
 

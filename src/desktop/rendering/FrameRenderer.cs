@@ -1,8 +1,9 @@
 using System.Numerics;
-using Greenline.Engine;
+using Greenline.Engine.Logging;
+using Greenline.Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
-using EngineCamera = Greenline.Engine.Camera;
+using EngineCamera = Greenline.Engine.Rendering.Camera;
 
 namespace Greenline.Desktop.Rendering;
 

@@ -32,15 +32,15 @@ internal sealed class MeshBuilder
         }
         var stride = slices + 1;
         for (var i = 0; i + 1 < profile.Count; i++)
-        for (var j = 0; j < slices; j++)
-        {
-            var a = start + i * stride + j;
-            var b = a + 1;
-            var c = a + stride;
-            var d = c + 1;
-            AddTriangle(a, b, c);
-            AddTriangle(b, d, c);
-        }
+            for (var j = 0; j < slices; j++)
+            {
+                var a = start + i * stride + j;
+                var b = a + 1;
+                var c = a + stride;
+                var d = c + 1;
+                AddTriangle(a, b, c);
+                AddTriangle(b, d, c);
+            }
         return this;
     }
 

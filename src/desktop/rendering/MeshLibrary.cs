@@ -1,4 +1,4 @@
-using Greenline.Engine;
+using Greenline.Engine.Rendering;
 using Raylib_cs;
 using P = Greenline.Desktop.Rendering.MeshBuilder.ProfilePoint;
 

@@ -1,8 +1,9 @@
-using Greenline.Engine;
+using Greenline.Engine.Logging;
+using Greenline.Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
-using EngineCamera = Greenline.Engine.Camera;
-using RenderTexture = Greenline.Engine.RenderTexture;
+using EngineCamera = Greenline.Engine.Rendering.Camera;
+using RenderTexture = Greenline.Engine.Rendering.RenderTexture;
 
 namespace Greenline.Desktop.Rendering;
 

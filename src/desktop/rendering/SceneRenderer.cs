@@ -1,9 +1,10 @@
 using System.Numerics;
-using Greenline.Engine;
+using Greenline.Engine.Logging;
+using Greenline.Engine.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
-using EngineCamera = Greenline.Engine.Camera;
-using EngineColor = Greenline.Engine.Color;
+using EngineCamera = Greenline.Engine.Rendering.Camera;
+using EngineColor = Greenline.Engine.Rendering.Color;
 using Material = Raylib_cs.Material;
 
 namespace Greenline.Desktop.Rendering;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Greenline.Engine.UI;
 using Raylib_cs;
-using EngineColor = Greenline.Engine.Color;
+using EngineColor = Greenline.Engine.Rendering.Color;
 
 namespace Greenline.Desktop.Rendering;
 

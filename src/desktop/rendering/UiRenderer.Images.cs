@@ -1,7 +1,7 @@
 using System.Numerics;
 using Greenline.Engine.UI;
 using Raylib_cs;
-using EngineColor = Greenline.Engine.Color;
+using EngineColor = Greenline.Engine.Rendering.Color;
 using Image = Greenline.Engine.UI.Image;
 
 namespace Greenline.Desktop.Rendering;
@@ -61,11 +61,11 @@ internal sealed partial class UiRenderer
         // Raylib's v runs from the top of the sprite; the rows here run up from its bottom.
         Span<float> vs = [1f, 1f - border.Bottom / (float)sprite.Height, border.Top / (float)sprite.Height, 0f];
         for (var row = 0; row < 3; row++)
-        for (var column = 0; column < 3; column++)
-        {
-            var cell = new UiRect(xs[column], ys[row], xs[column + 1] - xs[column], ys[row + 1] - ys[row]);
-            if (cell.Width <= 0f || cell.Height <= 0f) continue;
-            geometry.Quad(texture, cell, us[column], vs[row], us[column + 1], vs[row + 1], color);
-        }
+            for (var column = 0; column < 3; column++)
+            {
+                var cell = new UiRect(xs[column], ys[row], xs[column + 1] - xs[column], ys[row + 1] - ys[row]);
+                if (cell.Width <= 0f || cell.Height <= 0f) continue;
+                geometry.Quad(texture, cell, us[column], vs[row], us[column + 1], vs[row + 1], color);
+            }
     }
 }

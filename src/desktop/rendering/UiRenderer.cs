@@ -1,9 +1,9 @@
 using System.Numerics;
-using Greenline.Engine;
+using Greenline.Engine.Rendering;
 using Greenline.Engine.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
-using EngineColor = Greenline.Engine.Color;
+using EngineColor = Greenline.Engine.Rendering.Color;
 using Image = Greenline.Engine.UI.Image;
 
 namespace Greenline.Desktop.Rendering;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using EngineCamera = Greenline.Engine.Camera;
+using EngineCamera = Greenline.Engine.Rendering.Camera;
 
 namespace Greenline.Desktop.Rendering;
 

@@ -1,4 +1,6 @@
-namespace Greenline.Engine;
+using Greenline.Engine.Logging;
+
+namespace Greenline.Engine.Animation;
 
 /// <summary>
 /// A clip: its length, whether it loops, events at set times and procedural poses of child parts. Built once by content

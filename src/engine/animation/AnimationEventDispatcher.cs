@@ -1,6 +1,9 @@
 using System.Reflection;
+using Greenline.Engine.Core;
+using Greenline.Engine.Logging;
+using Greenline.Engine.Resets;
 
-namespace Greenline.Engine;
+namespace Greenline.Engine.Animation;
 
 /// <summary>
 /// Calls an animation event's method on the components of the animated object. Each (component type, method name) is

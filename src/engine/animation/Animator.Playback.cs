@@ -1,4 +1,5 @@
-namespace Greenline.Engine;
+
+namespace Greenline.Engine.Animation;
 
 public sealed partial class Animator
 {

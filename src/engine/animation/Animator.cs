@@ -1,4 +1,7 @@
-namespace Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Logging;
+
+namespace Greenline.Engine.Animation;
 
 /// <summary>
 /// Plays named states, one at a time, each with its clip: advances the clip time at <see cref="Speed"/>, calls the

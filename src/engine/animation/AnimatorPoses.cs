@@ -1,4 +1,7 @@
-namespace Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Logging;
+
+namespace Greenline.Engine.Animation;
 
 /// <summary>
 /// One animator's bindings from clip parts to its child transforms. Poses are laid on top of each part's rest pose,

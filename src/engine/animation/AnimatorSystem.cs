@@ -1,4 +1,7 @@
-namespace Greenline.Engine;
+using Greenline.Engine.Logging;
+using Greenline.Engine.Resets;
+
+namespace Greenline.Engine.Animation;
 
 /// <summary>Advances every playing animator, fires clip events and applies procedural poses.</summary>
 internal static class AnimatorSystem

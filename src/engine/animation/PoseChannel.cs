@@ -1,4 +1,4 @@
-namespace Greenline.Engine;
+namespace Greenline.Engine.Animation;
 
 /// <summary>Which local value of a part a pose curve drives.</summary>
 public enum PoseChannel

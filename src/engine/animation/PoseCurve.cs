@@ -1,6 +1,7 @@
 using System.Numerics;
+using Greenline.Engine.Tweening;
 
-namespace Greenline.Engine;
+namespace Greenline.Engine.Animation;
 
 /// <summary>A vector as a function of clip time in seconds: keyed, a wave, or any function. Immutable, so clips can be shared.</summary>
 public abstract class PoseCurve

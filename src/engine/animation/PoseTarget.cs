@@ -1,4 +1,6 @@
-namespace Greenline.Engine;
+using Greenline.Engine.Core;
+
+namespace Greenline.Engine.Animation;
 
 /// <summary>A posed part's transform and its rest pose.</summary>
 internal sealed class PoseTarget

@@ -1,4 +1,6 @@
-namespace Greenline.Engine;
+using Greenline.Engine.Resets;
+
+namespace Greenline.Engine.Core;
 
 /// <summary>
 /// How much the game holds at its busiest, handed to the engine once at start so its buffers are made that size up
@@ -11,7 +13,7 @@ public sealed record CapacityProfile(int Colliders, int TouchingPairs)
 
     private static CapacityProfile s_current = Default;
 
-    static CapacityProfile() => EngineHost.RegisterReset(static () => s_current = Default);
+    static CapacityProfile() => ResetRegistry.Register(static () => s_current = Default);
 
     /// <summary>The profile in use; buffers read it when they are made.</summary>
     public static CapacityProfile Current => s_current;

@@ -1,9 +1,10 @@
 using System.Collections;
+using Greenline.Engine.Routines;
 
-namespace Greenline.Engine;
+namespace Greenline.Engine.Core;
 
 /// <summary>Base class of every behaviour attached to a scene object. All hooks are optional and run on the main thread.</summary>
-public abstract class Component : EngineObject
+public abstract class Component : EngineObject, IRoutineOwner
 {
     private SceneObject? m_sceneObject;
     private bool m_enabled = true;
@@ -36,7 +37,9 @@ public abstract class Component : EngineObject
     /// <summary>Position in the engine's creation order; components update in this order.</summary>
     internal long CreationOrder { get; set; }
 
-    internal List<Routine>? Routines { get; set; }
+    List<Routine>? IRoutineOwner.Routines { get; set; }
+
+    string? IRoutineOwner.LiveObjectName => IsDestroyed ? null : SceneObject.Name;
 
     internal void Attach(SceneObject owner) => m_sceneObject = owner;
 
@@ -50,7 +53,7 @@ public abstract class Component : EngineObject
     public Routine StartRoutine(IEnumerator routine)
     {
         ThrowIfDestroyed(nameof(StartRoutine));
-        return RoutineScheduler.Start(this, routine);
+        return RoutineScheduler.Start(this, routine, Time.FrameCount);
     }
 
     public void StopRoutine(Routine? routine) => routine?.Stop();
@@ -65,7 +68,6 @@ public abstract class Component : EngineObject
     internal void RunUpdate() => Update();
     internal void RunLateUpdate() => LateUpdate();
     internal void RunOnDestroy() => OnDestroy();
-    internal void RunOnTriggerEnter(Collider other) => OnTriggerEnter(other);
 
     /// <summary>When the component comes to life: at once for a plain AddComponent, after the whole tree for a build or copy.</summary>
     protected virtual void OnCreate() { }
@@ -76,6 +78,4 @@ public abstract class Component : EngineObject
     protected virtual void Update() { }
     protected virtual void LateUpdate() { }
     protected virtual void OnDestroy() { }
-    /// <summary>When this object's collider and another start to overlap and at least one of them is a trigger.</summary>
-    protected virtual void OnTriggerEnter(Collider other) { }
 }

@@ -1,4 +1,4 @@
-namespace Greenline.Engine;
+namespace Greenline.Engine.Core;
 
 /// <summary>Where a component stands in its lifecycle; checked on use.</summary>
 public enum ComponentState

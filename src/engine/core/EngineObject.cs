@@ -1,9 +1,10 @@
-namespace Greenline.Engine;
+namespace Greenline.Engine.Core;
 
 /// <summary>Base of everything that lives in the scene graph: scene objects and their components.</summary>
 public abstract class EngineObject
 {
     private static int s_nextInstanceId = 1;
+    private static int s_generation;
 
     private readonly int m_generation;
     private bool m_destroyed;
@@ -11,7 +12,7 @@ public abstract class EngineObject
     protected EngineObject()
     {
         InstanceId = s_nextInstanceId++;
-        m_generation = EngineHost.Generation;
+        m_generation = s_generation;
     }
 
     /// <summary>Unique among the objects of a run; never reused.</summary>
@@ -20,12 +21,15 @@ public abstract class EngineObject
     public abstract string Name { get; set; }
 
     /// <summary>True once the object has been destroyed. A destroyed object still exists in C#; test it with <see cref="EngineObjectExtensions.IsAlive"/>.</summary>
-    /// <remarks>Objects of a world before the last <see cref="EngineHost.Reset"/> count as destroyed too.</remarks>
+    /// <remarks>Objects of a world before the last host reset count as destroyed too.</remarks>
     public bool IsDestroyed
     {
-        get => m_destroyed || m_generation != EngineHost.Generation;
+        get => m_destroyed || m_generation != s_generation;
         internal set => m_destroyed = value;
     }
+
+    /// <summary>Called by the host's reset: every object made before now belongs to an earlier world.</summary>
+    internal static void BeginNewWorld() => s_generation++;
 
     internal void ThrowIfDestroyed(string operation)
     {

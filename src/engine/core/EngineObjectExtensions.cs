@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace Greenline.Engine;
+namespace Greenline.Engine.Core;
 
 /// <summary>The engine's "none" test.</summary>
 public static class EngineObjectExtensions

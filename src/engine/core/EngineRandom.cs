@@ -1,5 +1,7 @@
+using Greenline.Engine.Resets;
+
 #pragma warning disable RS0030 // the engine's one random source
-namespace Greenline.Engine;
+namespace Greenline.Engine.Core;
 
 /// <summary>The engine's shared random generator, seedable so that a seeded run replays exactly.</summary>
 public static class EngineRandom

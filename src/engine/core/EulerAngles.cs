@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Greenline.Engine;
+namespace Greenline.Engine.Core;
 
 /// <summary>Euler angles in degrees, applied about Z, then X, then Y (yaw last).</summary>
 public static class EulerAngles

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Greenline.Engine;
+namespace Greenline.Engine.Core;
 
 /// <summary>Which per-frame hooks a component type overrides, so the frame only calls what does work.</summary>
 internal static class HookTable

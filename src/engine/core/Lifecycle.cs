@@ -1,4 +1,8 @@
-namespace Greenline.Engine;
+using Greenline.Engine.Logging;
+using Greenline.Engine.Resets;
+using Greenline.Engine.Routines;
+
+namespace Greenline.Engine.Core;
 
 /// <summary>Creation, enabling, starting, per-frame steps and destruction of components, in creation order.</summary>
 internal static class Lifecycle

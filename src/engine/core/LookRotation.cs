@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Greenline.Engine;
+namespace Greenline.Engine.Core;
 
 /// <summary>Rotations that point the forward axis (+Z) along a direction.</summary>
 public static class LookRotation

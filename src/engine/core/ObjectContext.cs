@@ -1,4 +1,6 @@
-namespace Greenline.Engine;
+using Greenline.Engine.Resets;
+
+namespace Greenline.Engine.Core;
 
 /// <summary>Decides where new scene objects go: into the live scene, into a build batch, or into a template.</summary>
 internal static class ObjectContext

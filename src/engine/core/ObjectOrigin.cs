@@ -1,4 +1,4 @@
-namespace Greenline.Engine;
+namespace Greenline.Engine.Core;
 
 /// <summary>How a scene object came to be, which decides when its components are created.</summary>
 public enum ObjectOrigin

@@ -1,5 +1,5 @@
 #pragma warning disable RS0030 // a generator of its own, apart from the shared one
-namespace Greenline.Engine;
+namespace Greenline.Engine.Core;
 
 /// <summary>
 /// A generator of its own for what must not change a game (visual effects): its draws leave the shared

@@ -1,4 +1,4 @@
-namespace Greenline.Engine;
+namespace Greenline.Engine.Core;
 
 /// <summary>The scene-found instance pattern: a cached component, looked up again once the cached one is gone.</summary>
 public static class SceneInstance

@@ -1,4 +1,4 @@
-namespace Greenline.Engine;
+namespace Greenline.Engine.Core;
 
 /// <summary>A node of the scene graph: a name, tag, layer, active flag, a transform and components.</summary>
 public sealed class SceneObject : EngineObject

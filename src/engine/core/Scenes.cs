@@ -1,4 +1,7 @@
-namespace Greenline.Engine;
+using Greenline.Engine.Logging;
+using Greenline.Engine.Resets;
+
+namespace Greenline.Engine.Core;
 
 /// <summary>Scenes registered by name with a builder; loading one replaces every loaded scene at the end of the frame.</summary>
 public static class Scenes

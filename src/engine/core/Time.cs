@@ -1,4 +1,6 @@
-namespace Greenline.Engine;
+using Greenline.Engine.Resets;
+
+namespace Greenline.Engine.Core;
 
 /// <summary>The engine's frame clock. The host feeds it each frame's real elapsed time; everything in the simulation reads it.</summary>
 public static class Time
@@ -35,9 +37,13 @@ public static class Time
     /// <summary>Every step the host made, paused ones included: the interface's own frame count.</summary>
     public static long UnscaledFrameCount { get; private set; }
 
+    /// <summary>True from a paused step's start to the next step that is not: the game's clock is standing still.</summary>
+    internal static bool InPausedStep { get; private set; }
+
     internal static void BeginFrame(float realDelta)
     {
         if (realDelta < 0f || float.IsNaN(realDelta)) realDelta = 0f;
+        InPausedStep = false;
         FrameCount++;
         UnscaledFrameCount++;
         UnscaledDeltaTime = realDelta;
@@ -50,6 +56,7 @@ public static class Time
     internal static void BeginPausedFrame(float realDelta)
     {
         if (realDelta < 0f || float.IsNaN(realDelta)) realDelta = 0f;
+        InPausedStep = true;
         UnscaledFrameCount++;
         UnscaledDeltaTime = realDelta;
         DeltaTime = 0f;
@@ -59,6 +66,7 @@ public static class Time
     private static void Reset()
     {
         s_timeScale = 1f;
+        InPausedStep = false;
         DeltaTime = 0f;
         UnscaledDeltaTime = 0f;
         TimeSinceStart = 0;

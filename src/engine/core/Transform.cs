@@ -1,11 +1,14 @@
 using System.Numerics;
 
-namespace Greenline.Engine;
+namespace Greenline.Engine.Core;
 
 /// <summary>Placement of a scene object: parent and children, local position, rotation and scale, and the world views of them.</summary>
 public sealed class Transform : Component
 {
     private static long s_changeCounter;
+
+    [ThreadStatic]
+    private static long t_worldRecomputations;
 
     private readonly List<Transform> m_children = new(0);
     private Transform? m_parent;
@@ -13,11 +16,13 @@ public sealed class Transform : Component
     private Quaternion m_localRotation = Quaternion.Identity;
     private Vector3 m_localScale = Vector3.One;
 
-    // World values are derived lazily; a dirty transform implies dirty descendants.
-    private bool m_worldDirty = true;
+    // A set only stamps its own transform: nothing walks the subtree. A world value is derived on a read, and only
+    // when the newest stamp along the chain to the root differs from the one it was derived at (stamps only grow, so
+    // any change on the chain makes a new newest).
+    private long m_localStamp;
+    private long m_worldStamp = -1;
     private Matrix4x4 m_localToWorld;
     private Quaternion m_worldRotation;
-    private long m_changeStamp;
 
     public Transform? Parent => m_parent;
 
@@ -37,25 +42,56 @@ public sealed class Transform : Component
         }
     }
 
-    /// <summary>Changes whenever this transform's world placement may have changed; lets systems sync only what moved.</summary>
-    public long ChangeStamp => m_changeStamp;
+    /// <summary>
+    /// Changes whenever this transform's world placement may have changed, and only then: a set to the value already
+    /// held leaves it. Lets systems sync only what moved. Costs a walk to the root.
+    /// </summary>
+    public long ChangeStamp
+    {
+        get
+        {
+            var stamp = m_localStamp;
+            for (var p = m_parent; p is not null; p = p.m_parent)
+                if (p.m_localStamp > stamp) stamp = p.m_localStamp;
+            return stamp;
+        }
+    }
+
+    /// <summary>World placements this thread has derived; shows that a read costs only what moved.</summary>
+    internal static long WorldRecomputations => t_worldRecomputations;
 
     public Vector3 LocalPosition
     {
         get => m_localPosition;
-        set { m_localPosition = value; Invalidate(); }
+        set
+        {
+            if (SameBits(value, m_localPosition)) return;
+            m_localPosition = value;
+            Stamp();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => m_localRotation;
-        set { m_localRotation = Quaternion.Normalize(value); Invalidate(); }
+        set
+        {
+            var normalized = Quaternion.Normalize(value);
+            if (SameBits(normalized, m_localRotation)) return;
+            m_localRotation = normalized;
+            Stamp();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => m_localScale;
-        set { m_localScale = value; Invalidate(); }
+        set
+        {
+            if (SameBits(value, m_localScale)) return;
+            m_localScale = value;
+            Stamp();
+        }
     }
 
     /// <summary>Local rotation as Euler angles in degrees (applied Z, then X, then Y).</summary>
@@ -175,7 +211,7 @@ public sealed class Transform : Component
             var parentScale = parent?.LossyScale ?? Vector3.One;
             LocalScale = new Vector3(SafeDivide(lossy.X, parentScale.X), SafeDivide(lossy.Y, parentScale.Y), SafeDivide(lossy.Z, parentScale.Z));
         }
-        Invalidate();
+        Stamp();
         owner.RefreshActiveInHierarchy();
     }
 
@@ -213,31 +249,43 @@ public sealed class Transform : Component
         if (m_parent is not null) m_parent.m_children.Remove(this);
         else SceneObject.Scene?.RemoveRoot(SceneObject);
         m_parent = null;
+        Stamp();
     }
 
-    private void Invalidate()
-    {
-        m_changeStamp = ++s_changeCounter;
-        if (m_worldDirty) return;
-        m_worldDirty = true;
-        for (var i = 0; i < m_children.Count; i++) m_children[i].Invalidate();
-    }
+    private void Stamp() => m_localStamp = ++s_changeCounter;
 
-    private void RefreshWorld()
+    /// <summary>Brings the cached world values up to date with the chain; returns the chain's newest stamp.</summary>
+    private long RefreshWorld()
     {
-        if (!m_worldDirty) return;
-        if (m_parent is null)
+        var parent = m_parent;
+        if (parent is null)
         {
+            if (m_worldStamp == m_localStamp) return m_localStamp;
             m_localToWorld = LocalMatrix;
             m_worldRotation = m_localRotation;
+            m_worldStamp = m_localStamp;
         }
         else
         {
-            m_localToWorld = LocalMatrix * m_parent.LocalToWorldMatrix;
-            m_worldRotation = m_parent.Rotation * m_localRotation;
+            var stamp = Math.Max(m_localStamp, parent.RefreshWorld());
+            if (m_worldStamp == stamp) return stamp;
+            m_localToWorld = LocalMatrix * parent.m_localToWorld;
+            m_worldRotation = parent.m_worldRotation * m_localRotation;
+            m_worldStamp = stamp;
         }
-        m_worldDirty = false;
+        t_worldRecomputations++;
+        return m_worldStamp;
     }
+
+    // Bit for bit: -0 over 0 is still a change, since it can turn the sign of what is derived from it.
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    private static bool SameBits(Quaternion a, Quaternion b) =>
+        SameBits(new Vector3(a.X, a.Y, a.Z), new Vector3(b.X, b.Y, b.Z))
+        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-8f ? a : a / b;
 }

@@ -1,6 +1,6 @@
 using System.Security.Cryptography;
 
-namespace Greenline.Engine;
+namespace Greenline.Engine.Files;
 
 /// <summary>
 /// Replaces a file whole or not at all: the bytes go to a temporary file made fresh beside it (never one that is

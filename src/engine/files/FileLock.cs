@@ -1,4 +1,4 @@
-namespace Greenline.Engine;
+namespace Greenline.Engine.Files;
 
 /// <summary>
 /// An advisory lock between programs sharing a folder: held while a lock file is open without sharing (an flock on

@@ -1,4 +1,4 @@
-namespace Greenline.Engine;
+namespace Greenline.Engine.Files;
 
 /// <summary>
 /// Reads a small file the player may have put anything in: only a regular file (a link to one is fine) is read, and

@@ -1,4 +1,4 @@
-namespace Greenline.Engine;
+namespace Greenline.Engine.Files;
 
 /// <summary>What <see cref="GuardedFile.Read"/> found at a path.</summary>
 public enum GuardedReadStatus

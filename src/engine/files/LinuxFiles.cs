@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Microsoft.Win32.SafeHandles;
 
-namespace Greenline.Engine;
+namespace Greenline.Engine.Files;
 
 /// <summary>
 /// The few Linux calls .NET does not offer: opening without blocking on a FIFO, asking an open file what kind it is,

@@ -1,4 +1,4 @@
-namespace Greenline.Engine;
+namespace Greenline.Engine.Input;
 
 /// <summary>Where input comes from: the desktop window, or a script in tests and the simulator.</summary>
 public interface IInputSource

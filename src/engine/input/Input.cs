@@ -1,6 +1,7 @@
 using System.Numerics;
+using Greenline.Engine.Resets;
 
-namespace Greenline.Engine;
+namespace Greenline.Engine.Input;
 
 /// <summary>The frame's input snapshot: the primary pointer (mouse button 0 or the first touch), keys, typed text.</summary>
 public static class Input

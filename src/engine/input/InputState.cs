@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text;
 
-namespace Greenline.Engine;
+namespace Greenline.Engine.Input;
 
 /// <summary>What an input source reports for one frame: the pointer, held keys, key taps, typed text and the screen.</summary>
 public sealed class InputState

@@ -1,4 +1,4 @@
-namespace Greenline.Engine;
+namespace Greenline.Engine.Input;
 
 /// <summary>The keyboard keys the game and its tools read.</summary>
 public enum Key

@@ -1,4 +1,6 @@
-namespace Greenline.Engine;
+using Greenline.Engine.Resets;
+
+namespace Greenline.Engine.Input;
 
 /// <summary>The picture the game draws into: its size in pixels and the screen's dots per inch.</summary>
 public static class Screen

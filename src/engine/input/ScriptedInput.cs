@@ -1,6 +1,7 @@
 using System.Numerics;
+using Greenline.Engine.Core;
 
-namespace Greenline.Engine;
+namespace Greenline.Engine.Input;
 
 /// <summary>
 /// Input for tests and the simulator. Calls change what the next polled frame reports;

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Greenline.Engine.Core;
 
-namespace Greenline.Engine;
+namespace Greenline.Engine.Input;
 
 /// <summary>
 /// Lets the keyboard and a gamepad act as the finger: steering keys put it down and slide it sideways, hold keys keep
@@ -31,7 +32,7 @@ public sealed class VirtualPointerInput : IInputSource
     {
         m_inner.Poll(state);
         // No key steers while paused: the finger waits where it was, and the keys are the pause panel's.
-        if (EngineHost.Paused) return;
+        if (Time.InPausedStep) return;
         if (state.PointerHeld || state.PointerTapped)
         {
             m_down = false;

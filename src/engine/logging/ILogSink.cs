@@ -1,4 +1,4 @@
-namespace Greenline.Engine;
+namespace Greenline.Engine.Logging;
 
 /// <summary>A destination for log lines: the console, a file, a test's capture.</summary>
 public interface ILogSink

@@ -1,6 +1,7 @@
 using System.Globalization;
+using Greenline.Engine.Resets;
 
-namespace Greenline.Engine;
+namespace Greenline.Engine.Logging;
 
 /// <summary>The log: information, warning, error and exception entries with numbered placeholders, written to pluggable sinks.</summary>
 public static class Log

@@ -1,4 +1,4 @@
-namespace Greenline.Engine;
+namespace Greenline.Engine.Logging;
 
 /// <summary>Keeps every line it is given; tests and the simulator read them back.</summary>
 public sealed class MemoryLogSink : ILogSink

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Greenline.Engine;
+namespace Greenline.Engine.Navigation;
 
 public sealed partial class NavAgent
 {

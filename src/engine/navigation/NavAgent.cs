@@ -1,6 +1,8 @@
 using System.Numerics;
+using Greenline.Engine.Core;
+using Greenline.Engine.Logging;
 
-namespace Greenline.Engine;
+namespace Greenline.Engine.Navigation;
 
 /// <summary>
 /// Walks its object over whichever navigation surface is loaded: towards <see cref="Destination"/> (or the nearest

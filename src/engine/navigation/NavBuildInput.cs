@@ -1,4 +1,4 @@
-namespace Greenline.Engine;
+namespace Greenline.Engine.Navigation;
 
 /// <summary>
 /// Everything a build reads, copied from the scene on the main thread, so that a background build never touches

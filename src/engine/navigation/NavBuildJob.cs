@@ -1,4 +1,5 @@
-namespace Greenline.Engine;
+
+namespace Greenline.Engine.Navigation;
 
 /// <summary>
 /// A surface's background build: its snapshot, and the result the worker leaves for the main thread. One per

@@ -1,4 +1,4 @@
-namespace Greenline.Engine;
+namespace Greenline.Engine.Navigation;
 
 /// <summary>
 /// The one background thread that runs navigation rebuilds, one job at a time, oldest first. It lives for the

@@ -1,4 +1,6 @@
-namespace Greenline.Engine;
+using Greenline.Engine.Physics;
+
+namespace Greenline.Engine.Navigation;
 
 /// <summary>
 /// Footprints of static colliders (solid ones on objects without a rigid body) for navigation builds. Shapes are

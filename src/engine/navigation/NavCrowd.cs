@@ -1,4 +1,4 @@
-namespace Greenline.Engine;
+namespace Greenline.Engine.Navigation;
 
 /// <summary>
 /// The agents on the move this step, bucketed on the ground so that neighbours are found without a scan of

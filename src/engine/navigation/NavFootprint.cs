@@ -1,4 +1,6 @@
-namespace Greenline.Engine;
+using Greenline.Engine.Core;
+
+namespace Greenline.Engine.Navigation;
 
 /// <summary>An obstacle's shape on the ground plane plus its vertical span, copied out of the scene for a build.</summary>
 internal readonly struct NavFootprint

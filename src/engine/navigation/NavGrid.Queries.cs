@@ -1,4 +1,4 @@
-namespace Greenline.Engine;
+namespace Greenline.Engine.Navigation;
 
 internal sealed partial class NavGrid
 {

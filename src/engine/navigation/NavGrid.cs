@@ -1,4 +1,4 @@
-namespace Greenline.Engine;
+namespace Greenline.Engine.Navigation;
 
 /// <summary>
 /// Walkable data of one surface: a grid of square cells over the ground, each blocked (0) or carrying the id of

@@ -1,4 +1,4 @@
-namespace Greenline.Engine;
+namespace Greenline.Engine.Navigation;
 
 /// <summary>
 /// Turns a build snapshot into walkable data: the ground rectangle shrunk by the agent radius, minus every

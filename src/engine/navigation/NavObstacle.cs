@@ -1,6 +1,7 @@
 using System.Numerics;
+using Greenline.Engine.Core;
 
-namespace Greenline.Engine;
+namespace Greenline.Engine.Navigation;
 
 /// <summary>
 /// Marks its object as static navigation geometry: a box or upright cylinder that navigation surfaces cut out of

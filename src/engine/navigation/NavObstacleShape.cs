@@ -1,4 +1,4 @@
-namespace Greenline.Engine;
+namespace Greenline.Engine.Navigation;
 
 /// <summary>The footprint shape of a <see cref="NavObstacle"/>.</summary>
 public enum NavObstacleShape

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Greenline.Engine;
+namespace Greenline.Engine.Navigation;
 
 /// <summary>
 /// A* over a walkable grid (eight-way, never cutting a blocked corner) followed by string pulling: the cell path

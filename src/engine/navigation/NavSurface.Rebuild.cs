@@ -1,4 +1,6 @@
-namespace Greenline.Engine;
+using Greenline.Engine.Logging;
+
+namespace Greenline.Engine.Navigation;
 
 public sealed partial class NavSurface
 {

@@ -1,4 +1,8 @@
-namespace Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Logging;
+using Greenline.Engine.Physics;
+
+namespace Greenline.Engine.Navigation;
 
 public sealed partial class NavSurface
 {

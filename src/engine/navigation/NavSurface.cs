@@ -1,6 +1,8 @@
 using System.Numerics;
+using Greenline.Engine.Core;
+using Greenline.Engine.Logging;
 
-namespace Greenline.Engine;
+namespace Greenline.Engine.Navigation;
 
 /// <summary>
 /// A walkable area for <see cref="NavAgent"/>s: a flat ground rectangle (<see cref="Center"/> and <see cref="Size"/>

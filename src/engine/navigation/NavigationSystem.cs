@@ -1,6 +1,8 @@
 using System.Numerics;
+using Greenline.Engine.Logging;
+using Greenline.Engine.Resets;
 
-namespace Greenline.Engine;
+namespace Greenline.Engine.Navigation;
 
 /// <summary>Moves the navigation agents over the loaded surfaces and swaps in rebuilt surfaces.</summary>
 internal static class NavigationSystem

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 
-namespace Greenline.Engine;
+namespace Greenline.Engine.Physics;
 
 /// <summary>A box volume; its size, in local units, follows the object's world scale.</summary>
 public sealed class BoxCollider : Collider

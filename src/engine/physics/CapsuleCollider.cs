@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 
-namespace Greenline.Engine;
+namespace Greenline.Engine.Physics;
 
 /// <summary>
 /// An upright capsule along the object's local y axis. Its height, caps included, follows the y scale; its radius

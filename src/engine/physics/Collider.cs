@@ -1,7 +1,9 @@
 using System.Numerics;
+using Greenline.Engine.Core;
+using Greenline.Engine.Logging;
 using Jitter2.Collision.Shapes;
 
-namespace Greenline.Engine;
+namespace Greenline.Engine.Physics;
 
 /// <summary>
 /// Base of the physics volumes. A collider takes part in the one physics world of the run while it is enabled and

@@ -1,8 +1,9 @@
+using Greenline.Engine.Core;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
 
-namespace Greenline.Engine;
+namespace Greenline.Engine.Physics;
 
 /// <summary>
 /// The run-time side of one collider in the physics world: its shape, where it stood at the last step and where it

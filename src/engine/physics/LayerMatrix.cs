@@ -1,4 +1,6 @@
-namespace Greenline.Engine;
+using Greenline.Engine.Resets;
+
+namespace Greenline.Engine.Physics;
 
 /// <summary>Which of the 32 layers meet each other, for contacts and triggers alike; every pair meets by default.</summary>
 internal static class LayerMatrix
@@ -8,7 +10,7 @@ internal static class LayerMatrix
     static LayerMatrix()
     {
         Reset();
-        EngineHost.RegisterReset(Reset);
+        ResetRegistry.Register(Reset);
     }
 
     public static bool Collides(int a, int b) => (s_rows[a] & (1u << b)) != 0;

@@ -1,9 +1,11 @@
 using System.Numerics;
+using Greenline.Engine.Logging;
+using Greenline.Engine.Resets;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
-namespace Greenline.Engine;
+namespace Greenline.Engine.Physics;
 
 /// <summary>Queries of the physics world, its gravity and the layer collision matrix.</summary>
 public static class Physics
@@ -13,7 +15,7 @@ public static class Physics
 
     private static readonly List<Collider> s_found = new(64);
 
-    static Physics() => EngineHost.RegisterReset(Reset);
+    static Physics() => ResetRegistry.Register(Reset);
 
     /// <summary>Acceleration of dynamic bodies that use gravity; (0, -9.81, 0) by default.</summary>
     public static Vector3 Gravity

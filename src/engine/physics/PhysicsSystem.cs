@@ -1,4 +1,6 @@
-namespace Greenline.Engine;
+using Greenline.Engine.Logging;
+
+namespace Greenline.Engine.Physics;
 
 /// <summary>
 /// The physics phase of the frame: reads what game code moved, finds the trigger pairs that touch along the frame's

@@ -1,9 +1,10 @@
 using System.Numerics;
+using Greenline.Engine.Core;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using JBody = Jitter2.Dynamics.RigidBody;
 
-namespace Greenline.Engine;
+namespace Greenline.Engine.Physics;
 
 internal static partial class PhysicsWorld
 {

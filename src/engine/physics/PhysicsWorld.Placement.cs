@@ -1,7 +1,8 @@
 using System.Numerics;
+using Greenline.Engine.Logging;
 using Jitter2.LinearMath;
 
-namespace Greenline.Engine;
+namespace Greenline.Engine.Physics;
 
 internal static partial class PhysicsWorld
 {

@@ -1,8 +1,10 @@
+using Greenline.Engine.Core;
+using Greenline.Engine.Resets;
 using Jitter2;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
-namespace Greenline.Engine;
+namespace Greenline.Engine.Physics;
 
 /// <summary>
 /// The colliders in the world of the run, in the order they joined it, and the one Jitter world that moves the
@@ -18,7 +20,7 @@ internal static partial class PhysicsWorld
     private static int s_dynamicCount;
     private static CapacityProfile? s_sizedFor;
 
-    static PhysicsWorld() => EngineHost.RegisterReset(Reset);
+    static PhysicsWorld() => ResetRegistry.Register(Reset);
 
     /// <summary>Colliders in the world in the order they joined it; a slot is null where one left since the last step.</summary>
     public static List<ColliderBody?> Active => s_active;

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Greenline.Engine.Core;
+using Greenline.Engine.Logging;
 
-namespace Greenline.Engine;
+namespace Greenline.Engine.Physics;
 
 /// <summary>
 /// Makes the first collider of its object a moving body: dynamic (gravity, impulses, contacts with still solid

@@ -1,7 +1,7 @@
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
-namespace Greenline.Engine;
+namespace Greenline.Engine.Physics;
 
 /// <summary>
 /// Exact sweeps for balls against balls and capsules, the common bullet cases: a ball moving along a segment meets

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 
-namespace Greenline.Engine;
+namespace Greenline.Engine.Physics;
 
 /// <summary>A ball volume; its radius grows with the largest axis of the object's world scale.</summary>
 public sealed class SphereCollider : Collider

@@ -1,6 +1,8 @@
-namespace Greenline.Engine;
+using Greenline.Engine.Logging;
 
-/// <summary>Calls OnTriggerEnter on the components of both objects of every pair that started to touch.</summary>
+namespace Greenline.Engine.Physics;
+
+/// <summary>Calls OnTriggerEnter on the trigger listeners of both objects of every pair that started to touch.</summary>
 internal static class TriggerDispatch
 {
     public static void Deliver(List<TriggerPair> entered)
@@ -23,10 +25,10 @@ internal static class TriggerDispatch
         {
             if (!pair.StillLive) return;
             var component = components[i];
-            if (!component.IsActiveAndEnabled) continue;
+            if (component is not ITriggerListener listener || !component.IsActiveAndEnabled) continue;
             try
             {
-                component.RunOnTriggerEnter(other.Owner);
+                listener.OnTriggerEnter(other.Owner);
             }
             catch (Exception e)
             {

@@ -1,6 +1,6 @@
 using Jitter2.LinearMath;
 
-namespace Greenline.Engine;
+namespace Greenline.Engine.Physics;
 
 /// <summary>
 /// The broad phase of the trigger layer: a uniform grid over the ground (x and z) that spans this step's colliders,

@@ -1,4 +1,5 @@
-namespace Greenline.Engine;
+
+namespace Greenline.Engine.Physics;
 
 /// <summary>Two colliders that touched in a step, with the lives they had then.</summary>
 internal readonly struct TriggerPair

@@ -1,4 +1,4 @@
-namespace Greenline.Engine;
+namespace Greenline.Engine.Physics;
 
 /// <summary>
 /// The trigger pairs touching this step and the last. An enter is a pair that touches now and did not before;

@@ -1,7 +1,7 @@
 using Jitter2.Collision;
 using Jitter2.LinearMath;
 
-namespace Greenline.Engine;
+namespace Greenline.Engine.Physics;
 
 /// <summary>The exact test of a pair with a trigger: the volumes overlap where they stand, or met along the frame's motion.</summary>
 internal static class TriggerTouch

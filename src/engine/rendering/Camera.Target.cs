@@ -1,4 +1,6 @@
-namespace Greenline.Engine;
+using Greenline.Engine.Logging;
+
+namespace Greenline.Engine.Rendering;
 
 public sealed partial class Camera
 {

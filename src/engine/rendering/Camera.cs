@@ -1,6 +1,8 @@
 using System.Numerics;
+using Greenline.Engine.Core;
+using Greenline.Engine.Input;
 
-namespace Greenline.Engine;
+namespace Greenline.Engine.Rendering;
 
 /// <summary>A perspective view from its object's placement, looking along its forward axis.</summary>
 public sealed partial class Camera : Component

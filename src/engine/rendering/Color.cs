@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace Greenline.Engine;
+namespace Greenline.Engine.Rendering;
 
 /// <summary>A colour with floating-point channels, 0 to 1.</summary>
 public readonly record struct Color(float R, float G, float B, float A = 1f)

@@ -1,4 +1,4 @@
-namespace Greenline.Engine;
+namespace Greenline.Engine.Rendering;
 
 /// <summary>
 /// A backend without a GPU, for tests and headless runs: a camera's image is its background colour,

@@ -1,4 +1,4 @@
-namespace Greenline.Engine;
+namespace Greenline.Engine.Rendering;
 
 /// <summary>What draws cameras into images and reads pixels back: the desktop's GPU, or a headless stand-in.</summary>
 public interface IRenderBackend

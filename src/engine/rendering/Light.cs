@@ -1,6 +1,7 @@
 using System.Numerics;
+using Greenline.Engine.Core;
 
-namespace Greenline.Engine;
+namespace Greenline.Engine.Rendering;
 
 /// <summary>A directional light shining along its object's forward axis, with an ambient term.</summary>
 public sealed class Light : Component

@@ -1,4 +1,4 @@
-namespace Greenline.Engine;
+namespace Greenline.Engine.Rendering;
 
 /// <summary>How a mesh looks: base colour, emission (light of its own) and alpha. Shared between renderers.</summary>
 public sealed class Material(string name, Color color)

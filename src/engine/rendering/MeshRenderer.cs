@@ -1,4 +1,6 @@
-namespace Greenline.Engine;
+using Greenline.Engine.Core;
+
+namespace Greenline.Engine.Rendering;
 
 /// <summary>Draws a primitive mesh with a material at its object's world placement.</summary>
 public sealed class MeshRenderer : Component

@@ -1,4 +1,4 @@
-namespace Greenline.Engine;
+namespace Greenline.Engine.Rendering;
 
 /// <summary>The meshes content builds from, all of unit size and centred on the origin.</summary>
 public enum PrimitiveMesh

@@ -1,4 +1,4 @@
-namespace Greenline.Engine;
+namespace Greenline.Engine.Rendering;
 
 /// <summary>A rectangle of whole pixels; on the screen and in textures the origin is the bottom-left corner.</summary>
 public readonly record struct RectInt(int X, int Y, int Width, int Height)

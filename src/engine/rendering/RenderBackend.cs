@@ -1,4 +1,6 @@
-namespace Greenline.Engine;
+using Greenline.Engine.Resets;
+
+namespace Greenline.Engine.Rendering;
 
 /// <summary>The render backend in use; headless until a host puts its own here.</summary>
 public static class RenderBackend

@@ -1,4 +1,6 @@
-namespace Greenline.Engine;
+using Greenline.Engine.Resets;
+
+namespace Greenline.Engine.Rendering;
 
 /// <summary>The live render components, so the renderer never walks the scene graph to find them.</summary>
 public static class RenderRegistry

@@ -1,4 +1,6 @@
-namespace Greenline.Engine;
+using Greenline.Engine.Resets;
+
+namespace Greenline.Engine.Rendering;
 
 /// <summary>An image a camera can draw into instead of the screen; the backend owns its pixels.</summary>
 public sealed class RenderTexture

@@ -1,4 +1,7 @@
-namespace Greenline.Engine;
+using Greenline.Engine.Input;
+using Greenline.Engine.Logging;
+
+namespace Greenline.Engine.Rendering;
 
 public sealed partial class Texture2D
 {

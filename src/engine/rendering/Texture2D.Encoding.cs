@@ -1,6 +1,6 @@
 using StbImageWriteSharp;
 
-namespace Greenline.Engine;
+namespace Greenline.Engine.Rendering;
 
 public sealed partial class Texture2D
 {

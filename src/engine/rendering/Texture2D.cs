@@ -1,4 +1,4 @@
-namespace Greenline.Engine;
+namespace Greenline.Engine.Rendering;
 
 /// <summary>
 /// An image in memory: RGB24 or RGBA32, optionally with a mipmap chain. Row 0 is the bottom row, as on the screen.

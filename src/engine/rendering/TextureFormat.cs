@@ -1,4 +1,4 @@
-namespace Greenline.Engine;
+namespace Greenline.Engine.Rendering;
 
 /// <summary>How a texture stores its pixels.</summary>
 public enum TextureFormat

@@ -1,6 +1,9 @@
 using System.Reflection;
+using Greenline.Engine.Core;
+using Greenline.Engine.Logging;
+using Greenline.Engine.Resets;
 
-namespace Greenline.Engine;
+namespace Greenline.Engine.Resources;
 
 /// <summary>
 /// Templates by resource path (object trees built once, on first load, from registered builders) and

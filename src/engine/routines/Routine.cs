@@ -1,19 +1,19 @@
 using System.Collections;
 
-namespace Greenline.Engine;
+namespace Greenline.Engine.Routines;
 
 /// <summary>A running routine: an iterator stepped by the scheduler, which may yield waits or nested routines.</summary>
 public sealed class Routine
 {
     private readonly Stack<IEnumerator> m_stack = new(2);
 
-    internal Routine(Component owner, IEnumerator body)
+    internal Routine(IRoutineOwner owner, IEnumerator body)
     {
         Owner = owner;
         m_stack.Push(body);
     }
 
-    public Component Owner { get; }
+    internal IRoutineOwner Owner { get; }
 
     public bool IsRunning { get; private set; } = true;
 
@@ -28,13 +28,13 @@ public sealed class Routine
 
     public void Stop() => IsRunning = false;
 
-    /// <summary>Steps the routine until it yields a wait or ends.</summary>
-    internal void Advance()
+    /// <summary>Steps the routine, in frame <paramref name="frame"/> of the game's clock, until it yields a wait or ends.</summary>
+    internal void Advance(long frame)
     {
         WaitsForEndOfFrame = false;
         WaitRemaining = 0;
         WaitsFor = null;
-        LastStepFrame = Time.FrameCount;
+        LastStepFrame = frame;
         while (IsRunning && m_stack.Count > 0)
         {
             var top = m_stack.Peek();

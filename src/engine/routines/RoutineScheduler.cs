@@ -1,6 +1,8 @@
 using System.Collections;
+using Greenline.Engine.Logging;
+using Greenline.Engine.Resets;
 
-namespace Greenline.Engine;
+namespace Greenline.Engine.Routines;
 
 /// <summary>Steps the routines of live components: once a frame after Update, and again at the end of the frame for end-of-frame waits.</summary>
 internal static class RoutineScheduler
@@ -16,25 +18,26 @@ internal static class RoutineScheduler
 
     public static int RunningCount => s_routines.Count + s_added.Count;
 
-    public static Routine Start(Component owner, IEnumerator body)
+    /// <summary>Starts a routine in frame <paramref name="frame"/> of the game's clock; its first step runs inside this call.</summary>
+    public static Routine Start(IRoutineOwner owner, IEnumerator body, long frame)
     {
         var routine = new Routine(owner, body);
         (owner.Routines ??= new List<Routine>(2)).Add(routine);
-        routine.Advance();
+        routine.Advance(frame);
         if (routine.IsRunning) (s_stepping ? s_added : s_routines).Add(routine);
         else owner.Routines.Remove(routine);
         return routine;
     }
 
-    public static void StopAll(Component owner)
+    public static void StopAll(IRoutineOwner owner)
     {
         if (owner.Routines is not { Count: > 0 } list) return;
         foreach (var r in list) r.Stop();
         list.Clear();
     }
 
-    /// <summary>The routine phase of the frame: waits count down by the scaled delta time.</summary>
-    public static void StepFrame(float scaledDelta)
+    /// <summary>The routine phase of frame <paramref name="frame"/>: waits count down by the scaled delta time.</summary>
+    public static void StepFrame(float scaledDelta, long frame)
     {
         s_stepping = true;
         try
@@ -42,7 +45,7 @@ internal static class RoutineScheduler
             for (var i = 0; i < s_routines.Count; i++)
             {
                 var r = s_routines[i];
-                if (!r.IsRunning || r.WaitsForEndOfFrame || r.LastStepFrame == Time.FrameCount) continue;
+                if (!r.IsRunning || r.WaitsForEndOfFrame || r.LastStepFrame == frame) continue;
                 if (r.WaitsFor is { } other)
                 {
                     if (other.IsRunning) continue;
@@ -52,7 +55,7 @@ internal static class RoutineScheduler
                     r.WaitRemaining -= scaledDelta;
                     if (r.WaitRemaining > WaitTolerance) continue;
                 }
-                Step(r);
+                Step(r, frame);
             }
         }
         finally
@@ -62,8 +65,8 @@ internal static class RoutineScheduler
         Sweep();
     }
 
-    /// <summary>The end-of-frame phase: resumes the routines that waited for it.</summary>
-    public static void StepEndOfFrame()
+    /// <summary>The end-of-frame phase of frame <paramref name="frame"/>: resumes the routines that waited for it.</summary>
+    public static void StepEndOfFrame(long frame)
     {
         s_stepping = true;
         try
@@ -71,7 +74,7 @@ internal static class RoutineScheduler
             for (var i = 0; i < s_routines.Count; i++)
             {
                 var r = s_routines[i];
-                if (r.IsRunning && r.WaitsForEndOfFrame) Step(r);
+                if (r.IsRunning && r.WaitsForEndOfFrame) Step(r, frame);
             }
         }
         finally
@@ -81,16 +84,16 @@ internal static class RoutineScheduler
         Sweep();
     }
 
-    private static void Step(Routine r)
+    private static void Step(Routine r, long frame)
     {
         try
         {
-            r.Advance();
+            r.Advance(frame);
         }
         catch (Exception e)
         {
             r.Stop();
-            Log.Exception(e, "[Routines] - A routine of {0} on \"{1}\" threw and was stopped.", r.Owner.GetType().Name, r.Owner.IsDestroyed ? "(destroyed)" : r.Owner.SceneObject.Name);
+            Log.Exception(e, "[Routines] - A routine of {0} on \"{1}\" threw and was stopped.", r.Owner.GetType().Name, r.Owner.LiveObjectName ?? "(destroyed)");
         }
     }
 

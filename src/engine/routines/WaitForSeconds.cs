@@ -1,4 +1,4 @@
-namespace Greenline.Engine;
+namespace Greenline.Engine.Routines;
 
 /// <summary>Yielded by a routine to wait this many seconds of scaled game time.</summary>
 public sealed class WaitForSeconds(float seconds)

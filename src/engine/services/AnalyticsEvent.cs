@@ -1,3 +1,3 @@
-namespace Greenline.Engine;
+namespace Greenline.Engine.Services;
 
 public readonly record struct AnalyticsEvent(ProgressionStatus Status, string Progression);

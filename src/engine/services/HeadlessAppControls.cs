@@ -1,4 +1,6 @@
-namespace Greenline.Engine;
+using Greenline.Engine.Logging;
+
+namespace Greenline.Engine.Services;
 
 /// <summary>The app controls of a run without a window: sound goes through <see cref="Services.Audio"/>, fullscreen and quit are noted.</summary>
 public class HeadlessAppControls : IAppControls

@@ -1,4 +1,4 @@
-namespace Greenline.Engine;
+namespace Greenline.Engine.Services;
 
 /// <summary>Receives level progression events.</summary>
 public interface IAnalyticsService

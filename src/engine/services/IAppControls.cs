@@ -1,4 +1,4 @@
-namespace Greenline.Engine;
+namespace Greenline.Engine.Services;
 
 /// <summary>
 /// What the player can ask of the program itself, from the pause panel as from the desktop's keys: sound on and off,

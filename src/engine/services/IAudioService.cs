@@ -1,4 +1,4 @@
-namespace Greenline.Engine;
+namespace Greenline.Engine.Services;
 
 /// <summary>Plays the game's sounds at the player's volume.</summary>
 public interface IAudioService

@@ -1,4 +1,4 @@
-namespace Greenline.Engine;
+namespace Greenline.Engine.Services;
 
 /// <summary>Facts about the device the game runs on.</summary>
 public interface IDeviceService

@@ -1,4 +1,4 @@
-namespace Greenline.Engine;
+namespace Greenline.Engine.Services;
 
 /// <summary>The device's haptics: the default vibration.</summary>
 public interface IHapticsService

@@ -1,4 +1,4 @@
-namespace Greenline.Engine;
+namespace Greenline.Engine.Services;
 
 /// <summary>The social SDK: initialised once at start-up; reports completion through the callback.</summary>
 public interface ISocialSdk

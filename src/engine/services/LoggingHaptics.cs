@@ -1,4 +1,6 @@
-namespace Greenline.Engine;
+using Greenline.Engine.Logging;
+
+namespace Greenline.Engine.Services;
 
 /// <summary>A desktop has no vibration motor: the request is logged at debug level.</summary>
 public sealed class LoggingHaptics : IHapticsService

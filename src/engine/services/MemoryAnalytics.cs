@@ -1,4 +1,4 @@
-namespace Greenline.Engine;
+namespace Greenline.Engine.Services;
 
 /// <summary>Keeps the events in memory: the headless default, read by tests and the simulator.</summary>
 public sealed class MemoryAnalytics : IAnalyticsService

@@ -1,4 +1,6 @@
-namespace Greenline.Engine;
+using Greenline.Engine.Core;
+
+namespace Greenline.Engine.Services;
 
 /// <summary>The desktop and headless social SDK: there is nothing to connect to, so it completes on the next frame.</summary>
 public sealed class NextFrameSocialSdk : ISocialSdk
@@ -7,7 +9,7 @@ public sealed class NextFrameSocialSdk : ISocialSdk
 
     public void Init(Action onComplete)
     {
-        EngineHost.RunNextFrame(() =>
+        NextFrameActions.Queue(() =>
         {
             IsInitialized = true;
             onComplete();

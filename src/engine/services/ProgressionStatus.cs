@@ -1,4 +1,4 @@
-namespace Greenline.Engine;
+namespace Greenline.Engine.Services;
 
 public enum ProgressionStatus
 {

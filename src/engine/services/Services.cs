@@ -1,4 +1,6 @@
-namespace Greenline.Engine;
+using Greenline.Engine.Resets;
+
+namespace Greenline.Engine.Services;
 
 /// <summary>The platform services the game calls; hosts put their implementations here at start-up.</summary>
 public static class Services

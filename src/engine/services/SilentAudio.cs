@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Greenline.Engine;
+namespace Greenline.Engine.Services;
 
 /// <summary>Audio for machines without a sound device and for headless runs: plays nothing, counts what was asked.</summary>
 public sealed class SilentAudio : IAudioService

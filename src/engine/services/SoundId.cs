@@ -1,4 +1,4 @@
-namespace Greenline.Engine;
+namespace Greenline.Engine.Services;
 
 /// <summary>One sound of a <see cref="SoundSet"/>: what the game asks an audio service to play.</summary>
 public sealed class SoundId

@@ -1,4 +1,4 @@
-namespace Greenline.Engine;
+namespace Greenline.Engine.Services;
 
 /// <summary>
 /// The sounds a game plays, named and numbered in the order it adds them. The engine knows no sound of its own: a host

@@ -1,4 +1,4 @@
-namespace Greenline.Engine;
+namespace Greenline.Engine.Services;
 
 /// <summary>The device's system language, with the platform's established numbering.</summary>
 public enum SystemLanguage

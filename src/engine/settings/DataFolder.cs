@@ -1,4 +1,6 @@
-namespace Greenline.Engine;
+using Greenline.Engine.Resets;
+
+namespace Greenline.Engine.Settings;
 
 /// <summary>The one folder everything the program writes goes under: settings, log, analytics, screenshots.</summary>
 public static class DataFolder

@@ -1,7 +1,9 @@
 using System.Text;
 using System.Text.Json;
+using Greenline.Engine.Files;
+using Greenline.Engine.Logging;
 
-namespace Greenline.Engine;
+namespace Greenline.Engine.Settings;
 
 // Reading the file, and what happens to a file or a value that cannot be used.
 public static partial class StoredSettings

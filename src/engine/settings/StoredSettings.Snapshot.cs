@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Greenline.Engine;
+namespace Greenline.Engine.Settings;
 
 // What a replay needs of the store: the values a launch started from, and a store in memory holding just those.
 public static partial class StoredSettings

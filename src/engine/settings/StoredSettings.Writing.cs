@@ -1,6 +1,8 @@
 using System.Text.Json;
+using Greenline.Engine.Files;
+using Greenline.Engine.Logging;
 
-namespace Greenline.Engine;
+namespace Greenline.Engine.Settings;
 
 // Saving: this program's changes over the file as it is now, under a lock the other programs on the folder take too.
 public static partial class StoredSettings

@@ -1,6 +1,7 @@
 using System.Text.Json;
+using Greenline.Engine.Resets;
 
-namespace Greenline.Engine;
+namespace Greenline.Engine.Settings;
 
 /// <summary>
 /// Integers and texts by key, kept in one JSON file in the data folder and written at once on every change. A file

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Greenline.Engine;
+namespace Greenline.Engine.Tweening;
 
 /// <summary>
 /// A uniform Catmull-Rom curve through a list of points, walked at constant speed: an arc-length table

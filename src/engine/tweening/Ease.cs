@@ -1,4 +1,4 @@
-namespace Greenline.Engine;
+namespace Greenline.Engine.Tweening;
 
 /// <summary>Easing curves for tweens. <see cref="Tweens.DefaultEase"/> (<see cref="OutQuad"/>) applies when a tween names none.</summary>
 public enum Ease

@@ -1,4 +1,4 @@
-namespace Greenline.Engine;
+namespace Greenline.Engine.Tweening;
 
 /// <summary>The easing functions: progress in [0, 1] to eased progress, 0 at 0 and 1 at 1 (Back overshoots in between).</summary>
 public static class Easing

@@ -1,4 +1,4 @@
-namespace Greenline.Engine;
+namespace Greenline.Engine.Tweening;
 
 /// <summary>How a looping tween plays its next leg.</summary>
 public enum LoopType

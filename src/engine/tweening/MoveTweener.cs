@@ -1,6 +1,7 @@
 using System.Numerics;
+using Greenline.Engine.Core;
 
-namespace Greenline.Engine;
+namespace Greenline.Engine.Tweening;
 
 /// <summary>Moves a transform's world or local position, whole or along one axis.</summary>
 internal sealed class MoveTweener : Tweener

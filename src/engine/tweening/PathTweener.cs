@@ -1,6 +1,7 @@
 using System.Numerics;
+using Greenline.Engine.Core;
 
-namespace Greenline.Engine;
+namespace Greenline.Engine.Tweening;
 
 /// <summary>Moves a transform's world position along a Catmull-Rom curve from where it stands through the given points.</summary>
 internal sealed class PathTweener : Tweener

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Greenline.Engine.Core;
 
-namespace Greenline.Engine;
+namespace Greenline.Engine.Tweening;
 
 /// <summary>Turns a transform's world or local rotation to a goal the shortest way round.</summary>
 internal sealed class RotateTweener : Tweener

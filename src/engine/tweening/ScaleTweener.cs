@@ -1,6 +1,7 @@
 using System.Numerics;
+using Greenline.Engine.Core;
 
-namespace Greenline.Engine;
+namespace Greenline.Engine.Tweening;
 
 /// <summary>Scales a transform's local scale.</summary>
 internal sealed class ScaleTweener : Tweener

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Greenline.Engine.Core;
 
-namespace Greenline.Engine;
+namespace Greenline.Engine.Tweening;
 
 /// <summary>
 /// Shakes a transform's local position: a run of jolts, <c>vibrato</c> per second, each roughly opposite the last within

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Greenline.Engine.Core;
+using Greenline.Engine.Logging;
 
-namespace Greenline.Engine;
+namespace Greenline.Engine.Tweening;
 
 /// <summary>Tweens of a transform's position, path, scale, shake and rotation; the transform is the tweens' target.</summary>
 public static class TransformTweens

@@ -1,4 +1,7 @@
-namespace Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Logging;
+
+namespace Greenline.Engine.Tweening;
 
 /// <summary>
 /// A handle on a playing tween, for chaining its settings (<c>transform.MoveTo(p, 2f).SetEase(Ease.OutCubic)</c>) and

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Greenline.Engine.Core;
 
-namespace Greenline.Engine;
+namespace Greenline.Engine.Tweening;
 
 /// <summary>Small vector helpers the tween bodies share.</summary>
 internal static class TweenMath

@@ -1,4 +1,4 @@
-namespace Greenline.Engine;
+namespace Greenline.Engine.Tweening;
 
 /// <summary>Where a tween body is in its life.</summary>
 internal enum TweenPhase

@@ -1,4 +1,6 @@
-namespace Greenline.Engine;
+using Greenline.Engine.Resets;
+
+namespace Greenline.Engine.Tweening;
 
 /// <summary>The free tween bodies of one kind.</summary>
 internal static class TweenPool<T> where T : Tweener, new()

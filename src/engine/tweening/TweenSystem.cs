@@ -1,4 +1,8 @@
-namespace Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Logging;
+using Greenline.Engine.Resets;
+
+namespace Greenline.Engine.Tweening;
 
 /// <summary>Advances the running tweens: most on scaled time, those set to update independently on real time, pause or not.</summary>
 internal static class TweenSystem

@@ -1,4 +1,6 @@
-namespace Greenline.Engine;
+using Greenline.Engine.Core;
+
+namespace Greenline.Engine.Tweening;
 
 /// <summary>
 /// The body of a tween: what it changes as it progresses. Subclass it to add a tween kind of your own, rent instances

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Greenline.Engine.Rendering;
 
-namespace Greenline.Engine;
+namespace Greenline.Engine.Tweening;
 
 /// <summary>
 /// Starting, finding and killing tweens. Tweens run on scaled time from the frame after they start, whether or not their

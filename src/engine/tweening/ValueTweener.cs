@@ -1,4 +1,4 @@
-namespace Greenline.Engine;
+namespace Greenline.Engine.Tweening;
 
 /// <summary>Tweens a value reached through a getter and a setter.</summary>
 internal sealed class ValueTweener<T> : Tweener

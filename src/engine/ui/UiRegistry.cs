@@ -1,3 +1,5 @@
+using Greenline.Engine.Resets;
+
 namespace Greenline.Engine.UI;
 
 /// <summary>The live canvases, so the event system and the renderer never search the scene for them.</summary>

@@ -1,5 +1,7 @@
 using System.Globalization;
-using Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Logging;
+using Greenline.Engine.Resets;
 
 namespace OKU.Core;
 

@@ -1,4 +1,5 @@
-using Greenline.Engine;
+using Greenline.Engine.Logging;
+
 
 public partial class CsvConverter
 {

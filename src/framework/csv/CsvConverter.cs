@@ -1,4 +1,5 @@
-using Greenline.Engine;
+using Greenline.Engine.Resets;
+
 
 /// <summary>
 /// Reads comma-separated tables: quoted cells, a typed header ("type/name" cells), rows keyed by their first cell,

@@ -1,4 +1,5 @@
-using Greenline.Engine;
+using Greenline.Engine.Resources;
+
 
 /// <summary>A text resource of the game and its whole text, as the CSV reader's resource overloads take it.</summary>
 public sealed class TextResource

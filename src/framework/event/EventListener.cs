@@ -1,4 +1,3 @@
-using Greenline.Engine;
 using OKU.Core;
 
 namespace OKU.Event;

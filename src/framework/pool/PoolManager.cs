@@ -1,4 +1,5 @@
-using Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Logging;
 
 namespace OKU.Pool;
 

@@ -1,4 +1,6 @@
-using Greenline.Engine;
+using Greenline.Engine.Logging;
+using Greenline.Engine.Resets;
+using Greenline.Engine.Services;
 
 namespace OKU.Utils;
 

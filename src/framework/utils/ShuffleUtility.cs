@@ -1,5 +1,7 @@
+using Greenline.Engine.Core;
+using Greenline.Engine.Resets;
+
 #pragma warning disable RS0030 // the list shuffles keep a generator of their own, seeded from the engine's seed
-using Greenline.Engine;
 
 namespace OKU.Utils;
 

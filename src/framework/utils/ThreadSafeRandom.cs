@@ -8,7 +8,7 @@ public static class ThreadSafeRandom
     private static System.Random? Local;
 
     // Only the resetting thread's generator can be dropped; other threads keep theirs, as threads do.
-    static ThreadSafeRandom() => Greenline.Engine.ResetRegistry.Register(() => Local = null);
+    static ThreadSafeRandom() => Greenline.Engine.Resets.ResetRegistry.Register(() => Local = null);
 
     /// <summary>The calling thread's generator, seeded with tick count × 31 + the managed thread id.</summary>
     public static System.Random ThisThreadsRandom =>

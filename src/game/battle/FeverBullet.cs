@@ -1,5 +1,8 @@
 using System.Numerics;
-using Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Physics;
+using Greenline.Engine.Resources;
+using Greenline.Engine.Services;
 using OKU.Core;
 using OKU.Pool;
 

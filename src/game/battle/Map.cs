@@ -1,4 +1,6 @@
-using Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Navigation;
+using Greenline.Engine.Resets;
 
 namespace Greenline.Game.Battle;
 

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Physics;
+using Greenline.Engine.Tweening;
 using Greenline.Engine.UI;
 using OKU.Core;
 using OKU.Pool;
@@ -8,7 +10,7 @@ using OKU.Pool;
 namespace Greenline.Game.Battle;
 
 /// <summary>A trigger slab that takes the shots passing through it and, at its next tick, releases them multiplied just beyond itself.</summary>
-public class PowerPlatform : Component
+public class PowerPlatform : Component, ITriggerListener
 {
     private const float TickTime = 0.05f;
     private const float ReleaseAhead = 2.5f;
@@ -46,7 +48,7 @@ public class PowerPlatform : Component
 
     protected override void OnDestroy() => Transform.KillTweens(false);
 
-    protected override void OnTriggerEnter(Collider other)
+    void ITriggerListener.OnTriggerEnter(Collider other)
     {
         if (other.CompareTag(Consts.Tag.Bullet))
         {

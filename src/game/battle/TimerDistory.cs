@@ -1,5 +1,6 @@
 using System.Collections;
-using Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Routines;
 
 namespace Greenline.Game.Battle;
 

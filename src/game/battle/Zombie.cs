@@ -1,5 +1,12 @@
 using System.Numerics;
-using Greenline.Engine;
+using Greenline.Engine.Animation;
+using Greenline.Engine.Core;
+using Greenline.Engine.Logging;
+using Greenline.Engine.Navigation;
+using Greenline.Engine.Physics;
+using Greenline.Engine.Rendering;
+using Greenline.Engine.Services;
+using Greenline.Engine.Tweening;
 using OKU.Core;
 using OKU.Database;
 using OKU.Event;
@@ -8,7 +15,7 @@ using OKU.Pool;
 namespace Greenline.Game.Battle;
 
 /// <summary>A pooled zombie: walks to its destination near home, sheds gear as it loses points, and on death leaves an energy ball.</summary>
-public class Zombie : Component
+public class Zombie : Component, ITriggerListener
 {
     private const int BulletDamage = 1;
     private const int ShieldPoints = 2;
@@ -69,7 +76,7 @@ public class Zombie : Component
         m_meshRender.Material = data.size > 1f ? m_bossMat : m_normalMat;
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    void ITriggerListener.OnTriggerEnter(Collider other)
     {
         if (other.CompareTag(Consts.Tag.Bullet))
         {

@@ -1,4 +1,5 @@
-using Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Resources;
 
 namespace Greenline.Game.Content;
 
@@ -11,7 +12,7 @@ public static class GameContent
     /// </summary>
     public static readonly CapacityProfile Capacities = new(Colliders: 1024, TouchingPairs: 512);
 
-    /// <summary>Call after every <see cref="EngineHost.Reset"/>, before the first scene load.</summary>
+    /// <summary>Call after every <see cref="Engine.Hosting.EngineHost.Reset"/>, before the first scene load.</summary>
     public static void Register()
     {
         CapacityProfile.Use(Capacities);

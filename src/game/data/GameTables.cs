@@ -1,4 +1,5 @@
-using Greenline.Engine;
+using Greenline.Engine.Logging;
+using Greenline.Engine.Resets;
 using OKU.Core;
 using OKU.Database;
 

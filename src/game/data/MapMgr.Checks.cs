@@ -1,5 +1,5 @@
 using System.Globalization;
-using Greenline.Engine;
+using Greenline.Engine.Logging;
 using OKU.Core;
 using OKU.Database;
 

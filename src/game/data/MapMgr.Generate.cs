@@ -1,4 +1,4 @@
-using Greenline.Engine;
+using Greenline.Engine.Core;
 using OKU.Database;
 
 namespace Greenline.Game;

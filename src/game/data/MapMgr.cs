@@ -1,5 +1,6 @@
 using System.Globalization;
-using Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Logging;
 using OKU.Core;
 using OKU.Database;
 using OKU.Utils;

@@ -1,5 +1,7 @@
 using System.Text;
-using Greenline.Engine;
+using Greenline.Engine.Files;
+using Greenline.Engine.Resets;
+using Greenline.Engine.Settings;
 using OKU.Database;
 
 namespace Greenline.Game;

@@ -3,7 +3,7 @@ namespace Greenline.Game;
 /// <summary>How the program was started: set once by the host's command line before the first scene loads.</summary>
 public static class GameOptions
 {
-    static GameOptions() => Greenline.Engine.ResetRegistry.Register(Reset);
+    static GameOptions() => Greenline.Engine.Resets.ResetRegistry.Register(Reset);
 
     /// <summary>Development keys (Space: boss spawn, Z: camera glide) act only when this is on.</summary>
     public static bool DevMode { get; set; }

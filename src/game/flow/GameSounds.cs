@@ -1,4 +1,4 @@
-using Greenline.Engine;
+using Greenline.Engine.Services;
 
 namespace Greenline.Game;
 

@@ -1,5 +1,7 @@
 using System.Globalization;
-using Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Logging;
+using Greenline.Engine.Services;
 using Greenline.Game.UI;
 using OKU.Core;
 using OKU.Pool;

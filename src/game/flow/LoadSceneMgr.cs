@@ -1,4 +1,7 @@
-using Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Logging;
+using Greenline.Engine.Rendering;
+using Greenline.Engine.Resets;
 using Greenline.Game.Content;
 using Greenline.Game.UI;
 using OKU.Core;

@@ -1,5 +1,9 @@
 using System.Globalization;
-using Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Logging;
+using Greenline.Engine.Resets;
+using Greenline.Engine.Resources;
+using Greenline.Engine.Services;
 using Greenline.Game.Battle;
 using OKU.Core;
 using OKU.Database;

@@ -1,4 +1,6 @@
-using Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Rendering;
+using Greenline.Engine.Resets;
 using Greenline.Game.UI;
 
 namespace Greenline.Game;

@@ -1,4 +1,5 @@
-using Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Settings;
 using OKU.Core;
 using OKU.Event;
 

@@ -1,4 +1,9 @@
-using Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Hosting;
+using Greenline.Engine.Input;
+using Greenline.Engine.Logging;
+using Greenline.Engine.Services;
+using Greenline.Engine.Settings;
 using Greenline.Game.Content;
 
 namespace Greenline.Game.Hosting;
@@ -50,9 +55,9 @@ public sealed class GameHost
         var window = options.Window;
         EngineHost.Reset(options.Seed);
         window?.Prepare(options);
-        if (options.LogSink is not null) Engine.Log.AddSink(options.LogSink);
+        if (options.LogSink is not null) Engine.Logging.Log.AddSink(options.LogSink);
         MemoryLogSink? log = null;
-        if (options.KeepLog) Engine.Log.AddSink(log = new MemoryLogSink());
+        if (options.KeepLog) Engine.Logging.Log.AddSink(log = new MemoryLogSink());
         // The window's platform makes its folder itself, before its log file, and plays on without one it cannot make.
         OpenDataFolder(options.DataFolder, makeFolder: window is null, options.SettingsInMemory);
         MemoryAnalytics? analytics = null;
@@ -98,7 +103,7 @@ public sealed class GameHost
     {
         if (requested is null) return BootScene.Name;
         if (Scenes.IsRegistered(requested)) return requested;
-        Engine.Log.Error("[Host] - Scene \"{0}\" does not exist. Scenes: {1}.", requested, string.Join(", ", Scenes.RegisteredNames.Order(StringComparer.Ordinal)));
+        Engine.Logging.Log.Error("[Host] - Scene \"{0}\" does not exist. Scenes: {1}.", requested, string.Join(", ", Scenes.RegisteredNames.Order(StringComparer.Ordinal)));
         return null;
     }
 
@@ -109,6 +114,6 @@ public sealed class GameHost
         GameOptions.DebugMainScene = scene == Consts.Scene.MainGame;
         if (options.Day is not { } day) return;
         if (GameOptions.DebugMainScene) GameOptions.DebugDay = day;
-        else Engine.Log.Warning("[Host] - --day {0} applies only when the run starts in {1}; ignored.", day, Consts.Scene.MainGame);
+        else Engine.Logging.Log.Warning("[Host] - --day {0} applies only when the run starts in {1}; ignored.", day, Consts.Scene.MainGame);
     }
 }

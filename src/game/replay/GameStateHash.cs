@@ -1,5 +1,5 @@
 using System.Numerics;
-using Greenline.Engine;
+using Greenline.Engine.Core;
 using Greenline.Game.Battle;
 using OKU.Core;
 using OKU.Pool;

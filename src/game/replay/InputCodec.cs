@@ -1,4 +1,5 @@
-using Greenline.Engine;
+using Greenline.Engine.Input;
+
 using static Greenline.Game.Replay.ReplayFormat;
 
 namespace Greenline.Game.Replay;

@@ -1,4 +1,4 @@
-using Greenline.Engine;
+using Greenline.Engine.Input;
 
 namespace Greenline.Game.Replay;
 

@@ -1,4 +1,4 @@
-using Greenline.Engine;
+using Greenline.Engine.Input;
 using Greenline.Game.Simulation;
 using static Greenline.Game.Replay.ReplayFormat;
 

@@ -1,4 +1,5 @@
-using Greenline.Engine;
+using Greenline.Engine.Hosting;
+using Greenline.Engine.Input;
 using Greenline.Game.Simulation;
 
 namespace Greenline.Game.Replay;

@@ -1,6 +1,6 @@
 using System.IO.Compression;
 using System.Text.Json;
-using Greenline.Engine;
+using Greenline.Engine.Files;
 using Greenline.Game.Simulation;
 
 namespace Greenline.Game.Replay;

@@ -1,6 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
-using Greenline.Engine;
+using Greenline.Engine.Resources;
 
 namespace Greenline.Game.Replay;
 

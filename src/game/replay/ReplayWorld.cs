@@ -1,4 +1,8 @@
-using Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Hosting;
+using Greenline.Engine.Logging;
+using Greenline.Engine.Services;
+using Greenline.Engine.Settings;
 using Greenline.Game.Hosting;
 
 namespace Greenline.Game.Replay;
@@ -69,7 +73,7 @@ public static class ReplayWorld
             {
                 Restore(header);
                 playback = new ReplayPlayback(recording);
-                Engine.Input.Source = playback;
+                Engine.Input.Input.Source = playback;
             },
         });
         return playback!;

@@ -1,6 +1,7 @@
 using System.IO.Compression;
 using System.Text;
-using Greenline.Engine;
+using Greenline.Engine.Input;
+using Greenline.Engine.Logging;
 using Greenline.Game.Simulation;
 using static Greenline.Game.Replay.ReplayFormat;
 

@@ -1,6 +1,9 @@
 using System.Globalization;
 using System.Numerics;
-using Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Input;
+using Greenline.Engine.Resources;
+using Greenline.Engine.Tweening;
 using Greenline.Game.Battle;
 using Greenline.Game.Content;
 using Greenline.Game.UI;

@@ -1,4 +1,4 @@
-using Greenline.Engine;
+using Greenline.Engine.Core;
 using Greenline.Game.Battle;
 using Greenline.Game.UI;
 using OKU.Core;

@@ -1,4 +1,8 @@
-using Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Hosting;
+using Greenline.Engine.Input;
+using Greenline.Engine.Logging;
+using Greenline.Engine.Services;
 using Greenline.Game.Hosting;
 
 namespace Greenline.Game.Simulation;
@@ -95,7 +99,7 @@ public sealed class GameSession
         catch (Exception e)
         {
             Thrown.Add(e);
-            Engine.Log.Exception(e, "[GameSession] - A frame step threw.");
+            Engine.Logging.Log.Exception(e, "[GameSession] - A frame step threw.");
         }
     }
 }

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Greenline.Engine;
+using Greenline.Engine.Core;
 using OKU.Core;
 
 namespace Greenline.Game.Simulation;

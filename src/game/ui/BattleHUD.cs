@@ -1,5 +1,6 @@
 using System.Globalization;
-using Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Hosting;
 using Greenline.Engine.UI;
 using OKU.Event;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Services;
+using Greenline.Engine.Tweening;
 using Greenline.Engine.UI;
 using OKU.Core;
 using OKU.Timer;

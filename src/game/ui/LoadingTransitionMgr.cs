@@ -1,4 +1,7 @@
-using Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Rendering;
+using Greenline.Engine.Resets;
+using Greenline.Engine.Tweening;
 using Greenline.Engine.UI;
 
 namespace Greenline.Game.UI;

@@ -1,5 +1,9 @@
 using System.Numerics;
-using Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Hosting;
+using Greenline.Engine.Resets;
+using Greenline.Engine.Services;
+using Greenline.Engine.Tweening;
 using Greenline.Engine.UI;
 
 namespace Greenline.Game.UI;

@@ -1,4 +1,6 @@
-using Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Services;
+using Greenline.Engine.Tweening;
 using Greenline.Engine.UI;
 using OKU.Core;
 

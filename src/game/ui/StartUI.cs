@@ -1,5 +1,5 @@
 using System.Globalization;
-using Greenline.Engine;
+using Greenline.Engine.Core;
 using Greenline.Engine.UI;
 using OKU.Core;
 using OKU.Event;

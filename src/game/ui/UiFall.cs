@@ -1,5 +1,5 @@
 using System.Numerics;
-using Greenline.Engine;
+using Greenline.Engine.Core;
 
 namespace Greenline.Game.UI;
 

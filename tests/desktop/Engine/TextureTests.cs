@@ -1,9 +1,12 @@
 using System.Numerics;
-using Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Hosting;
+using Greenline.Engine.Logging;
+using Greenline.Engine.Rendering;
 using static Raylib_cs.Raylib;
-using Color = Greenline.Engine.Color;
-using RenderTexture = Greenline.Engine.RenderTexture;
-using Texture2D = Greenline.Engine.Texture2D;
+using Color = Greenline.Engine.Rendering.Color;
+using RenderTexture = Greenline.Engine.Rendering.RenderTexture;
+using Texture2D = Greenline.Engine.Rendering.Texture2D;
 
 namespace Greenline.Desktop.Tests.Engine;
 

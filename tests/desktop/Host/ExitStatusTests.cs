@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using Greenline.Desktop.Host;
-using Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Hosting;
+using Greenline.Engine.Logging;
+using Greenline.Engine.Resources;
 using Greenline.Game.UI;
 
 namespace Greenline.Desktop.Tests.Host;

@@ -1,5 +1,7 @@
 using Greenline.Desktop.Host;
-using Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Hosting;
+using Greenline.Engine.Logging;
 using Greenline.Game;
 using Greenline.Game.Battle;
 using OKU.Core;

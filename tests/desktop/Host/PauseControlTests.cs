@@ -1,5 +1,5 @@
 using Greenline.Desktop.Host;
-using Greenline.Engine;
+using Greenline.Engine.Hosting;
 
 namespace Greenline.Desktop.Tests.Host;
 

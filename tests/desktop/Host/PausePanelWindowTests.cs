@@ -1,12 +1,16 @@
 using System.Diagnostics;
 using System.Numerics;
 using Greenline.Desktop.Host;
-using Greenline.Engine;
+using Greenline.Engine.Hosting;
+using Greenline.Engine.Input;
+using Greenline.Engine.Logging;
+using Greenline.Engine.Rendering;
+using Greenline.Engine.Services;
 using Greenline.Engine.UI;
 using Greenline.Game;
 using Greenline.Game.UI;
 using static Raylib_cs.Raylib;
-using Texture2D = Greenline.Engine.Texture2D;
+using Texture2D = Greenline.Engine.Rendering.Texture2D;
 
 namespace Greenline.Desktop.Tests.Host;
 

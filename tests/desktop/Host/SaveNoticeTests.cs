@@ -1,5 +1,9 @@
 using Greenline.Desktop.Host;
-using Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Hosting;
+using Greenline.Engine.Logging;
+using Greenline.Engine.Rendering;
+using Greenline.Engine.Settings;
 using static Raylib_cs.Raylib;
 
 namespace Greenline.Desktop.Tests.Host;

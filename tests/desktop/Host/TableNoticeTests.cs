@@ -1,5 +1,5 @@
 using Greenline.Desktop.Host;
-using Greenline.Engine;
+using Greenline.Engine.Hosting;
 using Greenline.Game;
 using OKU.Core;
 

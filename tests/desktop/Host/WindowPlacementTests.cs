@@ -1,5 +1,6 @@
 using Greenline.Desktop.Host;
-using Greenline.Engine;
+using Greenline.Engine.Hosting;
+using Greenline.Engine.Settings;
 
 namespace Greenline.Desktop.Tests.Host;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Greenline.Desktop.Platform;
-using Greenline.Engine;
+using Greenline.Engine.Hosting;
+using Greenline.Engine.Services;
 
 namespace Greenline.Desktop.Tests.Platform;
 

@@ -1,5 +1,8 @@
 using Greenline.Desktop.Host;
-using Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Hosting;
+using Greenline.Engine.Logging;
+using Greenline.Engine.Rendering;
 using Greenline.Game.Replay;
 
 namespace Greenline.Desktop.Tests.Replay;

@@ -1,6 +1,6 @@
 using Greenline.Desktop.Commands;
 using Greenline.Desktop.Host;
-using Greenline.Engine;
+using Greenline.Engine.Logging;
 
 namespace Greenline.Desktop.Tests.Replay;
 

@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using Greenline.Desktop.Host;
 using Greenline.Desktop.Tests.Host;
-using Greenline.Engine;
+using Greenline.Engine.Hosting;
+using Greenline.Engine.Logging;
 using Greenline.Game;
 using Greenline.Game.Hosting;
 using Greenline.Game.Replay;

@@ -1,3 +1,6 @@
+using Greenline.Engine.Animation;
+using Greenline.Engine.Core;
+using Greenline.Engine.Logging;
 using Greenline.Engine.Tests.Core;
 
 namespace Greenline.Engine.Tests.Animation;

@@ -1,3 +1,5 @@
+using Greenline.Engine.Settings;
+
 namespace Greenline.Engine.Tests.Core;
 
 public sealed class DataFolderTests : EngineTest

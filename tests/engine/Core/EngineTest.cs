@@ -1,3 +1,6 @@
+using Greenline.Engine.Hosting;
+using Greenline.Engine.Logging;
+
 namespace Greenline.Engine.Tests.Core;
 
 /// <summary>Starts every test on a fresh engine with its log captured.</summary>

@@ -1,3 +1,5 @@
+using Greenline.Engine.Core;
+
 namespace Greenline.Engine.Tests.Core;
 
 /// <summary>Records every hook it receives into a shared journal, with a label.</summary>

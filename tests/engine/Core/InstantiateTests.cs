@@ -1,3 +1,6 @@
+using Greenline.Engine.Core;
+using Greenline.Engine.Rendering;
+
 namespace Greenline.Engine.Tests.Core;
 
 public sealed class InstantiateTests : EngineTest

@@ -1,5 +1,9 @@
 using System.Collections;
 using System.Numerics;
+using Greenline.Engine.Core;
+using Greenline.Engine.Hosting;
+using Greenline.Engine.Routines;
+using Greenline.Engine.Tweening;
 
 namespace Greenline.Engine.Tests.Core;
 

@@ -1,3 +1,6 @@
+using Greenline.Engine.Core;
+using Greenline.Engine.Logging;
+
 namespace Greenline.Engine.Tests.Core;
 
 public sealed class RandomAndLogTests : EngineTest

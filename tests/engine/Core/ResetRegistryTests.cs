@@ -1,3 +1,7 @@
+using Greenline.Engine.Core;
+using Greenline.Engine.Hosting;
+using Greenline.Engine.Resets;
+
 namespace Greenline.Engine.Tests.Core;
 
 /// <summary>

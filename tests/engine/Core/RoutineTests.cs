@@ -1,4 +1,6 @@
 using System.Collections;
+using Greenline.Engine.Core;
+using Greenline.Engine.Routines;
 
 namespace Greenline.Engine.Tests.Core;
 
@@ -30,6 +32,15 @@ public sealed class RoutineTests : EngineTest
         {
             Steps.Add("nested");
             yield return null;
+        }
+    }
+
+    private sealed class Thrower : Component
+    {
+        public IEnumerator FailOnSecondStep()
+        {
+            yield return null;
+            throw new InvalidOperationException("the crate's routine failed");
         }
     }
 
@@ -80,5 +91,15 @@ public sealed class RoutineTests : EngineTest
         Time.TimeScale = 0f;
         Step(120);
         Assert.Equal(-1, waiter.ResumedAtFrame);
+    }
+
+    [Fact]
+    public void ARoutineThatThrowsIsStoppedAndItsLogLineNamesTheComponentAndItsObject()
+    {
+        var thrower = new SceneObject("crate").AddComponent<Thrower>();
+        var routine = thrower.StartRoutine(thrower.FailOnSecondStep());
+        Step();
+        Assert.False(routine.IsRunning);
+        Assert.Contains(LogLines.Entries, e => e.Message.Contains("A routine of Thrower on \"crate\" threw and was stopped.", StringComparison.Ordinal));
     }
 }

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using Greenline.Engine.Logging;
+using Greenline.Engine.Settings;
 
 namespace Greenline.Engine.Tests.Core;
 

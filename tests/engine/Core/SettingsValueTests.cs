@@ -1,4 +1,6 @@
 using System.Text.Json;
+using Greenline.Engine.Logging;
+using Greenline.Engine.Settings;
 
 namespace Greenline.Engine.Tests.Core;
 

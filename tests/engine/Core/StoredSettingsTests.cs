@@ -1,3 +1,7 @@
+using Greenline.Engine.Hosting;
+using Greenline.Engine.Logging;
+using Greenline.Engine.Settings;
+
 namespace Greenline.Engine.Tests.Core;
 
 public sealed class StoredSettingsTests : EngineTest, IDisposable

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Greenline.Engine.Navigation;
 
 namespace Greenline.Engine.Tests.Navigation;
 

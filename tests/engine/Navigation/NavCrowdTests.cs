@@ -1,4 +1,6 @@
 using System.Numerics;
+using Greenline.Engine.Core;
+using Greenline.Engine.Navigation;
 
 namespace Greenline.Engine.Tests.Navigation;
 

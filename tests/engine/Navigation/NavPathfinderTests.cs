@@ -1,4 +1,6 @@
 using System.Numerics;
+using Greenline.Engine.Navigation;
+using static Greenline.Engine.Tests.Navigation.TestGrids;
 
 namespace Greenline.Engine.Tests.Navigation;
 
@@ -44,6 +46,76 @@ public sealed class NavPathfinderTests
         Assert.InRange(Length(start), 25f, 26.5f);
     }
 
+    public static TheoryData<string, float, float, float, float, float> Searches => new()
+    {
+        // The longest way allowed (the weighted search may take a small detour); 0 when there is no way.
+        { "the start is in the wall", 4.5f, 3.5f, 0.5f, 0.5f, 0f },
+        { "the end is in the wall", 0.5f, 0.5f, 4.5f, 2.5f, 0f },
+        { "the end is off the grid", 0.5f, 0.5f, 8.5f, 0.5f, 0f },
+        { "start and end share a cell", 0.2f, 0.3f, 0.8f, 0.6f, 0.68f },
+        { "the end is in sight", 0.5f, 0.5f, 6.5f, 1.5f, 6.09f },
+        { "round the wall", 2.5f, 3.5f, 6.5f, 3.5f, 7f },
+        { "round the wall the other way", 6.5f, 2.5f, 2.5f, 3.5f, 6f },
+        { "out of the corner the crack closes", 1.5f, 5.5f, 2.5f, 6.5f, 6.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Searches))]
+    public void EveryWayEndsAtTheEndAndRunsThroughFreeCellsOnly(string search, float sx, float sz, float ex, float ez, float longest)
+    {
+        var grid = WallAndCrack();
+        var start = new Vector2(sx, sz);
+        var end = new Vector2(ex, ez);
+        var found = m_pathfinder.FindPath(grid, start, end, m_corners);
+
+        Assert.True(found == longest > 0f, search);
+        if (!found)
+        {
+            Assert.Empty(m_corners);
+            return;
+        }
+        Assert.Equal(new Vector3(ex, grid.Y, ez), m_corners[^1]);
+        Assert.All(m_corners, c => Assert.Equal(grid.Y, c.Y));
+        if (grid.LineOfSight(sx, sz, ex, ez)) Assert.Single(m_corners);
+        else Assert.True(m_corners.Count >= 2, $"{search}: {m_corners.Count} corners");
+        AssertLegsCrossWalkableCellsOnly(grid, start);
+        Assert.InRange(Length(start), Vector2.Distance(start, end), longest);
+    }
+
+    [Fact]
+    public void NoWayThroughAClosedWallAndTheCornersAreCleared()
+    {
+        var grid = Grid(7, 4, (x, _) => x != 3);
+        m_corners.Add(Vector3.One);
+        Assert.False(m_pathfinder.FindPath(grid, new Vector2(0.5f, 0.5f), new Vector2(6.5f, 3.5f), m_corners));
+        Assert.Empty(m_corners);
+        Assert.True(m_pathfinder.LastExpanded > 0);
+    }
+
+    [Fact]
+    public void APathfinderUsedForManySearchesOnGridsOfManySizesAnswersAsANewOne()
+    {
+        var small = WallAndCrack();
+        var large = Grid(40, 30, (x, z) => !(x == 20 && z < 27) && !(z == 12 && x is > 4 and < 20));
+        var searches = new (NavGrid Grid, Vector2 Start, Vector2 End)[]
+        {
+            (small, new(2.5f, 3.5f), new(6.5f, 3.5f)),
+            (large, new(2.5f, 2.5f), new(37.5f, 2.5f)),
+            (large, new(10.5f, 20.5f), new(10.5f, 3.5f)),
+            (small, new(6.5f, 2.5f), new(2.5f, 3.5f)),
+            (small, new(2.5f, 3.5f), new(6.5f, 3.5f)),
+            (large, new(37.5f, 2.5f), new(2.5f, 2.5f)),
+        };
+        foreach (var (grid, start, end) in searches)
+        {
+            Assert.True(m_pathfinder.FindPath(grid, start, end, m_corners));
+            var fresh = new List<Vector3>();
+            Assert.True(new NavPathfinder().FindPath(grid, start, end, fresh));
+            Assert.Equal(fresh, m_corners);
+            AssertLegsCrossWalkableCellsOnly(grid, start);
+        }
+    }
+
     private readonly List<Vector3> m_corners = new();
 
     private float Length(Vector2 start)
@@ -68,17 +140,5 @@ public sealed class NavPathfinderTests
             Assert.True(grid.LineOfSight(from.X, from.Y, to.X, to.Y), $"the leg {from} -> {to} crosses a blocked cell or a blocked corner");
             from = to;
         }
-    }
-
-    /// <summary>A grid of 1-unit cells, walkable where <paramref name="open"/> says so (by cell column and row).</summary>
-    private static NavGrid Grid(int width, int depth, Func<int, int, bool> open, float originZ = 0f)
-    {
-        var grid = new NavGrid();
-        grid.Reshape(0f, originZ, 1f, 0f, width, depth);
-        for (var z = 0; z < depth; z++)
-            for (var x = 0; x < width; x++)
-                grid.Regions[grid.Index(x, z)] = open(x, z) ? 1 : 0;
-        grid.RegionCount = 1;
-        return grid;
     }
 }

@@ -1,6 +1,13 @@
 using System.Numerics;
+using Greenline.Engine.Core;
+using Greenline.Engine.Logging;
+using Greenline.Engine.Physics;
 
 namespace Greenline.Engine.Tests.Physics;
+
+// The class, not the namespace of the same name, which code under Greenline.Engine would find first.
+using Physics = Greenline.Engine.Physics.Physics;
+using Resources = Greenline.Engine.Resources.Resources;
 
 public sealed class ColliderPlacementTests : PhysicsTest
 {
@@ -31,7 +38,7 @@ public sealed class ColliderPlacementTests : PhysicsTest
         // A sphere of radius 0.5 at scale s reaches 0.5 * s from its centre; the query reaches 2.
         var ball = Sphere("ball", new Vector3(distance, 0, 0), 0.5f);
         ball.Transform.LocalScale = new Vector3(scale);
-        Assert.Equal(found, Engine.Physics.OverlapSphere(Vector3.Zero, 2f).Length == 1);
+        Assert.Equal(found, Physics.OverlapSphere(Vector3.Zero, 2f).Length == 1);
     }
 
     // A box of 1 x 2 x 1 under a scale of (4, 2, 0.5) reaches 2, 2 and 0.25 from its centre along x, y and z.
@@ -61,15 +68,15 @@ public sealed class ColliderPlacementTests : PhysicsTest
         }
 
         foreach (var (point, inside) in s_scaledBoxProbes)
-            Assert.True(inside == (Engine.Physics.OverlapSphere(point, 0.01f).Length == 1), $"with {scaledBy}, {point} should be {(inside ? "inside" : "outside")}");
+            Assert.True(inside == (Physics.OverlapSphere(point, 0.01f).Length == 1), $"with {scaledBy}, {point} should be {(inside ? "inside" : "outside")}");
     }
 
     [Fact]
     public void ACapsuleShorterThanItsWidthIsABall()
     {
         var capsule = Capsule("short", new Vector3(0, 0, 0), 0.5f, 0.2f);
-        Assert.Single(Engine.Physics.OverlapSphere(new Vector3(0, 0.45f, 0), 0.01f));
-        Assert.Empty(Engine.Physics.OverlapSphere(new Vector3(0, 0.55f, 0), 0.01f));
+        Assert.Single(Physics.OverlapSphere(new Vector3(0, 0.45f, 0), 0.01f));
+        Assert.Empty(Physics.OverlapSphere(new Vector3(0, 0.55f, 0), 0.01f));
         Assert.NotNull(capsule);
     }
 
@@ -77,11 +84,11 @@ public sealed class ColliderPlacementTests : PhysicsTest
     public void ResizingACollidersVolumeTakesEffectAtOnce()
     {
         var ball = Sphere("ball", new Vector3(3, 0, 0), 0.5f);
-        Assert.Empty(Engine.Physics.OverlapSphere(Vector3.Zero, 2f));
+        Assert.Empty(Physics.OverlapSphere(Vector3.Zero, 2f));
         ball.GetComponent<SphereCollider>()!.Radius = 1.5f;
-        Assert.Single(Engine.Physics.OverlapSphere(Vector3.Zero, 2f));
+        Assert.Single(Physics.OverlapSphere(Vector3.Zero, 2f));
         ball.GetComponent<SphereCollider>()!.Center = new Vector3(5, 0, 0);
-        Assert.Empty(Engine.Physics.OverlapSphere(Vector3.Zero, 2f));
+        Assert.Empty(Physics.OverlapSphere(Vector3.Zero, 2f));
     }
 
     // A template or a pooled copy is sized while switched off, before it ever joins the world.
@@ -106,7 +113,7 @@ public sealed class ColliderPlacementTests : PhysicsTest
         }
         obj.SetActive(true);
 
-        Assert.Single(Engine.Physics.OverlapSphere(Vector3.Zero, 1.5f));
+        Assert.Single(Physics.OverlapSphere(Vector3.Zero, 1.5f));
     }
 
     // A copy takes the template's sizes without going through their setters; it must still join at those sizes, not
@@ -127,7 +134,7 @@ public sealed class ColliderPlacementTests : PhysicsTest
         });
         EngineObject.Instantiate(Resources.Load("Test/Sized")!, Vector3.Zero, Quaternion.Identity);
 
-        Assert.Equal(inside, Engine.Physics.OverlapSphere(new Vector3(probe, 0, 0), 0.01f).Length == 1);
+        Assert.Equal(inside, Physics.OverlapSphere(new Vector3(probe, 0, 0), 0.01f).Length == 1);
     }
 
     [Theory]
@@ -153,7 +160,7 @@ public sealed class ColliderPlacementTests : PhysicsTest
         ball.Transform.Position = new Vector3(float.NaN, 0, 0);
         Step(3);
 
-        Assert.Single(Engine.Physics.OverlapSphere(new Vector3(1, 0, 0), 0.1f));
+        Assert.Single(Physics.OverlapSphere(new Vector3(1, 0, 0), 0.1f));
         Assert.Equal(1, LogLines.Entries.Count(e => e.Level == LogLevel.Error && e.Message.Contains("not a finite placement")));
     }
 
@@ -185,10 +192,10 @@ public sealed class ColliderPlacementTests : PhysicsTest
             return bullet;
         });
         var template = Resources.Load("Test/Bullet")!;
-        Assert.Empty(Engine.Physics.OverlapSphere(Vector3.Zero, 1f));
+        Assert.Empty(Physics.OverlapSphere(Vector3.Zero, 1f));
 
         var copy = EngineObject.Instantiate(template, new Vector3(0.5f, 0, 0), Quaternion.Identity);
-        var hits = Engine.Physics.OverlapSphere(Vector3.Zero, 1f);
+        var hits = Physics.OverlapSphere(Vector3.Zero, 1f);
 
         Assert.Equal(new[] { copy.GetComponent<Collider>() }, hits);
         Assert.True(hits[0].IsTrigger);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Greenline.Engine.Physics;
 
 namespace Greenline.Engine.Tests.Physics;
 

@@ -1,6 +1,12 @@
 using System.Numerics;
+using Greenline.Engine.Core;
+using Greenline.Engine.Logging;
+using Greenline.Engine.Physics;
 
 namespace Greenline.Engine.Tests.Physics;
+
+// The class, not the namespace of the same name, which code under Greenline.Engine would find first.
+using Physics = Greenline.Engine.Physics.Physics;
 
 public sealed class OverlapSphereTests : PhysicsTest
 {
@@ -26,7 +32,7 @@ public sealed class OverlapSphereTests : PhysicsTest
             _ => Capsule("t", centre + new Vector3(gap + 0.4f, 0, 0), 0.4f, 2f),
         };
 
-        var hits = Engine.Physics.OverlapSphere(centre, 5f);
+        var hits = Physics.OverlapSphere(centre, 5f);
 
         Assert.Equal(found, hits.Contains(target.GetComponent<Collider>()));
     }
@@ -40,14 +46,14 @@ public sealed class OverlapSphereTests : PhysicsTest
         Box("ground", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10), layer: 0);
         var trigger = Sphere("zone", new Vector3(0, 1, 0), 0.5f, trigger: true, layer: 8);
 
-        var hits = Engine.Physics.OverlapSphere(Vector3.Zero, 3f, 1 << 8);
+        var hits = Physics.OverlapSphere(Vector3.Zero, 3f, 1 << 8);
 
         Assert.Equal(3, hits.Length);
         Assert.Equal(3, hits.Distinct().Count());
         Assert.All(hits, c => Assert.Equal(8, c.SceneObject.Layer));
         Assert.Contains(trigger.GetComponent<Collider>(), hits);
-        Assert.Equal(5, Engine.Physics.OverlapSphere(Vector3.Zero, 3f).Length);
-        Assert.Empty(Engine.Physics.OverlapSphere(Vector3.Zero, 3f, 0));
+        Assert.Equal(5, Physics.OverlapSphere(Vector3.Zero, 3f).Length);
+        Assert.Empty(Physics.OverlapSphere(Vector3.Zero, 3f, 0));
     }
 
     // The tree's own order follows its branches, which are not the same in every process; a blast must hit in one order.
@@ -59,7 +65,7 @@ public sealed class OverlapSphereTests : PhysicsTest
         Step();
         Sphere("late comer", new Vector3(0, 0, 0), 0.5f);
 
-        var names = Engine.Physics.OverlapSphere(Vector3.Zero, 9f).Select(c => c.SceneObject.Name);
+        var names = Physics.OverlapSphere(Vector3.Zero, 9f).Select(c => c.SceneObject.Name);
 
         Assert.Equal(spots.Select(s => $"zombie {s}").Append("late comer"), names);
     }
@@ -70,7 +76,7 @@ public sealed class OverlapSphereTests : PhysicsTest
         var zombie = Sphere("zombie", new Vector3(20, 0, 0), 0.5f);
         Step();
         zombie.Transform.Position = new Vector3(1, 0, 0);
-        Assert.Single(Engine.Physics.OverlapSphere(Vector3.Zero, 2f));
+        Assert.Single(Physics.OverlapSphere(Vector3.Zero, 2f));
     }
 
     [Fact]
@@ -83,7 +89,7 @@ public sealed class OverlapSphereTests : PhysicsTest
         off.SetActive(false);
         EngineObject.DestroyImmediate(gone);
 
-        var hits = Engine.Physics.OverlapSphere(Vector3.Zero, 1f);
+        var hits = Physics.OverlapSphere(Vector3.Zero, 1f);
 
         Assert.Equal(new[] { kept.GetComponent<Collider>() }, hits);
     }
@@ -94,12 +100,12 @@ public sealed class OverlapSphereTests : PhysicsTest
         for (var i = 0; i < 4; i++) Sphere($"s{i}", new Vector3(i * 0.5f, 0, 0), 0.2f);
         var list = new List<Collider> { null! };
         var buffer = new Collider[2];
-        Engine.Physics.OverlapSphere(Vector3.Zero, 3f, list);
-        Engine.Physics.OverlapSphereNonAlloc(Vector3.Zero, 3f, buffer);
+        Physics.OverlapSphere(Vector3.Zero, 3f, list);
+        Physics.OverlapSphereNonAlloc(Vector3.Zero, 3f, buffer);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        var listCount = Engine.Physics.OverlapSphere(Vector3.Zero, 3f, list);
-        var bufferCount = Engine.Physics.OverlapSphereNonAlloc(Vector3.Zero, 3f, buffer);
+        var listCount = Physics.OverlapSphere(Vector3.Zero, 3f, list);
+        var bufferCount = Physics.OverlapSphereNonAlloc(Vector3.Zero, 3f, buffer);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(4, listCount);
@@ -116,7 +122,7 @@ public sealed class OverlapSphereTests : PhysicsTest
     public void ABadRadiusFindsNothingAndSaysWhy(float radius)
     {
         Sphere("s", Vector3.Zero, 0.5f);
-        Assert.Empty(Engine.Physics.OverlapSphere(Vector3.Zero, radius));
+        Assert.Empty(Physics.OverlapSphere(Vector3.Zero, radius));
         Assert.Contains(LogLines.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("OverlapSphere"));
     }
 }

@@ -1,6 +1,11 @@
 using System.Numerics;
+using Greenline.Engine.Core;
+using Greenline.Engine.Physics;
 
 namespace Greenline.Engine.Tests.Physics;
+
+// The class, not the namespace of the same name, which code under Greenline.Engine would find first.
+using Resources = Greenline.Engine.Resources.Resources;
 
 /// <summary>Frames of a busy field allocate nothing once warm, whatever comes, lands, leaves or is switched back on.</summary>
 public sealed class PhysicsAllocationTests : PhysicsTest

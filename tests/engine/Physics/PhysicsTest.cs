@@ -1,4 +1,6 @@
 using System.Numerics;
+using Greenline.Engine.Core;
+using Greenline.Engine.Physics;
 using Greenline.Engine.Tests.Core;
 
 namespace Greenline.Engine.Tests.Physics;
@@ -41,14 +43,14 @@ public abstract class PhysicsTest : EngineTest
 }
 
 /// <summary>Counts the trigger enters its object receives and from whom.</summary>
-public sealed class TriggerLog : Component
+public sealed class TriggerLog : Component, ITriggerListener
 {
     public readonly List<string> Others = new();
 
     /// <summary>Run inside the handler, e.g. to switch an object off as a pool would.</summary>
     public Action<Collider>? OnEnter;
 
-    protected override void OnTriggerEnter(Collider other)
+    void ITriggerListener.OnTriggerEnter(Collider other)
     {
         Others.Add(other.SceneObject.Name);
         OnEnter?.Invoke(other);

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Greenline.Engine.Core;
+using Greenline.Engine.Physics;
 
 namespace Greenline.Engine.Tests.Physics;
 

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Greenline.Engine.Core;
+using Greenline.Engine.Hosting;
+using Greenline.Engine.Physics;
 
 namespace Greenline.Engine.Tests.Physics;
 

@@ -1,6 +1,10 @@
 using System.Numerics;
+using Greenline.Engine.Physics;
 
 namespace Greenline.Engine.Tests.Physics;
+
+// The class, not the namespace of the same name, which code under Greenline.Engine would find first.
+using Physics = Greenline.Engine.Physics.Physics;
 
 public sealed class TriggerEnterTests : PhysicsTest
 {
@@ -65,7 +69,7 @@ public sealed class TriggerEnterTests : PhysicsTest
 
         visitor.SetActive(false);
         Assert.False(visitor.GetComponent<SphereCollider>()!.IsInWorld);
-        Assert.DoesNotContain(Engine.Physics.OverlapSphere(Vector3.Zero, 3f), c => c.SceneObject == visitor);
+        Assert.DoesNotContain(Physics.OverlapSphere(Vector3.Zero, 3f), c => c.SceneObject == visitor);
         Step(3);
         Assert.Single(zoneLog.Others);
 
@@ -133,7 +137,7 @@ public sealed class TriggerEnterTests : PhysicsTest
     [Fact]
     public void IgnoredLayersNeitherTriggerNorCollide()
     {
-        Engine.Physics.IgnoreLayerCollision(8, 9);
+        Physics.IgnoreLayerCollision(8, 9);
         var zone = Box("zone", Vector3.Zero, new Vector3(2f), trigger: true, layer: 8);
         var ignored = Sphere("ignored", Vector3.Zero, 0.3f, layer: 9);
         var seen = Sphere("seen", Vector3.Zero, 0.3f, layer: 10);
@@ -141,7 +145,7 @@ public sealed class TriggerEnterTests : PhysicsTest
         Step(3);
 
         Assert.Equal(new[] { "seen" }, zoneLog.Others);
-        Assert.True(Engine.Physics.GetIgnoreLayerCollision(9, 8));
+        Assert.True(Physics.GetIgnoreLayerCollision(9, 8));
         Assert.NotNull(ignored);
         Assert.NotNull(seen);
     }
@@ -157,10 +161,10 @@ public sealed class TriggerEnterTests : PhysicsTest
     public void ABodyFallsThroughAFloorOnALayerItIgnoresAndLandsOnceTheLayersMeetAgain(int floorLayer, int boxLayer, bool floorNamedFirst, bool restored)
     {
         // Which layer is named first must not matter, neither when ignoring nor when restoring.
-        if (floorNamedFirst) Engine.Physics.IgnoreLayerCollision(floorLayer, boxLayer);
-        else Engine.Physics.IgnoreLayerCollision(boxLayer, floorLayer);
-        if (restored && floorNamedFirst) Engine.Physics.IgnoreLayerCollision(boxLayer, floorLayer, false);
-        else if (restored) Engine.Physics.IgnoreLayerCollision(floorLayer, boxLayer, false);
+        if (floorNamedFirst) Physics.IgnoreLayerCollision(floorLayer, boxLayer);
+        else Physics.IgnoreLayerCollision(boxLayer, floorLayer);
+        if (restored && floorNamedFirst) Physics.IgnoreLayerCollision(boxLayer, floorLayer, false);
+        else if (restored) Physics.IgnoreLayerCollision(floorLayer, boxLayer, false);
         Box("floor", new Vector3(0, -0.5f, 0), new Vector3(20, 1, 20), layer: floorLayer);
         var ignored = Box("crate", new Vector3(0, 1f, 0), new Vector3(0.5f), layer: boxLayer);
         ignored.AddComponent<RigidBody>();
@@ -172,8 +176,8 @@ public sealed class TriggerEnterTests : PhysicsTest
         Assert.InRange(other.Transform.Position.Y, 0.2f, 0.3f);
         if (restored) Assert.InRange(ignored.Transform.Position.Y, 0.2f, 0.3f);
         else Assert.True(ignored.Transform.Position.Y < -2f, $"the crate rests at {ignored.Transform.Position.Y}");
-        Assert.Equal(!restored, Engine.Physics.GetIgnoreLayerCollision(boxLayer, floorLayer));
-        Assert.Equal(!restored, Engine.Physics.GetIgnoreLayerCollision(floorLayer, boxLayer));
+        Assert.Equal(!restored, Physics.GetIgnoreLayerCollision(boxLayer, floorLayer));
+        Assert.Equal(!restored, Physics.GetIgnoreLayerCollision(floorLayer, boxLayer));
     }
 
     [Fact]

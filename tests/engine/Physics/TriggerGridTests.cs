@@ -1,6 +1,11 @@
 using System.Numerics;
+using Greenline.Engine.Core;
+using Greenline.Engine.Physics;
 
 namespace Greenline.Engine.Tests.Physics;
+
+// The class, not the namespace of the same name, which code under Greenline.Engine would find first.
+using Physics = Greenline.Engine.Physics.Physics;
 
 /// <summary>The trigger layer's grid finds every pair that touches, wherever the pair stands against its cells.</summary>
 public sealed class TriggerGridTests : PhysicsTest
@@ -121,7 +126,7 @@ public sealed class TriggerGridTests : PhysicsTest
     [Fact]
     public void ALayerChangedMidGameTakesEffectAtTheNextStep()
     {
-        Engine.Physics.IgnoreLayerCollision(8, 9);
+        Physics.IgnoreLayerCollision(8, 9);
         // The visitor joins first, so the pair is read from its side.
         var visitor = Sphere("visitor", Vector3.Zero, 0.3f, layer: 9);
         var zone = Box("zone", Vector3.Zero, new Vector3(2f), trigger: true, layer: 8);

@@ -1,3 +1,5 @@
+using Greenline.Engine.Services;
+
 namespace Greenline.Engine.Tests.Services;
 
 public sealed class SoundSetTests

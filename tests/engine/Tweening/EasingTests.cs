@@ -1,3 +1,5 @@
+using Greenline.Engine.Tweening;
+
 namespace Greenline.Engine.Tests.Tweening;
 
 public sealed class EasingTests

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Greenline.Engine.Core;
+using Greenline.Engine.Rendering;
 using Greenline.Engine.Tests.Core;
+using Greenline.Engine.Tweening;
 
 namespace Greenline.Engine.Tests.Tweening;
 

@@ -1,4 +1,7 @@
 using System.Numerics;
+using Greenline.Engine.Core;
+using Greenline.Engine.Logging;
+using Greenline.Engine.Rendering;
 using Greenline.Engine.UI;
 
 namespace Greenline.Engine.Tests.UI;

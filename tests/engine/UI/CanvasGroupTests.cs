@@ -1,4 +1,5 @@
 using System.Numerics;
+using Greenline.Engine.Rendering;
 using Greenline.Engine.UI;
 
 namespace Greenline.Engine.Tests.UI;

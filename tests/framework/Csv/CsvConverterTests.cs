@@ -1,4 +1,6 @@
-using Greenline.Engine;
+using Greenline.Engine.Hosting;
+using Greenline.Engine.Logging;
+using Greenline.Engine.Resources;
 
 namespace OKU.Framework.Tests.Csv;
 

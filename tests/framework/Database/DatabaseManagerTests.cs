@@ -1,4 +1,5 @@
-using Greenline.Engine;
+using Greenline.Engine.Logging;
+using Greenline.Engine.Resources;
 using OKU.Core;
 using OKU.Database;
 

@@ -1,4 +1,4 @@
-using Greenline.Engine;
+using Greenline.Engine.Logging;
 using OKU.Core;
 using OKU.Event;
 

@@ -1,4 +1,5 @@
-using Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Logging;
 using OKU.Core;
 using OKU.Event;
 using OKU.StateMachine;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Greenline.Engine;
+using Greenline.Engine.Core;
 using Greenline.Engine.UI;
 using OKU.UI;
 

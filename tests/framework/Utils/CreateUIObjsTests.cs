@@ -1,5 +1,5 @@
 using System.Numerics;
-using Greenline.Engine;
+using Greenline.Engine.Core;
 using OKU.Utils;
 
 namespace OKU.Framework.Tests.Utils;

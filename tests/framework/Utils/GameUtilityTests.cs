@@ -1,4 +1,5 @@
-using Greenline.Engine;
+using Greenline.Engine.Logging;
+using Greenline.Engine.Services;
 using OKU.Utils;
 
 namespace OKU.Framework.Tests.Utils;

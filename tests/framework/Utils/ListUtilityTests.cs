@@ -1,4 +1,5 @@
-using Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Hosting;
 using OKU.Utils;
 
 namespace OKU.Framework.Tests.Utils;

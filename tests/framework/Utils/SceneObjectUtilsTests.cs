@@ -1,5 +1,8 @@
 using System.Numerics;
-using Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Input;
+using Greenline.Engine.Logging;
+using Greenline.Engine.Rendering;
 using Greenline.Engine.UI;
 using OKU.Utils;
 

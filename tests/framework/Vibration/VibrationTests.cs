@@ -1,4 +1,6 @@
-using Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Logging;
+using Greenline.Engine.Services;
 using OKU.Vibration;
 using Feedback = OKU.Vibration.VibrationService.FeedbackType;
 

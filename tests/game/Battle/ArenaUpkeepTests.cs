@@ -1,5 +1,7 @@
 using System.Numerics;
-using Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Input;
+using Greenline.Engine.Navigation;
 using Greenline.Game.Battle;
 using Greenline.Game.Tests.Story;
 

@@ -1,4 +1,5 @@
-using Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Services;
 using Greenline.Game.Simulation;
 using Greenline.Game.Tests.Story;
 using Greenline.Game.UI;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Greenline.Engine;
+using Greenline.Engine.Core;
 using Greenline.Game.Battle;
 using Greenline.Game.Tests.Story;
 using OKU.Core;

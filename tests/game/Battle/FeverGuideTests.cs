@@ -1,5 +1,4 @@
 using System.Numerics;
-using Greenline.Engine;
 using Greenline.Game.Battle;
 using Greenline.Game.Tests.Story;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Greenline.Engine;
+using Greenline.Engine.Core;
 using Greenline.Game.Battle;
 using Greenline.Game.Tests.Story;
 using OKU.Core;
@@ -40,7 +40,7 @@ public class ProjectileTests
         story.WaitUntil(() => !shot.ActiveSelf, 10f, "the shot to end");
 
         // It landed at the field's end, out of the zombie's reach on the way (3.5 units aside), and still on screen.
-        var blast = Assert.Single(Greenline.Engine.Scenes.ActiveScene!.RootObjects, o => o.Name == Consts.Resource.EnergyBallExplosion);
+        var blast = Assert.Single(Greenline.Engine.Core.Scenes.ActiveScene!.RootObjects, o => o.Name == Consts.Resource.EnergyBallExplosion);
         Assert.Equal(fever.m_landZ, blast.Transform.Position.Z, 0);
         Assert.Equal(-0.5f, blast.Transform.Position.X, 3);
         Assert.True(grave.IsDied || grave.CurrentHp < grave.Hp, "the zombie by the graves was not hurt");

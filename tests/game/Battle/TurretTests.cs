@@ -1,5 +1,4 @@
 using System.Numerics;
-using Greenline.Engine;
 using Greenline.Game.Battle;
 using Greenline.Game.Content;
 using Greenline.Game.Tests.Story;
@@ -194,8 +193,8 @@ public class TurretTests
         Assert.Equal(1, Lit());
     }
 
-    private static List<Greenline.Engine.SceneObject> Explosions() =>
-        Greenline.Engine.Scenes.ActiveScene!.RootObjects.Where(o => o.Name == Consts.Resource.EnergyBallExplosion).ToList();
+    private static List<Greenline.Engine.Core.SceneObject> Explosions() =>
+        Greenline.Engine.Core.Scenes.ActiveScene!.RootObjects.Where(o => o.Name == Consts.Resource.EnergyBallExplosion).ToList();
 
     [Fact]
     public void A_press_and_release_inside_one_frame_is_only_a_press_and_casts_nothing()

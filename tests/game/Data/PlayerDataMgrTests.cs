@@ -1,5 +1,6 @@
 using System.Text.Json;
-using Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Settings;
 using OKU.Core;
 using OKU.Event;
 

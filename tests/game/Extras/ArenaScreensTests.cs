@@ -1,5 +1,7 @@
 using System.Numerics;
-using Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Rendering;
+using Greenline.Engine.Settings;
 using Greenline.Engine.UI;
 using Greenline.Game.Battle;
 using Greenline.Game.UI;

@@ -1,4 +1,5 @@
-using Greenline.Engine;
+using Greenline.Engine.Hosting;
+using Greenline.Engine.Logging;
 using Greenline.Game.Content;
 
 namespace Greenline.Game.Tests.Extras;

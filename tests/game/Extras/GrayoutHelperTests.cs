@@ -1,4 +1,5 @@
-using Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Rendering;
 using Greenline.Engine.UI;
 using Greenline.Game.UI;
 

@@ -1,4 +1,6 @@
-using Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Logging;
+using Greenline.Engine.Resources;
 using Greenline.Engine.UI;
 using Greenline.Game.Content;
 using Greenline.Game.UI;

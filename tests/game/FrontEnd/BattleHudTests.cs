@@ -1,4 +1,4 @@
-using Greenline.Engine;
+using Greenline.Engine.Core;
 using Greenline.Engine.UI;
 using Greenline.Game.Tests.Story;
 using Greenline.Game.UI;

@@ -1,4 +1,8 @@
-using Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Logging;
+using Greenline.Engine.Resources;
+using Greenline.Engine.Services;
+using Greenline.Engine.Settings;
 using Greenline.Engine.UI;
 using Greenline.Game.UI;
 using OKU.Core;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Logging;
 using Greenline.Engine.UI;
 using Greenline.Game.Simulation;
 using Greenline.Game.UI;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Services;
 using Greenline.Engine.UI;
 using Greenline.Game.Content;
 using Greenline.Game.Simulation;

@@ -21,7 +21,7 @@ public sealed class SimulationTests
         Assert.InRange(day.GameSeconds, 1, SimulationRun.DayTimeLimit);
         Assert.True(day.Spawned > 0 && day.Killed <= day.Spawned, $"{day.Killed} killed of {day.Spawned} spawned");
         Assert.True(day.BulletsFired > day.Killed, $"{day.BulletsFired} bullets for {day.Killed} kills");
-        Assert.False(run.Session.HasErrors, string.Join("\n", run.Session.Log.Lines(Engine.LogLevel.Error)));
+        Assert.False(run.Session.HasErrors, string.Join("\n", run.Session.Log.Lines(Engine.Logging.LogLevel.Error)));
     }
 
     [Fact]

@@ -1,4 +1,6 @@
-using Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Logging;
+using Greenline.Engine.Settings;
 using Greenline.Game.Replay;
 using Greenline.Game.Simulation;
 using Greenline.Game.UI;

@@ -1,4 +1,6 @@
-using Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Hosting;
+using Greenline.Engine.Rendering;
 using Greenline.Game.UI;
 using OKU.Core;
 using OKU.Event;

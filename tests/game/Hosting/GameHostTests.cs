@@ -1,5 +1,10 @@
 using System.Text.Json;
-using Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Hosting;
+using Greenline.Engine.Input;
+using Greenline.Engine.Logging;
+using Greenline.Engine.Resets;
+using Greenline.Engine.Settings;
 using Greenline.Game.Hosting;
 using Greenline.Game.Replay;
 using Greenline.Game.Simulation;
@@ -191,7 +196,7 @@ public sealed class GameHostTests : IDisposable
         public void Prepare(HostOptions options)
         {
             Calls.Add("prepare");
-            Engine.Log.AddSink(Log);
+            Engine.Logging.Log.AddSink(Log);
         }
 
         public bool Open()

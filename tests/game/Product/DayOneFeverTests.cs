@@ -1,4 +1,3 @@
-using Greenline.Engine;
 using Greenline.Game.Battle;
 using Greenline.Game.Tests.Story;
 

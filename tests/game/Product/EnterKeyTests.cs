@@ -1,4 +1,4 @@
-using Greenline.Engine;
+using Greenline.Engine.Input;
 using Greenline.Game.Tests.Story;
 using OKU.Event;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Greenline.Engine;
+using Greenline.Engine.Hosting;
+using Greenline.Engine.Input;
 using Greenline.Game.Battle;
 using Greenline.Game.Tests.Story;
 

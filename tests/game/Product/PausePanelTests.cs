@@ -1,5 +1,8 @@
 using System.Numerics;
-using Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Hosting;
+using Greenline.Engine.Input;
+using Greenline.Engine.Services;
 using Greenline.Engine.UI;
 using Greenline.Game.Battle;
 using Greenline.Game.Tests.Story;

@@ -1,4 +1,9 @@
-using Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Hosting;
+using Greenline.Engine.Input;
+using Greenline.Engine.Resources;
+using Greenline.Engine.Services;
+using Greenline.Engine.Settings;
 using Greenline.Game.Content;
 using Greenline.Game.Replay;
 using Greenline.Game.Simulation;
@@ -46,7 +51,7 @@ internal sealed class RecordedLaunch
     public static RecordedLaunch Record(int hashEvery = ReplayFormat.DefaultHashEvery, string? dataFolder = null)
     {
         EngineHost.Reset(Seed);
-        Engine.DataFolder.Path = dataFolder;
+        Engine.Settings.DataFolder.Path = dataFolder;
         StoredSettings.OpenDataFolder();
         Services.Analytics = new MemoryAnalytics();
         GameContent.Register();
@@ -56,7 +61,7 @@ internal sealed class RecordedLaunch
         using (var recorder = new LaunchRecorder(new ReplayWriter(file, ReplayWorld.Describe("tests", null, BootScene.Name, 540, 960, hashEvery))))
         {
             var finger = new ScriptedInput(540, 960);
-            Engine.Input.Source = recorder.Watch(new VirtualPointerInput(finger));
+            Engine.Input.Input.Source = recorder.Watch(new VirtualPointerInput(finger));
             var fighter = new AutoPlayer(finger, PlayerKind.Auto);
             var idle = new AutoPlayer(finger, PlayerKind.Idle);
             Scenes.LoadSceneNow(BootScene.Name);

@@ -1,4 +1,8 @@
-using Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Hosting;
+using Greenline.Engine.Input;
+using Greenline.Engine.Services;
+using Greenline.Engine.Settings;
 using Greenline.Game.Content;
 using Greenline.Game.Replay;
 using Greenline.Game.Simulation;
@@ -35,7 +39,7 @@ public sealed class RecorderAllocationTests : IDisposable
         var finger = new ScriptedInput(540, 960);
         var player = new MeteredInput(new VirtualPointerInput(finger));
         var recorded = new MeteredInput(recorder.Watch(player));
-        Engine.Input.Source = recorded;
+        Engine.Input.Input.Source = recorded;
         var fighter = new AutoPlayer(finger, PlayerKind.Auto);
         Scenes.LoadSceneNow(BootScene.Name);
 

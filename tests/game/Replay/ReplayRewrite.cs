@@ -1,4 +1,4 @@
-using Greenline.Engine;
+using Greenline.Engine.Input;
 using Greenline.Game.Replay;
 
 namespace Greenline.Game.Tests.Replay;

@@ -1,4 +1,5 @@
-using Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Hosting;
 using Greenline.Game.Replay;
 using Greenline.Game.Simulation;
 

@@ -1,4 +1,6 @@
-using Greenline.Engine;
+using Greenline.Engine.Hosting;
+using Greenline.Engine.Input;
+using Greenline.Engine.Logging;
 using Greenline.Game.Replay;
 
 namespace Greenline.Game.Tests.Replay;

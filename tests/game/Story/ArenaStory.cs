@@ -1,5 +1,11 @@
 using System.Numerics;
-using Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Hosting;
+using Greenline.Engine.Input;
+using Greenline.Engine.Logging;
+using Greenline.Engine.Resources;
+using Greenline.Engine.Services;
+using Greenline.Engine.Settings;
 using Greenline.Engine.UI;
 using Greenline.Game.Battle;
 using Greenline.Game.Content;

@@ -1,10 +1,10 @@
 using System.Numerics;
 using Greenline.Desktop.Rendering;
-using Greenline.Engine;
+using Greenline.Engine.Rendering;
 using Greenline.Engine.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
-using EngineCamera = Greenline.Engine.Camera;
+using EngineCamera = Greenline.Engine.Rendering.Camera;
 
 namespace Greenline.Desktop.Commands;
 

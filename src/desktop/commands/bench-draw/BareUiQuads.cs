@@ -2,7 +2,7 @@ using System.Numerics;
 using Greenline.Desktop.Rendering;
 using Greenline.Engine.UI;
 using Raylib_cs;
-using EngineColor = Greenline.Engine.Color;
+using EngineColor = Greenline.Engine.Rendering.Color;
 using Image = Greenline.Engine.UI.Image;
 
 namespace Greenline.Desktop.Commands;

@@ -2,7 +2,7 @@ using System.CommandLine;
 using System.Diagnostics;
 using Greenline.Desktop.Host;
 using Greenline.Desktop.Rendering;
-using Greenline.Engine;
+using Greenline.Engine.Rendering;
 using Greenline.Game.Hosting;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -60,7 +60,7 @@ internal sealed class DrawBenchCommand : IProgramCommand
     {
         // The scene loads, fonts and sprites upload, layouts settle.
         for (var i = 0; i < 5; i++) window.RunFrame();
-        if (window.Crash is not null || Engine.Camera.Main is not { } camera || RenderRegistry.Lights.Count == 0)
+        if (window.Crash is not null || Engine.Rendering.Camera.Main is not { } camera || RenderRegistry.Lights.Count == 0)
         {
             Console.Error.WriteLine("The draw bench scene did not start" + (window.Crash is { } e ? ": " + e.Message : "."));
             return 2;

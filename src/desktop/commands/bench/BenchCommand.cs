@@ -1,5 +1,4 @@
 using System.CommandLine;
-using Greenline.Engine;
 using Greenline.Game.Hosting;
 using Greenline.Game.Simulation;
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
-using Greenline.Engine;
+using Greenline.Engine.Hosting;
+using Greenline.Engine.Logging;
 using Greenline.Game.Simulation;
 
 namespace Greenline.Desktop.Commands;

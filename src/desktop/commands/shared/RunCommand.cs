@@ -1,7 +1,8 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using Greenline.Desktop.Host;
-using Greenline.Engine;
+using Greenline.Engine.Logging;
+using Greenline.Engine.Settings;
 
 namespace Greenline.Desktop.Commands;
 

@@ -1,5 +1,5 @@
 using Greenline.Desktop.Host;
-using Greenline.Engine;
+using Greenline.Engine.Logging;
 using Greenline.Game.Hosting;
 using static Raylib_cs.Raylib;
 

@@ -1,7 +1,7 @@
 using System.CommandLine;
 using System.Diagnostics;
 using System.Runtime;
-using Greenline.Engine;
+using Greenline.Engine.Core;
 using Greenline.Game.Simulation;
 
 namespace Greenline.Desktop.Commands;

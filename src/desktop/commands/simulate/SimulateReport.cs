@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
-using Greenline.Engine;
+using Greenline.Engine.Logging;
 using Greenline.Game.Simulation;
 using Spectre.Console;
 

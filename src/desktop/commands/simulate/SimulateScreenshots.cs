@@ -1,5 +1,6 @@
 using Greenline.Desktop.Host;
-using Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Hosting;
 using Greenline.Game;
 using Greenline.Game.Battle;
 using Greenline.Game.Simulation;

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Greenline.Engine.Core;
+using Greenline.Engine.Rendering;
 
 namespace Greenline.Engine.UI;
 

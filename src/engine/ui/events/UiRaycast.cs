@@ -2,6 +2,9 @@ using System.Numerics;
 
 namespace Greenline.Engine.UI;
 
+// The class, not the namespace of the same name, which code under Greenline.Engine would find first.
+using Input = Greenline.Engine.Input.Input;
+
 /// <summary>
 /// Finds the widgets under a screen position, topmost first: screen canvases from the highest sort order down, each
 /// from its last-drawn graphic back to its first, then world canvases from the nearest. Only graphics that are raycast

@@ -1,4 +1,8 @@
 using System.Numerics;
+using Greenline.Engine.Core;
+using Greenline.Engine.Input;
+using Greenline.Engine.Logging;
+using Greenline.Engine.Rendering;
 
 namespace Greenline.Engine.UI;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Greenline.Engine.Core;
+using Greenline.Engine.Input;
 
 namespace Greenline.Engine.UI;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Greenline.Engine.Core;
 
 namespace Greenline.Engine.UI;
 

@@ -1,3 +1,5 @@
+using Greenline.Engine.Rendering;
+
 namespace Greenline.Engine.UI;
 
 /// <summary>

@@ -1,3 +1,5 @@
+using Greenline.Engine.Logging;
+
 namespace Greenline.Engine.UI;
 
 /// <summary>A named set of sprites, looked up by sprite name.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Greenline.Engine.Rendering;
 
 namespace Greenline.Engine.UI;
 

@@ -1,3 +1,5 @@
+using Greenline.Engine.Tweening;
+
 namespace Greenline.Engine.UI;
 
 /// <summary>Tweens a canvas group's alpha.</summary>

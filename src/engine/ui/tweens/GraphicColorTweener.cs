@@ -1,3 +1,6 @@
+using Greenline.Engine.Rendering;
+using Greenline.Engine.Tweening;
+
 namespace Greenline.Engine.UI;
 
 /// <summary>Tweens a graphic's colour, opacity included.</summary>

@@ -1,3 +1,5 @@
+using Greenline.Engine.Tweening;
+
 namespace Greenline.Engine.UI;
 
 /// <summary>Tweens only a graphic's opacity, so its red, green and blue stay free for other code.</summary>

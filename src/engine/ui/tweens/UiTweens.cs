@@ -1,3 +1,7 @@
+using Greenline.Engine.Logging;
+using Greenline.Engine.Rendering;
+using Greenline.Engine.Tweening;
+
 namespace Greenline.Engine.UI;
 
 /// <summary>

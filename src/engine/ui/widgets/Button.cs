@@ -1,3 +1,5 @@
+using Greenline.Engine.Logging;
+
 namespace Greenline.Engine.UI;
 
 /// <summary>

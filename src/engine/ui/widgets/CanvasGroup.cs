@@ -1,3 +1,5 @@
+using Greenline.Engine.Core;
+
 namespace Greenline.Engine.UI;
 
 /// <summary>Opacity and input switches for a whole subtree: alphas multiply down the tree, the switches combine with and.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Greenline.Engine.Logging;
 
 namespace Greenline.Engine.UI;
 

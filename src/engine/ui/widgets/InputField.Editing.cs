@@ -1,7 +1,11 @@
 using System.Numerics;
 using System.Text;
+using Greenline.Engine.Input;
 
 namespace Greenline.Engine.UI;
+
+// The class, not the namespace of the same name, which code under Greenline.Engine would find first.
+using Input = Greenline.Engine.Input.Input;
 
 // Typing into the focused field, and where its caret is drawn.
 public sealed partial class InputField

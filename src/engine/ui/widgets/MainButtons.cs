@@ -1,3 +1,6 @@
+using Greenline.Engine.Core;
+using Greenline.Engine.Resets;
+
 namespace Greenline.Engine.UI;
 
 /// <summary>The live buttons marked as their screen's main action, so the Enter key can press the one in front.</summary>

@@ -1,3 +1,5 @@
+using Greenline.Engine.Core;
+
 namespace Greenline.Engine.UI;
 
 /// <summary>Clips the drawing and the pointer hits of everything under this object to its rectangle (scroll view ports).</summary>

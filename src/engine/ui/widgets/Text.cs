@@ -1,4 +1,5 @@
 using System.Numerics;
+using Greenline.Engine.Resets;
 
 namespace Greenline.Engine.UI;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Rendering;
+using Greenline.Engine.Resets;
 
 namespace Greenline.Game.Battle;
 

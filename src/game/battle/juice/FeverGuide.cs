@@ -1,4 +1,5 @@
-using Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Rendering;
 
 namespace Greenline.Game.Battle;
 

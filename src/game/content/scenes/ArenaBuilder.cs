@@ -1,5 +1,8 @@
 using System.Numerics;
-using Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Navigation;
+using Greenline.Engine.Physics;
+using Greenline.Engine.Rendering;
 
 namespace Greenline.Game.Content;
 

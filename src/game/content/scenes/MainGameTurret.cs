@@ -1,5 +1,8 @@
 using System.Numerics;
-using Greenline.Engine;
+using Greenline.Engine.Animation;
+using Greenline.Engine.Core;
+using Greenline.Engine.Rendering;
+using Greenline.Engine.Tweening;
 using Greenline.Engine.UI;
 using Greenline.Game.Battle;
 using Greenline.Game.UI;

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Navigation;
+using Greenline.Engine.Rendering;
 
 namespace Greenline.Game.Content;
 

@@ -1,4 +1,6 @@
-using Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Logging;
+using Greenline.Engine.Settings;
 
 namespace Greenline.Game.Content;
 

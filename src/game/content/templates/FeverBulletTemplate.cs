@@ -1,5 +1,7 @@
 using System.Numerics;
-using Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Physics;
+using Greenline.Engine.Rendering;
 using Greenline.Game.Battle;
 
 namespace Greenline.Game.Content;

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Physics;
+using Greenline.Engine.Rendering;
 using Greenline.Engine.UI;
 using Greenline.Game.Battle;
 

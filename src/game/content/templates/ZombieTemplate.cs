@@ -1,5 +1,9 @@
 using System.Numerics;
-using Greenline.Engine;
+using Greenline.Engine.Animation;
+using Greenline.Engine.Core;
+using Greenline.Engine.Navigation;
+using Greenline.Engine.Physics;
+using Greenline.Engine.Rendering;
 using Greenline.Game.Battle;
 
 namespace Greenline.Game.Content;

@@ -1,4 +1,4 @@
-using Greenline.Engine;
+using Greenline.Engine.Rendering;
 using Greenline.Engine.UI;
 
 namespace Greenline.Game.Content;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Rendering;
 using Greenline.Engine.UI;
 using Greenline.Game.UI;
 

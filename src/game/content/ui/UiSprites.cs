@@ -1,4 +1,5 @@
-using Greenline.Engine;
+using Greenline.Engine.Rendering;
+using Greenline.Engine.Resets;
 using Greenline.Engine.UI;
 
 namespace Greenline.Game.Content;

@@ -1,4 +1,4 @@
-using Greenline.Engine;
+using Greenline.Engine.Core;
 using Greenline.Engine.UI;
 using OKU.Core;
 using OKU.Event;

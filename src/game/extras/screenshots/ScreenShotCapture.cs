@@ -1,6 +1,10 @@
 using System.Collections;
 using System.Globalization;
-using Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Input;
+using Greenline.Engine.Logging;
+using Greenline.Engine.Rendering;
+using Greenline.Engine.Routines;
 
 namespace Greenline.Game;
 

@@ -1,4 +1,8 @@
-using Greenline.Engine;
+using Greenline.Engine.Core;
+using Greenline.Engine.Input;
+using Greenline.Engine.Logging;
+using Greenline.Engine.Rendering;
+using Greenline.Engine.Settings;
 
 namespace Greenline.Game;
 

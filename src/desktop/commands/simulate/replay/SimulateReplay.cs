@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Greenline.Desktop.Host;
-using Greenline.Engine;
+using Greenline.Engine.Hosting;
+using Greenline.Engine.Logging;
 using Greenline.Game.Replay;
 
 namespace Greenline.Desktop.Commands;

@@ -1,4 +1,4 @@
-namespace Greenline.Engine;
+namespace Greenline.Engine.Resets;
 
 /// <summary>
 /// The clearings of every static the run holds, wherever it lives (engine, framework, game, a test), run by one host

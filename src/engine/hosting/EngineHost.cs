@@ -1,25 +1,26 @@
-namespace Greenline.Engine;
+using Greenline.Engine.Animation;
+using Greenline.Engine.Core;
+using Greenline.Engine.Navigation;
+using Greenline.Engine.Physics;
+using Greenline.Engine.Resets;
+using Greenline.Engine.Routines;
+using Greenline.Engine.Tweening;
+
+namespace Greenline.Engine.Hosting;
+
+// The class, not the namespace of the same name, which code under Greenline.Engine would find first.
+using Input = Greenline.Engine.Input.Input;
 
 /// <summary>Owns the frame: its phases, in order, and the one reset that clears every static of the run.</summary>
 public static class EngineHost
 {
-    private static readonly List<Action> s_nextFrame = new();
-    private static readonly List<Action> s_nextFrameBatch = new();
-
-    /// <summary>Registers the clearing of a static cache with the <see cref="ResetRegistry"/>.</summary>
-    public static void RegisterReset(Action reset) => ResetRegistry.Register(reset);
-
-    /// <summary>Counts resets; objects of an earlier world are no longer alive.</summary>
-    public static int Generation { get; private set; }
-
     /// <summary>Clears every static of the engine and of the layers above, as at a fresh start.</summary>
     public static void Reset(int seed = EngineRandom.DefaultSeed)
     {
-        Generation++;
+        EngineObject.BeginNewWorld();
         s_paused = false;
         PausedChanged = null;
-        s_nextFrame.Clear();
-        s_nextFrameBatch.Clear();
+        NextFrameActions.Clear();
         try
         {
             ResetRegistry.ResetAll();
@@ -29,9 +30,6 @@ public static class EngineHost
             EngineRandom.Seed = seed;
         }
     }
-
-    /// <summary>Runs <paramref name="action"/> at the start of the next frame's update phase.</summary>
-    public static void RunNextFrame(Action action) => s_nextFrame.Add(action);
 
     /// <summary>Called between LateUpdate and the end of the frame; the desktop host draws here.</summary>
     public static Action? Render { get; set; }
@@ -76,16 +74,16 @@ public static class EngineHost
         }
         Input.SettleGamePointer();
         Lifecycle.StartPending();
-        RunQueuedActions();
+        NextFrameActions.RunQueued();
         Lifecycle.UpdateAll();
-        RoutineScheduler.StepFrame(Time.DeltaTime);
+        RoutineScheduler.StepFrame(Time.DeltaTime, Time.FrameCount);
         AnimatorSystem.Step(Time.DeltaTime);
         TweenSystem.Step(Time.DeltaTime, Time.UnscaledDeltaTime);
         NavigationSystem.Step(Time.DeltaTime);
         PhysicsSystem.Step(Time.DeltaTime);
         Lifecycle.LateUpdateAll();
         Render?.Invoke();
-        RoutineScheduler.StepEndOfFrame();
+        RoutineScheduler.StepEndOfFrame(Time.FrameCount);
         Lifecycle.ProcessDestroyQueue();
         Scenes.ProcessPendingLoad();
     }
@@ -97,18 +95,5 @@ public static class EngineHost
         UI.UiEventSystem.ProcessFrame();
         TweenSystem.Step(0f, Time.UnscaledDeltaTime, paused: true);
         Render?.Invoke();
-    }
-
-    private static void RunQueuedActions()
-    {
-        if (s_nextFrame.Count == 0) return;
-        s_nextFrameBatch.AddRange(s_nextFrame);
-        s_nextFrame.Clear();
-        foreach (var action in s_nextFrameBatch)
-        {
-            try { action(); }
-            catch (Exception e) { Log.Exception(e, "[Engine] - A queued action threw."); }
-        }
-        s_nextFrameBatch.Clear();
     }
 }

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using System.Reflection;
 
-namespace Greenline.Engine;
+namespace Greenline.Engine.Core;
 
 /// <summary>
 /// Deep copies of object trees. Fields that point inside the copied tree point at the copy's counterparts

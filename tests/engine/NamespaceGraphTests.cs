@@ -1,0 +1,59 @@
+using Greenline.Engine.Core;
+using Mono.Cecil;
+using Xunit.Abstractions;
+
+namespace Greenline.Engine.Tests;
+
+/// <summary>
+/// Each engine subsystem keeps to its own namespace and the namespaces use one another without a cycle, read from the
+/// built assembly so that nothing the source hides (a parent namespace seen without a using) can hide an arrow.
+/// </summary>
+public sealed class NamespaceGraphTests(ITestOutputHelper output)
+{
+    private const string Root = "Greenline.Engine";
+
+    private static ModuleDefinition ReadEngine() => ModuleDefinition.ReadModule(typeof(Component).Assembly.Location);
+
+    [Fact]
+    public void The_engine_namespaces_use_one_another_without_a_cycle()
+    {
+        using var module = ReadEngine();
+        var graph = NamespaceGraph.Read(module, Root);
+        foreach (var (ns, uses) in graph.Edges) output.WriteLine($"{ns} -> {string.Join(", ", uses.Keys)}");
+
+        var cycle = graph.FindCycle();
+        Assert.True(cycle is null, cycle is null ? "" : "The engine's namespaces form a cycle:" + Environment.NewLine + graph.Describe(cycle));
+    }
+
+    [Fact]
+    public void No_engine_type_sits_in_the_bare_root_namespace()
+    {
+        using var module = ReadEngine();
+        var outside = module.Types
+            .Where(t => !t.Namespace.StartsWith(Root + ".", StringComparison.Ordinal) && !MadeByTheCompiler(t))
+            .Select(t => t.FullName)
+            .ToArray();
+        Assert.Empty(outside);
+    }
+
+    [Fact]
+    public void A_cycle_is_found_with_the_use_behind_each_arrow_and_a_chain_is_not()
+    {
+        var graph = new NamespaceGraph();
+        graph.Add("A", "B", "A.X uses B.Y");
+        graph.Add("B", "C", "B.Y uses C.Z");
+        graph.Add("D", "A", "D.W uses A.X");
+        Assert.Null(graph.FindCycle());
+
+        graph.Add("C", "A", "C.Z uses A.X");
+        var cycle = graph.FindCycle();
+        Assert.NotNull(cycle);
+        Assert.Equal(["A", "B", "C", "A"], cycle);
+        Assert.Contains("C -> A: C.Z uses A.X", graph.Describe(cycle), StringComparison.Ordinal);
+    }
+
+    // The module type and the attributes and helpers the compiler emits into every assembly.
+    private static bool MadeByTheCompiler(TypeDefinition type) =>
+        type.Name.StartsWith('<') ||
+        type.Namespace is "System.Runtime.CompilerServices" or "Microsoft.CodeAnalysis" or "System.Diagnostics.CodeAnalysis";
+}
