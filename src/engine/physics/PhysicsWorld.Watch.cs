@@ -1,6 +1,6 @@
 using Jitter2.Dynamics;
 
-namespace Greenline.Engine;
+namespace Greenline.Engine.Physics;
 
 internal static partial class PhysicsWorld
 {

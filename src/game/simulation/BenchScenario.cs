@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Greenline.Engine.Core;
 using Greenline.Engine.Input;
+using Greenline.Engine.Physics;
 using Greenline.Engine.Resources;
 using Greenline.Engine.Tweening;
 using Greenline.Game.Battle;
