@@ -71,7 +71,7 @@ public static class Physics
         var box = new JBoundingBox(c - reach, c + reach);
         var sphere = SupportPrimitives.CreateSphere(radius);
         var identity = JQuaternion.Identity;
-        // The colliders in the order they joined the world, so a blast reaches the same zombie first in every replay.
+        // The colliders in the order they joined the world, so a query answers in the same order in every replay.
         for (var i = 0; i < active.Count; i++)
         {
             var cb = active[i];
