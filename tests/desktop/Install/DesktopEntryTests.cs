@@ -37,6 +37,16 @@ public sealed class DesktopEntryTests
         Assert.Throws<ArgumentException>(() => DesktopEntry.Text(["/opt/greenline"], path));
     }
 
+    [Theory]
+    [InlineData("/home/ana/100%/greenline", true)]
+    [InlineData("/home/ana/games/greenline", false)]
+    [InlineData("/usr/bin/dotnet", false, "/home/ana/100%/Greenline.Desktop.dll")]
+    public void A_percent_in_the_programs_own_path_is_told_as_what_GLib_launchers_cannot_start(string program, bool told, string? argument = null)
+    {
+        string[] command = argument is null ? [program] : [program, "exec", argument];
+        Assert.Equal(told, DesktopEntry.LauncherCaveat(command) is not null);
+    }
+
     [Fact]
     public void A_plain_path_is_written_as_it_stands_in_quotes()
     {

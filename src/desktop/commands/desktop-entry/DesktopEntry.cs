@@ -23,7 +23,7 @@ internal static class DesktopEntry
         return string.Join('\n',
             "[Desktop Entry]",
             "Type=Application",
-            "Version=1.5",
+            "Version=1.4",
             "Name=Greenline",
             "GenericName=Zombie-defence shooter",
             "Comment=A portrait zombie-defence shooter: drag to aim, hold to fire.",
@@ -44,6 +44,16 @@ internal static class DesktopEntry
                 return $"\"{value.Replace("\n", "\\n", StringComparison.Ordinal)}\" holds the control character U+{((int)c).ToString("X4", CultureInfo.InvariantCulture)}, which a desktop entry cannot carry.";
         return null;
     }
+
+    /// <summary>
+    /// What a launcher may still get wrong about an entry for <paramref name="command"/>; null when nothing. The entry
+    /// writes a '%' in the program's path as "%%", as the rules ask, but GLib looks for the program before it undoes
+    /// that, finds none, and will not load the entry.
+    /// </summary>
+    public static string? LauncherCaveat(IReadOnlyList<string> command) =>
+        command[0].Contains('%', StringComparison.Ordinal)
+            ? "The program's path holds a '%': desktops built on GLib (GNOME and others) will not start it from this entry. Move it to a folder without one and run desktop-entry again."
+            : null;
 
     // One argument in double quotes, where a quote, backtick, dollar or backslash keeps its own meaning by a backslash.
     private static string Quote(string argument)

@@ -49,6 +49,7 @@ internal sealed class DesktopEntryCommand : IProgramCommand
         var entryPath = Path.Combine(folder, EntryFile);
         File.WriteAllText(entryPath, entry);
         Console.WriteLine($"Wrote {entryPath} and {icon}.");
+        if (DesktopEntry.LauncherCaveat(ThisProgram()) is { } caveat) Console.Error.WriteLine(caveat);
         return GameWindow.Ok;
     }
 
