@@ -210,7 +210,8 @@ internal sealed class SimulateCommand : IProgramCommand
             while (more);
             total.Stop();
             // The heap's collections are the measurement's cost, not the game's.
-            figures.Finish((total.Elapsed - measuring).TotalSeconds, Time.TimeSinceStart, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+            figures.Finish((total.Elapsed - measuring).TotalSeconds, Time.TimeSinceStart, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore,
+                Host.ProcessClock.Seconds);
 
             var report = new SimulateReport(run, figures, heap, seed, player);
             if (json) report.WriteJson(Console.Out);
