@@ -15,6 +15,9 @@ internal sealed partial class GameWindow
     /// <summary>The launch's timeline, which this window ends with its first frame and the first start screen.</summary>
     public StartupTimeline? Timeline { get; set; }
 
+    /// <summary>The launch's code warmer, whose progress the start screen's log line tells.</summary>
+    public CodeWarmer? Warmer { get; set; }
+
     private void WatchStartup()
     {
         if (Timeline is not { } timeline || m_startScreenSeen) return;
@@ -27,6 +30,7 @@ internal sealed partial class GameWindow
         m_startScreenSeen = true;
         timeline.Mark(StartScreenStep);
         Log.Debug("[Desktop] - The day's start screen is up {0:0} ms after launch: {1}.", timeline.At(StartScreenStep), timeline.Describe());
+        Warmer?.LogProgress("at the start screen");
     }
 
     private static bool IsOnStartScreen() =>

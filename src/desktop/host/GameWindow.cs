@@ -66,6 +66,8 @@ internal sealed partial class GameWindow : IDisposable
     public static int Run(RunOptions options)
     {
         var timeline = StartupTimeline.FromLaunch();
+        // Compiling on other cores while the window opens and the logo shows, so the first days' frames need not.
+        var warmer = CodeWarmer.StartForGame();
         timeline.Mark("options");
         // A folder that cannot be made costs the log file and the saves, not the game: the window tells the player.
         var folderMade = true;
@@ -113,6 +115,7 @@ internal sealed partial class GameWindow : IDisposable
             {
                 timeline.Mark("renderer");
                 window.Timeline = timeline;
+                window.Warmer = warmer;
                 Log.Info("[Desktop] - Greenline {0}x{1}, seed {2}, scene \"{3}\", data folder {4}.",
                     GetScreenWidth(), GetScreenHeight(), options.Seed, scene, options.DataFolder);
                 if (replay is not null) window.Play(new ReplayPlayback(replay));

@@ -170,6 +170,8 @@ internal sealed class SimulateCommand : IProgramCommand
 
     private static int Run(int days, int seed, PlayerKind player, bool json, string? dataFolder, int? firstDay)
     {
+        // The days' code compiles on other cores while the boot is simulated, as it does behind the window's logo.
+        Host.CodeWarmer.StartForGame();
         var figures = new SimulateFigures(days);
         var heap = new SimulateHeap(days);
         SimulationRun run;
