@@ -5,10 +5,10 @@ using Greenline.Game.UI;
 
 namespace Greenline.Desktop.Host;
 
-// The launch's timeline: the first frame on screen, then the first day's start screen, each written to the log once.
+// The launch's timeline: the first frame the game draws, then the first day's start screen, each written to the log once.
 internal sealed partial class GameWindow
 {
-    public const string FirstFrameStep = "first frame", StartScreenStep = "start screen";
+    public const string FirstFrameStep = "first frame", FirstGameFrameStep = "first game frame", StartScreenStep = "start screen";
 
     private bool m_startScreenSeen;
 
@@ -23,7 +23,7 @@ internal sealed partial class GameWindow
         if (Timeline is not { } timeline || m_startScreenSeen) return;
         if (FramesRun == 1)
         {
-            timeline.Mark(FirstFrameStep);
+            timeline.Mark(FirstGameFrameStep);
             Log.Debug("[Desktop] - Start-up, ms since launch (+ the step's own, of which compiling on the game's thread): {0}.", timeline.Describe());
         }
         if (!IsOnStartScreen()) return;

@@ -106,6 +106,11 @@ internal sealed partial class GameWindow : IDisposable
                 timeline.Mark("window");
                 if (options.SizeGiven) FitToMonitor(options.Size);
                 else RestorePlacement();
+                if (options.Scene is null)
+                {
+                    BootBackdrop.Show();
+                    timeline.Mark(FirstFrameStep);
+                }
                 audio = RaylibAudio.Open(RaylibAudio.OpenRaylibDevice);
                 Services.Audio = audio;
                 stop = new StopSignals();
