@@ -66,8 +66,7 @@ internal sealed partial class GameWindow : IDisposable
     public static int Run(RunOptions options)
     {
         var timeline = StartupTimeline.FromLaunch();
-        // Compiling on other cores while the window opens and the logo shows, so the first days' frames need not.
-        var warmer = CodeWarmer.StartForGame();
+        CodeWarmer? warmer = null;
         timeline.Mark("options");
         // A folder that cannot be made costs the log file and the saves, not the game: the window tells the player.
         var folderMade = true;
@@ -111,6 +110,9 @@ internal sealed partial class GameWindow : IDisposable
                     BootBackdrop.Show();
                     timeline.Mark(FirstFrameStep);
                 }
+                // Compiling on other cores behind the first picture and the logo, so that the first days' frames need
+                // not; started earlier, it would slow the game's thread in its own first steps.
+                warmer = CodeWarmer.StartForGame();
                 audio = RaylibAudio.Open(RaylibAudio.OpenRaylibDevice);
                 Services.Audio = audio;
                 stop = new StopSignals();
