@@ -8,9 +8,7 @@ namespace Greenline.Desktop.Host;
 /// <summary>
 /// Compiles the game's code on background threads at launch, while the window opens and the logo shows, so that the
 /// game's thread finds most methods ready when a day first runs them instead of compiling them inside a frame.
-/// Besides each assembly's own methods it prepares those of the closed generic types its fields, locals, parameters
-/// and results use (a list of vectors, a dictionary of ids), which no precompiled image carries for another assembly's
-/// types. Methods that cannot be prepared ahead (open generics, abstract ones) are left to the usual compile on first call.
+/// Methods that cannot be prepared ahead (open generics, abstract ones) are left to the usual compile on first call.
 /// </summary>
 internal sealed class CodeWarmer
 {
@@ -23,7 +21,7 @@ internal sealed class CodeWarmer
     private CodeWarmer(IEnumerable<Assembly> assemblies, int threads)
     {
         var list = assemblies.ToArray();
-        m_methods = new Lazy<MethodBase[]>(() => Gather(list), LazyThreadSafetyMode.ExecutionAndPublication);
+        m_methods = new Lazy<MethodBase[]>(() => list.SelectMany(MethodsOf).ToArray(), LazyThreadSafetyMode.ExecutionAndPublication);
         m_threads = new Thread[Math.Max(1, threads)];
         for (var i = 0; i < m_threads.Length; i++)
             m_threads[i] = new Thread(Work) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "Code warmer " + (i + 1) };
@@ -89,51 +87,6 @@ internal sealed class CodeWarmer
         }
     }
 
-    // The assemblies' own methods first, then those of the generic types they use.
-    private static MethodBase[] Gather(Assembly[] assemblies)
-    {
-        var own = assemblies.SelectMany(MethodsOf).ToList();
-        var used = new HashSet<Type>();
-        foreach (var method in own) AddUsedGenerics(method, used);
-        foreach (var type in used.ToArray())
-            foreach (var field in type.GetFields(AllDeclared))
-                AddGeneric(field.FieldType, used);
-        return own.Concat(used.SelectMany(PreparableMethodsOf)).ToArray();
-    }
-
-    private static void AddUsedGenerics(MethodBase method, HashSet<Type> used)
-    {
-        try
-        {
-            foreach (var parameter in method.GetParameters()) AddGeneric(parameter.ParameterType, used);
-            if (method is MethodInfo info) AddGeneric(info.ReturnType, used);
-            if (method.GetMethodBody() is { } body)
-                foreach (var local in body.LocalVariables) AddGeneric(local.LocalType, used);
-            foreach (var field in method.DeclaringType?.GetFields(AllDeclared) ?? []) AddGeneric(field.FieldType, used);
-        }
-        catch (Exception e) when (e is TypeLoadException or FileNotFoundException or BadImageFormatException or NotSupportedException)
-        {
-            // A type that does not load here is not one the game runs.
-        }
-    }
-
-    private static void AddGeneric(Type type, HashSet<Type> used)
-    {
-        while (type.HasElementType) type = type.GetElementType()!;
-        if (!type.IsConstructedGenericType || type.ContainsGenericParameters || !used.Add(type)) return;
-        foreach (var argument in type.GetGenericArguments()) AddGeneric(argument, used);
-    }
-
-    private const BindingFlags AllDeclared = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
-
-    private static IEnumerable<MethodBase> PreparableMethodsOf(Type type)
-    {
-        foreach (var method in type.GetMethods(AllDeclared))
-            if (CanPrepare(method)) yield return method;
-        foreach (var constructor in type.GetConstructors(AllDeclared))
-            if (!constructor.IsStatic && CanPrepare(constructor)) yield return constructor;
-    }
-
     private static IEnumerable<MethodBase> MethodsOf(Assembly assembly)
     {
         Type[] types;
@@ -145,11 +98,15 @@ internal sealed class CodeWarmer
         {
             types = e.Types.OfType<Type>().ToArray();
         }
+        const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
         foreach (var type in types)
         {
             // An open generic type's code depends on its type arguments, which only a caller knows.
             if (type.ContainsGenericParameters || type.IsInterface) continue;
-            foreach (var method in PreparableMethodsOf(type)) yield return method;
+            foreach (var method in type.GetMethods(all))
+                if (CanPrepare(method)) yield return method;
+            foreach (var constructor in type.GetConstructors(all))
+                if (!constructor.IsStatic && CanPrepare(constructor)) yield return constructor;
         }
     }
 
