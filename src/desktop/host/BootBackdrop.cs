@@ -11,14 +11,21 @@ namespace Greenline.Desktop.Host;
 /// </summary>
 internal static class BootBackdrop
 {
+    /// <summary>Draws the backdrop as a frame of its own and puts it on screen.</summary>
     public static void Show()
     {
-        var box = Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
         BeginDrawing();
+        Draw();
+        EndDrawing();
+    }
+
+    /// <summary>Draws the backdrop over the whole window, inside a frame already begun.</summary>
+    public static void Draw()
+    {
+        var box = Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
         DrawRectangleGradientV(0, 0, box.WindowWidth, box.WindowHeight,
             SceneRenderer.ToRaylib(Palette.LetterboxTop), SceneRenderer.ToRaylib(Palette.LetterboxBottom));
         DrawRectangleGradientV(box.X, box.Y, box.Width, box.Height,
             SceneRenderer.ToRaylib(UiPalette.BootBackdropTop), SceneRenderer.ToRaylib(UiPalette.BootBackdropBottom));
-        EndDrawing();
     }
 }
