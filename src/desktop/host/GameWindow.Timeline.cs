@@ -15,8 +15,8 @@ internal sealed partial class GameWindow
     /// <summary>The launch's timeline, which this window ends with its first frame and the first start screen.</summary>
     public StartupTimeline? Timeline { get; set; }
 
-    /// <summary>The launch's code warmer, whose progress the start screen's log line tells.</summary>
-    public CodeWarmer? Warmer { get; set; }
+    /// <summary>The code warmer this window started with its first frame of the game, if it has a timeline to end.</summary>
+    public CodeWarmer? Warmer { get; private set; }
 
     private void WatchStartup()
     {
@@ -24,6 +24,9 @@ internal sealed partial class GameWindow
         if (FramesRun == 1)
         {
             timeline.Mark(FirstGameFrameStep);
+            // Compiling on other cores behind the logo, so that the first days' frames need not; started earlier, it
+            // would slow the game's thread in its own first steps, which compile and load types as well.
+            Warmer = CodeWarmer.StartForGame();
             Log.Debug("[Desktop] - Start-up, ms since launch (+ the step's own, of which compiling on the game's thread): {0}.", timeline.Describe());
         }
         if (!IsOnStartScreen()) return;

@@ -66,7 +66,6 @@ internal sealed partial class GameWindow : IDisposable
     public static int Run(RunOptions options)
     {
         var timeline = StartupTimeline.FromLaunch();
-        CodeWarmer? warmer = null;
         timeline.Mark("options");
         // A folder that cannot be made costs the log file and the saves, not the game: the window tells the player.
         var folderMade = true;
@@ -110,9 +109,6 @@ internal sealed partial class GameWindow : IDisposable
                     BootBackdrop.Show();
                     timeline.Mark(FirstFrameStep);
                 }
-                // Compiling on other cores behind the first picture and the logo, so that the first days' frames need
-                // not; started earlier, it would slow the game's thread in its own first steps.
-                warmer = CodeWarmer.StartForGame();
                 audio = RaylibAudio.Open(RaylibAudio.OpenRaylibDevice);
                 Services.Audio = audio;
                 stop = new StopSignals();
@@ -122,7 +118,6 @@ internal sealed partial class GameWindow : IDisposable
             {
                 timeline.Mark("renderer");
                 window.Timeline = timeline;
-                window.Warmer = warmer;
                 Log.Info("[Desktop] - Greenline {0}x{1}, seed {2}, scene \"{3}\", data folder {4}.",
                     GetScreenWidth(), GetScreenHeight(), options.Seed, scene, options.DataFolder);
                 if (replay is not null) window.Play(new ReplayPlayback(replay));
