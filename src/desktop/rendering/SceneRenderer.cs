@@ -142,7 +142,7 @@ internal sealed class SceneRenderer : IDisposable
         return tint.A > 0.001f;
     }
 
-    private void DrawMesh(MeshRenderer renderer, Matrix4x4 world, bool batched)
+    private void DrawMesh(MeshRenderer renderer, in Matrix4x4 world, bool batched)
     {
         if (!TryDescribe(renderer, world, out var slot, out var color, out var emission)) return;
         MeshesDrawn++;
@@ -175,6 +175,7 @@ internal sealed class SceneRenderer : IDisposable
         m_shader.SetLight(light.Direction, new Vector3(c.R, c.G, c.B) * light.Intensity, Math.Clamp(light.Ambient, 0f, 1f));
     }
 
-    private static float MaxScale(Matrix4x4 m) =>
-        MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
+    // One root of the longest squared axis: the same value as the longest of the three roots, for a third of the roots.
+    private static float MaxScale(in Matrix4x4 m) =>
+        MathF.Sqrt(MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
 }
