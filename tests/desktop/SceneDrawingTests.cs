@@ -107,13 +107,16 @@ public sealed class SceneDrawingTests : WindowTest
         sun.Transform.LookAt(new Vector3(0.5f, -1f, 0.8f));
         var white = new Material("White", Color.White);
         var probe = new Vector3(0f, 0f, 0f);
-        // Squashed and turned, so the normals need the inverse-transpose treatment on both paths.
-        var single = NewMesh(PrimitiveMesh.Capsule, probe, new Vector3(1.5f, 0.6f, 0.8f), white);
+        // Squashed and turned, so the normals need the inverse-transpose treatment on both paths. A hair short of
+        // opaque, the probe goes through the translucent pass, which draws each mesh on its own.
+        var single = NewMesh(PrimitiveMesh.Capsule, probe, new Vector3(1.5f, 0.6f, 0.8f), new Material("Nearly white", Color.White) { Alpha = 0.998f });
         single.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.6f, 0.3f, 0.2f);
         Frames(2);
         var at = camera.WorldToScreenPoint(probe);
         var alone = Capture().GetPixel((int)at.X, (int)at.Y);
+        Assert.Equal(0, Window.Frames.Scene.LastDrawCalls);
 
+        single.Material = white;
         for (var i = 0; i < OpaqueBatchSize; i++)
             NewMesh(PrimitiveMesh.Capsule, new Vector3(-4f + i * 2f, 0f, 5f), new Vector3(1.5f, 0.6f, 0.8f), white).Transform.Rotation = single.Transform.Rotation;
         Frames(2);
@@ -121,7 +124,7 @@ public sealed class SceneDrawingTests : WindowTest
 
         Assert.True(alone.R > 0.3f, $"single draw reads {alone}");
         AssertColor(alone, batched, 0.03f, "the probe, single against instanced");
-        Assert.True(Window.Frames.Scene.LastDrawCalls < OpaqueBatchSize + 1, $"{Window.Frames.Scene.LastDrawCalls} draw calls");
+        Assert.Equal(1, Window.Frames.Scene.LastDrawCalls);
     }
 
     private const int OpaqueBatchSize = 5;
