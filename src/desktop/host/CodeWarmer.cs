@@ -8,12 +8,14 @@ namespace Greenline.Desktop.Host;
 /// <summary>
 /// Compiles the game's code on background threads at launch, while the window opens and the logo shows, so that the
 /// game's thread finds most methods ready when a day first runs them instead of compiling them inside a frame.
-/// Methods that cannot be prepared ahead (open generics, abstract ones) are left to the usual compile on first call.
+/// Generic types the game closes over structs (a field's or a local's <c>List&lt;Vector3&gt;</c>) are compiled too: their
+/// code is made for each such instantiation, and the runtime's precompiled copies do not cover them. Methods that cannot
+/// be prepared ahead (open generics, generic methods, abstract ones) are left to the usual compile on first call.
 /// </summary>
 internal sealed class CodeWarmer
 {
     // Gathered by the first worker to start, so that the game's thread spends no time on reflection either.
-    private readonly Lazy<MethodBase[]> m_methods;
+    private readonly Lazy<Job[]> m_methods;
     private readonly Thread[] m_threads;
     private int m_next = -1;
     private int m_prepared;
@@ -21,7 +23,7 @@ internal sealed class CodeWarmer
     private CodeWarmer(IEnumerable<Assembly> assemblies, int threads)
     {
         var list = assemblies.ToArray();
-        m_methods = new Lazy<MethodBase[]>(() => list.SelectMany(MethodsOf).ToArray(), LazyThreadSafetyMode.ExecutionAndPublication);
+        m_methods = new(() => Gather(list), LazyThreadSafetyMode.ExecutionAndPublication);
         m_threads = new Thread[Math.Max(1, threads)];
         for (var i = 0; i < m_threads.Length; i++)
             m_threads[i] = new Thread(Work) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "Code warmer " + (i + 1) };
@@ -76,7 +78,10 @@ internal sealed class CodeWarmer
         {
             try
             {
-                RuntimeHelpers.PrepareMethod(methods[i].MethodHandle);
+                var (method, instantiation, initialize) = methods[i];
+                if (initialize is not null) RuntimeHelpers.RunClassConstructor(initialize.TypeHandle);
+                else if (instantiation is null) RuntimeHelpers.PrepareMethod(method!.MethodHandle);
+                else RuntimeHelpers.PrepareMethod(method!.MethodHandle, instantiation);
                 Interlocked.Increment(ref m_prepared);
             }
             catch (Exception e) when (e is ArgumentException or NotSupportedException or TypeLoadException or BadImageFormatException
@@ -87,27 +92,77 @@ internal sealed class CodeWarmer
         }
     }
 
-    private static IEnumerable<MethodBase> MethodsOf(Assembly assembly)
+    // A method to compile, for a closed generic type's instantiation if it has one, or a library's closed generic type
+    // whose static constructor is run (it compiles and runs on first use otherwise).
+    private readonly record struct Job(MethodBase? Method, RuntimeTypeHandle[]? Instantiation, Type? Initialize);
+
+    private static Job[] Gather(Assembly[] assemblies)
     {
-        Type[] types;
+        var own = assemblies.SelectMany(MethodsOf).ToArray();
+        var closed = new HashSet<Type>();
+        foreach (var assembly in assemblies)
+            foreach (var type in TypesOf(assembly))
+                foreach (var field in type.GetFields(All))
+                    AddClosedOverStructs(field.FieldType, closed);
+        foreach (var method in own)
+            foreach (var local in method.GetMethodBody()!.LocalVariables)
+                AddClosedOverStructs(local.LocalType, closed);
+        var generic = closed.SelectMany(type =>
+        {
+            var instantiation = type.GetGenericArguments().Select(a => a.TypeHandle).ToArray();
+            var jobs = PreparableOf(type).Select(m => new Job(m, instantiation, null));
+            // The game's own statics are set up in the order its code first uses them, never early on another thread.
+            return assemblies.Contains(type.Assembly) || type.TypeInitializer is null ? jobs : jobs.Prepend(new Job(null, null, type));
+        });
+        return own.Select(m => new Job(m, null, null)).Concat(generic).ToArray();
+    }
+
+    // A struct argument anywhere in it (Dictionary<int, List<Vector3>>) gives the type, and each such part, code of its own.
+    private static void AddClosedOverStructs(Type type, HashSet<Type> closed)
+    {
+        if (type.HasElementType)
+        {
+            AddClosedOverStructs(type.GetElementType()!, closed);
+            return;
+        }
+        if (!type.IsConstructedGenericType || type.ContainsGenericParameters) return;
+        var arguments = type.GetGenericArguments();
+        foreach (var argument in arguments) AddClosedOverStructs(argument, closed);
+        if (arguments.Any(a => a.IsValueType) && closed.Add(type))
+            foreach (var nested in type.GetNestedTypes(All))
+                if (nested.IsGenericTypeDefinition && nested.GetGenericArguments().Length == arguments.Length)
+                    AddClosedOverStructs(nested.MakeGenericType(arguments), closed);
+    }
+
+    private const BindingFlags All = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+
+    private static Type[] TypesOf(Assembly assembly)
+    {
         try
         {
-            types = assembly.GetTypes();
+            return assembly.GetTypes();
         }
         catch (ReflectionTypeLoadException e)
         {
-            types = e.Types.OfType<Type>().ToArray();
+            return e.Types.OfType<Type>().ToArray();
         }
-        const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
-        foreach (var type in types)
-        {
-            // An open generic type's code depends on its type arguments, which only a caller knows.
-            if (type.ContainsGenericParameters || type.IsInterface) continue;
-            foreach (var method in type.GetMethods(all))
-                if (CanPrepare(method)) yield return method;
-            foreach (var constructor in type.GetConstructors(all))
-                if (!constructor.IsStatic && CanPrepare(constructor)) yield return constructor;
-        }
+    }
+
+    private static IEnumerable<MethodBase> PreparableOf(Type type)
+    {
+        foreach (var method in type.GetMethods(All))
+            if (CanPrepare(method)) yield return method;
+        foreach (var constructor in type.GetConstructors(All))
+            if (!constructor.IsStatic && CanPrepare(constructor)) yield return constructor;
+    }
+
+    private static IEnumerable<MethodBase> MethodsOf(Assembly assembly)
+    {
+        // An open generic type's code depends on its type arguments, which only a caller knows.
+        foreach (var type in TypesOf(assembly))
+            if (!type.ContainsGenericParameters && !type.IsInterface)
+                foreach (var method in PreparableOf(type))
+                    yield return method;
     }
 
     private static bool CanPrepare(MethodBase method) =>

@@ -25,8 +25,8 @@ internal sealed partial class GameWindow
     /// <summary>Records this launch into <paramref name="file"/>; call after the world is prepared, before <see cref="Start"/>.</summary>
     public void Record(string path, Stream file, string scene)
     {
-        var header = ReplayWorld.Describe(ProgramVersion.Text, DateTime.UtcNow.ToString("O"), scene, m_box.Width, m_box.Height);
-        m_recorder = new LaunchRecorder(new ReplayWriter(file, header));
+        var header = ReplayWorld.Gather(ProgramVersion.Text, DateTime.UtcNow.ToString("O"), scene, m_box.Width, m_box.Height);
+        m_recorder = new LaunchRecorder(new ReplayWriter(file, header, ReplayFormat.DefaultHashEvery));
         Engine.Input.Input.Source = m_recorder.Watch(Engine.Input.Input.Source!);
         RecordingPath = path;
         Log.Info("[Desktop] - Recording this launch into {0}.", path);

@@ -64,9 +64,9 @@ public static partial class StoredSettings
         return defaultValue;
     }
 
-    public static void SetInt(string key, int value) => Change(key, JsonSerializer.SerializeToElement(value));
+    public static void SetInt(string key, int value) => Change(key, ElementOf(writer => writer.WriteNumberValue(value)));
 
-    public static void SetString(string key, string value) => Change(key, JsonSerializer.SerializeToElement(value));
+    public static void SetString(string key, string value) => Change(key, ElementOf(writer => writer.WriteStringValue(value)));
 
     public static void DeleteKey(string key)
     {
@@ -78,6 +78,16 @@ public static partial class StoredSettings
         if (value is { } v) s_values[key] = v;
         s_pending[key] = value;
         Save();
+    }
+
+    // Written and parsed back by hand: the reflection serializer would compile its converters inside the frame that
+    // first stores a value.
+    private static JsonElement ElementOf(Action<Utf8JsonWriter> write)
+    {
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>(64);
+        using (var writer = new Utf8JsonWriter(buffer)) write(writer);
+        using var document = JsonDocument.Parse(buffer.WrittenMemory);
+        return document.RootElement.Clone();
     }
 
     private static void Forget(string? path)

@@ -13,14 +13,25 @@ public static class ReplayTables
     /// Each table's name and a hash of the text the game reads for it now: the data folder's file where one replaces
     /// the built-in table, else the resource. Call once the content is registered.
     /// </summary>
-    public static Dictionary<string, string> Current()
+    public static Dictionary<string, string> Current() => Fingerprints(Texts());
+
+    /// <summary>Each table's name and the text the game reads for it now (null when there is none), to be fingerprinted later on any thread.</summary>
+    public static List<KeyValuePair<string, string?>> Texts()
     {
-        var tables = new Dictionary<string, string>(StringComparer.Ordinal);
+        var texts = new List<KeyValuePair<string, string?>>();
         foreach (var name in TableFiles.Tables)
         {
             var text = TableFiles.Look(name) is { } file ? file.Text : Resources.TryLoadText(name, out var resource) ? resource : null;
-            tables[name] = text is null ? Missing : Hash(text);
+            texts.Add(new(name, text));
         }
+        return texts;
+    }
+
+    /// <summary>The hash of each of <paramref name="texts"/>, by table name.</summary>
+    public static Dictionary<string, string> Fingerprints(IEnumerable<KeyValuePair<string, string?>> texts)
+    {
+        var tables = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var (name, text) in texts) tables[name] = text is null ? Missing : Hash(text);
         return tables;
     }
 

@@ -14,9 +14,16 @@ public static class ReplayWorld
     /// The header of a launch about to load <paramref name="scene"/>: the seed in use, the game's start-up options,
     /// the picture, the tables and the stored settings as they stand now. Call just before the first scene loads.
     /// </summary>
-    public static ReplayHeader Describe(string program, string? recordedAt, string scene, int pictureWidth, int pictureHeight, int hashEvery = ReplayFormat.DefaultHashEvery)
+    public static ReplayHeader Describe(string program, string? recordedAt, string scene, int pictureWidth, int pictureHeight, int hashEvery = ReplayFormat.DefaultHashEvery) =>
+        Gather(program, recordedAt, scene, pictureWidth, pictureHeight, hashEvery)();
+
+    /// <summary>
+    /// What <see cref="Describe"/> returns, read now on the calling thread; the returned function finishes the header
+    /// (fingerprinting the tables' texts read now) and may run later on any thread.
+    /// </summary>
+    public static Func<ReplayHeader> Gather(string program, string? recordedAt, string scene, int pictureWidth, int pictureHeight, int hashEvery = ReplayFormat.DefaultHashEvery)
     {
-        return new ReplayHeader
+        var header = new ReplayHeader
         {
             Program = program,
             RecordedAt = recordedAt,
@@ -26,10 +33,11 @@ public static class ReplayWorld
             Day = GameOptions.DebugMainScene ? GameOptions.DebugDay : null,
             PictureWidth = pictureWidth,
             PictureHeight = pictureHeight,
-            Tables = ReplayTables.Current(),
             Settings = StoredSettings.Snapshot(),
             HashEvery = hashEvery,
         };
+        var texts = ReplayTables.Texts();
+        return () => header with { Tables = ReplayTables.Fingerprints(texts) };
     }
 
     /// <summary>

@@ -17,6 +17,9 @@ public sealed class ReplayWriter : IDisposable
     private const int FramesPerFlush = 60;
 
     private readonly Stream m_file;
+    // The header line, written on a worker when the header is finished there; everything else waits for it.
+    private readonly Task m_header;
+    private bool m_headerFailed;
     private readonly GZipStream m_body;
     private readonly RecordBuffer m_records = new();
     private readonly InputCodec m_input = new();
@@ -26,10 +29,22 @@ public sealed class ReplayWriter : IDisposable
     public ReplayWriter(Stream file, ReplayHeader header)
     {
         m_file = file;
-        var line = Encoding.UTF8.GetBytes(header.ToJsonLine() + "\n");
-        m_file.Write(line);
+        WriteHeader(header);
+        m_header = Task.CompletedTask;
         m_body = new GZipStream(m_file, CompressionLevel.Optimal, leaveOpen: true);
         HashEvery = Math.Max(1, header.HashEvery);
+    }
+
+    /// <summary>
+    /// A writer whose header is finished and written on a worker, off the caller's thread: its first use of the JSON
+    /// writer and of hashing cost a launch's first frame otherwise. Frames are kept until the header is in the file.
+    /// </summary>
+    public ReplayWriter(Stream file, Func<ReplayHeader> header, int hashEvery)
+    {
+        m_file = file;
+        m_header = Task.Run(() => WriteHeader(header()));
+        m_body = new GZipStream(m_file, CompressionLevel.Optimal, leaveOpen: true);
+        HashEvery = Math.Max(1, hashEvery);
     }
 
     public int HashEvery { get; }
@@ -88,6 +103,7 @@ public sealed class ReplayWriter : IDisposable
 
     public void Dispose()
     {
+        WaitForHeader();
         if (!m_ended)
         {
             // Without an end record the recording reads as cut short, which is what it is.
@@ -97,8 +113,32 @@ public sealed class ReplayWriter : IDisposable
         m_file.Dispose();
     }
 
+    private void WriteHeader(ReplayHeader header) => m_file.Write(Encoding.UTF8.GetBytes(header.ToJsonLine() + "\n"));
+
+    // False when the header could not be written: then nothing else is, and the file reads as not a recording.
+    private bool WaitForHeader()
+    {
+        if (m_headerFailed) return false;
+        try
+        {
+            m_header.Wait();
+            return true;
+        }
+        catch (AggregateException e)
+        {
+            m_headerFailed = m_ended = true;
+            Log.Warning("[Replay] - Writing the recording's header failed, so this launch is not recorded: {0}", e.InnerException?.Message ?? e.Message);
+            return false;
+        }
+    }
+
     private void Flush()
     {
+        if (!WaitForHeader())
+        {
+            m_records.Clear();
+            return;
+        }
         try
         {
             m_body.Write(m_records.Written);

@@ -19,11 +19,46 @@ public sealed class CodeWarmerTests
         Assert.True(warmer.Prepared <= warmer.MethodCount);
     }
 
+    [Fact]
+    public void Generic_types_the_code_closes_over_structs_in_fields_and_locals_are_warmed_too()
+    {
+        var warmer = CodeWarmer.Start([typeof(Warmed).Assembly], threads: 2);
+        Assert.True(warmer.Wait(TimeSpan.FromSeconds(60)), "the warmer did not get through the test assembly");
+
+        // Made here, not through the methods that name them, so that only the warmer can have compiled their code.
+        Assert.Equal(0, CompiledOnThisThread(() =>
+        {
+            var points = new List<FieldPoint> { new(1, 2) };
+            foreach (var point in points) _ = point.X;
+        }));
+        Assert.Equal(0, CompiledOnThisThread(() =>
+        {
+            var seen = new Dictionary<int, LocalPoint> { [3] = new(3, 4) };
+            foreach (var pair in seen) _ = pair.Value.Y;
+        }));
+    }
+
     private static long CompiledOnThisThread(Action call)
     {
         var before = JitInfo.GetCompiledMethodCount(currentThread: true);
         call();
         return JitInfo.GetCompiledMethodCount(currentThread: true) - before;
+    }
+
+    private readonly record struct FieldPoint(int X, int Y);
+
+    private readonly record struct LocalPoint(int X, int Y);
+
+    private sealed class HoldsPoints
+    {
+        public readonly List<FieldPoint> Points = [];
+
+        public static int CountNear(int x)
+        {
+            var byX = new Dictionary<int, LocalPoint>();
+            for (var i = 0; i < x; i++) byX[i] = new LocalPoint(i, -i);
+            return byX.Count;
+        }
     }
 
     private static class Warmed

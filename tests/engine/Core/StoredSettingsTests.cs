@@ -27,6 +27,24 @@ public sealed class StoredSettingsTests : EngineTest, IDisposable
         Assert.Equal("You", StoredSettings.GetString("missing", "You"));
     }
 
+    [Theory]
+    [InlineData(int.MinValue, "")]
+    [InlineData(int.MaxValue, "quote \" backslash \\ slash / tab \t line \n end")]
+    [InlineData(-1, "Zoë, 東京, 🧟 and \u0001")]
+    [InlineData(0, "</script> & '+'")]
+    public void NumbersAndTextsThatNeedEscapingSurviveARestartAsTheyWereStored(int number, string text)
+    {
+        StoredSettings.Open(SettingsPath);
+        StoredSettings.SetInt("number", number);
+        StoredSettings.SetString("text", text);
+        Assert.Equal((number, text), (StoredSettings.GetInt("number", 5), StoredSettings.GetString("text", "default")));
+
+        EngineHost.Reset();
+        StoredSettings.Open(SettingsPath);
+        Assert.Equal((number, text), (StoredSettings.GetInt("number", 5), StoredSettings.GetString("text", "default")));
+        Assert.Empty(LogLines.Lines(LogLevel.Warning));
+    }
+
     [Fact]
     public void ASaveReplacesTheFileWholeAndLeavesNoTemporaryFile()
     {

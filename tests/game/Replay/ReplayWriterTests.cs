@@ -58,5 +58,48 @@ public sealed class ReplayWriterTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_header_finished_late_on_a_worker_still_comes_first_and_the_frames_written_meanwhile_are_kept()
+    {
+        using var gate = new ManualResetEventSlim();
+        var path = Path.Combine(Path.GetTempPath(), $"greenline-late-{Guid.NewGuid():N}.replay");
+        try
+        {
+            using (var writer = new ReplayWriter(File.Create(path), () =>
+                   {
+                       gate.Wait();
+                       return new ReplayHeader { Seed = 7, Scene = "Boot" };
+                   }, hashEvery: 5))
+            {
+                // Opened only once the first flush, a second's frames in, has had to wait for it.
+                _ = Task.Delay(300).ContinueWith(_ => gate.Set());
+                Assert.Equal(5, writer.HashEvery);
+                for (var frame = 1; frame <= 150; frame++) writer.WriteFrame(1f / 60, false, null, frame % 5 == 0 ? (uint)frame : null);
+                writer.WriteEnd(null, 42);
+            }
+
+            var recording = ReplayRecording.Load(path);
+            Assert.Equal((7, "Boot"), (recording.Header.Seed, recording.Header.Scene));
+            Assert.Equal((150L, 42u), (recording.Frames, recording.FinalHash));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void A_header_that_cannot_be_finished_leaves_the_launch_unrecorded_with_one_warning()
+    {
+        var file = new MemoryStream();
+        using (var writer = new ReplayWriter(file, () => throw new IOException("the disk went away"), hashEvery: 10))
+        {
+            for (var frame = 1; frame <= 130; frame++) writer.WriteFrame(1f / 60, false, null, null);
+            writer.WriteEnd(null, 0);
+        }
+
+        Assert.Single(m_log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("the disk went away"));
+    }
+
     public void Dispose() => EngineHost.Reset();
 }
