@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Greenline.Engine.Logging;
@@ -98,6 +99,7 @@ internal sealed class CodeWarmer
 
     private static Job[] Gather(Assembly[] assemblies)
     {
+        TouchProcessorSpecific();
         var own = assemblies.SelectMany(MethodsOf).ToArray();
         var closed = new HashSet<Type>();
         foreach (var assembly in assemblies)
@@ -128,10 +130,23 @@ internal sealed class CodeWarmer
         if (!type.IsConstructedGenericType || type.ContainsGenericParameters) return;
         var arguments = type.GetGenericArguments();
         foreach (var argument in arguments) AddClosedOverStructs(argument, closed);
-        if (arguments.Any(a => a.IsValueType) && closed.Add(type))
-            foreach (var nested in type.GetNestedTypes(All))
-                if (nested.IsGenericTypeDefinition && nested.GetGenericArguments().Length == arguments.Length)
-                    AddClosedOverStructs(nested.MakeGenericType(arguments), closed);
+        if (!arguments.Any(a => a.IsValueType) || !closed.Add(type)) return;
+        foreach (var nested in type.GetNestedTypes(All))
+            if (nested.IsGenericTypeDefinition && nested.GetGenericArguments().Length == arguments.Length)
+                AddClosedOverStructs(nested.MakeGenericType(arguments), closed);
+        // A dictionary or a sort over a struct calls the default comparers made for it, which are compiled for it too.
+        foreach (var argument in arguments.Where(a => a.IsValueType && !a.ContainsGenericParameters))
+            foreach (var comparer in new[] { typeof(EqualityComparer<>), typeof(Comparer<>) })
+                if (comparer.MakeGenericType(argument).GetProperty("Default")!.GetValue(null) is { } made)
+                    closed.Add(made.GetType());
+    }
+
+    // What the runtime compiles for this processor on first use, not ahead, which the days call: turning and sines.
+    private static void TouchProcessorSpecific()
+    {
+        var (sin, cos) = MathF.SinCos(0.5f);
+        var turned = Vector3.Transform(new Vector3(sin, cos, 1f), Quaternion.CreateFromYawPitchRoll(sin, cos, 0.25f));
+        _ = Vector4.Transform(new Vector4(turned, 1f), Quaternion.Identity) + Vector4.Transform(turned, Quaternion.Identity);
     }
 
     private const BindingFlags All = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;

@@ -30,6 +30,8 @@ public sealed class CodeWarmerTests
         {
             var points = new List<FieldPoint> { new(1, 2) };
             foreach (var point in points) _ = point.X;
+            // Looking a struct up goes through the default comparer made for it.
+            _ = EqualityComparer<FieldPoint>.Default.Equals(points[0], new FieldPoint(1, 2));
         }));
         Assert.Equal(0, CompiledOnThisThread(() =>
         {
