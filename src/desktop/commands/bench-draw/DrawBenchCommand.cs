@@ -92,12 +92,12 @@ internal sealed class DrawBenchCommand : IProgramCommand
         return report.MeetsTargets ? 0 : 1;
     }
 
-    // Drawing into the picture is what the engine asks for each frame; showing it is the window's part.
+    // The window's frame opens, and the engine's draw goes straight into it.
     private static void OursFrame(FrameRenderer renderer, Letterbox box)
     {
+        renderer.Place(box);
+        renderer.BeginWindowFrame();
         renderer.RenderFrame();
-        BeginDrawing();
-        renderer.Present(box);
     }
 
     private static DrawBenchSamples Block(Action draw, int frames)

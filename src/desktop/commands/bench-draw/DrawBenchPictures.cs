@@ -14,17 +14,18 @@ internal static class DrawBenchPictures
     /// <summary>The fraction (0 to 1) of pixels that differ between the renderer's picture and the bare loop's screen.</summary>
     public static unsafe double Difference(FrameRenderer renderer, Letterbox box, BareDrawLoop bare)
     {
+        renderer.Place(box);
+        renderer.BeginWindowFrame();
         renderer.RenderFrame();
-        BeginDrawing();
-        renderer.Present(box);
-        EndDrawing();
-        var ours = LoadImageFromTexture(renderer.PictureTexture);
+        var ours = GenImageColor(box.Width, box.Height, Raylib_cs.Color.Black);
+        renderer.ReadPicture(new Engine.Rendering.RectInt(0, 0, box.Width, box.Height), new Span<byte>(ours.Data, box.Width * box.Height * 4));
+        renderer.EndWindowFrame();
         ImageFlipVertical(ref ours);
 
         bare.Draw();
         Rlgl.DrawRenderBatchActive();
-        // Read inside the frame: GL does not promise the back buffer after the swap.
-        var limit = LoadImageFromScreen();
+        // Read inside the frame, resolved as the window shows it: GL does not promise the back buffer after the swap.
+        var limit = renderer.CaptureWindow() ?? GenImageColor(1, 1, Raylib_cs.Color.Black);
         EndDrawing();
         try
         {
