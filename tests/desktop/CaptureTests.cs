@@ -102,6 +102,16 @@ public sealed class CaptureTests : WindowTest
     }
 
     [WindowFact]
+    public void A_capture_between_frames_reads_the_world_as_it_stands_not_what_the_last_swap_left()
+    {
+        var camera = NewCamera(new Vector3(0, 0, -5), Vector3.Zero, Sky);
+        Frames(2);
+        // No frame runs after this: the shown frame is gone from the back buffer, the picture is drawn for the read.
+        camera.BackgroundColor = Color.Green;
+        AssertColor(Color.Green, Capture().GetPixel(5, 5));
+    }
+
+    [WindowFact]
     public void Reading_outside_the_screen_keeps_the_overlap_and_says_so()
     {
         NewCamera(new Vector3(0, 0, -5), Vector3.Zero, Sky);
