@@ -30,7 +30,7 @@ public abstract class Collider : Component
             if (m_isTrigger == value) return;
             m_isTrigger = value;
             Body.IsTrigger = value;
-            // A solid collider that stands still is something gear lands on; a trigger never is.
+            // A solid collider that stands still is something falling bodies land on; a trigger never is.
             PhysicsWorld.RefreshMotion(Body);
         }
     }

@@ -33,6 +33,20 @@ public static class Physics
         }
     }
 
+    /// <summary>
+    /// Times, since the world began, that a dynamic body began touching something it did not touch the step before
+    /// (each body of a pair counts). The solver makes its bookkeeping for a contact in the step that begins it, so a
+    /// body's first landing allocates there; a measurement reads this to tell such frames from quiet ones.
+    /// </summary>
+    public static long ContactsBegun => PhysicsWorld.ContactsBegun;
+
+    /// <summary>
+    /// Times, since the world began, that the solver held more than ever before of what it keeps for reuse (the
+    /// leftovers of removed bodies and broken contacts) or of the bodies it moves in a step: frames in which its own
+    /// storage may have grown.
+    /// </summary>
+    public static long SolverStorageHighs => PhysicsWorld.StorageHighs;
+
     /// <summary>The colliders whose volumes overlap the sphere and whose layer is in the mask, each once.</summary>
     public static Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = AllLayers)
     {
@@ -57,7 +71,7 @@ public static class Physics
         var box = new JBoundingBox(c - reach, c + reach);
         var sphere = SupportPrimitives.CreateSphere(radius);
         var identity = JQuaternion.Identity;
-        // The colliders in the order they joined the world, so a blast reaches the same zombie first in every replay.
+        // The colliders in the order they joined the world, so a query answers in the same order in every replay.
         for (var i = 0; i < active.Count; i++)
         {
             var cb = active[i];

@@ -22,7 +22,11 @@ internal static class PhysicsSystem
             var active = PhysicsWorld.Active;
             PrepareMotion(active);
             FindTriggerPairs(active);
-            if (PhysicsWorld.HasDynamicBodies) StepWorld(PhysicsWorld.World, deltaTime);
+            if (PhysicsWorld.HasDynamicBodies)
+            {
+                StepWorld(PhysicsWorld.World, deltaTime);
+                PhysicsWorld.WatchStorage();
+            }
             FinishMotion(active);
             TriggerDispatch.Deliver(PhysicsWorld.Pairs.FinishStep());
         }

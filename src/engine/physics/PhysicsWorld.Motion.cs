@@ -116,6 +116,7 @@ internal static partial class PhysicsWorld
         body.RemoveShape(cb.Shape!, MassInertiaUpdateMode.Preserve);
         body.Tag = null;
         body.World.Remove(body);
+        WatchStorage();
     }
 
     private static void SetDynamic(ColliderBody cb, bool dynamic)
@@ -123,6 +124,7 @@ internal static partial class PhysicsWorld
         if (cb.IsDynamic == dynamic) return;
         cb.IsDynamic = dynamic;
         s_dynamicCount += dynamic ? 1 : -1;
+        if (cb.Body is { IsValid: true } body) WatchContacts(body, dynamic);
     }
 
     private static RigidBody? DriverOf(ColliderBody cb)

@@ -180,6 +180,7 @@ internal static partial class PhysicsWorld
         s_world = null;
         s_lifeCounter = 0;
         s_dynamicCount = 0;
+        ResetWatch();
         s_sizedFor = null;
         Pairs = new TriggerPairs(CapacityProfile.Default.TouchingPairs);
         Gravity = new JVector(0f, -9.81f, 0f);

@@ -4,7 +4,7 @@ using Jitter2.LinearMath;
 namespace Greenline.Engine.Physics;
 
 /// <summary>
-/// Exact sweeps for balls against balls and capsules, the common bullet cases: a ball moving along a segment meets
+/// Exact sweeps for balls against balls and capsules, the common case of small fast movers: a ball moving along a segment meets
 /// a ball or a capsule when the segment comes within the sum of the radii of the other's centre or axis.
 /// </summary>
 internal static class RoundSweep

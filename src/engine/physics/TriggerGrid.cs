@@ -11,7 +11,7 @@ namespace Greenline.Engine.Physics;
 /// </summary>
 internal sealed class TriggerGrid
 {
-    /// <summary>Least cell edge: about a zombie's width, so a shot and a zombie share a cell or two.</summary>
+    /// <summary>Least cell edge: about the width of a typical walker, so a small fast mover and a walker share a cell or two.</summary>
     internal const float BaseCell = 2f;
 
     /// <summary>A field larger than this many base cells a side gets larger cells instead of more of them.</summary>

@@ -46,7 +46,7 @@ internal sealed class TriggerPairs
         m_entered.Clear();
         foreach (var pair in m_current)
             if (!m_previousKeys.Contains(pair.Key)) m_entered.Add(pair);
-        // Lives grow in the order colliders join, so a shot touching two zombies at once hits the one that came first.
+        // Lives grow in the order colliders join, so a mover touching two colliders at once meets the one that came first.
         m_entered.Sort(s_byLives);
 
         (m_previous, m_current) = (m_current, m_previous);

@@ -50,6 +50,10 @@ public class ZombieCreator : Component
     public void StartRespawn(List<string> spawnMonsters, float minSpawnTime, float maxSpawnTime)
     {
         m_allZombies.Clear();
+        // Room for every copy the pool already holds, so releasing one that was made before the wave never grows the
+        // list in the middle of the battle; a copy the pool makes later grows it in the frame that made the copy.
+        var pools = Singleton<PoolManager>.Instance;
+        if (pools.HasPool(Consts.Resource.Zombie)) m_allZombies.EnsureCapacity(pools.GetAllObjs(Consts.Resource.Zombie).Count);
         m_spwanMonsters = spawnMonsters;
         m_minSpawnTime = minSpawnTime;
         m_maxSpawnTime = maxSpawnTime;

@@ -13,4 +13,8 @@ public enum BenchEvents
     GearDrop = 4,
     /// <summary>A pool made a new copy, or the tweens a new body, because none was free.</summary>
     PoolGrew = 8,
+    /// <summary>A dropped part began touching the ground, an obstacle or another part: the solver books the contact.</summary>
+    PartLanding = 16,
+    /// <summary>The solver held more than ever before of what it keeps for reuse, or moved more bodies in a step.</summary>
+    SolverStorageHigh = 32,
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Greenline.Engine.Core;
 using Greenline.Engine.Input;
+using Greenline.Engine.Physics;
 using Greenline.Engine.Resources;
 using Greenline.Engine.Tweening;
 using Greenline.Game.Battle;
@@ -34,6 +35,8 @@ public sealed class BenchScenario
     private const float GateZ = 5f, GateWidth = 11f;
     /// <summary>The arena's own gates behind it: the sliding x5 and x4 and the still x3.</summary>
     private static readonly int[] ArenaGates = [6, 5, 3];
+    /// <summary>Game seconds of field after which the warm-up ends even if no part has landed and gone.</summary>
+    private const double WarmUpLimit = 10;
     /// <summary>Game seconds the boot and the start press may take.</summary>
     private const double StartLimit = 30;
 
@@ -59,6 +62,13 @@ public sealed class BenchScenario
     private int m_feversBefore;
     private long m_poolSizesBefore;
     private int m_highestRootId;
+    private long m_contactsBegunBefore;
+    private long m_storageHighsBefore;
+    private int m_partsBefore;
+    private bool m_partLanded;
+    private bool m_partCycleSeen;
+    private bool m_warmingUp = true;
+    private bool m_blastSeen;
 
     public BenchScenario(ScriptedInput input) => m_input = input;
 
@@ -71,6 +81,14 @@ public sealed class BenchScenario
 
     /// <summary>Why the bench could not start, or null.</summary>
     public string? Failure { get; private set; }
+
+    /// <summary>
+    /// True for the frames, up to the last one played, until the field has run for a second, a dropped part has been
+    /// thrown, has landed and has been taken away, and a fever shot has ended (the frame that completes them included; at
+    /// most ten seconds): the warm-up that sees every kind of frame of the battle once, so the first-time costs of each
+    /// fall inside it.
+    /// </summary>
+    public bool IsWarmingUp => !IsRunning || m_warmingUp;
 
     /// <summary>Scaled game seconds since the bench's field was set up.</summary>
     public double SecondsRunning => IsRunning ? Time.TimeSinceStart - StartedAt : 0;
@@ -101,6 +119,8 @@ public sealed class BenchScenario
     public BenchEvents AfterFrame()
     {
         if (!IsRunning) return BenchEvents.None;
+        // Read before this frame's news: the frame that completes a part's life still belongs to the warm-up.
+        m_warmingUp = SecondsRunning <= 1.0 || ((!m_partCycleSeen || !m_blastSeen) && SecondsRunning <= WarmUpLimit);
         var events = BenchEvents.None;
         var shooter = PlantShooter.Instance;
         var fever = shooter?.CurrentFeverValue ?? 0;
@@ -114,7 +134,11 @@ public sealed class BenchScenario
 
         var fevers = CountActive(Consts.Resource.FeverBullet);
         if (fevers > m_feversBefore) events |= BenchEvents.FeverCast;
-        else if (fevers < m_feversBefore) events |= BenchEvents.Explosion;
+        else if (fevers < m_feversBefore)
+        {
+            events |= BenchEvents.Explosion;
+            m_blastSeen = true;
+        }
         m_feversBefore = fevers;
 
         var sizes = TotalPoolSize() + Tweens.BodiesMade;
@@ -122,6 +146,17 @@ public sealed class BenchScenario
         m_poolSizesBefore = sizes;
 
         events |= NewSceneObjects();
+
+        var contacts = Physics.ContactsBegun;
+        if (contacts != m_contactsBegunBefore)
+        {
+            events |= BenchEvents.PartLanding;
+            m_partLanded = true;
+        }
+        m_contactsBegunBefore = contacts;
+        var highs = Physics.SolverStorageHighs;
+        if (highs != m_storageHighsBefore) events |= BenchEvents.SolverStorageHigh;
+        m_storageHighsBefore = highs;
         return events;
     }
 
@@ -176,6 +211,8 @@ public sealed class BenchScenario
         m_fingerX = Screen.Width * 0.5f;
         m_poolSizesBefore = TotalPoolSize() + Tweens.BodiesMade;
         NewSceneObjects();
+        m_contactsBegunBefore = Physics.ContactsBegun;
+        m_storageHighsBefore = Physics.SolverStorageHighs;
         StartedAt = Time.TimeSinceStart;
         IsRunning = true;
     }
@@ -240,14 +277,20 @@ public sealed class BenchScenario
         if (scene is null) return events;
         var roots = scene.RootObjects;
         var highest = m_highestRootId;
+        var parts = 0;
         for (var i = 0; i < roots.Count; i++)
         {
             var root = roots[i];
+            var part = root.GetComponent<ZombieGear>() is not null;
+            if (part && root.IsAlive()) parts++;
             if (root.InstanceId <= m_highestRootId) continue;
             highest = Math.Max(highest, root.InstanceId);
-            events |= root.GetComponent<ZombieGear>() is not null ? BenchEvents.GearDrop : BenchEvents.Explosion;
+            events |= part ? BenchEvents.GearDrop : BenchEvents.Explosion;
         }
         m_highestRootId = highest;
+        // A part that landed before one was taken away: the warm-up has seen a part's whole life.
+        if (parts < m_partsBefore && m_partLanded) m_partCycleSeen = true;
+        m_partsBefore = parts;
         return events;
     }
 }

@@ -5,6 +5,8 @@ using Greenline.Engine.Input;
 using Greenline.Engine.Navigation;
 using Greenline.Game.Battle;
 using Greenline.Game.Tests.Story;
+using OKU.Core;
+using OKU.Pool;
 
 namespace Greenline.Game.Tests.Battle;
 
@@ -13,6 +15,27 @@ namespace Greenline.Game.Tests.Battle;
 public class SpawnerTests
 {
     private static ArenaStory Arena() => ArenaStory.StartDay(1, StoryTables.Day(1, "normal|1", interval: 60f), StoryTables.Zombies);
+
+    [Fact]
+    public void Releasing_the_copies_the_pool_already_holds_allocates_nothing_in_the_spawner()
+    {
+        var story = Arena();
+        var pools = Singleton<PoolManager>.Instance;
+        var held = pools.GetAllObjs(Consts.Resource.Zombie).Count;
+        Assert.True(held > 32, $"the pool holds only {held} zombies");
+        story.Spawner.StartRespawn(new List<string>(), 1f, 1f);
+        // The first releases make what the release itself needs the first time.
+        story.Spawner.CreateZombie("normal");
+        story.Spawner.CreateZombie("normal");
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 2; i < held; i++) story.Spawner.CreateZombie("normal");
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(held, story.Spawner.AllZombies.Count);
+        Assert.Equal(held, pools.GetAllObjs(Consts.Resource.Zombie).Count);
+        Assert.Equal(0, bytes);
+    }
 
     [Fact]
     public void An_empty_wave_is_over_at_once()

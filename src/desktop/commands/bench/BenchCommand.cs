@@ -18,7 +18,7 @@ internal sealed class BenchCommand : IProgramCommand
 
     private static readonly Option<float> Seconds = new("--seconds")
     {
-        Description = "Game seconds of battle to measure; the first is warm-up",
+        Description = "Game seconds of battle: a warm-up of at least the first (until a dropped part has landed and been taken away and a fever shot has ended), then the rest is measured",
         DefaultValueFactory = _ => 20f,
         Validators = { OptionRules.Check<float>(s => s is >= 2f and <= 3600f, "must be a number of seconds from 2 to 3600") },
     };

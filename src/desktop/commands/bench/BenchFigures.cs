@@ -11,6 +11,7 @@ internal sealed class BenchFigures
     private readonly List<double> m_steadyMilliseconds = new(1 << 14);
     private readonly List<double> m_drawMilliseconds = new(1 << 14);
     private readonly Dictionary<BenchEvents, int> m_eventFrames = new();
+    private readonly Dictionary<BenchEvents, (int Frames, int Allocating, long MaxBytes)> m_soleEventFrames = new();
     private readonly List<int> m_bullets = new(1 << 14);
     private readonly List<int> m_zombies = new(1 << 14);
 
@@ -46,6 +47,9 @@ internal sealed class BenchFigures
     public double DrawWallSeconds { get; set; }
 
     public IReadOnlyDictionary<BenchEvents, int> EventFrameCounts => m_eventFrames;
+
+    /// <summary>Per kind, the frames that had it as their only by-design reason: how many, how many allocated, the most one did.</summary>
+    public IReadOnlyDictionary<BenchEvents, (int Frames, int Allocating, long MaxBytes)> SoleEventFrames => m_soleEventFrames;
 
     public double QuietBytesPerFrame => QuietFrames > 0 ? QuietBytes / (double)QuietFrames : 0;
 
@@ -90,6 +94,11 @@ internal sealed class BenchFigures
         }
         EventFrames++;
         EventBytes += bytes;
+        if (Enum.IsDefined(events))
+        {
+            var (frames, allocating, most) = m_soleEventFrames.GetValueOrDefault(events);
+            m_soleEventFrames[events] = (frames + 1, allocating + (bytes > 0 ? 1 : 0), Math.Max(most, bytes));
+        }
         foreach (var kind in Enum.GetValues<BenchEvents>())
             if (kind != BenchEvents.None && events.HasFlag(kind)) m_eventFrames[kind] = m_eventFrames.GetValueOrDefault(kind) + 1;
     }

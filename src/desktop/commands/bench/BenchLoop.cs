@@ -57,13 +57,16 @@ internal sealed class BenchLoop
         return true;
     }
 
-    /// <summary>Runs the battle for <paramref name="seconds"/> of game time; the first second is warm-up.</summary>
+    /// <summary>
+    /// Runs the warm-up (see <see cref="BenchScenario.IsWarmingUp"/>), then measures <paramref name="seconds"/> less one
+    /// second of game time.
+    /// </summary>
     public BenchFigures Run(float seconds, Func<bool> keepGoing)
     {
         var figures = new BenchFigures();
-        var frames = GameSession.FramesFor(seconds);
+        var steadyFrames = GameSession.FramesFor(seconds - 1f);
         var wall = Stopwatch.StartNew();
-        for (var i = 0; i < frames && keepGoing() && m_session.Thrown.Count == 0; i++)
+        while (figures.SteadyFrames < steadyFrames && keepGoing() && m_session.Thrown.Count == 0)
         {
             m_scenario.BeforeFrame();
             m_renderTicks = 0;
@@ -87,7 +90,7 @@ internal sealed class BenchLoop
             var events = m_scenario.AfterFrame();
             var milliseconds = ticks * 1000.0 / Stopwatch.Frequency;
             figures.Frames++;
-            if (m_scenario.SecondsRunning <= 1.0) figures.AddWarm(milliseconds);
+            if (m_scenario.IsWarmingUp) figures.AddWarm(milliseconds);
             else figures.AddSteady(milliseconds, bytes, events, m_scenario.BulletsInFlight, m_scenario.ZombiesOnField);
         }
         figures.WallSeconds = wall.Elapsed.TotalSeconds;

@@ -48,12 +48,16 @@ internal sealed class BenchReport
         table.AddRow("ms of simulation per frame, median", Fixed(f.Median, 3), Mark(f.Median <= Median, "≤ " + Fixed(Median, 2)));
         table.AddRow("ms of simulation per frame, 99th percentile", Fixed(f.P99, 3), Mark(f.P99 <= P99, "≤ " + Fixed(P99, 1)));
         table.AddRow("ms of simulation per frame, worst", Fixed(f.Worst, 3), "");
-        table.AddRow("ms, worst frame of the warm-up second", Fixed(f.WarmMaxMilliseconds, 3), "");
+        table.AddRow("ms, worst frame of the warm-up", Fixed(f.WarmMaxMilliseconds, 3), "");
         table.AddRow("bytes allocated per frame, steady quiet frames", Fixed(f.QuietBytesPerFrame, 1), Mark(f.QuietBytesPerFrame <= BytesTarget, "0"));
         table.AddRow("  quiet frames / of them allocating / most in one", $"{Int(f.QuietFrames)} / {Int(f.QuietFramesAllocating)} / {Int(f.QuietMaxBytes)} B", "");
         table.AddRow("  frames with a by-design allocation / bytes per such frame", $"{Int(f.EventFrames)} / {Fixed(f.EventFrames > 0 ? f.EventBytes / (double)f.EventFrames : 0, 0)} B", "");
+        table.AddRow("  by kind: frames / with it alone / of those allocating / most", "", "");
         foreach (var (kind, count) in f.EventFrameCounts.OrderBy(p => p.Key))
-            table.AddRow("    " + Describe(kind), Int(count), "");
+        {
+            var (alone, allocating, most) = f.SoleEventFrames.GetValueOrDefault(kind);
+            table.AddRow("    " + Describe(kind), $"{Int(count)} / {Int(alone)} / {Int(allocating)} / {Int(most)} B", "");
+        }
         table.AddRow("simulated frames per second (simulation time only)", Fixed(f.SimFramesPerSecond, 0), "");
         table.AddRow("simulated frames per second (wall clock)", Fixed(f.WallSeconds > 0 ? f.Frames / f.WallSeconds : 0, 0), "");
         if (m_rendered)
@@ -82,6 +86,8 @@ internal sealed class BenchReport
         BenchEvents.Explosion => "with an explosion",
         BenchEvents.GearDrop => "with a gear drop",
         BenchEvents.PoolGrew => "with a pool growing",
+        BenchEvents.PartLanding => "with a part landing",
+        BenchEvents.SolverStorageHigh => "with the solver's storage at a new high",
         _ => kind.ToString(),
     };
 
