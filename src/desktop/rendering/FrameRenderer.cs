@@ -121,9 +121,16 @@ internal sealed class FrameRenderer : IDisposable
     {
         var resume = BeginTarget(target);
         BeginPictureBlend();
-        Scene.DrawCamera(camera, target.Texture.Width, target.Texture.Height, clear: true, opaque: false);
-        EndBlendMode();
-        EndTarget(resume);
+        try
+        {
+            Scene.DrawCamera(camera, target.Texture.Width, target.Texture.Height, clear: true, opaque: false);
+        }
+        finally
+        {
+            // A camera that fails must not leave the window's frames going into its target.
+            EndBlendMode();
+            EndTarget(resume);
+        }
     }
 
     /// <summary>Fills a render target with <paramref name="color"/>, whatever is being drawn at the time.</summary>
