@@ -22,7 +22,7 @@ public sealed class SimulateFiguresTests
         var figures = new SimulateFigures(days: 1);
         foreach (var frame in milliseconds) figures.AddFrame(frame, null, 0, 0);
 
-        figures.Finish(1, 1, 0);
+        figures.Finish(1, 1, 0, 1);
 
         Assert.Equal(milliseconds.Length, figures.Frames);
         Assert.Equal(median, figures.MedianMilliseconds, 6);
@@ -47,6 +47,41 @@ public sealed class SimulateFiguresTests
         Assert.Equal(200, figures.BootJitMilliseconds, 6);
         Assert.Equal(240.5, figures.JitMilliseconds, 6);
         Assert.Equal(5, figures.BytesPerPlayFrame, 6);
+    }
+
+    [Fact]
+    public void Speed_over_the_days_leaves_the_boot_out_and_speed_over_the_process_counts_everything_since_launch()
+    {
+        var figures = new SimulateFigures(days: 2);
+        figures.AddFrame(400, null, 0, jitMilliseconds: 300);
+        for (var i = 0; i < 100; i++) figures.AddFrame(1, 0, 0, 0);
+        figures.AddFrame(100, null, 0, 0);
+        for (var i = 0; i < 100; i++) figures.AddFrame(4, 1, 0, 0);
+
+        figures.Finish(wallSeconds: 1, gameSeconds: 60, allocatedBytes: 0, processSeconds: 1.5);
+
+        // 10 + 40 game seconds over 0.1 + 0.4 s of the days' own frames.
+        Assert.Equal(100, figures.DaysTimesRealTime([10, 40]), 6);
+        // A day still under way when the run stops has no game seconds to count yet.
+        Assert.Equal(100, figures.DaysTimesRealTime([10]), 6);
+        Assert.Equal(60, figures.TimesRealTime, 6);
+        Assert.Equal(40, figures.TimesRealTimeOverProcess, 6);
+    }
+
+    [Fact]
+    public void A_days_worst_compiling_frame_leaves_the_boot_and_scene_changes_out()
+    {
+        var figures = new SimulateFigures(days: 1);
+        figures.AddFrame(300, null, 0, jitMilliseconds: 250);
+        figures.AddFrame(1, 0, 0, jitMilliseconds: 1.5);
+        figures.AddFrame(3, 0, 0, jitMilliseconds: 2.75);
+        figures.AddFrame(1, 0, 0, jitMilliseconds: SimulateFigures.FrameCompileBudgetMilliseconds);
+        figures.AddFrame(3, 0, 0, jitMilliseconds: 2.25);
+        figures.AddFrame(40, null, 0, jitMilliseconds: 30);
+
+        Assert.Equal(2.75, figures.MostDayFrameJitMilliseconds, 6);
+        // A frame at the budget is within it.
+        Assert.Equal(2, figures.DayFramesOverCompileBudget);
     }
 
     [Theory]

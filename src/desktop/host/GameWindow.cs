@@ -65,6 +65,8 @@ internal sealed partial class GameWindow : IDisposable
     /// <summary>Runs the whole program with a window; returns the exit code.</summary>
     public static int Run(RunOptions options)
     {
+        var timeline = StartupTimeline.FromLaunch();
+        timeline.Mark("options");
         // A folder that cannot be made costs the log file and the saves, not the game: the window tells the player.
         var folderMade = true;
         try
@@ -91,18 +93,31 @@ internal sealed partial class GameWindow : IDisposable
             // A playback leaves the player's analytics alone.
             FileAnalytics = replay is null,
             // First, so that whatever happens next, the log says how to play this launch's waves again.
-            LogStarted = () => Log.Info("[Desktop] - Seed {0} ({1}).", options.Seed, replay is not null ? "the recording's"
-                : options.SeedDrawn ? "drawn at launch; --seed " + options.Seed + " replays it" : "from --seed"),
+            LogStarted = () =>
+            {
+                Log.Info("[Desktop] - Seed {0} ({1}).", options.Seed, replay is not null ? "the recording's"
+                    : options.SeedDrawn ? "drawn at launch; --seed " + options.Seed + " replays it" : "from --seed");
+                timeline.Mark("log");
+            },
             Opened = () =>
             {
+                timeline.Mark("window");
                 if (options.SizeGiven) FitToMonitor(options.Size);
                 else RestorePlacement();
+                if (options.Scene is null)
+                {
+                    BootBackdrop.Show();
+                    timeline.Mark(FirstFrameStep);
+                }
                 audio = RaylibAudio.Open(RaylibAudio.OpenRaylibDevice);
                 Services.Audio = audio;
                 stop = new StopSignals();
+                timeline.Mark("audio");
             },
             Starting = (window, scene) =>
             {
+                timeline.Mark("renderer");
+                window.Timeline = timeline;
                 Log.Info("[Desktop] - Greenline {0}x{1}, seed {2}, scene \"{3}\", data folder {4}.",
                     GetScreenWidth(), GetScreenHeight(), options.Seed, scene, options.DataFolder);
                 if (replay is not null) window.Play(new ReplayPlayback(replay));
@@ -225,6 +240,7 @@ internal sealed partial class GameWindow : IDisposable
         SetTargetFPS(m_options.TargetFps);
         UpdateBox();
         Scenes.LoadSceneNow(scene);
+        Timeline?.Mark("first scene");
     }
 
     /// <summary>
@@ -250,6 +266,7 @@ internal sealed partial class GameWindow : IDisposable
         var done = IsDone();
         var shot = done && m_options.ScreenshotPath is not null ? m_frames.CaptureWindow() : null;
         m_frames.EndWindowFrame();
+        WatchStartup();
         if (done && m_options.ScreenshotPath is { } path) m_screenshotFailed = !ExportScreenshot(shot, path);
         m_input.Sample();
         return !done;

@@ -30,6 +30,7 @@ internal sealed class FontLibrary : IDisposable, ITextMeasurer
     private readonly FontFace?[] m_regular = new FontFace?[s_sizes.Length];
     private readonly int[] m_codepoints = BuildCodepoints();
     private FontFace? m_builtIn;
+    private FontFace? m_reference;
 
     public FontLibrary()
     {
@@ -37,11 +38,13 @@ internal sealed class FontLibrary : IDisposable, ITextMeasurer
         m_regularPath = Find(s_regularCandidates, "sans") ?? m_boldPath;
         if (m_boldPath is null) Log.Warning("[Fonts] - No TrueType sans font found (install fonts-dejavu-core); texts use the built-in pixel font.");
         else Log.Debug("[Fonts] - Bold face {0}, regular face {1}.", m_boldPath, m_regularPath);
-        Reference = Face(bold: true, ReferenceSize);
     }
 
-    /// <summary>The face whose metrics lay out every text.</summary>
-    public FontFace Reference { get; }
+    /// <summary>
+    /// The face whose metrics lay out every text, rasterised when a text is first laid out or drawn: the boot's first
+    /// frames show none, so the window's first picture does not wait for it (the boot measures a text behind its logo).
+    /// </summary>
+    public FontFace Reference => m_reference ??= Face(bold: true, ReferenceSize);
 
     /// <summary>True when a TrueType face loaded (false: the built-in font).</summary>
     public bool HasTrueType => m_boldPath is not null && Reference != m_builtIn;

@@ -2,6 +2,7 @@ using System.Globalization;
 using Greenline.Engine.Core;
 using Greenline.Engine.Logging;
 using Greenline.Engine.Services;
+using Greenline.Engine.UI;
 using Greenline.Game.UI;
 using OKU.Core;
 using OKU.Pool;
@@ -10,8 +11,8 @@ namespace Greenline.Game;
 
 /// <summary>
 /// The boot scene's component: starts analytics and the social SDK and plays the logo. While the logo stands on
-/// screen it loads the tables and fills the pools, a piece a frame, so that no frame of the boot stalls; once the logo
-/// and the SDK have both reported in, it goes on to the main game scene.
+/// screen it loads the tables, readies the text measurer's font and fills the pools, a piece a frame, so that no frame
+/// of the boot stalls; once the logo and the SDK have both reported in, it goes on to the main game scene.
 /// </summary>
 public class InitScene : Component
 {
@@ -19,13 +20,15 @@ public class InitScene : Component
     private bool m_isSocialOK;
     private bool m_isLogoAnim;
     private bool m_isLoading;
-    // 0 = tables, then one pool per step.
+    // 0 = tables, 1 = the text measurer, then one pool per step.
     private int m_loadStep;
     private bool m_loadFailed;
     /// <summary>Shown instead of the game when the tables cannot be loaded.</summary>
     internal BootErrorUI? m_errorUI;
 
-    private static int LoadSteps => 1 + GamePools.Sizes.Count;
+    private const int PoolSteps = 2;
+
+    private static int LoadSteps => PoolSteps + GamePools.Sizes.Count;
 
     protected override void OnCreate()
     {
@@ -84,7 +87,14 @@ public class InitScene : Component
             LoadTables();
             return;
         }
-        var (name, size) = GamePools.Sizes[step - 1];
+        if (step == 1)
+        {
+            // A window's renderer rasterises its layout font on the first text measured; done here, that stall stays off
+            // the first frame, which shows no text, and off the fade over to the game, which would show it as a jump.
+            Text.Measurer.MeasureWidth("Greenline", 48f);
+            return;
+        }
+        var (name, size) = GamePools.Sizes[step - PoolSteps];
         Singleton<PoolManager>.Instance.InitPool(name, size);
     }
 

@@ -11,6 +11,19 @@ namespace Greenline.Game.Tests.FrontEnd;
 
 public sealed class BootTests : FrontEndTest
 {
+    private sealed class CountingMeasurer : ITextMeasurer
+    {
+        public int Widths { get; private set; }
+
+        public float MeasureWidth(ReadOnlySpan<char> text, float fontSize)
+        {
+            Widths++;
+            return ApproximateTextMeasurer.Instance.MeasureWidth(text, fontSize);
+        }
+
+        public float LineHeight(float fontSize) => ApproximateTextMeasurer.Instance.LineHeight(fontSize);
+    }
+
     private static OKULogo Logo => EngineObject.FindFirstObjectOfType<OKULogo>() ?? throw new Xunit.Sdk.XunitException("No logo is showing.");
 
     [Fact]
@@ -62,6 +75,21 @@ public sealed class BootTests : FrontEndTest
 
         WaitFor(() => LoadingTransitionMgr.Instance!.IsShowing, 0.6f, "the fade to black begins as the logo ends");
         Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void A_text_is_measured_while_the_logo_stands_so_a_window_has_its_layout_font_before_the_fade_to_the_game()
+    {
+        var measurer = new CountingMeasurer();
+        Boot(configure: () => Text.Measurer = measurer);
+        Session.Step();
+        WaitFor(() => Logo.CurrentAnimState == OKULogo.AnimState.SHOW, 0.6f, "the logo has faded in");
+        Assert.Equal(0, measurer.Widths);
+
+        Session.StepSeconds(0.3f);
+        Assert.Equal(OKULogo.AnimState.SHOW, Logo.CurrentAnimState);
+        Assert.False(LoadingTransitionMgr.Instance!.IsShowing);
+        Assert.True(measurer.Widths > 0, "no text was measured behind the logo");
     }
 
     [Theory]

@@ -59,7 +59,7 @@ internal sealed class SimulateReport
         AnsiConsole.MarkupLine($"Summary: {Won} won, {Lost} lost of {m_run.Days.Count} played; {Fixed(m_run.Days.Sum(d => d.GameSeconds), 1)} s of play, "
             + $"{Int(m_run.Days.Sum(d => d.Killed))} zombies killed, {Int(m_run.Days.Sum(d => d.BulletsFired))} bullets, {Int(m_run.Days.Sum(d => d.FeverCasts))} fever casts.");
 
-        if (m_figures is not null) WriteFigures(m_figures, m_heap);
+        if (m_figures is not null) WriteFigures(m_figures, m_heap, DayGameSeconds);
         WritePools();
         WriteProblems();
     }
@@ -68,7 +68,9 @@ internal sealed class SimulateReport
 
     private int Lost => m_run.Days.Count(d => d.Outcome == DayOutcome.Lost);
 
-    private static void WriteFigures(SimulateFigures run, SimulateHeap? heap)
+    private double[] DayGameSeconds => m_run.Days.Select(d => d.GameSeconds).ToArray();
+
+    private static void WriteFigures(SimulateFigures run, SimulateHeap? heap, double[] dayGameSeconds)
     {
         var figures = new Table().Border(TableBorder.Rounded).Title("Run figures");
         figures.AddColumn("Figure");
@@ -78,6 +80,9 @@ internal sealed class SimulateReport
         figures.AddRow("wall-clock seconds", Fixed(run.WallSeconds, 2));
         figures.AddRow("simulated frames per second", Fixed(run.FramesPerSecond, 0));
         figures.AddRow("times real time", Fixed(run.TimesRealTime, 0) + "x");
+        figures.AddRow("times real time over the days (their game seconds per wall-clock second stepping them)", Times(run.DaysTimesRealTime(dayGameSeconds)));
+        figures.AddRow("seconds from the process's launch to the run's end", Fixed(run.ProcessSeconds, 2));
+        figures.AddRow("times real time over the whole process (every game second per second since launch)", Times(run.TimesRealTimeOverProcess));
         figures.AddRow("ms per frame, median", Fixed(run.MedianMilliseconds, 3));
         figures.AddRow("ms per frame, 99th percentile", Fixed(run.P99Milliseconds, 3));
         figures.AddRow("ms per frame, slowest", Fixed(run.MaxMilliseconds, 3));
@@ -85,6 +90,8 @@ internal sealed class SimulateReport
         figures.AddRow("bytes allocated per frame of play", Fixed(run.BytesPerPlayFrame, 0));
         figures.AddRow("ms compiling code, boot (before day 1's start press)", Fixed(run.BootJitMilliseconds, 1));
         figures.AddRow("ms compiling code, whole run", Fixed(run.JitMilliseconds, 1));
+        figures.AddRow("ms compiling code, most in one frame of a day", Fixed(run.MostDayFrameJitMilliseconds, 2));
+        figures.AddRow($"frames of a day with more than {Fixed(SimulateFigures.FrameCompileBudgetMilliseconds, 0)} ms compiling", Int(run.DayFramesOverCompileBudget));
         if (heap is not null)
         {
             figures.AddRow($"managed heap after day {heap.EarlyMark} (on the next start screen, full collection)", Megabytes(heap.EarlyBytes));
@@ -150,6 +157,9 @@ internal sealed class SimulateReport
                 wallSeconds = Math.Round(m_figures.WallSeconds, 3),
                 framesPerSecond = Math.Round(m_figures.FramesPerSecond, 1),
                 timesRealTime = Math.Round(m_figures.TimesRealTime, 1),
+                daysTimesRealTime = Math.Round(m_figures.DaysTimesRealTime(DayGameSeconds), 1),
+                processSeconds = Math.Round(m_figures.ProcessSeconds, 3),
+                processTimesRealTime = Math.Round(m_figures.TimesRealTimeOverProcess, 1),
                 medianMs = Math.Round(m_figures.MedianMilliseconds, 4),
                 p99Ms = Math.Round(m_figures.P99Milliseconds, 4),
                 maxMs = Math.Round(m_figures.MaxMilliseconds, 4),
@@ -157,6 +167,8 @@ internal sealed class SimulateReport
                 bytesPerPlayFrame = Math.Round(m_figures.BytesPerPlayFrame, 1),
                 bootCompilingMs = Math.Round(m_figures.BootJitMilliseconds, 2),
                 compilingMs = Math.Round(m_figures.JitMilliseconds, 2),
+                mostDayFrameCompilingMs = Math.Round(m_figures.MostDayFrameJitMilliseconds, 3),
+                dayFramesOverCompileBudget = m_figures.DayFramesOverCompileBudget,
             },
             heap = m_heap is null ? null : new
             {

@@ -29,6 +29,10 @@ internal static class UiPalette
     public static readonly Color SmallText = new(0.86f, 0.92f, 0.84f);
     public static readonly Color Shade = new(0.02f, 0.05f, 0.03f, 0.45f);
     public static readonly Color BootBackground = new(0.93f, 0.96f, 0.90f);
+    /// <summary>The boot screen's backdrop runs from this at the top...</summary>
+    public static readonly Color BootBackdropTop = new(0.97f, 0.99f, 0.94f);
+    /// <summary>...to this at the bottom.</summary>
+    public static readonly Color BootBackdropBottom = new(0.80f, 0.90f, 0.74f);
     public static readonly Color LogoGreen = new(0.20f, 0.58f, 0.22f);
     public static readonly Color ErrorPanel = new(0.30f, 0.08f, 0.07f, 0.96f);
     public static readonly Color ErrorTitle = new(1.00f, 0.80f, 0.55f);

@@ -126,7 +126,7 @@ internal static class UiSprites
 
     /// <summary>The boot screen's background: a pale morning green, lighter towards the top.</summary>
     public static Sprite BootBackground => Get("ui_boot_bg", () => Sprite.Create("ui_boot_bg", 8, 256, p => p
-        .VerticalGradient(0, 0, 8, 256, new Color(0.97f, 0.99f, 0.94f), new Color(0.80f, 0.90f, 0.74f))));
+        .VerticalGradient(0, 0, 8, 256, UiPalette.BootBackdropTop, UiPalette.BootBackdropBottom)));
 
     /// <summary>The maker's mark: a leaf-green badge with "OKU" drawn in white strokes.</summary>
     public static Sprite Logo => Get("ui_logo", () => Sprite.Create("ui_logo", 512, 512, p =>
