@@ -105,7 +105,8 @@ public sealed class CaptureTests : WindowTest
     public void A_camera_that_fails_in_its_target_leaves_the_window_drawing_into_itself()
     {
         var camera = NewCamera(new Vector3(0, 0, -5), Vector3.Zero, Sky);
-        var cube = NewMesh(PrimitiveMesh.Cube, Vector3.Zero, new Vector3(1.5f), new Material("Red", Color.Red));
+        // Translucent, so drawn one by one after the opaque batches: the failure below is this draw's alone.
+        var cube = NewMesh(PrimitiveMesh.Cube, Vector3.Zero, new Vector3(1.5f), new Material("Red", Color.Red) { Alpha = 0.5f });
         Frames(1);
         var target = RenderTexture.GetTemporary(64, 64);
         camera.TargetTexture = target;
