@@ -107,13 +107,16 @@ public sealed class SceneDrawingTests : WindowTest
         sun.Transform.LookAt(new Vector3(0.5f, -1f, 0.8f));
         var white = new Material("White", Color.White);
         var probe = new Vector3(0f, 0f, 0f);
-        // Squashed and turned, so the normals need the inverse-transpose treatment on both paths.
-        var single = NewMesh(PrimitiveMesh.Capsule, probe, new Vector3(1.5f, 0.6f, 0.8f), white);
+        // Squashed and turned, so the normals need the inverse-transpose treatment on both paths. A hair short of
+        // opaque, the probe goes through the translucent pass, which draws each mesh on its own.
+        var single = NewMesh(PrimitiveMesh.Capsule, probe, new Vector3(1.5f, 0.6f, 0.8f), new Material("Nearly white", Color.White) { Alpha = 0.998f });
         single.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.6f, 0.3f, 0.2f);
         Frames(2);
         var at = camera.WorldToScreenPoint(probe);
         var alone = Capture().GetPixel((int)at.X, (int)at.Y);
+        Assert.Equal(0, Window.Frames.Scene.LastDrawCalls);
 
+        single.Material = white;
         for (var i = 0; i < OpaqueBatchSize; i++)
             NewMesh(PrimitiveMesh.Capsule, new Vector3(-4f + i * 2f, 0f, 5f), new Vector3(1.5f, 0.6f, 0.8f), white).Transform.Rotation = single.Transform.Rotation;
         Frames(2);
@@ -121,10 +124,45 @@ public sealed class SceneDrawingTests : WindowTest
 
         Assert.True(alone.R > 0.3f, $"single draw reads {alone}");
         AssertColor(alone, batched, 0.03f, "the probe, single against instanced");
-        Assert.True(Window.Frames.Scene.LastDrawCalls < OpaqueBatchSize + 1, $"{Window.Frames.Scene.LastDrawCalls} draw calls");
+        Assert.Equal(1, Window.Frames.Scene.LastDrawCalls);
     }
 
     private const int OpaqueBatchSize = 5;
+
+    [WindowFact]
+    public void Copies_of_one_mesh_in_different_tints_glows_and_a_flash_draw_in_one_call_each_in_its_own_colour()
+    {
+        var camera = NewCamera(new Vector3(0, 0, -16), Vector3.Zero, Color.Black);
+        var sun = new SceneObject("Sun");
+        sun.Transform.LookAt(new Vector3(0, 0, 1));
+        var light = sun.AddComponent<Light>();
+        light.Ambient = 0.3f;
+        light.Color = Color.White;
+        var cases = new (Material Material, Color? Flash, string What)[]
+        {
+            (new Material("Red", Color.Red), null, "red tint"),
+            (new Material("Green", Color.Green), null, "green tint"),
+            (new Material("Blue", Color.Blue), null, "blue tint"),
+            (new Material("Glow", Color.Black) { Emission = new Color(0.9f, 0.9f, 0f) }, null, "yellow glow on black"),
+            (new Material("Hit", Color.Blue) { Emission = new Color(0f, 0f, 0.8f) }, Color.White, "white flash over a blue glow"),
+        };
+        var at = new Vector3[cases.Length];
+        for (var i = 0; i < cases.Length; i++)
+        {
+            at[i] = new Vector3(-4f + 2f * i, 0f, 0f);
+            NewMesh(PrimitiveMesh.Cube, at[i], new Vector3(1.2f), cases[i].Material).OverrideColor = cases[i].Flash;
+        }
+        Frames(2);
+
+        Assert.Equal(1, Window.Frames.Scene.LastDrawCalls);
+        var picture = Capture();
+        var expected = new[] { Color.Red, Color.Green, Color.Blue, new Color(0.9f, 0.9f, 0f), Color.White };
+        for (var i = 0; i < cases.Length; i++)
+        {
+            var p = camera.WorldToScreenPoint(at[i]);
+            AssertColor(expected[i], picture.GetPixel((int)p.X, (int)p.Y), 0.08f, cases[i].What);
+        }
+    }
 
     [WindowFact]
     public void Meshes_out_of_view_are_skipped_and_meshes_reaching_into_view_are_kept()

@@ -95,7 +95,7 @@ internal sealed partial class GameWindow : IDisposable
             // First, so that whatever happens next, the log says how to play this launch's waves again.
             LogStarted = () =>
             {
-                Log.Info("[Desktop] - Seed {0} ({1}).", options.Seed, replay is not null ? "the recording's"
+                Log.Info("[Desktop] - Greenline {0}. Seed {1} ({2}).", ProgramVersion.Text, options.Seed, replay is not null ? "the recording's"
                     : options.SeedDrawn ? "drawn at launch; --seed " + options.Seed + " replays it" : "from --seed");
                 timeline.Mark("log");
             },

@@ -77,7 +77,7 @@ internal sealed class SceneRenderer : IDisposable
             var renderer = renderers[r];
             if (!renderer.IsActiveAndEnabled || (camera.CullingMask & (1u << renderer.SceneObject.Layer)) == 0) continue;
             var world = renderer.Transform.LocalToWorldMatrix;
-            if (!frustum.Sees(world.Translation, MeshLibrary.BoundingRadius((int)renderer.Mesh) * MaxScale(world)))
+            if (!InView(frustum, renderer, world))
             {
                 Culled++;
                 continue;
@@ -113,35 +113,48 @@ internal sealed class SceneRenderer : IDisposable
         m_shader.Dispose();
     }
 
-    private static bool IsTransparent(MeshRenderer renderer)
+    /// <summary>False when the mesh lies wholly outside the camera's view.</summary>
+    public static bool InView(in ViewFrustum frustum, MeshRenderer renderer, in Matrix4x4 world) =>
+        frustum.Sees(world.Translation, MeshLibrary.BoundingRadius((int)renderer.Mesh) * MaxScale(world));
+
+    /// <summary>True when the mesh is drawn in the translucent pass, far to near.</summary>
+    public static bool IsTransparent(MeshRenderer renderer)
     {
         if (renderer.OverrideColor is { } flash) return flash.A * (renderer.Material?.Alpha ?? 1f) < 0.999f;
         return renderer.Material?.IsTransparent ?? false;
     }
 
-    private void DrawMesh(MeshRenderer renderer, Matrix4x4 world, bool batched)
+    /// <summary>
+    /// What a mesh is drawn with: the mesh slot, the colour (a flash replaces the material's, alpha applied) and the
+    /// emission (none under a flash); false when it is fully transparent and draws nothing.
+    /// </summary>
+    public static bool TryDescribe(MeshRenderer renderer, in Matrix4x4 world, out int slot, out Raylib_cs.Color color, out Vector3 emission)
     {
         var material = renderer.Material;
-        var color = renderer.OverrideColor ?? material?.Color ?? s_defaultMaterialColor;
-        color = color with { A = color.A * (material?.Alpha ?? 1f) };
-        if (color.A <= 0.001f) return;
-        var emission = renderer.OverrideColor is null && material is not null ? material.Emission : EngineColor.Black;
-
-        var slot = (int)renderer.Mesh;
+        var tint = renderer.OverrideColor ?? material?.Color ?? s_defaultMaterialColor;
+        tint = tint with { A = tint.A * (material?.Alpha ?? 1f) };
+        var glow = renderer.OverrideColor is null && material is not null ? material.Emission : EngineColor.Black;
+        slot = (int)renderer.Mesh;
         // Big spheres (explosions, the fever orb) show their facets; they get the finer mesh.
         if (renderer.Mesh == PrimitiveMesh.Sphere && MaxScale(world) > 1.5f) slot = MeshLibrary.DetailedSphere;
+        color = ToRaylib(tint);
+        emission = new Vector3(glow.R, glow.G, glow.B);
+        return tint.A > 0.001f;
+    }
 
+    private void DrawMesh(MeshRenderer renderer, in Matrix4x4 world, bool batched)
+    {
+        if (!TryDescribe(renderer, world, out var slot, out var color, out var emission)) return;
         MeshesDrawn++;
-        var emissionRgb = new Vector3(emission.R, emission.G, emission.B);
         if (batched)
         {
-            m_batches.Add(slot, ToRaylib(color), emissionRgb, Matrix4x4.Transpose(world));
+            m_batches.Add(slot, color, emission, world);
             m_batchedCount++;
             return;
         }
         var drawMaterial = m_shader.IsValid ? m_shader.Single : m_fallbackMaterial;
-        if (m_shader.IsValid) m_shader.SetEmission(emissionRgb, instanced: false);
-        LitShader.SetColor(drawMaterial, ToRaylib(color));
+        if (m_shader.IsValid) m_shader.SetEmission(emission);
+        LitShader.SetColor(drawMaterial, color);
         Raylib.DrawMesh(m_meshes[slot], drawMaterial, Matrix4x4.Transpose(world));
     }
 
@@ -162,6 +175,7 @@ internal sealed class SceneRenderer : IDisposable
         m_shader.SetLight(light.Direction, new Vector3(c.R, c.G, c.B) * light.Intensity, Math.Clamp(light.Ambient, 0f, 1f));
     }
 
-    private static float MaxScale(Matrix4x4 m) =>
-        MathF.Max(new Vector3(m.M11, m.M12, m.M13).Length(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).Length(), new Vector3(m.M31, m.M32, m.M33).Length()));
+    // One root of the longest squared axis: the same value as the longest of the three roots, for a third of the roots.
+    private static float MaxScale(in Matrix4x4 m) =>
+        MathF.Sqrt(MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
 }

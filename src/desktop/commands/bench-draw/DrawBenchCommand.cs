@@ -2,18 +2,18 @@ using System.CommandLine;
 using System.Diagnostics;
 using Greenline.Desktop.Host;
 using Greenline.Desktop.Rendering;
-using Greenline.Engine.Rendering;
 using Greenline.Game.Hosting;
+using Greenline.Game.Simulation;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace Greenline.Desktop.Commands;
 
 /// <summary>
-/// <c>bench-draw [--rounds R] [--frames N] [--warmup W]</c>: the renderer against a bare raylib loop drawing the same
-/// battle-sized frame in the real window, unpaced; the bare loop also runs through a picture as the renderer does, to
-/// show what that costs. The loops take turns in blocks of N frames, so machine noise falls on all of them; each frame
-/// is timed from its first call to the end of the buffer swap.
+/// <c>bench-draw [--rounds R] [--frames N] [--warmup W] [--at S] [--seed N] [--screenshot FILE]</c>: the renderer against a bare raylib loop
+/// drawing the same frame of the bench's heavy battle, frozen S seconds in, straight into the window, unpaced. The
+/// loops take turns in blocks of N frames, so machine noise falls on both; each frame is timed from its first call to
+/// the end of the buffer swap.
 /// </summary>
 internal sealed class DrawBenchCommand : IProgramCommand
 {
@@ -38,39 +38,57 @@ internal sealed class DrawBenchCommand : IProgramCommand
         Validators = { OptionRules.Whole(0, 100_000) },
     };
 
+    private static readonly Option<float> At = new("--at")
+    {
+        Description = "Game seconds of the bench battle played before the frame is frozen",
+        DefaultValueFactory = _ => DrawBenchBattle.DefaultSeconds,
+        Validators = { OptionRules.Check<float>(s => s is >= 1f and <= 600f, "must be a number of seconds from 1 to 600") },
+    };
+
+    private static readonly Option<int> Seed = new("--seed")
+    {
+        Description = "Seed of the game's random generator; a seed freezes the same frame",
+        DefaultValueFactory = _ => 1,
+    };
+
+    private static readonly Option<FileInfo?> Screenshot = new("--screenshot")
+    {
+        Description = "Also save the renderer's frame as a PNG",
+    };
+
     public Command Build()
     {
-        var command = new Command("bench-draw", "Measure the renderer against a bare raylib loop drawing the same battle-sized frame");
-        foreach (var option in new Option[] { Rounds, FramesPerRound, Warmup }) command.Options.Add(option);
-        command.SetAction(result => Run(result.GetValue(Rounds), result.GetValue(FramesPerRound), result.GetValue(Warmup)));
+        var command = new Command("bench-draw", "Measure the renderer against a bare raylib loop drawing the same frame of the heavy battle");
+        foreach (var option in new Option[] { Rounds, FramesPerRound, Warmup, At, Seed, Screenshot }) command.Options.Add(option);
+        command.SetAction(result => Run(result.GetValue(Rounds), result.GetValue(FramesPerRound), result.GetValue(Warmup), result.GetValue(At), result.GetValue(Seed), result.GetValue(Screenshot)));
         return command;
     }
 
-    private static int Run(int rounds, int frames, int warmup)
+    private static int Run(int rounds, int frames, int warmup, float at, int seed, FileInfo? screenshot)
     {
-        // The bench's still frame has no player: the window's own devices stand idle.
-        var world = new HostOptions { Seed = 1, Scene = DrawBenchScene.Name, Content = DrawBenchScene.Register, Player = HostPlayer.Person, KeepLog = false };
+        var world = new HostOptions { Seed = seed, Content = BenchScenario.RegisterContent };
         var status = WindowSession.TryOpen("bench-draw", world, WindowSize.Default, targetFps: 0, out var opened);
         if (opened is null) return status;
         using var session = opened;
-        return Measure(session.Window, rounds, frames, warmup);
-    }
-
-    private static int Measure(GameWindow window, int rounds, int frames, int warmup)
-    {
-        // The scene loads, fonts and sprites upload, layouts settle.
-        for (var i = 0; i < 5; i++) window.RunFrame();
-        if (window.Crash is not null || Engine.Rendering.Camera.Main is not { } camera || RenderRegistry.Lights.Count == 0)
+        if (DrawBenchBattle.PlayTo(session.Window, session.Host, at, out var scenario) is { } failure)
         {
-            Console.Error.WriteLine("The draw bench scene did not start" + (window.Crash is { } e ? ": " + e.Message : "."));
+            Console.Error.WriteLine("The draw bench could not freeze its battle: " + failure + ".");
             return 2;
         }
+        if (screenshot is not null && !DrawBenchPictures.Save(session.Window.Frames, () => OursFrame(session.Window.Frames, session.Window.Box), screenshot.FullName))
+        {
+            Console.Error.WriteLine("The draw bench could not write " + screenshot.FullName + ".");
+            return GameWindow.ScreenshotFailed;
+        }
+        return Measure(session.Window, scenario, rounds, frames, warmup, at);
+    }
 
+    private static int Measure(GameWindow window, BenchScenario scenario, int rounds, int frames, int warmup, float at)
+    {
         var box = window.Box;
         var renderer = window.Frames;
-        using var bare = new BareDrawLoop(renderer, camera, RenderRegistry.Lights[0], box.Width, box.Height, throughPicture: false);
-        using var barePicture = new BareDrawLoop(renderer, camera, RenderRegistry.Lights[0], box.Width, box.Height, throughPicture: true);
-        Action[] loops = [() => OursFrame(renderer, box), bare.Draw, barePicture.Draw];
+        var bare = new BareDrawLoop(renderer, box.Width, box.Height);
+        Action[] loops = [() => OursFrame(renderer, box), bare.Draw];
         var totals = loops.Select(_ => new DrawBenchSamples()).ToArray();
         var roundRatios = new List<double>();
         foreach (var loop in loops) Block(loop, warmup);
@@ -86,13 +104,14 @@ internal sealed class DrawBenchCommand : IProgramCommand
             }
             roundRatios.Add(blocks[0].Median / blocks[1].Median);
         }
-        var difference = DrawBenchPictures.Difference(renderer, box, bare);
-        var report = new DrawBenchReport(totals[0], totals[1], totals[2], roundRatios, renderer.Scene, renderer.Ui, bare, difference, frames);
+        var difference = DrawBenchPictures.Difference(renderer, () => OursFrame(renderer, box), bare.Draw);
+        var frame = new DrawBenchFrame(at, scenario.ZombiesOnField, scenario.BulletsInFlight, renderer.Scene.MeshesDrawn, renderer.Scene.LastDrawCalls, renderer.Ui.GraphicsDrawn);
+        var report = new DrawBenchReport(totals[0], totals[1], roundRatios, frame, bare, difference, frames);
         report.Write();
         return report.MeetsTargets ? 0 : 1;
     }
 
-    // The window's frame opens, and the engine's draw goes straight into it.
+    // What the window does each frame around the engine's step: the frame opened, the picture drawn straight into it.
     private static void OursFrame(FrameRenderer renderer, Letterbox box)
     {
         renderer.Place(box);

@@ -1,50 +1,56 @@
-using Greenline.Desktop.Host;
 using Greenline.Desktop.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace Greenline.Desktop.Commands;
 
-/// <summary>Checks that the draw bench's two loops draw the same frame: the share of pixels that clearly differ.</summary>
+/// <summary>Checks that the draw bench's two loops draw the same frame: the share of the window's pixels that differ.</summary>
 internal static class DrawBenchPictures
 {
     /// <summary>A channel further apart than this is a different pixel, not rounding or blending.</summary>
-    private const int Tolerance = 40;
+    public const int Tolerance = 40;
 
-    /// <summary>The fraction (0 to 1) of pixels that differ between the renderer's picture and the bare loop's screen.</summary>
-    public static unsafe double Difference(FrameRenderer renderer, Letterbox box, BareDrawLoop bare)
+    /// <summary>The fraction (0 to 1) of pixels that differ between the two frames, each read back from the window before its swap.</summary>
+    public static unsafe double Difference(FrameRenderer renderer, Action ours, Action bare)
     {
-        renderer.Place(box);
-        renderer.BeginWindowFrame();
-        renderer.RenderFrame();
-        var ours = GenImageColor(box.Width, box.Height, Raylib_cs.Color.Black);
-        renderer.ReadPicture(new Engine.Rendering.RectInt(0, 0, box.Width, box.Height), new Span<byte>(ours.Data, box.Width * box.Height * 4));
-        renderer.EndWindowFrame();
-        ImageFlipVertical(ref ours);
-
-        bare.Draw();
-        Rlgl.DrawRenderBatchActive();
-        // Read inside the frame, resolved as the window shows it: GL does not promise the back buffer after the swap.
-        var limit = renderer.CaptureWindow() ?? GenImageColor(1, 1, Raylib_cs.Color.Black);
-        EndDrawing();
+        var a = Grab(renderer, ours);
+        var b = Grab(renderer, bare);
         try
         {
-            if (ours.Width != limit.Width || ours.Height != limit.Height) return 1;
-            var a = LoadImageColors(ours);
-            var b = LoadImageColors(limit);
-            var count = ours.Width * ours.Height;
+            if (a.Width != b.Width || a.Height != b.Height) return 1;
+            var pa = LoadImageColors(a);
+            var pb = LoadImageColors(b);
+            var count = a.Width * a.Height;
             var differing = 0;
             for (var i = 0; i < count; i++)
-                if (Math.Abs(a[i].R - b[i].R) > Tolerance || Math.Abs(a[i].G - b[i].G) > Tolerance || Math.Abs(a[i].B - b[i].B) > Tolerance)
+                if (Math.Abs(pa[i].R - pb[i].R) > Tolerance || Math.Abs(pa[i].G - pb[i].G) > Tolerance || Math.Abs(pa[i].B - pb[i].B) > Tolerance)
                     differing++;
-            UnloadImageColors(a);
-            UnloadImageColors(b);
+            UnloadImageColors(pa);
+            UnloadImageColors(pb);
             return differing / (double)count;
         }
         finally
         {
-            UnloadImage(ours);
-            UnloadImage(limit);
+            UnloadImage(a);
+            UnloadImage(b);
         }
+    }
+
+    /// <summary>Draws one frame and writes it as a PNG; false when the file could not be written.</summary>
+    public static bool Save(FrameRenderer renderer, Action draw, string path)
+    {
+        var image = Grab(renderer, draw);
+        try { return ExportImage(image, path); }
+        finally { UnloadImage(image); }
+    }
+
+    private static Image Grab(FrameRenderer renderer, Action draw)
+    {
+        draw();
+        Rlgl.DrawRenderBatchActive();
+        // Read inside the frame, resolved as the window shows it: GL does not promise the back buffer after the swap.
+        var image = renderer.CaptureWindow() ?? GenImageColor(1, 1, Raylib_cs.Color.Black);
+        EndDrawing();
+        return image;
     }
 }

@@ -10,15 +10,16 @@ internal static class ProgramCommandLine
     {
         var root = new RootCommand("Greenline: a portrait zombie-defence shooter. Drag to aim, hold to fire.");
         RunCommand.AddTo(root);
+        foreach (var version in root.Options.OfType<VersionOption>()) version.Action = new ProgramVersionAction();
         foreach (var command in DiscoverCommands()) root.Subcommands.Add(command);
         return root;
     }
 
     /// <summary>Parses and runs <paramref name="args"/>; returns the exit status.</summary>
-    public static int Run(string[] args, TextWriter? error = null)
+    public static int Run(string[] args, TextWriter? error = null, TextWriter? output = null)
     {
         var parsed = Build().Parse(args);
-        if (parsed.Errors.Count == 0) return parsed.Invoke();
+        if (parsed.Errors.Count == 0) return output is null ? parsed.Invoke() : parsed.Invoke(new InvocationConfiguration { Output = output });
         // One line that says what is wrong, and where to look: the whole help would bury it.
         var command = parsed.CommandResult.Command;
         var help = command is RootCommand ? "--help" : command.Name + " --help";

@@ -111,7 +111,8 @@ internal static class MainGameTurret
         prompt.m_holder = holder.Transform;
     }
 
-    private static Transform BuildPlant(Transform model)
+    /// <summary>The plant itself, pot to muzzle, under <paramref name="model"/>; returns the muzzle's tip.</summary>
+    internal static Transform BuildPlant(Transform model)
     {
         var pot = Palette.Pot();
         Shapes.Add(model, "Pot", PrimitiveMesh.Cylinder, pot, new Vector3(0f, 0.3f, 0f), new Vector3(0.95f, 0.6f, 0.95f));
