@@ -102,6 +102,39 @@ public sealed class CaptureTests : WindowTest
     }
 
     [WindowFact]
+    public void A_camera_that_fails_in_its_target_leaves_the_window_drawing_into_itself()
+    {
+        var camera = NewCamera(new Vector3(0, 0, -5), Vector3.Zero, Sky);
+        // Translucent, so drawn one by one after the opaque batches: the failure below is this draw's alone.
+        var cube = NewMesh(PrimitiveMesh.Cube, Vector3.Zero, new Vector3(1.5f), new Material("Red", Color.Red) { Alpha = 0.5f });
+        Frames(1);
+        var target = RenderTexture.GetTemporary(64, 64);
+        camera.TargetTexture = target;
+        // A mesh slot the renderer has not got: the draw throws half-way through the target.
+        cube.Mesh = (PrimitiveMesh)97;
+        Assert.ThrowsAny<Exception>(camera.Render);
+        camera.TargetTexture = null;
+        RenderTexture.ReleaseTemporary(target);
+        cube.Mesh = PrimitiveMesh.Cube;
+
+        camera.BackgroundColor = Color.Green;
+        Frames(1);
+        var at = GetWindowPosition();
+        var shown = XScreenPixels.Read((int)at.X + 5, (int)at.Y + 5, 1, 1);
+        Assert.True(shown[0] < 10 && shown[1] > 240 && shown[2] < 10, $"the window shows ({shown[0]}, {shown[1]}, {shown[2]}), not the frame drawn after the failure");
+    }
+
+    [WindowFact]
+    public void A_capture_between_frames_reads_the_world_as_it_stands_not_what_the_last_swap_left()
+    {
+        var camera = NewCamera(new Vector3(0, 0, -5), Vector3.Zero, Sky);
+        Frames(2);
+        // No frame runs after this: the shown frame is gone from the back buffer, the picture is drawn for the read.
+        camera.BackgroundColor = Color.Green;
+        AssertColor(Color.Green, Capture().GetPixel(5, 5));
+    }
+
+    [WindowFact]
     public void Reading_outside_the_screen_keeps_the_overlap_and_says_so()
     {
         NewCamera(new Vector3(0, 0, -5), Vector3.Zero, Sky);

@@ -41,4 +41,28 @@ public sealed class LetterboxTests
         Assert.True(box.WindowToPicture(new Vector2(100, 350)).X < 0);
         Assert.True(box.WindowToPicture(new Vector2(800, 350)).X >= box.Width);
     }
+
+    [Theory]
+    [InlineData(540, 960, "")]
+    [InlineData(900, 700, "0,0,253,700 647,0,253,700")]
+    [InlineData(540, 1200, "0,0,540,120 0,1080,540,120")]
+    // An odd spare pixel: the bar after the picture is the wider one.
+    [InlineData(541, 960, "540,0,1,960")]
+    [InlineData(542, 960, "0,0,1,960 541,0,1,960")]
+    public void The_bars_cover_the_window_beside_the_picture_and_nothing_of_it(int windowW, int windowH, string expected)
+    {
+        var box = Letterbox.Fit(windowW, windowH);
+        Span<(int X, int Y, int Width, int Height)> bars = stackalloc (int, int, int, int)[Letterbox.MostBars];
+        var count = box.Bars(bars);
+        var described = string.Join(' ', bars[..count].ToArray().Select(b => $"{b.X},{b.Y},{b.Width},{b.Height}"));
+        Assert.Equal(expected, described);
+        // Bars and picture tile the window exactly: no pixel covered twice, none left out.
+        var covered = box.Width * box.Height;
+        foreach (var bar in bars[..count].ToArray())
+        {
+            covered += bar.Width * bar.Height;
+            Assert.False(bar.X < box.X + box.Width && box.X < bar.X + bar.Width && bar.Y < box.Y + box.Height && box.Y < bar.Y + bar.Height, $"bar {bar} overlaps the picture");
+        }
+        Assert.Equal(windowW * windowH, covered);
+    }
 }

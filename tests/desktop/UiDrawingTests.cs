@@ -132,6 +132,30 @@ public sealed class UiDrawingTests : WindowTest
     }
 
     [WindowFact]
+    public void A_mask_in_a_letterboxed_window_clips_at_its_place_in_the_picture()
+    {
+        Resize(900, 700);
+        try
+        {
+            var canvas = NewCanvas();
+            var viewport = NewWidget<RectMask>(canvas, Vector2.Zero, new Vector2(400, 400));
+            NewWidget<Image>(viewport, Vector2.Zero, new Vector2(1000, 200)).Color = Color.Green;
+            Frames(2);
+
+            // The picture is 394 x 700 beside bars 253 px wide; the mask is about 146 px square at its centre.
+            var picture = Capture();
+            AssertColor(Color.Green, picture.GetPixel(197, 350), where: "inside the mask");
+            AssertColor(Color.Green, picture.GetPixel(135, 350), where: "inside the mask's left edge");
+            AssertColor(Backdrop, picture.GetPixel(90, 350), where: "outside the mask, inside the image");
+            AssertColor(Backdrop, picture.GetPixel(305, 350), where: "outside the mask on the right");
+        }
+        finally
+        {
+            Resize(540, 960);
+        }
+    }
+
+    [WindowFact]
     public void Higher_sort_orders_draw_on_top()
     {
         var top = NewWidget<Image>(NewCanvas(sortOrder: 5), Vector2.Zero, new Vector2(200, 200));

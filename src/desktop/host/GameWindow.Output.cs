@@ -9,28 +9,33 @@ namespace Greenline.Desktop.Host;
 // What the window shows besides the game: the crash notice, and the screenshot on the way out.
 internal sealed partial class GameWindow
 {
-    /// <summary>Draws the picture once more and writes the whole window as a PNG; false (with a log line) when it cannot.</summary>
+    private bool m_screenshotWritten;
+    private bool m_pictureBroken;
+
+    /// <summary>Draws a frame once more, picture and notices, and writes the whole window as a PNG; false (with a log line) when it cannot.</summary>
     public bool WriteScreenshot(string path)
     {
-        try
+        if (!MakeScreenshotFolder(path)) return false;
+        m_frames.BeginWindowFrame();
+        DrawStandingPicture();
+        DrawOverlays();
+        var shot = m_frames.CaptureWindow();
+        m_frames.EndWindowFrame();
+        return ExportScreenshot(shot, path);
+    }
+
+    // Writes a captured window (and lets go of it); false (with a log line) when there is nothing to write or it cannot be written.
+    private bool ExportScreenshot(Image? shot, string path)
+    {
+        m_screenshotWritten = true;
+        if (shot is not { } image)
         {
-            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Log.Error("[Desktop] - Screenshot folder for \"{0}\" cannot be made: {1}", path, e.Message);
+            Log.Error("[Desktop] - Screenshot \"{0}\" not taken: the window's pixels could not be read.", path);
             return false;
         }
-        BeginDrawing();
-        m_frames.Present(m_box);
-        DrawOverlays();
-        // Read inside the frame: GL does not promise the back buffer after the swap.
-        Rlgl.DrawRenderBatchActive();
-        var image = LoadImageFromScreen();
-        EndDrawing();
         try
         {
+            if (!MakeScreenshotFolder(path)) return false;
             var ok = ExportImage(image, path);
             if (ok) Log.Info("[Desktop] - Screenshot {0} ({1} x {2}).", path, image.Width, image.Height);
             else Log.Error("[Desktop] - Screenshot \"{0}\" could not be written.", path);
@@ -40,6 +45,41 @@ internal sealed partial class GameWindow
         {
             UnloadImage(image);
         }
+    }
+
+    private static bool MakeScreenshotFolder(string path)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error("[Desktop] - Screenshot folder for \"{0}\" cannot be made: {1}", path, e.Message);
+            return false;
+        }
+    }
+
+    // The world as it stands, drawn by the renderer itself: after a failure nothing steps, so this is the last picture.
+    // A renderer that fails too leaves the empty picture, said once in the log.
+    private void DrawStandingPicture()
+    {
+        if (!m_pictureBroken)
+        {
+            try
+            {
+                m_frames.RenderFrame();
+                return;
+            }
+            catch (Exception e)
+            {
+                m_pictureBroken = true;
+                Log.Error("[Desktop] - The picture cannot be drawn either ({0}); the window shows an empty one.", e.Message);
+            }
+        }
+        m_frames.DrawEmptyPicture();
     }
 
     // The crash notice over the last picture; a pause with no panel to show it (a scene of the renderer's own) gets a line.

@@ -182,7 +182,8 @@ internal sealed partial class GameWindow : IDisposable
     public static bool OpenWindow(WindowSize size, bool visible = true)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        // Smooth edges where the driver has multisampled windows; without them the window opens as it would anyway.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint;
         if (!visible) flags |= ConfigFlags.HiddenWindow;
         SetConfigFlags(flags);
         InitWindow(size.Width, size.Height, "Greenline");
@@ -191,6 +192,13 @@ internal sealed partial class GameWindow : IDisposable
             Log.Error("[Desktop] - The window did not open (no OpenGL 3.3 context?).");
             return false;
         }
+        var samples = BackBufferReader.WindowSamples();
+        Log.Info("[Desktop] - Edges: {0}.", samples switch
+        {
+            > 1 => samples + "x multisampling",
+            -1 => "multisampling unknown, OpenGL could not be asked",
+            _ => "not smoothed, the driver offers no multisampling",
+        });
         SetWindowMinSize(WindowSize.Minimum, WindowSize.Minimum);
         // Escape belongs to the game; the window closes from its close button.
         SetExitKey(KeyboardKey.Null);
@@ -235,26 +243,33 @@ internal sealed partial class GameWindow : IDisposable
         Timeline?.Mark("first scene");
     }
 
-    /// <summary>Steps and shows one frame; false once the run should end.</summary>
+    /// <summary>
+    /// Steps and shows one frame; false once the run should end. The engine draws the picture straight into the
+    /// window inside the step; the last frame of a run asked for a screenshot is captured just before its swap.
+    /// </summary>
     public bool RunFrame()
     {
         UpdateBox();
         var delta = m_clock.NextDelta();
         WatchSaving();
+        m_frames.BeginWindowFrame();
         if (Crash is null)
         {
             ApplyDesktopKeys();
             StepEngine(delta);
         }
         else WatchForDismissal();
+        // A frame that got no picture (the game failed, a playback ran out) shows the world as it stands.
+        if (!m_frames.PictureDrawn) DrawStandingPicture();
         FramesRun++;
-        BeginDrawing();
-        m_frames.Present(m_box);
         DrawOverlays();
-        EndDrawing();
+        var done = IsDone();
+        var shot = done && m_options.ScreenshotPath is not null ? m_frames.CaptureWindow() : null;
+        m_frames.EndWindowFrame();
         WatchStartup();
+        if (done && m_options.ScreenshotPath is { } path) m_screenshotFailed = !ExportScreenshot(shot, path);
         m_input.Sample();
-        return !IsDone();
+        return !done;
     }
 
     public void Dispose()
@@ -275,10 +290,10 @@ internal sealed partial class GameWindow : IDisposable
         if (stop.Requested) Log.Info("[Desktop] - Closing: the process was asked to stop.");
     }
 
-    // The last picture once more, captured on the way out when a screenshot was asked for.
+    // A run that ended outside its frames (the close button, a stop signal) draws its picture once more for the screenshot.
     private void Finish()
     {
-        if (m_options.ScreenshotPath is { } path) m_screenshotFailed = !WriteScreenshot(path);
+        if (m_options.ScreenshotPath is { } path && !m_screenshotWritten) m_screenshotFailed = !WriteScreenshot(path);
         var seconds = m_clock.Elapsed;
         Log.Info("[Desktop] - Closed after {0} frames in {1:0.0} s ({2:0.0} frames per second).", FramesRun, seconds, FramesRun / Math.Max(seconds, 1e-6));
     }
@@ -295,6 +310,6 @@ internal sealed partial class GameWindow : IDisposable
         // A minimised window reports no useful size; the picture waits as it was.
         if (IsWindowMinimized()) return;
         m_box = Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
-        m_frames.EnsurePicture(m_box.Width, m_box.Height);
+        m_frames.Place(m_box);
     }
 }

@@ -39,6 +39,23 @@ internal readonly record struct Letterbox(int WindowWidth, int WindowHeight, int
     public bool ContainsWindowPoint(Vector2 window) =>
         window.X >= X && window.X < X + Width && window.Y >= Y && window.Y < Y + Height;
 
+    /// <summary>Most bars a window has: left and right, or above and below (both when the picture is 1 pixel small).</summary>
+    public const int MostBars = 4;
+
+    /// <summary>
+    /// Writes the window's parts beside the picture (window pixels, top-left origin) into <paramref name="bars"/>, at
+    /// least <see cref="MostBars"/> long, and returns how many there are: none when the picture fills the window.
+    /// </summary>
+    public int Bars(Span<(int X, int Y, int Width, int Height)> bars)
+    {
+        var count = 0;
+        if (X > 0) bars[count++] = (0, 0, X, WindowHeight);
+        if (X + Width < WindowWidth) bars[count++] = (X + Width, 0, WindowWidth - X - Width, WindowHeight);
+        if (Y > 0) bars[count++] = (X, 0, Width, Y);
+        if (Y + Height < WindowHeight) bars[count++] = (X, Y + Height, Width, WindowHeight - Y - Height);
+        return count;
+    }
+
     /// <summary>The picture's rectangle in OpenGL's viewport terms (bottom-left origin of the window).</summary>
     public (int X, int Y, int Width, int Height) Viewport => (X, WindowHeight - Y - Height, Width, Height);
 }

@@ -7,7 +7,7 @@ using RenderTexture = Greenline.Engine.Rendering.RenderTexture;
 
 namespace Greenline.Desktop.Rendering;
 
-/// <summary>The engine's render backend on the GPU: cameras drawn into render targets, pixels read from them or from the picture.</summary>
+/// <summary>The engine's render backend on the GPU: cameras drawn into render targets, pixels read from them or from the window's picture.</summary>
 internal sealed class RaylibRenderBackend(FrameRenderer frames) : IRenderBackend
 {
     private sealed class Target(RenderTexture2D texture)
@@ -20,24 +20,21 @@ internal sealed class RaylibRenderBackend(FrameRenderer frames) : IRenderBackend
     public unsafe void ReadPixels(RenderTexture? source, RectInt rect, Span<byte> rgba)
     {
         if (rect.IsEmpty) return;
-        Raylib_cs.Texture2D texture;
         if (source is null)
         {
-            if (!frames.HasPicture)
-            {
-                rgba[..(rect.Width * rect.Height * 4)].Clear();
-                return;
-            }
-            texture = frames.PictureTexture;
+            // The picture is opaque; what a translucent pass left in its alpha means nothing to a capture.
+            if (frames.ReadPicture(rect, rgba))
+                for (var i = 3; i < rect.Width * rect.Height * 4; i += 4) rgba[i] = 255;
+            else ReadFailed(rect, rgba, "the window");
+            return;
         }
-        else texture = TargetOf(source).Texture.Texture;
 
+        var texture = TargetOf(source).Texture.Texture;
         // GL hands texture rows over bottom first, as the engine wants them.
         var pixels = (byte*)Rlgl.ReadTexturePixels(texture.Id, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8);
         if (pixels is null)
         {
-            Log.Error("[Renderer] - Reading {0} x {1} pixels back from the GPU failed.", texture.Width, texture.Height);
-            rgba[..(rect.Width * rect.Height * 4)].Clear();
+            ReadFailed(rect, rgba, $"a {texture.Width} x {texture.Height} target");
             return;
         }
         try
@@ -48,9 +45,6 @@ internal sealed class RaylibRenderBackend(FrameRenderer frames) : IRenderBackend
                 var from = new ReadOnlySpan<byte>(pixels + ((long)(rect.Y + row) * texture.Width + rect.X) * 4, rowBytes);
                 from.CopyTo(rgba.Slice(row * rowBytes, rowBytes));
             }
-            // The picture is opaque; what a translucent pass left in its alpha means nothing to a capture.
-            if (source is null)
-                for (var i = 3; i < rect.Width * rect.Height * 4; i += 4) rgba[i] = 255;
         }
         finally
         {
@@ -64,15 +58,19 @@ internal sealed class RaylibRenderBackend(FrameRenderer frames) : IRenderBackend
         target.BackendData = null;
     }
 
-    private static Target TargetOf(RenderTexture texture)
+    private Target TargetOf(RenderTexture texture)
     {
         if (texture.BackendData is Target existing) return existing;
         var created = new Target(LoadRenderTexture(texture.Width, texture.Height));
         // A target read before anything is drawn into it reads black, as a fresh GPU target should.
-        BeginTextureMode(created.Texture);
-        ClearBackground(Raylib_cs.Color.Black);
-        EndTextureMode();
+        frames.ClearTarget(created.Texture, Raylib_cs.Color.Black);
         texture.BackendData = created;
         return created;
+    }
+
+    private static void ReadFailed(RectInt rect, Span<byte> rgba, string what)
+    {
+        Log.Error("[Renderer] - Reading {0} x {1} pixels back from {2} failed.", rect.Width, rect.Height, what);
+        rgba[..(rect.Width * rect.Height * 4)].Clear();
     }
 }

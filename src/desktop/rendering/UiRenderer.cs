@@ -17,16 +17,19 @@ internal sealed partial class UiRenderer(SpriteTextures sprites, FontLibrary fon
     private readonly List<Canvas> m_canvases = new();
     private readonly List<Graphic> m_graphics = new(256);
     private UiRect? m_scissor;
-    private int m_targetHeight;
+    private DrawArea m_area;
 
     /// <summary>Graphics drawn in the last frame, for tests and figures.</summary>
     public int GraphicsDrawn { get; private set; }
 
-    /// <summary>Draws the screen canvases into a picture of the given size (the current target, 2D mode).</summary>
-    public void DrawScreenCanvases(int width, int height)
+    /// <summary>Draws the screen canvases into the picture's area (entered, 2D mode); masks clip inside it.</summary>
+    public void DrawScreenCanvases(DrawArea area)
     {
         GraphicsDrawn = 0;
-        m_targetHeight = height;
+        m_area = area;
+        // The area's edges clip already; a mask left from a frame that failed half-way must not hold.
+        m_scissor = null;
+        var (width, height) = (area.Width, area.Height);
         m_canvases.Clear();
         Canvas.GetRootCanvases(m_canvases);
         Rlgl.DisableBackfaceCulling();
@@ -133,11 +136,14 @@ internal sealed partial class UiRenderer(SpriteTextures sprites, FontLibrary fon
     private void SetScissor(UiRect? rect)
     {
         if (rect == m_scissor) return;
-        if (m_scissor is not null) EndScissorMode();
         m_scissor = rect;
-        if (rect is not { } r) return;
+        if (rect is not { } r)
+        {
+            m_area.Unclip();
+            return;
+        }
         var x = (int)MathF.Floor(r.X);
-        var top = (int)MathF.Floor(m_targetHeight - r.YMax);
-        BeginScissorMode(x, top, (int)MathF.Ceiling(r.XMax) - x, (int)MathF.Ceiling(m_targetHeight - r.Y) - top);
+        var top = (int)MathF.Floor(m_area.Height - r.YMax);
+        m_area.Clip(x, top, (int)MathF.Ceiling(r.XMax) - x, (int)MathF.Ceiling(m_area.Height - r.Y) - top);
     }
 }

@@ -75,7 +75,7 @@ internal sealed class DrawBenchCommand : IProgramCommand
             Console.Error.WriteLine("The draw bench could not freeze its battle: " + failure + ".");
             return 2;
         }
-        if (screenshot is not null && !DrawBenchPictures.Save(() => OursFrame(session.Window.Frames, session.Window.Box), screenshot.FullName))
+        if (screenshot is not null && !DrawBenchPictures.Save(session.Window.Frames, () => OursFrame(session.Window.Frames, session.Window.Box), screenshot.FullName))
         {
             Console.Error.WriteLine("The draw bench could not write " + screenshot.FullName + ".");
             return GameWindow.ScreenshotFailed;
@@ -104,19 +104,19 @@ internal sealed class DrawBenchCommand : IProgramCommand
             }
             roundRatios.Add(blocks[0].Median / blocks[1].Median);
         }
-        var difference = DrawBenchPictures.Difference(() => OursFrame(renderer, box), bare.Draw);
+        var difference = DrawBenchPictures.Difference(renderer, () => OursFrame(renderer, box), bare.Draw);
         var frame = new DrawBenchFrame(at, scenario.ZombiesOnField, scenario.BulletsInFlight, renderer.Scene.MeshesDrawn, renderer.Scene.LastDrawCalls, renderer.Ui.GraphicsDrawn);
         var report = new DrawBenchReport(totals[0], totals[1], roundRatios, frame, bare, difference, frames);
         report.Write();
         return report.MeetsTargets ? 0 : 1;
     }
 
-    // What the window does each frame once the engine has stepped: the picture drawn, then shown.
+    // What the window does each frame around the engine's step: the frame opened, the picture drawn straight into it.
     private static void OursFrame(FrameRenderer renderer, Letterbox box)
     {
+        renderer.Place(box);
+        renderer.BeginWindowFrame();
         renderer.RenderFrame();
-        BeginDrawing();
-        renderer.Present(box);
     }
 
     private static DrawBenchSamples Block(Action draw, int frames)

@@ -1,3 +1,4 @@
+using Greenline.Desktop.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -10,10 +11,10 @@ internal static class DrawBenchPictures
     public const int Tolerance = 40;
 
     /// <summary>The fraction (0 to 1) of pixels that differ between the two frames, each read back from the window before its swap.</summary>
-    public static unsafe double Difference(Action ours, Action bare)
+    public static unsafe double Difference(FrameRenderer renderer, Action ours, Action bare)
     {
-        var a = Grab(ours);
-        var b = Grab(bare);
+        var a = Grab(renderer, ours);
+        var b = Grab(renderer, bare);
         try
         {
             if (a.Width != b.Width || a.Height != b.Height) return 1;
@@ -36,19 +37,19 @@ internal static class DrawBenchPictures
     }
 
     /// <summary>Draws one frame and writes it as a PNG; false when the file could not be written.</summary>
-    public static bool Save(Action draw, string path)
+    public static bool Save(FrameRenderer renderer, Action draw, string path)
     {
-        var image = Grab(draw);
+        var image = Grab(renderer, draw);
         try { return ExportImage(image, path); }
         finally { UnloadImage(image); }
     }
 
-    private static Image Grab(Action draw)
+    private static Image Grab(FrameRenderer renderer, Action draw)
     {
         draw();
         Rlgl.DrawRenderBatchActive();
-        // Read inside the frame: GL does not promise the back buffer after the swap.
-        var image = LoadImageFromScreen();
+        // Read inside the frame, resolved as the window shows it: GL does not promise the back buffer after the swap.
+        var image = renderer.CaptureWindow() ?? GenImageColor(1, 1, Raylib_cs.Color.Black);
         EndDrawing();
         return image;
     }

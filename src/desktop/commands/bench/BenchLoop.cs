@@ -7,23 +7,24 @@ namespace Greenline.Desktop.Commands;
 
 /// <summary>
 /// Steps the bench frame by frame at the fixed 60 Hz step and times each <see cref="EngineHost.Step"/>: milliseconds
-/// of simulation and bytes allocated on this thread. A frame drawn into the window inside the step (the render hook)
-/// is timed and counted apart, so the figures stay those of the simulation.
+/// of simulation and bytes allocated on this thread. A frame drawn into the window inside the step (the render hook),
+/// with the window's frame opened before it and shown after it, is timed and counted apart, so the figures stay those
+/// of the simulation.
 /// </summary>
 internal sealed class BenchLoop
 {
     private readonly GameSession m_session;
     private readonly BenchScenario m_scenario;
-    private readonly Action? m_present;
+    private readonly WindowSession? m_window;
     private long m_renderTicks;
     private long m_renderBytes;
 
-    /// <param name="present">Shows the drawn picture after each step (the window); null runs headless.</param>
-    public BenchLoop(GameSession session, Action? present)
+    /// <param name="window">The window each step draws into and is shown in; null runs headless.</param>
+    public BenchLoop(GameSession session, WindowSession? window)
     {
         m_session = session;
         m_scenario = new BenchScenario(session.Input);
-        m_present = present;
+        m_window = window;
         if (EngineHost.Render is { } draw)
         {
             EngineHost.Render = () =>
@@ -48,8 +49,9 @@ internal sealed class BenchLoop
         {
             if (m_scenario.Failure is not null || m_session.Thrown.Count > 0 || !keepGoing()) return false;
             m_scenario.BeforeFrame();
+            m_window?.BeginFrame();
             Step();
-            m_present?.Invoke();
+            m_window?.EndFrame();
             m_scenario.AfterFrame();
         }
         return true;
@@ -69,16 +71,20 @@ internal sealed class BenchLoop
             m_scenario.BeforeFrame();
             m_renderTicks = 0;
             m_renderBytes = 0;
+            var opening = Stopwatch.GetTimestamp();
+            m_window?.BeginFrame();
+            var opened = Stopwatch.GetTimestamp() - opening;
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             Step();
             var ticks = Stopwatch.GetTimestamp() - start - m_renderTicks;
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes - m_renderBytes;
-            if (m_present is not null)
+            if (m_window is not null)
             {
-                var drawStart = Stopwatch.GetTimestamp();
-                m_present();
-                figures.AddDraw(Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds + m_renderTicks * 1000.0 / Stopwatch.Frequency);
+                var showing = Stopwatch.GetTimestamp();
+                m_window.EndFrame();
+                var shown = Stopwatch.GetTimestamp() - showing;
+                figures.AddDraw((opened + m_renderTicks + shown) * 1000.0 / Stopwatch.Frequency);
                 figures.FramesDrawn++;
             }
             var events = m_scenario.AfterFrame();
@@ -88,7 +94,7 @@ internal sealed class BenchLoop
             else figures.AddSteady(milliseconds, bytes, events, m_scenario.BulletsInFlight, m_scenario.ZombiesOnField);
         }
         figures.WallSeconds = wall.Elapsed.TotalSeconds;
-        if (m_present is not null) figures.DrawWallSeconds = figures.WallSeconds;
+        if (m_window is not null) figures.DrawWallSeconds = figures.WallSeconds;
         return figures;
     }
 

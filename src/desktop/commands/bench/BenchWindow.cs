@@ -13,7 +13,7 @@ internal static class BenchWindow
         var status = WindowSession.TryOpen("bench", world, WindowSize.Default, targetFps: 0, out var opened);
         if (opened is null) return status;
         using var window = opened;
-        var loop = new BenchLoop(GameSession.Of(window.Host), window.Present);
+        var loop = new BenchLoop(GameSession.Of(window.Host), window);
         if (!loop.Prepare(static () => WindowSession.IsOpen))
         {
             Console.Error.WriteLine("The bench could not start: " + (loop.Scenario.Failure ?? "the window closed or a frame threw") + ".");

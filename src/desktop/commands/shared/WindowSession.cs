@@ -59,13 +59,15 @@ internal sealed class WindowSession : IDisposable
         }
     }
 
-    /// <summary>Shows the picture the last step drew, as the window's own frame does.</summary>
-    public void Present()
+    /// <summary>Opens a frame of the window, as the window's own frame does: a step after this draws its picture into it.</summary>
+    public void BeginFrame()
     {
-        BeginDrawing();
-        Window.Frames.Present(Window.Box);
-        EndDrawing();
+        Window.Frames.Place(Window.Box);
+        Window.Frames.BeginWindowFrame();
     }
+
+    /// <summary>Shows the frame the step drew.</summary>
+    public void EndFrame() => Window.Frames.EndWindowFrame();
 
     public void Dispose() => Close(m_platform, m_folder);
 
