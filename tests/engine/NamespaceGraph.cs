@@ -183,9 +183,13 @@ public sealed class NamespaceGraph
                     Type(g.ElementType);
                     foreach (var a in g.GenericArguments) Type(a);
                     return;
-                case TypeSpecification spec:
-                    Type(spec.ElementType);
-                    return;
+            }
+            // Arrays, by-refs, pointers and modifiers stand for their innermost type.
+            var element = type.GetElementType();
+            if (!ReferenceEquals(element, type))
+            {
+                Type(element);
+                return;
             }
             if (type.Scope is not ModuleDefinition scope || scope != module) return;
             var outer = type;
