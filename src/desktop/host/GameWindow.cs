@@ -249,6 +249,8 @@ internal sealed partial class GameWindow : IDisposable
     /// </summary>
     public bool RunFrame()
     {
+        var day = PlayingDay();
+        var compilingBefore = CompilingMilliseconds();
         UpdateBox();
         var delta = m_clock.NextDelta();
         WatchSaving();
@@ -269,6 +271,7 @@ internal sealed partial class GameWindow : IDisposable
         WatchStartup();
         if (done && m_options.ScreenshotPath is { } path) m_screenshotFailed = !ExportScreenshot(shot, path);
         m_input.Sample();
+        WatchDayCompiling(day, compilingBefore);
         return !done;
     }
 
@@ -294,6 +297,7 @@ internal sealed partial class GameWindow : IDisposable
     private void Finish()
     {
         if (m_options.ScreenshotPath is { } path && !m_screenshotWritten) m_screenshotFailed = !WriteScreenshot(path);
+        FinishDayCompiling();
         var seconds = m_clock.Elapsed;
         Log.Info("[Desktop] - Closed after {0} frames in {1:0.0} s ({2:0.0} frames per second).", FramesRun, seconds, FramesRun / Math.Max(seconds, 1e-6));
     }
