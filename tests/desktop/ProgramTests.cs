@@ -47,6 +47,17 @@ public sealed class ProgramTests : IDisposable
     }
 
     [WindowFact]
+    public void A_log_file_that_cannot_be_written_is_said_on_the_console_and_the_run_plays_on()
+    {
+        var log = Path.Combine(m_dataDir, "greenline.log");
+        Directory.CreateDirectory(log);
+        var (code, output) = Run(null, "--data-dir", m_dataDir, "--scene", "RenderPreview", "--frames", "3");
+        Assert.True(code == 0, output);
+        Assert.Contains($"The log file {log} cannot be written", output);
+        Assert.Contains("Closed after", output);
+    }
+
+    [WindowFact]
     public void A_size_larger_than_the_monitor_opens_a_window_that_fits_it()
     {
         var shot = Path.Combine(m_dataDir, "big.png");

@@ -6,27 +6,64 @@ using Log = Greenline.Engine.Logging.Log;
 
 namespace Greenline.Desktop.Logging;
 
-/// <summary>Sets up the program's log: the console and, when there is a data folder, a file in it.</summary>
+/// <summary>
+/// Sets up the program's log: the console and, when there is a data folder, a file in it. The sinks are made ready on
+/// a worker, which takes a while the window need not wait for; what is logged meanwhile reaches them in order, with
+/// the times it was logged. A file that cannot be written is said on the console, and the launch logs there only.
+/// </summary>
 internal sealed class DesktopLogging : IDisposable
 {
     public const string FileName = "greenline.log";
 
-    private readonly Serilog.Core.Logger m_logger;
-    private readonly SerilogLogSink m_sink;
+    private readonly PendingLogSink m_sink = new();
+    private readonly Task<Serilog.Core.Logger> m_logger;
 
-    private DesktopLogging(Serilog.Core.Logger logger, string? filePath)
+    private DesktopLogging(string? filePath, LogLevel consoleLevel, Func<Func<Serilog.Core.Logger>, Task<Serilog.Core.Logger>> prepare)
     {
-        m_logger = logger;
-        m_sink = new SerilogLogSink(logger);
         FilePath = filePath;
         Log.AddSink(m_sink);
+        m_logger = prepare(() => Prepare(filePath, consoleLevel));
     }
 
     /// <summary>The log file, or null when the run writes none.</summary>
     public string? FilePath { get; }
 
     /// <summary>Starts logging to the console at <paramref name="consoleLevel"/> and to the data folder's log file.</summary>
-    public static DesktopLogging Start(string? dataFolder, LogLevel consoleLevel = LogLevel.Information)
+    public static DesktopLogging Start(string? dataFolder, LogLevel consoleLevel = LogLevel.Information) =>
+        Start(dataFolder, consoleLevel, Task.Run);
+
+    /// <summary>As <see cref="Start(string?, LogLevel)"/>, with the sinks made ready by <paramref name="prepare"/> (a test holds them back).</summary>
+    public static DesktopLogging Start(string? dataFolder, LogLevel consoleLevel, Func<Func<Serilog.Core.Logger>, Task<Serilog.Core.Logger>> prepare) =>
+        new(dataFolder is null ? null : Path.Combine(dataFolder, FileName), consoleLevel, prepare);
+
+    public void Dispose()
+    {
+        // Lines still waiting for the sinks are written before they close.
+        var logger = m_logger.GetAwaiter().GetResult();
+        Log.RemoveSink(m_sink);
+        logger.Dispose();
+    }
+
+    private Serilog.Core.Logger Prepare(string? filePath, LogLevel consoleLevel)
+    {
+        var unwritable = filePath is null ? null : WhyUnwritable(filePath);
+        Serilog.Core.Logger logger;
+        try
+        {
+            logger = Configure(consoleLevel, unwritable is null ? filePath : null).CreateLogger();
+        }
+        catch (Exception e) when (filePath is not null && unwritable is null && e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            unwritable = e.Message;
+            logger = Configure(consoleLevel, null).CreateLogger();
+        }
+        // Said after the lines logged so far, which reach the console all the same.
+        if (unwritable is not null) Log.Error("[Desktop] - The log file {0} cannot be written ({1}); this launch logs to the console only.", filePath, unwritable);
+        m_sink.Open(new SerilogLogSink(logger));
+        return logger;
+    }
+
+    private static LoggerConfiguration Configure(LogLevel consoleLevel, string? filePath)
     {
         var config = new LoggerConfiguration()
             .MinimumLevel.Debug()
@@ -35,25 +72,28 @@ internal sealed class DesktopLogging : IDisposable
                 outputTemplate: "[{Timestamp:HH:mm:ss} {Level:u3}] {Message:l}{NewLine}{Exception}",
                 standardErrorFromLevel: LogEventLevel.Warning,
                 formatProvider: CultureInfo.InvariantCulture);
-        string? filePath = null;
-        if (dataFolder is not null)
-        {
-            filePath = Path.Combine(dataFolder, FileName);
-            config = config.WriteTo.File(
-                filePath,
-                outputTemplate: "{Timestamp:yyyy-MM-dd HH:mm:ss.fff} [{Level:u3}] {Message:l}{NewLine}{Exception}",
-                fileSizeLimitBytes: 8 * 1024 * 1024,
-                rollOnFileSizeLimit: true,
-                retainedFileCountLimit: 3,
-                formatProvider: CultureInfo.InvariantCulture);
-        }
-        return new DesktopLogging(config.CreateLogger(), filePath);
+        if (filePath is null) return config;
+        return config.WriteTo.File(
+            filePath,
+            outputTemplate: "{Timestamp:yyyy-MM-dd HH:mm:ss.fff} [{Level:u3}] {Message:l}{NewLine}{Exception}",
+            fileSizeLimitBytes: 8 * 1024 * 1024,
+            rollOnFileSizeLimit: true,
+            retainedFileCountLimit: 3,
+            formatProvider: CultureInfo.InvariantCulture);
     }
 
-    public void Dispose()
+    // The file sink would swallow the failure to open its file; the launch says it instead.
+    private static string? WhyUnwritable(string filePath)
     {
-        Log.RemoveSink(m_sink);
-        m_logger.Dispose();
+        try
+        {
+            using var file = new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            return e.Message;
+        }
     }
 
     private static LogEventLevel ToSerilog(LogLevel level) => level switch

@@ -1,12 +1,19 @@
 using Greenline.Engine.Logging;
 using Serilog.Events;
+using Serilog.Parsing;
 
 namespace Greenline.Desktop.Logging;
 
-/// <summary>Writes the engine's log entries to Serilog (console and the log file).</summary>
+/// <summary>Writes the engine's log entries to Serilog (console and the log file), each stamped with the time it was logged.</summary>
 internal sealed class SerilogLogSink(Serilog.ILogger logger) : ILogSink
 {
-    public void Write(in LogEntry entry)
+    // The engine formats its own placeholders, so the text goes in as a property, never as a template.
+    private static readonly MessageTemplate Template = new MessageTemplateParser().Parse("{Message:l}");
+
+    public void Write(in LogEntry entry) => Write(DateTimeOffset.Now, entry);
+
+    /// <summary>Writes <paramref name="entry"/> as logged at <paramref name="at"/>, which may be a while ago.</summary>
+    public void Write(DateTimeOffset at, in LogEntry entry)
     {
         var level = entry.Level switch
         {
@@ -15,7 +22,6 @@ internal sealed class SerilogLogSink(Serilog.ILogger logger) : ILogSink
             LogLevel.Warning => LogEventLevel.Warning,
             _ => LogEventLevel.Error,
         };
-        // The engine formats its own placeholders, so the text goes in as a property, never as a template.
-        logger.Write(level, entry.Exception, "{Message:l}", entry.Message);
+        logger.Write(new LogEvent(at, level, entry.Exception, Template, [new LogEventProperty("Message", new ScalarValue(entry.Message))]));
     }
 }
