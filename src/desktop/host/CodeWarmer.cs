@@ -18,6 +18,8 @@ internal sealed class CodeWarmer
     // Gathered by the first worker to start, so that the game's thread spends no time on reflection either.
     private readonly Lazy<Job[]> m_methods;
     private readonly Thread[] m_threads;
+    // Set while the game's thread needs the runtime's type loader and compiler to itself.
+    private volatile bool m_held;
     private int m_next = -1;
     private int m_prepared;
 
@@ -52,13 +54,25 @@ internal sealed class CodeWarmer
     /// <summary>Starts warming the game's assemblies on a few background threads, leaving the game's thread a core.</summary>
     public static CodeWarmer StartForGame() => Start(GameAssemblies(), Math.Clamp(Environment.ProcessorCount / 4, 1, 3));
 
-    /// <summary>Starts warming <paramref name="assemblies"/> on <paramref name="threads"/> background threads.</summary>
-    public static CodeWarmer Start(IEnumerable<Assembly> assemblies, int threads)
+    /// <summary>
+    /// Starts warming <paramref name="assemblies"/> on <paramref name="threads"/> background threads; a warmer started
+    /// <paramref name="held"/> gathers its methods but prepares none until <see cref="Go"/>.
+    /// </summary>
+    public static CodeWarmer Start(IEnumerable<Assembly> assemblies, int threads, bool held = false)
     {
-        var warmer = new CodeWarmer(assemblies, threads);
+        var warmer = new CodeWarmer(assemblies, threads) { m_held = held };
         foreach (var thread in warmer.m_threads) thread.Start();
         return warmer;
     }
+
+    /// <summary>
+    /// Stops the workers before their next method, until <see cref="Go"/>: the window holds them while its first scene
+    /// loads, which needs the runtime's type loader, and lets them go with the game's first frame.
+    /// </summary>
+    public void Hold() => m_held = true;
+
+    /// <summary>Lets the workers go on after a <see cref="Hold"/>.</summary>
+    public void Go() => m_held = false;
 
     /// <summary>Waits until every method has been gone through; false when <paramref name="timeout"/> ran out first.</summary>
     public bool Wait(TimeSpan timeout)
@@ -77,6 +91,7 @@ internal sealed class CodeWarmer
         var methods = m_methods.Value;
         for (var i = Interlocked.Increment(ref m_next); i < methods.Length; i = Interlocked.Increment(ref m_next))
         {
+            while (m_held) Thread.Sleep(1);
             try
             {
                 var (method, instantiation, initialize) = methods[i];

@@ -15,8 +15,11 @@ internal sealed partial class GameWindow
     /// <summary>The launch's timeline, which this window ends with its first frame and the first start screen.</summary>
     public StartupTimeline? Timeline { get; set; }
 
-    /// <summary>The code warmer this window started with its first frame of the game, if it has a timeline to end.</summary>
-    public CodeWarmer? Warmer { get; private set; }
+    /// <summary>
+    /// The code warmer, let go with the window's first frame of the game: the launch starts it held behind the window's
+    /// opening; a window given none starts one then, if it has a timeline to end.
+    /// </summary>
+    public CodeWarmer? Warmer { get; set; }
 
     private void WatchStartup()
     {
@@ -24,9 +27,10 @@ internal sealed partial class GameWindow
         if (FramesRun == 1)
         {
             timeline.Mark(FirstGameFrameStep);
-            // Compiling on other cores behind the logo, so that the first days' frames need not; started earlier, it
+            // Compiling on other cores behind the logo, so that the first days' frames need not; going on earlier, it
             // would slow the game's thread in its own first steps, which compile and load types as well.
-            Warmer = CodeWarmer.StartForGame();
+            if (Warmer is { } warmer) warmer.Go();
+            else Warmer = CodeWarmer.StartForGame();
             Log.Debug("[Desktop] - Start-up, ms since launch (+ the step's own, of which compiling on the game's thread): {0}.", timeline.Describe());
         }
         if (!IsOnStartScreen()) return;

@@ -85,6 +85,7 @@ internal sealed partial class GameWindow : IDisposable
 
         IAudioService? audio = null;
         StopSignals? stop = null;
+        CodeWarmer? warmer = null;
         using var platform = new HostWindow(options)
         {
             ConsoleLog = options.ConsoleLogLevel,
@@ -99,8 +100,12 @@ internal sealed partial class GameWindow : IDisposable
                     : options.SeedDrawn ? "drawn at launch; --seed " + options.Seed + " replays it" : "from --seed");
                 timeline.Mark("log");
             },
+            // The warmer gathers its methods while the window opens, which takes the game's thread into the driver, and
+            // waits from then until the first frame of the game.
+            Opening = () => warmer = CodeWarmer.StartForGame(),
             Opened = () =>
             {
+                warmer?.Hold();
                 timeline.Mark("window");
                 if (options.SizeGiven) FitToMonitor(options.Size);
                 else RestorePlacement();
@@ -118,6 +123,7 @@ internal sealed partial class GameWindow : IDisposable
             {
                 timeline.Mark("renderer");
                 window.Timeline = timeline;
+                window.Warmer = warmer;
                 Log.Info("[Desktop] - Greenline {0}x{1}, seed {2}, scene \"{3}\", data folder {4}.",
                     GetScreenWidth(), GetScreenHeight(), options.Seed, scene, options.DataFolder);
                 if (replay is not null) window.Play(new ReplayPlayback(replay));

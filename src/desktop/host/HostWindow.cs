@@ -39,6 +39,9 @@ internal sealed class HostWindow : IHostWindow, IDisposable
     /// <summary>Runs as soon as the log is up, before anything else can go wrong.</summary>
     public Action? LogStarted { get; init; }
 
+    /// <summary>Runs just before the window opens, once the display is known to be there.</summary>
+    public Action? Opening { get; init; }
+
     /// <summary>Runs once the window has opened, before its renderer takes over.</summary>
     public Action? Opened { get; init; }
 
@@ -75,6 +78,7 @@ internal sealed class HostWindow : IHostWindow, IDisposable
             else Console.Error.WriteLine(why);
             return false;
         }
+        Opening?.Invoke();
         if (!GameWindow.OpenWindow(Options.Size)) return false;
         m_opened = true;
         Opened?.Invoke();

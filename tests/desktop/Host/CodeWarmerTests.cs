@@ -40,6 +40,19 @@ public sealed class CodeWarmerTests
         }));
     }
 
+    [Fact]
+    public void A_held_warmer_prepares_nothing_until_it_is_let_go()
+    {
+        var warmer = CodeWarmer.Start([typeof(Warmed).Assembly], threads: 2, held: true);
+        Assert.False(warmer.Wait(TimeSpan.FromMilliseconds(500)), "a held warmer got through its methods");
+        Assert.Equal(0, warmer.Prepared);
+
+        warmer.Go();
+
+        Assert.True(warmer.Wait(TimeSpan.FromSeconds(60)), "the warmer let go did not get through the test assembly");
+        Assert.True(warmer.Prepared > 0);
+    }
+
     private static long CompiledOnThisThread(Action call)
     {
         var before = JitInfo.GetCompiledMethodCount(currentThread: true);
