@@ -16,8 +16,8 @@ internal sealed partial class GameWindow
     public StartupTimeline? Timeline { get; set; }
 
     /// <summary>
-    /// The code warmer, let go with the window's first frame of the game: the launch starts it held behind the window's
-    /// opening; a window given none starts one then, if it has a timeline to end.
+    /// The code warmer, let go with the window's first frame of the game: the launch starts it as the window opens and
+    /// holds it once the window is open; a window given none starts one then, if it has a timeline to end.
     /// </summary>
     public CodeWarmer? Warmer { get; set; }
 
