@@ -61,7 +61,12 @@ public class InitScene : Component
 
     public void OnSocialInitOK() => m_isSocialOK = true;
 
-    public void OnAnimOK() => m_isLogoAnim = true;
+    public void OnAnimOK()
+    {
+        m_isLogoAnim = true;
+        // Going on from here, not from the next frame's update, keeps the boot as long as its logo and no frame longer.
+        if (m_isSocialOK) LoadFinish();
+    }
 
     /// <summary>True once the tables are in and every pool is filled.</summary>
     public bool IsLoaded => m_loadStep >= LoadSteps && !m_loadFailed;

@@ -59,6 +59,23 @@ public sealed class BootTests : FrontEndTest
     }
 
     [Fact]
+    public void The_change_to_the_main_scene_begins_in_the_frame_the_logo_has_been_shown()
+    {
+        Boot();
+        Session.Step();
+        WaitFor(() => Logo.CurrentAnimState == OKULogo.AnimState.SHOW, 0.6f, "the logo has faded in");
+        var boot = EngineObject.FindFirstObjectOfType<InitScene>()!;
+        while (Logo.CurrentAnimState == OKULogo.AnimState.SHOW)
+        {
+            Assert.False(boot.IsLoading, "the change began before the logo was shown");
+            Session.Step();
+        }
+
+        Assert.True(boot.IsLoading, "the change to the main scene waited a frame after the logo");
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
     public void The_tables_and_pools_are_made_while_the_logo_stands_so_the_fade_follows_the_logo_at_once()
     {
         Boot();
