@@ -12,7 +12,7 @@ public sealed class DesktopLoggingTests : IDisposable
     private readonly string m_folder = Directory.CreateTempSubdirectory("greenline-logging-").FullName;
 
     [Fact]
-    public async Task Lines_logged_before_the_sinks_are_ready_reach_the_file_first_in_order_with_the_times_they_were_logged()
+    public void Lines_logged_before_the_sinks_are_ready_reach_the_file_first_in_order_with_the_times_they_were_logged()
     {
         Func<Serilog.Core.Logger>? prepare = null;
         var ready = new TaskCompletionSource<Serilog.Core.Logger>();
@@ -29,7 +29,10 @@ public sealed class DesktopLoggingTests : IDisposable
             Thread.Sleep(300);
             Assert.False(File.Exists(file) && File.ReadAllText(file).Contains("first"), "the file was written before its sink was ready");
 
-            ready.SetResult(await Task.Run(prepare!));
+            // Made ready on a thread of its own, as the worker would; the window's tests keep this thread.
+            var worker = new Thread(() => ready.SetResult(prepare!()));
+            worker.Start();
+            worker.Join();
             Log.Warning("third");
         }
         finally
