@@ -149,6 +149,16 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Theory]
+    [InlineData("--help")]
+    [InlineData("--data-dir|/tmp/nowhere|--help")]
+    public void Help_lists_every_command_beside_the_games_own_options(string args)
+    {
+        var output = new StringWriter();
+        Assert.Equal(0, Commands.ProgramCommandLine.Run(args.Split('|'), output: output));
+        foreach (var expected in new[] { "--data-dir", "simulate", "bench", "bench-draw", "desktop-entry" }) Assert.Contains(expected, output.ToString());
+    }
+
+    [Theory]
     [InlineData("--seed|x", "--help")]
     [InlineData("--bogus", "--help")]
     [InlineData("--data-dir|", "--help")]

@@ -8,17 +8,28 @@ internal static class ProgramCommandLine
 {
     public static RootCommand Build()
     {
+        var root = BuildRoot();
+        foreach (var command in DiscoverCommands()) root.Subcommands.Add(command);
+        return root;
+    }
+
+    // The game's own run and its options, without the subcommands.
+    private static RootCommand BuildRoot()
+    {
         var root = new RootCommand("Greenline: a portrait zombie-defence shooter. Drag to aim, hold to fire.");
         RunCommand.AddTo(root);
         foreach (var version in root.Options.OfType<VersionOption>()) version.Action = new ProgramVersionAction();
-        foreach (var command in DiscoverCommands()) root.Subcommands.Add(command);
         return root;
     }
 
     /// <summary>Parses and runs <paramref name="args"/>; returns the exit status.</summary>
     public static int Run(string[] args, TextWriter? error = null, TextWriter? output = null)
     {
-        var parsed = Build().Parse(args);
+        // Finding and building the subcommands takes a while a player's launch need not wait for: a line the game's
+        // own run takes whole, with no error, is that run; any other (a subcommand, help, an error) is parsed in full.
+        var root = BuildRoot();
+        var parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0 || parsed.Action != root.Action) parsed = Build().Parse(args);
         if (parsed.Errors.Count == 0) return output is null ? parsed.Invoke() : parsed.Invoke(new InvocationConfiguration { Output = output });
         // One line that says what is wrong, and where to look: the whole help would bury it.
         var command = parsed.CommandResult.Command;
