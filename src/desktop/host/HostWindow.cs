@@ -75,7 +75,7 @@ internal sealed class HostWindow : IHostWindow, IDisposable
             else Console.Error.WriteLine(why);
             return false;
         }
-        if (!GameWindow.OpenWindow(Options.Size)) return false;
+        if (!GameWindow.OpenWindow(Options.Size, Options.Edges)) return false;
         m_opened = true;
         Opened?.Invoke();
         return true;
