@@ -26,6 +26,8 @@ internal sealed class SceneRenderer : IDisposable
     private readonly TranslucentQueue m_translucent = new();
     private readonly OpaqueBatches m_batches = new();
     private int m_singleOpaque;
+    // Grows to the busiest scene's renderer count once and is kept.
+    private Matrix4x4[] m_worlds = new Matrix4x4[256];
 
     public SceneRenderer(UiRenderer ui)
     {
@@ -83,18 +85,22 @@ internal sealed class SceneRenderer : IDisposable
         var frustum = new ViewFrustum(camera, width / (float)height);
         var detail = new SphereDetail(eye, camera.FieldOfView, height);
         Culled = 0;
-        var renderers = RenderRegistry.Renderers;
-        for (var r = 0; r < renderers.Count; r++)
+        var mask = camera.CullingMask;
+        var all = RenderRegistry.RendererSpan;
+        WorldMatrices(all);
+        for (var r = 0; r < all.Length; r++)
         {
-            var renderer = renderers[r];
-            if (!renderer.IsActiveAndEnabled || (camera.CullingMask & (1u << renderer.SceneObject.Layer)) == 0) continue;
-            var world = renderer.Transform.LocalToWorldMatrix;
-            if (!InView(frustum, renderer, world))
+            var renderer = all[r];
+            // A camera that sees every layer need not look at the object's.
+            if (!renderer.IsActiveAndEnabled || (mask != uint.MaxValue && (mask & (1u << renderer.SceneObject.Layer)) == 0)) continue;
+            ref readonly var world = ref m_worlds[r];
+            var scale = MaxScale(world);
+            if (!InView(frustum, renderer, world, scale))
             {
                 Culled++;
                 continue;
             }
-            Queue(renderer, world, detail, Vector3.DistanceSquared(eye, world.Translation));
+            Queue(renderer, world, scale, detail, eye);
         }
         if (m_shader.IsValid) m_batches.Draw(m_meshes, m_shader);
         if (FlushAfterOpaque) NativeGl.Flush();
@@ -118,8 +124,8 @@ internal sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>False when the mesh lies wholly outside the camera's view.</summary>
-    public static bool InView(in ViewFrustum frustum, MeshRenderer renderer, in Matrix4x4 world) =>
-        frustum.Sees(world.Translation, MeshLibrary.BoundingRadius((int)renderer.Mesh) * MaxScale(world));
+    public static bool InView(in ViewFrustum frustum, MeshRenderer renderer, in Matrix4x4 world, float scale) =>
+        frustum.Sees(world.Translation, MeshLibrary.BoundingRadius((int)renderer.Mesh) * scale);
 
     /// <summary>True when the mesh is drawn in the translucent pass, far to near.</summary>
     public static bool IsTransparent(MeshRenderer renderer)
@@ -132,13 +138,13 @@ internal sealed class SceneRenderer : IDisposable
     /// What a mesh is drawn with: the mesh slot, the colour (a flash replaces the material's, alpha applied) and the
     /// emission (none under a flash); false when it is fully transparent and draws nothing.
     /// </summary>
-    public static bool TryDescribe(MeshRenderer renderer, in Matrix4x4 world, in SphereDetail detail, out int slot, out Raylib_cs.Color color, out Vector3 emission)
+    public static bool TryDescribe(MeshRenderer renderer, in Matrix4x4 world, float scale, in SphereDetail detail, out int slot, out Raylib_cs.Color color, out Vector3 emission)
     {
         var material = renderer.Material;
         var tint = renderer.OverrideColor ?? material?.Color ?? s_defaultMaterialColor;
         tint = tint with { A = tint.A * (material?.Alpha ?? 1f) };
         var glow = renderer.OverrideColor is null && material is not null ? material.Emission : EngineColor.Black;
-        slot = renderer.Mesh == PrimitiveMesh.Sphere ? detail.SlotFor(world, MaxScale(world)) : (int)renderer.Mesh;
+        slot = renderer.Mesh == PrimitiveMesh.Sphere ? detail.SlotFor(world, scale) : (int)renderer.Mesh;
         color = ToRaylib(tint);
         emission = new Vector3(glow.R, glow.G, glow.B);
         return tint.A > 0.001f;
@@ -148,18 +154,32 @@ internal sealed class SceneRenderer : IDisposable
 
     // Opaque meshes wait for their slot's instanced call, translucent ones for the far-to-near pass; without the lit
     // shader an opaque mesh is drawn at once with raylib's own.
-    private void Queue(MeshRenderer renderer, in Matrix4x4 world, in SphereDetail detail, float distance)
+    private void Queue(MeshRenderer renderer, in Matrix4x4 world, float scale, in SphereDetail detail, Vector3 eye)
     {
-        if (!TryDescribe(renderer, world, detail, out var slot, out var color, out var emission)) return;
+        if (!TryDescribe(renderer, world, scale, detail, out var slot, out var color, out var emission)) return;
         MeshesDrawn++;
         TrianglesDrawn += m_meshes[slot].TriangleCount;
-        if (IsTransparent(renderer)) m_translucent.Add(slot, color, emission, world, distance);
+        if (IsTransparent(renderer)) m_translucent.Add(slot, color, emission, world, Vector3.DistanceSquared(eye, world.Translation));
         else if (m_shader.IsValid) m_batches.Add(slot, color, emission, world);
         else
         {
             LitShader.SetColor(m_fallbackMaterial, color);
             Raylib.DrawMesh(m_meshes[slot], m_fallbackMaterial, Matrix4x4.Transpose(world));
             m_singleOpaque++;
+        }
+    }
+
+    // Every live renderer's world matrix, in a pass of its own that reads little else, fetching the renderers and
+    // transforms a few meshes ahead: most of the walk's time is waiting for them to arrive from memory.
+    private void WorldMatrices(ReadOnlySpan<MeshRenderer> renderers)
+    {
+        const int ahead = 8;
+        if (m_worlds.Length < renderers.Length) m_worlds = new Matrix4x4[renderers.Length * 2];
+        for (var r = 0; r < renderers.Length; r++)
+        {
+            if (r + 2 * ahead < renderers.Length) CachePrefetch.Object(renderers[r + 2 * ahead]);
+            if (r + ahead < renderers.Length) CachePrefetch.Object(renderers[r + ahead].Transform);
+            m_worlds[r] = renderers[r].Transform.LocalToWorldMatrix;
         }
     }
 
@@ -180,7 +200,7 @@ internal sealed class SceneRenderer : IDisposable
         m_shader.SetLight(light.Direction, new Vector3(c.R, c.G, c.B) * light.Intensity, Math.Clamp(light.Ambient, 0f, 1f));
     }
 
-    // One root of the longest squared axis: the same value as the longest of the three roots, for a third of the roots.
-    private static float MaxScale(in Matrix4x4 m) =>
+    /// <summary>The longest of the matrix's three axes: one root of the longest squared axis, the same value for a third of the roots.</summary>
+    public static float MaxScale(in Matrix4x4 m) =>
         MathF.Sqrt(MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
 }

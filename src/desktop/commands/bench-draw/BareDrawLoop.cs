@@ -112,7 +112,8 @@ internal sealed class BareDrawLoop
         {
             if (!renderer.IsActiveAndEnabled || (camera.CullingMask & (1u << renderer.SceneObject.Layer)) == 0) continue;
             var world = renderer.Transform.LocalToWorldMatrix;
-            if (!SceneRenderer.InView(frustum, renderer, world) || !SceneRenderer.TryDescribe(renderer, world, detail, out var slot, out var color, out var emission)) continue;
+            var scale = SceneRenderer.MaxScale(world);
+            if (!SceneRenderer.InView(frustum, renderer, world, scale) || !SceneRenderer.TryDescribe(renderer, world, scale, detail, out var slot, out var color, out var emission)) continue;
             if (SceneRenderer.IsTransparent(renderer))
                 transparent.Add((slot, new MeshInstance(world, color, emission), Vector3.DistanceSquared(eye, world.Translation)));
             else opaque[slot].Add(new MeshInstance(world, color, emission));
