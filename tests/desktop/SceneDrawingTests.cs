@@ -182,4 +182,50 @@ public sealed class SceneDrawingTests : WindowTest
         Assert.True(c.B > c.R * 2, $"the wall's visible end reads {c}");
         Assert.True(wall.IsActiveAndEnabled);
     }
+
+    [WindowFact]
+    public void Translucent_neighbours_sharing_a_mesh_share_a_call_and_everything_still_blends_far_to_near()
+    {
+        NewCamera(new Vector3(0, 0, -6), Vector3.Zero, Color.Black);
+        // Lit by emission alone, so each layer adds exactly its colour at half strength. Made near first, the
+        // opposite of the order they must be drawn in.
+        static Material Glass(string name, Color glow) => new(name, Color.Black) { Emission = glow, Alpha = 0.5f };
+        NewMesh(PrimitiveMesh.Cube, new Vector3(0, 0, 0f), new Vector3(1.5f), Glass("Red", Color.Red));
+        NewMesh(PrimitiveMesh.Cube, new Vector3(0, 0, 1f), new Vector3(1.5f), Glass("Green", Color.Green));
+        NewMesh(PrimitiveMesh.Cube, new Vector3(0, 0, 2f), new Vector3(1.5f), Glass("Blue", Color.Blue));
+        Frames(2);
+
+        Assert.Equal(1, Window.Frames.Scene.TranslucentDrawCalls);
+        AssertColor(new Color(0.5f, 0.25f, 0.125f), Capture().GetPixel(270, 480), 0.04f, "three glass cubes, blue behind red");
+
+        // A sphere between the blue and the green: the cubes now make two runs around it, and it blends in its place.
+        NewMesh(PrimitiveMesh.Sphere, new Vector3(0, 0, 1.5f), new Vector3(1.2f), Glass("White", Color.White));
+        Frames(2);
+
+        Assert.Equal(3, Window.Frames.Scene.TranslucentDrawCalls);
+        AssertColor(new Color(0.625f, 0.375f, 0.1875f), Capture().GetPixel(270, 480), 0.04f, "the white sphere between blue and green");
+    }
+
+    [WindowFact]
+    public void A_sphere_a_few_pixels_across_takes_fewer_triangles_and_still_covers_its_disc()
+    {
+        var camera = NewCamera(new Vector3(0, 0, -40), Vector3.Zero, Color.Black);
+        var sphere = NewMesh(PrimitiveMesh.Sphere, Vector3.Zero, new Vector3(0.35f), new Material("Glow", Color.Black) { Emission = Color.White });
+        Frames(2);
+        var farTriangles = Window.Frames.Scene.TrianglesDrawn;
+        var picture = Capture();
+        var centre = camera.WorldToScreenPoint(Vector3.Zero);
+        var radius = camera.WorldToScreenPoint(new Vector3(0.175f, 0, 0)).X - centre.X;
+        var lit = 0;
+        for (var y = (int)centre.Y - 10; y <= (int)centre.Y + 10; y++)
+            for (var x = (int)centre.X - 10; x <= (int)centre.X + 10; x++)
+                if (picture.GetPixel(x, y).R > 0.5f) lit++;
+
+        sphere.Transform.Position = new Vector3(0, 0, -30);
+        Frames(2);
+
+        Assert.InRange(radius, 3f, 5f);
+        Assert.InRange(lit, 0.75f * MathF.PI * radius * radius, 1.25f * MathF.PI * radius * radius);
+        Assert.True(farTriangles < Window.Frames.Scene.TrianglesDrawn, $"{farTriangles} triangles far away against {Window.Frames.Scene.TrianglesDrawn} close by");
+    }
 }

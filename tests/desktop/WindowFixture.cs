@@ -15,7 +15,8 @@ public sealed class WindowFixture : IDisposable
     {
         ThreadId = Environment.CurrentManagedThreadId;
         if (WhyNoWindow is not null) return;
-        if (!GameWindow.OpenWindow(new WindowSize(540, 960)))
+        // Smoothed even on a software renderer, so the picture tests see the edges a hardware window gets.
+        if (!GameWindow.OpenWindow(new WindowSize(540, 960), EdgeSmoothing.Smooth))
             throw new InvalidOperationException("The raylib window did not open.");
         m_open = true;
     }

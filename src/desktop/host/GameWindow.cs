@@ -34,6 +34,9 @@ internal sealed partial class GameWindow : IDisposable
     private readonly RaylibInputSource m_input;
     private readonly FrameClock m_clock = new();
     private readonly WindowAppControls m_app = new(StorePlacement);
+
+    // What the driver said of its renderer when the process's window opened.
+    private static bool? s_softwareRenderer;
     private Letterbox m_box;
     private bool m_screenshotFailed;
 
@@ -41,6 +44,7 @@ internal sealed partial class GameWindow : IDisposable
     {
         m_options = options;
         m_frames = new FrameRenderer();
+        m_frames.Scene.FlushAfterOpaque = SoftwareRenderer.FlushesAfterOpaque(s_softwareRenderer, m_frames.Samples);
         m_box = Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
         m_input = new RaylibInputSource(() => m_box);
         RenderBackend.Current = new RaylibRenderBackend(m_frames);
@@ -185,11 +189,14 @@ internal sealed partial class GameWindow : IDisposable
     };
 
     /// <summary>Opens the raylib window; false (with a log line) when it would not open.</summary>
-    public static bool OpenWindow(WindowSize size, bool visible = true)
+    public static bool OpenWindow(WindowSize size, EdgeSmoothing edges = EdgeSmoothing.Auto, bool visible = true)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
-        // Smooth edges where the driver has multisampled windows; without them the window opens as it would anyway.
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint;
+        s_softwareRenderer = SoftwareRenderer.Detect();
+        var edgeChoice = EdgeChoice.For(edges, s_softwareRenderer);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        // Where the driver has no multisampled windows, the hint leaves the window as it would open anyway.
+        if (edgeChoice.Multisample) flags |= ConfigFlags.Msaa4xHint;
         if (!visible) flags |= ConfigFlags.HiddenWindow;
         SetConfigFlags(flags);
         InitWindow(size.Width, size.Height, "Greenline");
@@ -202,6 +209,7 @@ internal sealed partial class GameWindow : IDisposable
         Log.Info("[Desktop] - Edges: {0}.", samples switch
         {
             > 1 => samples + "x multisampling",
+            _ when edgeChoice.WhyNot is { } why => "not smoothed, " + why,
             -1 => "multisampling unknown, OpenGL could not be asked",
             _ => "not smoothed, the driver offers no multisampling",
         });

@@ -79,7 +79,7 @@ internal sealed class HostWindow : IHostWindow, IDisposable
             return false;
         }
         Opening?.Invoke();
-        if (!GameWindow.OpenWindow(Options.Size)) return false;
+        if (!GameWindow.OpenWindow(Options.Size, Options.Edges)) return false;
         m_opened = true;
         Opened?.Invoke();
         return true;

@@ -26,6 +26,9 @@ internal sealed record RunOptions
 
     public WindowSize Size { get; init; } = WindowSize.Default;
 
+    /// <summary>Whether the window asks for smoothed (multisampled) edges.</summary>
+    public EdgeSmoothing Edges { get; init; }
+
     /// <summary>The size came from the command line; otherwise the window opens as the player last left it.</summary>
     public bool SizeGiven { get; init; }
 

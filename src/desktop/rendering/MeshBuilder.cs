@@ -31,6 +31,7 @@ internal sealed class MeshBuilder
             }
         }
         var stride = slices + 1;
+        // A ring of radius 0 (a pole, a tip) makes one of each quad's triangles a line: the rasteriser would still set it up.
         for (var i = 0; i + 1 < profile.Count; i++)
             for (var j = 0; j < slices; j++)
             {
@@ -38,8 +39,8 @@ internal sealed class MeshBuilder
                 var b = a + 1;
                 var c = a + stride;
                 var d = c + 1;
-                AddTriangle(a, b, c);
-                AddTriangle(b, d, c);
+                if (!IsPoint(profile[i])) AddTriangle(a, b, c);
+                if (!IsPoint(profile[i + 1])) AddTriangle(b, d, c);
             }
         return this;
     }
@@ -60,15 +61,16 @@ internal sealed class MeshBuilder
         for (var j = 0; j < slices; j++)
         {
             int inner0 = start + j * 2, outer0 = inner0 + 1, inner1 = inner0 + 2, outer1 = inner0 + 3;
+            // A full disc's inner ring is its centre, where the second triangle has no area.
             if (facingUp)
             {
                 AddTriangle(inner0, outer0, outer1);
-                AddTriangle(inner0, outer1, inner1);
+                if (innerRadius != 0f) AddTriangle(inner0, outer1, inner1);
             }
             else
             {
                 AddTriangle(inner0, outer1, outer0);
-                AddTriangle(inner0, inner1, outer1);
+                if (innerRadius != 0f) AddTriangle(inner0, inner1, outer1);
             }
         }
         return this;
@@ -116,6 +118,9 @@ internal sealed class MeshBuilder
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
     }
+
+    // Poles worked out with sines and cosines come out a few millionths off the axis.
+    private static bool IsPoint(ProfilePoint p) => MathF.Abs(p.Radius) < 1e-5f;
 
     private void AddTriangle(int a, int b, int c)
     {

@@ -5,23 +5,30 @@ using P = Greenline.Desktop.Rendering.MeshBuilder.ProfilePoint;
 namespace Greenline.Desktop.Rendering;
 
 /// <summary>
-/// One uploaded mesh per primitive, all of unit size and centred on the origin, plus a finer sphere for spheres
-/// that cover much of the picture. Vertex count is what costs under software rendering, so the meshes stay coarse.
+/// One uploaded mesh per primitive, all of unit size and centred on the origin, plus a finer and a coarser sphere
+/// that <see cref="SphereDetail"/> picks by size in the picture. Vertex count is what costs under software rendering,
+/// so the meshes stay coarse.
 /// </summary>
 internal sealed class MeshLibrary : IDisposable
 {
     /// <summary>The slot of the finer sphere, after the primitives.</summary>
     public const int DetailedSphere = (int)PrimitiveMesh.Disc + 1;
 
-    public const int SlotCount = DetailedSphere + 1;
+    /// <summary>The slot of the coarse sphere, for spheres a few pixels across.</summary>
+    public const int CoarseSphere = DetailedSphere + 1;
+
+    public const int SlotCount = CoarseSphere + 1;
 
     private readonly Mesh[] m_meshes = new Mesh[SlotCount];
 
     public MeshLibrary()
     {
         m_meshes[(int)PrimitiveMesh.Cube] = Raylib.GenMeshCube(1f, 1f, 1f);
-        m_meshes[(int)PrimitiveMesh.Sphere] = Sphere(8, 8).Upload();
-        m_meshes[DetailedSphere] = Sphere(16, 20).Upload();
+        // Half as many rings as slices: both then step by the same angle, so the outline is as round seen from the
+        // side as from above, and finer rings alone would add triangles that no outline shows.
+        m_meshes[(int)PrimitiveMesh.Sphere] = Sphere(4, 8).Upload();
+        m_meshes[DetailedSphere] = Sphere(10, 20).Upload();
+        m_meshes[CoarseSphere] = Sphere(3, 6).Upload();
         m_meshes[(int)PrimitiveMesh.Cylinder] = Cylinder(14).Upload();
         m_meshes[(int)PrimitiveMesh.Capsule] = Capsule(12, 4).Upload();
         m_meshes[(int)PrimitiveMesh.Cone] = Cone(14).Upload();

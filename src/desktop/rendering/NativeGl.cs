@@ -19,6 +19,7 @@ internal static unsafe class NativeGl
     private static delegate* unmanaged<int, int, int, int, int, int, void*, void> s_readPixels;
     private static delegate* unmanaged<int, int*, void> s_getIntegerv;
     private static delegate* unmanaged<int, byte> s_isEnabled;
+    private static delegate* unmanaged<void> s_flush;
 
     /// <summary>True when every call below can be made.</summary>
     public static bool IsAvailable
@@ -49,6 +50,13 @@ internal static unsafe class NativeGl
 
     public static bool IsEnabled(int capability) => s_isEnabled(capability) != 0;
 
+    /// <summary>glFlush: hands what is queued to the driver now; nothing where the call is missing.</summary>
+    public static void Flush()
+    {
+        Load();
+        if (s_flush is not null) s_flush();
+    }
+
     private static void Load()
     {
         if (s_loaded) return;
@@ -71,6 +79,7 @@ internal static unsafe class NativeGl
         s_readPixels = (delegate* unmanaged<int, int, int, int, int, int, void*, void>)Find("glReadPixels");
         s_getIntegerv = (delegate* unmanaged<int, int*, void>)Find("glGetIntegerv");
         s_isEnabled = (delegate* unmanaged<int, byte>)Find("glIsEnabled");
+        s_flush = (delegate* unmanaged<void>)Find("glFlush");
     }
 
     private static nint OpenLibrary(out delegate* unmanaged<byte*, nint> procAddress)

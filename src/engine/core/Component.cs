@@ -7,11 +7,13 @@ namespace Greenline.Engine.Core;
 public abstract class Component : EngineObject, IRoutineOwner
 {
     private SceneObject? m_sceneObject;
+    // Its object's, kept here too: the renderer reads it for every mesh every frame, one pointer fewer each time.
+    private Transform? m_transform;
     private bool m_enabled = true;
 
     public SceneObject SceneObject => m_sceneObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a scene object yet.");
 
-    public Transform Transform => SceneObject.Transform;
+    public Transform Transform => m_transform ?? SceneObject.Transform;
 
     public override string Name { get => SceneObject.Name; set => SceneObject.Name = value; }
 
@@ -41,7 +43,11 @@ public abstract class Component : EngineObject, IRoutineOwner
 
     string? IRoutineOwner.LiveObjectName => IsDestroyed ? null : SceneObject.Name;
 
-    internal void Attach(SceneObject owner) => m_sceneObject = owner;
+    internal void Attach(SceneObject owner)
+    {
+        m_sceneObject = owner;
+        m_transform = owner.Transform;
+    }
 
     public bool CompareTag(string tag) => SceneObject.CompareTag(tag);
 

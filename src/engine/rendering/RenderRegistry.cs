@@ -17,6 +17,9 @@ public static class RenderRegistry
 
     public static IReadOnlyList<MeshRenderer> Renderers => s_renderers;
 
+    /// <summary>The live renderers as a span, for a walk that switches no renderer on or off while it runs.</summary>
+    public static ReadOnlySpan<MeshRenderer> RendererSpan => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(s_renderers);
+
     public static IReadOnlyList<Light> Lights => s_lights;
 
     internal static void Add<T>(List<T> list, T item) { if (!list.Contains(item)) list.Add(item); }

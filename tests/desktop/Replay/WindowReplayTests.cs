@@ -68,6 +68,8 @@ public sealed class WindowReplayTests : IDisposable
             window.Record(path, file, scene);
         });
         XServer.MovePointer(InsideWindow());
+        // The focus must be the window's to be lost: a program's window that closed before may have left it on the root.
+        XServer.Focus("Greenline");
         m_window!.RunFor(0.3);
         XServer.Key("Return");
         m_window!.RunUntil(() => MainGameMgr.Instance?.State == GameState.Play, 2, "the day to start on Enter");

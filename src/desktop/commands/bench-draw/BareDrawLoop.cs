@@ -10,26 +10,28 @@ namespace Greenline.Desktop.Commands;
 
 /// <summary>
 /// The draw bench's limit: the frozen scene copied once into prebuilt arrays (per mesh slot the instances the
-/// renderer would draw, the translucent meshes already far to near, the UI as ready quads), then drawn each frame
+/// renderer would draw, the translucent meshes already far to near in runs of one mesh, the UI as ready quads), then drawn each frame
 /// straight into the window with the renderer's own meshes, lit shader and instanced call. No scene walk, no culling,
 /// no sorting: what is left is what drawing this frame costs at the least.
 /// </summary>
 internal sealed class BareDrawLoop
 {
-    private readonly record struct Single(int Slot, Raylib_cs.Color Color, Vector3 Emission, Matrix4x4 Matrix);
+    private sealed record Run(int Slot, MeshInstance[] Instances);
 
     private sealed record Pass(Raylib_cs.Color Background, float FieldOfView, Matrix4x4 Projection, Matrix4x4 View, Vector3 LightDirection,
-        Vector3 LightColor, float Ambient, MeshInstance[][] Opaque, Single[] Transparent, BareUiQuads World);
+        Vector3 LightColor, float Ambient, MeshInstance[][] Opaque, Run[] Transparent, BareUiQuads World);
 
     private readonly MeshLibrary m_meshes;
     private readonly LitShader m_shader;
     private readonly Pass[] m_passes;
+    private readonly bool m_flushAfterOpaque;
     private readonly BareUiQuads m_screen = new();
 
     public BareDrawLoop(FrameRenderer frames, int width, int height)
     {
         m_meshes = frames.Scene.Meshes;
         m_shader = frames.Scene.Shader;
+        m_flushAfterOpaque = frames.Scene.FlushAfterOpaque;
         var canvases = new List<Canvas>();
         Canvas.GetRootCanvases(canvases);
         var cameras = RenderRegistry.Cameras.Where(c => c.IsActiveAndEnabled && c.TargetTexture is null).OrderBy(c => c.Depth).ToList();
@@ -40,7 +42,12 @@ internal sealed class BareDrawLoop
                 if (graphic.RectTransform.TryGetScreenMatrix(out var toScreen)) m_screen.Add(graphic, toScreen * toWindow, frames.Fonts, frames.Sprites);
     }
 
-    public int Meshes => m_passes.Sum(p => p.Opaque.Sum(s => s.Length) + p.Transparent.Length);
+    public int Meshes => m_passes.Sum(p => p.Opaque.Sum(s => s.Length) + p.Transparent.Sum(r => r.Instances.Length));
+
+    public int Triangles => m_passes.Sum(p => p.Opaque.Select((s, slot) => s.Length * m_meshes[slot].TriangleCount).Sum() + p.Transparent.Sum(r => r.Instances.Length * m_meshes[r.Slot].TriangleCount));
+
+    /// <summary>Calls per frame for the translucent meshes: one per run of one mesh in far-to-near order.</summary>
+    public int TranslucentDrawCalls => m_passes.Sum(p => p.Transparent.Length);
 
     /// <summary>Instanced calls per frame for the opaque meshes: one per camera and mesh slot in use.</summary>
     public int OpaqueDrawCalls => m_passes.Sum(p => p.Opaque.Count(s => s.Length > 0));
@@ -68,11 +75,18 @@ internal sealed class BareDrawLoop
         Rlgl.SetMatrixModelView(pass.View);
         Rlgl.SetCullFace(0);
         for (var slot = 0; slot < pass.Opaque.Length; slot++) m_shader.DrawInstanced(m_meshes[slot], pass.Opaque[slot]);
-        foreach (var draw in pass.Transparent)
+        if (m_flushAfterOpaque) NativeGl.Flush();
+        foreach (var run in pass.Transparent)
         {
-            m_shader.SetEmission(draw.Emission);
-            LitShader.SetColor(m_shader.Single, draw.Color);
-            DrawMesh(m_meshes[draw.Slot], m_shader.Single, draw.Matrix);
+            if (run.Instances.Length > 1)
+            {
+                m_shader.DrawInstanced(m_meshes[run.Slot], run.Instances);
+                continue;
+            }
+            var alone = run.Instances[0];
+            m_shader.SetEmission(alone.Emission);
+            LitShader.SetColor(m_shader.Single, alone.Color);
+            DrawMesh(m_meshes[run.Slot], m_shader.Single, Matrix4x4.Transpose(alone.World));
         }
         Rlgl.SetCullFace(1);
         Rlgl.DrawRenderBatchActive();
@@ -90,16 +104,18 @@ internal sealed class BareDrawLoop
         var light = RenderRegistry.Lights.FirstOrDefault(l => l.IsActiveAndEnabled);
         var opaque = new List<MeshInstance>[MeshLibrary.SlotCount];
         for (var i = 0; i < opaque.Length; i++) opaque[i] = new List<MeshInstance>();
-        var transparent = new List<(Single Draw, float Distance)>();
+        var transparent = new List<(int Slot, MeshInstance Instance, float Distance)>();
         var frustum = new ViewFrustum(camera, width / (float)height);
         var eye = camera.Transform.Position;
+        var detail = new SphereDetail(eye, camera.FieldOfView, height);
         foreach (var renderer in RenderRegistry.Renderers)
         {
             if (!renderer.IsActiveAndEnabled || (camera.CullingMask & (1u << renderer.SceneObject.Layer)) == 0) continue;
             var world = renderer.Transform.LocalToWorldMatrix;
-            if (!SceneRenderer.InView(frustum, renderer, world) || !SceneRenderer.TryDescribe(renderer, world, out var slot, out var color, out var emission)) continue;
+            var scale = SceneRenderer.MaxScale(world);
+            if (!SceneRenderer.InView(frustum, renderer, world, scale) || !SceneRenderer.TryDescribe(renderer, world, scale, detail, out var slot, out var color, out var emission)) continue;
             if (SceneRenderer.IsTransparent(renderer))
-                transparent.Add((new Single(slot, color, emission, Matrix4x4.Transpose(world)), Vector3.DistanceSquared(eye, world.Translation)));
+                transparent.Add((slot, new MeshInstance(world, color, emission), Vector3.DistanceSquared(eye, world.Translation)));
             else opaque[slot].Add(new MeshInstance(world, color, emission));
         }
         var labels = new BareUiQuads();
@@ -119,8 +135,21 @@ internal sealed class BareDrawLoop
             new Vector3(c.R, c.G, c.B) * (light?.Intensity ?? 1f),
             light is null ? 0.4f : Math.Clamp(light.Ambient, 0f, 1f),
             opaque.Select(l => l.ToArray()).ToArray(),
-            transparent.OrderByDescending(t => t.Distance).Select(t => t.Draw).ToArray(),
+            RunsOf(transparent.OrderByDescending(t => t.Distance).ToList()),
             labels);
+    }
+
+    private static Run[] RunsOf(List<(int Slot, MeshInstance Instance, float Distance)> farToNear)
+    {
+        var runs = new List<Run>();
+        for (var start = 0; start < farToNear.Count;)
+        {
+            var end = start + 1;
+            while (end < farToNear.Count && farToNear[end].Slot == farToNear[start].Slot) end++;
+            runs.Add(new Run(farToNear[start].Slot, farToNear[start..end].Select(t => t.Instance).ToArray()));
+            start = end;
+        }
+        return runs.ToArray();
     }
 
     private static List<Graphic> GraphicsOf(Canvas canvas)

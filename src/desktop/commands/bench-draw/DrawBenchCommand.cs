@@ -105,7 +105,7 @@ internal sealed class DrawBenchCommand : IProgramCommand
             roundRatios.Add(blocks[0].Median / blocks[1].Median);
         }
         var difference = DrawBenchPictures.Difference(renderer, () => OursFrame(renderer, box), bare.Draw);
-        var frame = new DrawBenchFrame(at, scenario.ZombiesOnField, scenario.BulletsInFlight, renderer.Scene.MeshesDrawn, renderer.Scene.LastDrawCalls, renderer.Ui.GraphicsDrawn);
+        var frame = new DrawBenchFrame(at, scenario.ZombiesOnField, scenario.BulletsInFlight, renderer.Scene.MeshesDrawn, renderer.Scene.TrianglesDrawn, renderer.Scene.LastDrawCalls, renderer.Scene.TranslucentDrawCalls, renderer.Ui.GraphicsDrawn);
         var report = new DrawBenchReport(totals[0], totals[1], roundRatios, frame, bare, difference, frames);
         report.Write();
         return report.MeetsTargets ? 0 : 1;

@@ -35,7 +35,9 @@ internal sealed class DrawBenchReport(
         table.AddRow("renderer / bare, median", Fixed(Ratio, 3), "", Mark(Ratio <= RatioTarget, "≤ " + Fixed(RatioTarget, 2)));
         table.AddRow("  lowest / highest round", $"{Fixed(roundRatios.Min(), 3)} / {Fixed(roundRatios.Max(), 3)}", "", "");
         table.AddRow("meshes per frame", Int(frame.Meshes), Int(limit.Meshes), "");
+        table.AddRow("triangles per frame", Int(frame.Triangles), Int(limit.Triangles), "");
         table.AddRow("opaque mesh draw calls", Int(frame.OpaqueDrawCalls), Int(limit.OpaqueDrawCalls), Mark(frame.OpaqueDrawCalls <= DrawCallTarget, "≤ " + DrawCallTarget));
+        table.AddRow("translucent mesh draw calls", Int(frame.TranslucentDrawCalls), Int(limit.TranslucentDrawCalls), "");
         table.AddRow("screen graphics / UI quads", Int(frame.Graphics), Int(limit.UiQuads), "");
         table.AddRow($"pixels differing (a channel by > {DrawBenchPictures.Tolerance})", Fixed(difference * 100, 2) + " %", "", Mark(difference <= DifferenceLimit, "≤ 2 %"));
         AnsiConsole.Write(table);

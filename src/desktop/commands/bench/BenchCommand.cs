@@ -1,11 +1,12 @@
 using System.CommandLine;
+using Greenline.Desktop.Host;
 using Greenline.Game.Hosting;
 using Greenline.Game.Simulation;
 
 namespace Greenline.Desktop.Commands;
 
 /// <summary>
-/// <c>bench [--render] [--seconds S] [--seed N]</c>: a fixed heavy battle played through the real main scene at the
+/// <c>bench [--render [--edges E]] [--seconds S] [--seed N]</c>: a fixed heavy battle played through the real main scene at the
 /// fixed 60 Hz step; prints the simulation's milliseconds and bytes allocated per frame, the pools' sizes and the
 /// simulated frames per second. With --render the battle is drawn in the window and frames drawn per second are added.
 /// </summary>
@@ -15,6 +16,8 @@ internal sealed class BenchCommand : IProgramCommand
     {
         Description = "Draw the battle in the game window (unpaced) and add the frames drawn per second",
     };
+
+    private static readonly Option<EdgeSmoothing> Edges = RunCommand.EdgesOption();
 
     private static readonly Option<float> Seconds = new("--seconds")
     {
@@ -32,9 +35,9 @@ internal sealed class BenchCommand : IProgramCommand
     public Command Build()
     {
         var command = new Command("bench", "Measure the frame in a fixed heavy battle: time and memory per frame");
-        foreach (var option in new Option[] { Render, Seconds, Seed }) command.Options.Add(option);
+        foreach (var option in new Option[] { Render, Edges, Seconds, Seed }) command.Options.Add(option);
         command.SetAction(result => result.GetValue(Render)
-            ? BenchWindow.Run(result.GetValue(Seconds), result.GetValue(Seed))
+            ? BenchWindow.Run(result.GetValue(Seconds), result.GetValue(Seed), result.GetValue(Edges))
             : RunHeadless(result.GetValue(Seconds), result.GetValue(Seed)));
         return command;
     }

@@ -48,6 +48,15 @@ internal static class RunCommand
         CustomParser = ParseSize,
     };
 
+    public static readonly Option<EdgeSmoothing> Edges = EdgesOption();
+
+    /// <summary>The window's edge smoothing, as every command that opens a window takes it.</summary>
+    public static Option<EdgeSmoothing> EdgesOption() => new("--edges")
+    {
+        Description = "Smoothed (4x multisampled) edges; Auto has them unless the OpenGL renderer is software, where they cost about a third of the frame rate",
+        DefaultValueFactory = _ => EdgeSmoothing.Auto,
+    };
+
     public static readonly Option<LogLevel> LogLevelOption = new("--log-level")
     {
         Description = "Least level written to the console (the log file always gets Debug and up)",
@@ -91,7 +100,7 @@ internal static class RunCommand
 
     public static void AddTo(RootCommand root)
     {
-        foreach (var option in new Option[] { DataDir, Seed, Scene, Day, Dev, Size, LogLevelOption, ExitAfter, Frames, Screenshot, Fps, Replay })
+        foreach (var option in new Option[] { DataDir, Seed, Scene, Day, Dev, Size, Edges, LogLevelOption, ExitAfter, Frames, Screenshot, Fps, Replay })
             root.Options.Add(option);
         root.SetAction(result => GameWindow.Run(ReadOptions(result)));
     }
@@ -106,6 +115,7 @@ internal static class RunCommand
         Dev = result.GetValue(Dev),
         Size = result.GetValue(Size),
         SizeGiven = result.GetResult(Size) is { Implicit: false },
+        Edges = result.GetValue(Edges),
         ConsoleLogLevel = result.GetValue(LogLevelOption),
         ExitAfterSeconds = result.GetValue(ExitAfter),
         Frames = result.GetValue(Frames),

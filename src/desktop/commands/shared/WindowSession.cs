@@ -30,14 +30,14 @@ internal sealed class WindowSession : IDisposable
 
     /// <summary>
     /// Starts the world <paramref name="world"/> describes in a window of <paramref name="size"/> aiming at
-    /// <paramref name="targetFps"/> (0: unpaced); the program's exit status when it cannot (no display, an unknown scene),
-    /// said on the error stream.
+    /// <paramref name="targetFps"/> (0: unpaced) with <paramref name="edges"/>; the program's exit status when it cannot
+    /// (no display, an unknown scene), said on the error stream.
     /// </summary>
-    public static int TryOpen(string command, HostOptions world, WindowSize size, int targetFps, out WindowSession? session)
+    public static int TryOpen(string command, HostOptions world, WindowSize size, int targetFps, out WindowSession? session, EdgeSmoothing edges = EdgeSmoothing.Auto)
     {
         session = null;
         var folder = Directory.CreateTempSubdirectory("greenline-" + command + "-").FullName;
-        var platform = new HostWindow(new RunOptions { DataFolder = folder, Seed = world.Seed, Size = size, TargetFps = targetFps })
+        var platform = new HostWindow(new RunOptions { DataFolder = folder, Seed = world.Seed, Size = size, TargetFps = targetFps, Edges = edges })
         {
             ConsoleLog = LogLevel.Warning,
         };
