@@ -47,9 +47,13 @@ public class OKULogo : Component
         switch (m_animState)
         {
             case AnimState.FADE_IN:
-                m_alpha = Math.Clamp(m_alpha + Time.DeltaTime / m_alphaTime, 0f, 1f);
+                var reached = m_alpha + Time.DeltaTime / m_alphaTime;
+                m_alpha = Math.Clamp(reached, 0f, 1f);
                 m_logo.Color = new Color(1f, 1f, 1f, m_alpha);
-                if (m_alpha >= 1f) m_animState = AnimState.SHOW;
+                if (reached < 1f) break;
+                m_animState = AnimState.SHOW;
+                // The frame went on past full: that part is already showing time, or each launch's logo lasts up to a frame longer.
+                m_currentShowTime = (reached - 1f) * m_alphaTime;
                 break;
             case AnimState.SHOW:
                 m_currentShowTime += Time.DeltaTime;

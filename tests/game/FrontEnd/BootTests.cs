@@ -1,4 +1,5 @@
 using Greenline.Engine.Core;
+using Greenline.Engine.Hosting;
 using Greenline.Engine.Logging;
 using Greenline.Engine.Resources;
 using Greenline.Engine.Services;
@@ -55,6 +56,25 @@ public sealed class BootTests : FrontEndTest
 
         // The same layer that covered the boot uncovers the new scene, then switches itself off.
         WaitFor(() => !LoadingTransitionMgr.Instance!.IsShowing, 0.8f, "the fade uncovers the start screen");
+        Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public void The_logo_lasts_its_fade_and_show_however_long_the_frames_that_play_it()
+    {
+        Boot();
+        Session.Step();
+        Assert.Equal(OKULogo.AnimState.FADE_IN, Logo.CurrentAnimState);
+
+        // Quarter-second frames: full after the second (0.1 s past it), so the 1.2 s are over after the fifth.
+        var frames = 0;
+        while (Logo.CurrentAnimState != OKULogo.AnimState.INIT && frames < 10)
+        {
+            EngineHost.Step(0.25f);
+            frames++;
+        }
+
+        Assert.Equal(5, frames);
         Assert.Empty(Errors);
     }
 
