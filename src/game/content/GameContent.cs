@@ -23,4 +23,11 @@ public static class GameContent
         Scenes.Register(Consts.Scene.MainGame, MainGameScene.Build);
         Scenes.Register(ArenaScene.Name, ArenaScene.Build);
     }
+
+    /// <summary>Work the first scene will need that a worker can do while the window opens; the scene waits for what is not done.</summary>
+    public static void PrepareAhead(string firstScene)
+    {
+        // Not waited for: a failed painting fails again where the scene asks for the picture.
+        if (firstScene == BootScene.Name) _ = UiSprites.PaintBootAhead();
+    }
 }

@@ -73,6 +73,7 @@ public sealed class GameHost
         options.Configure?.Invoke();
         if (window is not null)
         {
+            if (options.LoadFirstScene) GameContent.PrepareAhead(scene);
             if (!window.Open()) return HostFailure.NoWindow;
             var (width, height) = window.Attach();
             if (options.Player != HostPlayer.Person) script = UseScript(options, width, height);

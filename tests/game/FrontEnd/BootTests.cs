@@ -5,6 +5,7 @@ using Greenline.Engine.Resources;
 using Greenline.Engine.Services;
 using Greenline.Engine.Settings;
 using Greenline.Engine.UI;
+using Greenline.Game.Content;
 using Greenline.Game.UI;
 using OKU.Core;
 
@@ -76,6 +77,16 @@ public sealed class BootTests : FrontEndTest
 
         Assert.Equal(5, frames);
         Assert.Empty(Errors);
+    }
+
+    [Fact]
+    public async Task The_logo_asked_for_while_a_worker_paints_it_ahead_is_waited_for_not_painted_twice()
+    {
+        EngineHost.Reset();
+        var ahead = UiSprites.PaintBootAhead();
+        var asked = UiSprites.Logo;
+
+        Assert.Same(asked, await ahead);
     }
 
     [Fact]

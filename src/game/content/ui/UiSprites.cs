@@ -6,13 +6,24 @@ namespace Greenline.Game.Content;
 
 /// <summary>
 /// The interface's pictures, drawn once per run and shared by every scene build, so the renderer
-/// uploads each only once.
+/// uploads each only once. A picture may be painted ahead on a worker; asked for meanwhile, it is waited for, not
+/// painted twice.
 /// </summary>
 internal static class UiSprites
 {
-    private static readonly Dictionary<string, Sprite> s_cache = new(StringComparer.Ordinal);
+    private static readonly Lock s_lock = new();
+    private static readonly Dictionary<string, Lazy<Sprite>> s_cache = new(StringComparer.Ordinal);
 
-    static UiSprites() => ResetRegistry.Register(s_cache.Clear);
+    static UiSprites() => ResetRegistry.Register(() =>
+    {
+        lock (s_lock) s_cache.Clear();
+    });
+
+    /// <summary>
+    /// Paints the boot's logo on a worker. The logo is the largest picture the launch paints before its first game
+    /// frame; started while the window opens, it is ready when the boot scene is built.
+    /// </summary>
+    public static Task<Sprite> PaintBootAhead() => Task.Run(static () => Logo);
 
     /// <summary>A plain white square: tinted by an image's colour it fills any rectangle.</summary>
     public static Sprite White => Get("ui_white", () => Sprite.Create("ui_white", 4, 4, p => p.Clear(Color.White)));
@@ -155,12 +166,12 @@ internal static class UiSprites
 
     private static Sprite Get(string name, Func<Sprite> make)
     {
-        if (!s_cache.TryGetValue(name, out var sprite))
+        Lazy<Sprite>? entry;
+        lock (s_lock)
         {
-            sprite = make();
-            s_cache[name] = sprite;
+            if (!s_cache.TryGetValue(name, out entry)) s_cache[name] = entry = new Lazy<Sprite>(make, LazyThreadSafetyMode.ExecutionAndPublication);
         }
-        return sprite;
+        return entry.Value;
     }
 
     private static Sprite Banner(string name, Color top, Color bottom, Color edge) => Sprite.Create(name, 640, 200, p =>
