@@ -207,6 +207,24 @@ public sealed class SceneDrawingTests : WindowTest
     }
 
     [WindowFact]
+    public void Translucent_meshes_at_the_same_distance_draw_in_the_order_they_were_made()
+    {
+        NewCamera(new Vector3(0, 0, -6), Vector3.Zero, Color.Black);
+        // Red, green and blue glass by turns, all in one place: enough of them for the sort to leave its small-list
+        // path, where equal distances would stay in order anyway.
+        var expected = Color.Black;
+        for (var i = 0; i < 24; i++)
+        {
+            var glow = (i % 3) switch { 0 => Color.Red, 1 => Color.Green, _ => Color.Blue };
+            NewMesh(PrimitiveMesh.Cube, Vector3.Zero, new Vector3(1.5f), new Material("Glass", Color.Black) { Emission = glow, Alpha = 0.5f });
+            expected = new Color(0.5f * (expected.R + glow.R), 0.5f * (expected.G + glow.G), 0.5f * (expected.B + glow.B));
+        }
+        Frames(2);
+
+        AssertColor(expected, Capture().GetPixel(270, 480), 0.04f, "24 glass cubes in one place");
+    }
+
+    [WindowFact]
     public void A_sphere_a_few_pixels_across_takes_fewer_triangles_and_still_covers_its_disc()
     {
         var camera = NewCamera(new Vector3(0, 0, -40), Vector3.Zero, Color.Black);
