@@ -29,7 +29,7 @@ public class LoadSceneMgr : Component
     public void Load(string sceneName, Action? finishCb)
     {
         // A main scene started on its own has no boot scene to have made the layer: make it on first need.
-        var transition = LoadingTransitionMgr.Instance ?? TransitionLayer.Build();
+        var transition = LoadingTransitionMgr.Instance ?? LoadingTransitionBuilder.Build();
         transition.PlayEffect(s_black, FadeSeconds, () => OnCovered(sceneName, finishCb, transition), true);
     }
 

@@ -79,7 +79,7 @@ public sealed class AutoPlayer
                     m_input.Release();
                     break;
                 }
-                if (m_pressedNextOf != game.InstanceId && HasLookedAt(screens.ResultUI.m_winUI) && ScreenPresses.NextButton(screens) is { } next)
+                if (m_pressedNextOf != game.InstanceId && HasLookedAt(screens.ResultUI.Panel) && ScreenPresses.NextButton(screens) is { } next)
                 {
                     m_pressedNextOf = game.InstanceId;
                     PressButton(next);

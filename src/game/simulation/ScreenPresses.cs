@@ -18,5 +18,5 @@ public static class ScreenPresses
     public static Button? StartButton(MainGameUIMgr screens) => screens.StartUI.GetComponentInChildren<Button>();
 
     /// <summary>The result panel's next button.</summary>
-    public static Button? NextButton(MainGameUIMgr screens) => screens.ResultUI.m_nextBtn.IsAlive() ? screens.ResultUI.m_nextBtn.GetComponent<Button>() : null;
+    public static Button? NextButton(MainGameUIMgr screens) => screens.ResultUI.Panel.GetComponentInChildren<Button>(includeInactive: true);
 }

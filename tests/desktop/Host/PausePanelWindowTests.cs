@@ -35,7 +35,7 @@ public sealed class PausePanelWindowTests : IDisposable
     }
 
     [WindowFact]
-    public void Esc_opens_a_panel_that_hides_the_lose_screen_M_relabels_it_and_Quit_ends_the_run()
+    public void EscOpensAPanelThatHidesTheLoseScreenMRelabelsItAndQuitEndsTheRun()
     {
         XServer.MovePointer(At(new Vector2(GetScreenWidth() / 2f, GetScreenHeight() / 2f)));
         m_window.RunFor(0.3);
@@ -63,14 +63,15 @@ public sealed class PausePanelWindowTests : IDisposable
         Assert.True(DifferentPixels(overBattle, lose) > 0.2, "the lose screen barely changed the picture");
         Assert.True(DifferentPixels(overBattle, overLose) < 0.002, $"the lose screen shows through the panel ({DifferentPixels(overBattle, overLose):P2} of pixels differ)");
 
-        var panel = PauseUI.Instance!;
-        Assert.Equal("Sound: on", panel.m_soundTxt.Content);
+        var panel = PauseUI.Instance!.Transform.Find("PauseRoot/Panel")!;
+        var soundCaption = panel.Find("SoundBtn/Caption")!.GetComponent<Text>()!;
+        Assert.Equal("Sound: on", soundCaption.Content);
         XServer.Key("m");
         m_window.RunFor(0.2);
         Assert.True(Services.Audio.Muted);
-        Assert.Equal("Sound: off", panel.m_soundTxt.Content);
+        Assert.Equal("Sound: off", soundCaption.Content);
 
-        XServer.MovePointer(At(RectTransform.Of(panel.m_quitBtn.SceneObject).ScreenRect.Center));
+        XServer.MovePointer(At(RectTransform.Of(panel.Find("QuitBtn")!.SceneObject).ScreenRect.Center));
         m_window.RunFor(0.1);
         XServer.ButtonDown();
         m_window.RunFor(0.1);

@@ -13,7 +13,7 @@ namespace Greenline.Game.Tests.Battle;
 public class DayTests
 {
     [Fact]
-    public void A_zombie_that_walks_home_loses_the_day_and_the_same_day_is_stored()
+    public void AZombieThatWalksHomeLosesTheDayAndTheSameDayIsStored()
     {
         var story = ArenaStory.StartDay(1, StoryTables.Day(1, "walker|1"), StoryTables.Zombies);
         story.PressStart();
@@ -23,11 +23,11 @@ public class DayTests
         story.WaitUntil(() => story.State == GameState.Failed, 30f, "the zombie to reach home");
         var lostAt = story.GameSeconds;
         Assert.Equal(1, story.Arrivals);
-        Assert.False(story.Screens.ResultUI.m_winUI.ActiveSelf);
+        Assert.False(story.Screens.ResultUI.Panel.ActiveSelf);
 
-        story.WaitUntil(() => story.Screens.ResultUI.m_winUI.ActiveSelf, 2f, "the lose screen");
+        story.WaitUntil(() => story.Screens.ResultUI.Panel.ActiveSelf, 2f, "the lose screen");
         Assert.InRange(story.GameSeconds - lostAt, 0.95, 1.05);
-        Assert.Equal("You Lose", story.Screens.ResultUI.m_resultTxt.Content);
+        Assert.Equal("You Lose", story.Screens.ResultUI.ResultText().Content);
         Assert.Equal((1, 0), (story.Sounds.PlayCount(GameSounds.Lose), story.Sounds.PlayCount(GameSounds.Win)));
         Assert.Equal(1, story.StoredDay);
         Assert.Equal([new AnalyticsEvent(ProgressionStatus.Start, "1"), new AnalyticsEvent(ProgressionStatus.Fail, "1")], story.Analytics.Events);
@@ -35,7 +35,7 @@ public class DayTests
     }
 
     [Fact]
-    public void Holding_fire_kills_the_wave_and_winning_stores_the_next_day()
+    public void HoldingFireKillsTheWaveAndWinningStoresTheNextDay()
     {
         var story = ArenaStory.StartDay(1, StoryTables.Day(1, "normal|4", interval: 1f), StoryTables.Zombies);
         story.PressStart().Hold();
@@ -46,11 +46,11 @@ public class DayTests
         Assert.Equal(0, story.Arrivals);
         // The stored day moves on at once, before the win screen shows.
         Assert.Equal(2, story.StoredDay);
-        Assert.False(story.Screens.ResultUI.m_winUI.ActiveSelf);
+        Assert.False(story.Screens.ResultUI.Panel.ActiveSelf);
 
-        story.WaitUntil(() => story.Screens.ResultUI.m_winUI.ActiveSelf, 2f, "the win screen");
+        story.WaitUntil(() => story.Screens.ResultUI.Panel.ActiveSelf, 2f, "the win screen");
         Assert.InRange(story.GameSeconds - wonAt, 0.95, 1.05);
-        Assert.Equal("You Win", story.Screens.ResultUI.m_resultTxt.Content);
+        Assert.Equal("You Win", story.Screens.ResultUI.ResultText().Content);
         Assert.Equal((1, 0), (story.Sounds.PlayCount(GameSounds.Win), story.Sounds.PlayCount(GameSounds.Lose)));
         Assert.Equal(4, story.Sounds.PlayCount(GameSounds.ZombieDeath));
         // Every blow came from a bullet out of the muzzle, and each of those sounded once.
@@ -84,7 +84,7 @@ public class DayTests
     }
 
     [Fact]
-    public void A_zombie_reaching_home_after_the_win_changes_nothing()
+    public void AZombieReachingHomeAfterTheWinChangesNothing()
     {
         var story = ArenaStory.StartDay(1, StoryTables.Day(1, "normal|1", interval: 0.5f), StoryTables.Zombies);
         story.PressStart().Hold();
@@ -96,16 +96,16 @@ public class DayTests
         story.WaitUntil(() => story.Arrivals == 1, 10f, "the stray to reach home");
         story.Wait(1.5f);
         Assert.Equal(GameState.Finish, story.State);
-        Assert.Equal("You Win", story.Screens.ResultUI.m_resultTxt.Content);
+        Assert.Equal("You Win", story.Screens.ResultUI.ResultText().Content);
         Assert.Equal(2, story.StoredDay);
     }
 
     [Fact]
-    public void Next_after_a_lost_day_hands_every_pooled_object_back_and_the_day_replays_on_an_empty_field()
+    public void NextAfterALostDayHandsEveryPooledObjectBackAndTheDayReplaysOnAnEmptyField()
     {
         var story = ArenaStory.StartDay(1, StoryTables.Day(1, "walker|6", interval: 0.2f), StoryTables.Zombies);
         story.PressStart().Hold();
-        story.WaitUntil(() => story.Screens.ResultUI.m_winUI.ActiveSelf, 30f, "the lose screen");
+        story.WaitUntil(() => story.Screens.ResultUI.Panel.ActiveSelf, 30f, "the lose screen");
         var pools = Singleton<PoolManager>.Instance;
         // The lost day leaves zombies standing at home and shots in the air.
         Assert.NotEmpty(story.LiveZombies);
@@ -148,10 +148,10 @@ public class DayTests
     }
 
     [Fact]
-    public void The_debug_day_is_played_and_a_win_stores_the_stored_day_plus_one()
+    public void TheDebugDayIsPlayedAndAWinStoresTheStoredDayPlusOne()
     {
         var story = ArenaStory.StartDay(5, StoryTables.Day(5, "normal|1"), StoryTables.Zombies, storedDay: 2);
-        Assert.Equal("Day 5", story.Screens.StartUI.m_dayTxt.Content);
+        Assert.Equal("Day 5", story.Screens.StartUI.DayText().Content);
         story.PressStart().Hold();
         story.DefendUntil(() => story.State == GameState.Finish, 30f, "the day to be won");
         Assert.Equal([new AnalyticsEvent(ProgressionStatus.Start, "5"), new AnalyticsEvent(ProgressionStatus.Complete, "5")], story.Analytics.Events);

@@ -25,8 +25,8 @@ public class DecidedDayTests
         story.Wait(4f);
 
         Assert.Equal(GameState.Failed, story.State);
-        Assert.True(story.Screens.ResultUI.m_winUI.ActiveSelf);
-        Assert.Equal("You Lose", story.Screens.ResultUI.m_resultTxt.Content);
+        Assert.True(story.Screens.ResultUI.Panel.ActiveSelf);
+        Assert.Equal("You Lose", story.Screens.ResultUI.ResultText().Content);
         Assert.Equal((1, 0), (story.Sounds.PlayCount(GameSounds.Lose), story.Sounds.PlayCount(GameSounds.Win)));
         Assert.Equal(1, story.StoredDay);
         Assert.Equal([new AnalyticsEvent(ProgressionStatus.Start, "1"), new AnalyticsEvent(ProgressionStatus.Fail, "1")], story.Analytics.Events);
@@ -36,7 +36,7 @@ public class DecidedDayTests
     }
 
     [Fact]
-    public void A_loss_during_the_big_wave_warning_keeps_the_big_wave_from_starting()
+    public void ALossDuringTheBigWaveWarningKeepsTheBigWaveFromStarting()
     {
         var story = ArenaStory.StartDay(1, StoryTables.Day(1, "normal|1", bigWave: "normal|2"), StoryTables.Zombies);
         story.PressStart();
@@ -53,7 +53,7 @@ public class DecidedDayTests
         Assert.False(story.Manager.IsBigWaveState);
         Assert.Single(story.LiveZombies);
         Assert.Equal(GameState.Failed, story.State);
-        Assert.Equal("You Lose", story.Screens.ResultUI.m_resultTxt.Content);
+        Assert.Equal("You Lose", story.Screens.ResultUI.ResultText().Content);
         Assert.Equal(1, story.StoredDay);
     }
 
@@ -69,7 +69,7 @@ public class DecidedDayTests
             story.PressStart();
             story.WaitUntil(() => story.LiveZombies.Count == 1, 2f, "the zombie");
             story.LiveZombies[0].OnAttack(story.LiveZombies[0].CurrentHp);
-            story.WaitUntil(() => story.Screens.ResultUI.m_winUI.ActiveSelf, 2f, "the win screen");
+            story.WaitUntil(() => story.Screens.ResultUI.Panel.ActiveSelf, 2f, "the win screen");
         }
         var state = story.State;
         var events = story.Analytics.Events.ToList();
@@ -81,7 +81,7 @@ public class DecidedDayTests
         Assert.Equal(state, story.State);
         Assert.Equal(events, story.Analytics.Events);
         Assert.Equal(afterTheWin ? 2 : 1, story.StoredDay);
-        Assert.Equal(afterTheWin, story.Screens.ResultUI.m_winUI.ActiveSelf);
+        Assert.Equal(afterTheWin, story.Screens.ResultUI.Panel.ActiveSelf);
         Assert.Equal(!afterTheWin, story.Screens.StartUI.SceneObject.ActiveSelf);
         Assert.Equal(afterTheWin ? 1 : 0, story.Sounds.PlayCount(GameSounds.Win));
     }

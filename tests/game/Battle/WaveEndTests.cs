@@ -45,8 +45,8 @@ public class WaveEndTests
         Assert.True(story.Manager.IsBigWaveState);
         Assert.Equal(1, story.Sounds.PlayCount(GameSounds.BigWaveWarning));
         Assert.Equal([new AnalyticsEvent(ProgressionStatus.Start, "2"), new AnalyticsEvent(ProgressionStatus.Complete, "2")], story.Analytics.Events);
-        story.WaitUntil(() => story.Screens.ResultUI.m_winUI.ActiveSelf, 2f, "the win screen");
-        Assert.Equal("You Win", story.Screens.ResultUI.m_resultTxt.Content);
+        story.WaitUntil(() => story.Screens.ResultUI.Panel.ActiveSelf, 2f, "the win screen");
+        Assert.Equal("You Win", story.Screens.ResultUI.ResultText().Content);
         Assert.Equal(1, story.Sounds.PlayCount(GameSounds.Win));
     }
 

@@ -67,7 +67,7 @@ public sealed class ArenaScreensTests : ArenaTest
         // "You" cleared one letter at a time, then "Bo" typed in one frame.
         Assert.Equal(4, m_counters[changes]());
         // The player's own label follows the stored name.
-        Assert.Equal("Bo", Arena.m_labels[0].m_nameTxt.Content);
+        Assert.Equal("Bo", Labels[0].Widget<Text>("NameTxt").Content);
     }
 
     [Fact]
@@ -117,15 +117,15 @@ public sealed class ArenaScreensTests : ArenaTest
         Assert.Equal(5, rows.Count);
         for (var i = 0; i < 5; i++)
         {
-            Assert.Equal(ranking[i].Name, rows[i].m_nameTxt.Content);
-            Assert.Equal(ranking[i].IsLocalPlayer, rows[i].m_playerBg.ActiveSelf);
-            Assert.Equal(!ranking[i].IsLocalPlayer, rows[i].m_normalBg.ActiveSelf);
+            Assert.Equal(ranking[i].Name, rows[i].Widget<Text>("Root/NameTxt").Content);
+            Assert.Equal(ranking[i].IsLocalPlayer, rows[i].Part("Root/PlayerBg").ActiveSelf);
+            Assert.Equal(!ranking[i].IsLocalPlayer, rows[i].Part("Root/NormalBg").ActiveSelf);
         }
         // The five labels: the player's over the middle figure, the rivals' over the others, each with a flag.
-        var labels = Arena.m_labels;
-        Assert.Equal("Kim", labels[0].m_nameTxt.Content);
-        Assert.Equal(ranking.Where(r => !r.IsLocalPlayer).Select(r => r.Name).Order(), labels.Skip(1).Select(l => l.m_nameTxt.Content).Order());
-        Assert.All(labels, l => Assert.StartsWith("flag_", l.m_flag.Sprite!.Name));
+        var labels = Labels;
+        Assert.Equal("Kim", labels[0].Widget<Text>("NameTxt").Content);
+        Assert.Equal(ranking.Where(r => !r.IsLocalPlayer).Select(r => r.Name).Order(), labels.Skip(1).Select(l => l.Widget<Text>("NameTxt").Content).Order());
+        Assert.All(labels, l => Assert.StartsWith("flag_", l.Widget<Image>("FlagImg").Sprite!.Name));
         Assert.Empty(Errors);
     }
 
@@ -140,20 +140,20 @@ public sealed class ArenaScreensTests : ArenaTest
 
         // A frame after the click: the first row is on its way, the last still waits 500 units to the left.
         Session.Step();
-        Assert.InRange(rows[0].m_root.LocalPosition.X, -499f, -1f);
-        Assert.Equal(-500f, rows[4].m_root.LocalPosition.X, 2);
+        Assert.InRange(rows[0].Part("Root").Transform.LocalPosition.X, -499f, -1f);
+        Assert.Equal(-500f, rows[4].Part("Root").Transform.LocalPosition.X, 2);
 
         Session.StepSeconds(0.8f + 0.6f);
-        Assert.All(rows, r => Assert.Equal(0f, r.m_root.LocalPosition.X, 2));
+        Assert.All(rows, r => Assert.Equal(0f, r.Part("Root").Transform.LocalPosition.X, 2));
         // Each slid part lands exactly on its row, and the first row shows whole at the top of the view.
         foreach (var row in rows)
         {
             var rowRect = RectTransform.Of(row.SceneObject).ScreenRect;
-            var slid = RectTransform.Of(row.m_root.SceneObject).ScreenRect;
+            var slid = RectTransform.Of(row.Part("Root")).ScreenRect;
             Assert.True(Vector2.Distance(rowRect.Min, slid.Min) < 0.01f && Vector2.Distance(rowRect.Max, slid.Max) < 0.01f, $"{slid} is not on {rowRect}");
         }
-        var view = RectTransform.Of(EndUI.m_unitRoot.Parent!.SceneObject).ScreenRect;
-        Assert.InRange(RectTransform.Of(rows[0].m_root.SceneObject).ScreenRect.YMax, view.YMax - 30f, view.YMax);
+        var view = RectTransform.Of(EndUI.Part("RankPanel/RankView")).ScreenRect;
+        Assert.InRange(RectTransform.Of(rows[0].Part("Root")).ScreenRect.YMax, view.YMax - 30f, view.YMax);
     }
 
     [Fact]
@@ -167,14 +167,14 @@ public sealed class ArenaScreensTests : ArenaTest
         var rows = ShownRows;
         for (var i = 0; i < 3; i++)
         {
-            Assert.True(rows[i].m_rankImg.SceneObject.ActiveSelf);
-            Assert.False(rows[i].m_rankNumTxt.SceneObject.ActiveSelf);
-            Assert.Equal("rank_" + (i + 1), rows[i].m_rankImg.Sprite!.Name);
-            Assert.Equal(new Vector2(96f, 112f), rows[i].m_rankImg.RectTransform.Size);
+            Assert.True(rows[i].Widget<Image>("Root/RankImg").SceneObject.ActiveSelf);
+            Assert.False(rows[i].Widget<Text>("Root/RankNumTxt").SceneObject.ActiveSelf);
+            Assert.Equal("rank_" + (i + 1), rows[i].Widget<Image>("Root/RankImg").Sprite!.Name);
+            Assert.Equal(new Vector2(96f, 112f), rows[i].Widget<Image>("Root/RankImg").RectTransform.Size);
         }
-        Assert.Equal(["4.", "5."], rows.Skip(3).Select(r => r.m_rankNumTxt.Content));
-        Assert.All(rows.Skip(3), r => Assert.False(r.m_rankImg.SceneObject.ActiveSelf));
-        Assert.All(rows.Skip(3), r => Assert.True(r.m_rankNumTxt.SceneObject.ActiveSelf));
+        Assert.Equal(["4.", "5."], rows.Skip(3).Select(r => r.Widget<Text>("Root/RankNumTxt").Content));
+        Assert.All(rows.Skip(3), r => Assert.False(r.Widget<Image>("Root/RankImg").SceneObject.ActiveSelf));
+        Assert.All(rows.Skip(3), r => Assert.True(r.Widget<Text>("Root/RankNumTxt").SceneObject.ActiveSelf));
     }
 
     [Theory]
@@ -193,7 +193,7 @@ public sealed class ArenaScreensTests : ArenaTest
 
         Assert.Equal(made, EndUI.Units);
         Assert.Equal(5, EndUI.Units.Count);
-        Assert.Equal(Entries(shown).Select(e => e.Name), ShownRows.Select(r => r.m_nameTxt.Content));
+        Assert.Equal(Entries(shown).Select(e => e.Name), ShownRows.Select(r => r.Widget<Text>("Root/NameTxt").Content));
     }
 
     [Fact]
@@ -201,7 +201,7 @@ public sealed class ArenaScreensTests : ArenaTest
     {
         StartArena();
         EndUI.SceneObject.SetActive(true);
-        var button = EndUI.m_continueBtn.SceneObject;
+        var button = EndUI.Widget<Button>("ContinueBtn").SceneObject;
 
         EndUI.Init(Entries(2));
         Session.StepSeconds(0.5f);
@@ -220,7 +220,7 @@ public sealed class ArenaScreensTests : ArenaTest
         Press(StartButton);
         Session.StepSeconds(1.1f);
 
-        Press(EndUI.m_continueBtn);
+        Press(EndUI.Widget<Button>("ContinueBtn"));
 
         Assert.Equal(1, m_counters[continues]());
         Assert.True(StartUI.SceneObject.ActiveInHierarchy);
@@ -231,7 +231,7 @@ public sealed class ArenaScreensTests : ArenaTest
     public void NameLabelsLookTheWayTheCameraLooks()
     {
         StartArena();
-        var label = Arena.m_labels[3];
+        var label = Labels[3];
         var camera = MainCamera.Instance!.Camera.Transform;
 
         Assert.True(Vector3.Distance(camera.Forward, label.Transform.Forward) < 1e-3f);
@@ -246,7 +246,7 @@ public sealed class ArenaScreensTests : ArenaTest
     public void WithoutACameraNameLabelsStayAsTheyAre()
     {
         StartArena();
-        var label = Arena.m_labels[1];
+        var label = Labels[1];
         var before = label.Transform.Rotation;
         EngineObject.Destroy(MainCamera.Instance!.SceneObject);
         Session.Step();

@@ -24,11 +24,21 @@ public abstract class ArenaTest
 
     protected static ArenaMgr Arena => Find<ArenaMgr>();
 
-    protected static RalloStartUI StartUI => Arena.m_startUI;
+    /// <summary>The arena scene's top-level object of that name, shown or hidden.</summary>
+    protected static Transform Root(string name) =>
+        Arena.SceneObject.Scene!.RootObjects.FirstOrDefault(o => o.Name == name)?.Transform
+        ?? throw new Xunit.Sdk.XunitException($"The arena has no \"{name}\".");
 
-    protected static RalloEndUI EndUI => Arena.m_endUI;
+    protected static RalloStartUI StartUI => Root("ArenaUI").Find("RalloStartUI")!.GetComponent<RalloStartUI>()!;
 
-    protected static InputField NameField => StartUI.m_nameInput;
+    protected static RalloEndUI EndUI => Root("ArenaUI").Find("RalloEndUI")!.GetComponent<RalloEndUI>()!;
+
+    protected static InputField NameField => StartUI.Widget<InputField>("NamePanel/NameInput");
+
+    /// <summary>The name labels over the figures, the player's first.</summary>
+    protected static List<PlayerNameUI> Labels =>
+        [.. new[] { "PlayerFigure" }.Concat(Enumerable.Range(1, ArenaMgr.RivalCount).Select(i => "RivalFigure" + i))
+            .Select(figure => Root(figure).Find("NameLabel")!.GetComponent<PlayerNameUI>()!)];
 
     protected static Button StartButton => StartUI.Transform.Find("NamePanel/StartBtn")!.SceneObject.GetComponent<Button>()!;
 

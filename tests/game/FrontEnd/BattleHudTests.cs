@@ -18,41 +18,41 @@ public class BattleHudTests
     {
         var story = ArenaStory.StartDay(1, StoryTables.Day(1, monsters, bigWave, interval: 0.5f), StoryTables.Zombies);
         var hud = story.Screens.HUD;
-        var progress = hud.m_progress;
+        var progress = hud.Progress();
         Assert.True(hud.SceneObject.ActiveInHierarchy);
-        Assert.Equal("Day 1", hud.m_dayTxt.Content);
-        Assert.Equal(("1", "2"), (progress.m_previousLevelTxt.Content, progress.m_nextLevelTxt.Content));
-        Assert.Equal(0f, progress.m_progressBar.FillAmount);
-        Assert.False(progress.m_nextLevelReachImg.SceneObject.ActiveInHierarchy);
+        Assert.Equal("Day 1", hud.DayText().Content);
+        Assert.Equal(("1", "2"), progress.Levels());
+        Assert.Equal(0f, progress.Fill());
+        Assert.False(progress.ReachMarkShows());
         Assert.Equal(released, hud.Total);
 
         story.PressStart().Hold();
         var seen = new List<float>();
         story.DefendUntil(() =>
         {
-            if (seen.Count < story.Deaths) seen.Add(progress.m_progressBar.FillAmount);
+            if (seen.Count < story.Deaths) seen.Add(progress.Fill());
             return story.State == GameState.Finish;
         }, 60f, "the day to be won");
         story.Step();
 
         var expected = Enumerable.Range(1, released).Select(kill => kill == released ? 1f : kill / (float)released).ToList();
         Assert.Equal(expected, seen);
-        Assert.Equal(1f, progress.m_progressBar.FillAmount);
-        Assert.True(progress.m_nextLevelReachImg.SceneObject.ActiveInHierarchy, "the reach mark does not show at the win");
+        Assert.Equal(1f, progress.Fill());
+        Assert.True(progress.ReachMarkShows(), "the reach mark does not show at the win");
         Assert.All(story.Errors, e => Assert.Contains("\"ghost\"", e));
     }
 
     [Fact]
-    public void The_day_shown_is_the_day_being_played_and_the_bar_runs_to_the_next()
+    public void TheDayShownIsTheDayBeingPlayedAndTheBarRunsToTheNext()
     {
         var story = ArenaStory.StartDay(12, StoryTables.Day(12, "normal|2"), StoryTables.Zombies);
         var hud = story.Screens.HUD;
-        Assert.Equal("Day 12", hud.m_dayTxt.Content);
-        Assert.Equal(("12", "13"), (hud.m_progress.m_previousLevelTxt.Content, hud.m_progress.m_nextLevelTxt.Content));
+        Assert.Equal("Day 12", hud.DayText().Content);
+        Assert.Equal(("12", "13"), hud.Progress().Levels());
     }
 
     [Fact]
-    public void A_lost_day_leaves_the_bar_where_the_kills_put_it_and_shows_no_mark()
+    public void ALostDayLeavesTheBarWhereTheKillsPutItAndShowsNoMark()
     {
         var story = ArenaStory.StartDay(1, StoryTables.Day(1, "normal|4", interval: 0.3f), StoryTables.Zombies);
         story.PressStart();
@@ -61,8 +61,8 @@ public class BattleHudTests
         story.Step();
         story.WaitUntil(() => story.State == GameState.Failed, 60f, "a zombie to reach home");
         story.Wait(1.5f);
-        Assert.Equal(0.25f, story.Screens.HUD.m_progress.m_progressBar.FillAmount);
-        Assert.False(story.Screens.HUD.m_progress.m_nextLevelReachImg.SceneObject.ActiveInHierarchy);
+        Assert.Equal(0.25f, story.Screens.HUD.Progress().Fill());
+        Assert.False(story.Screens.HUD.Progress().ReachMarkShows());
     }
 
     [Fact]

@@ -29,7 +29,7 @@ public sealed class BootTests : FrontEndTest
     private static OKULogo Logo => EngineObject.FindFirstObjectOfType<OKULogo>() ?? throw new Xunit.Sdk.XunitException("No logo is showing.");
 
     [Fact]
-    public void A_fresh_start_fades_the_logo_in_then_fades_over_to_the_start_screen_of_day_1()
+    public void AFreshStartFadesTheLogoInThenFadesOverToTheStartScreenOfDay1()
     {
         Boot();
         Assert.Equal("Boot", Scenes.ActiveScene?.Name);
@@ -52,7 +52,7 @@ public sealed class BootTests : FrontEndTest
 
         WaitFor(() => InMainScene, 0.8f, "the main scene loads behind the cover");
         Assert.True(Screens.StartUI.SceneObject.ActiveInHierarchy);
-        Assert.Equal("Day 1", Screens.StartUI.m_dayTxt.Content);
+        Assert.Equal("Day 1", Screens.StartUI.DayText().Content);
         Assert.Null(EngineObject.FindFirstObjectOfType<OKULogo>());
 
         // The same layer that covered the boot uncovers the new scene, then switches itself off.
@@ -143,22 +143,22 @@ public sealed class BootTests : FrontEndTest
     [Theory]
     [InlineData(2)]
     [InlineData(12)]
-    public void The_start_screen_shows_the_stored_day(int storedDay)
+    public void TheStartScreenShowsTheStoredDay(int storedDay)
     {
         BootToStartScreen(configure: () => Singleton<PlayerDataMgr>.Instance.MapLevel = storedDay);
 
-        Assert.Equal($"Day {storedDay}", Screens.StartUI.m_dayTxt.Content);
+        Assert.Equal($"Day {storedDay}", Screens.StartUI.DayText().Content);
         Assert.Equal(GameState.Init, MainGameMgr.Instance!.State);
     }
 
     [Fact]
-    public void The_stored_day_is_read_from_the_data_folder_of_an_earlier_run()
+    public void TheStoredDayIsReadFromTheDataFolderOfAnEarlierRun()
     {
         BootToStartScreen(configure: () => Singleton<PlayerDataMgr>.Instance.MapLevel = 4);
 
         BootToStartScreen();
 
-        Assert.Equal("Day 4", Screens.StartUI.m_dayTxt.Content);
+        Assert.Equal("Day 4", Screens.StartUI.DayText().Content);
     }
 
     [Theory]
@@ -167,7 +167,7 @@ public sealed class BootTests : FrontEndTest
     [InlineData("0")]
     [InlineData("-3")]
     [InlineData("4294967296")]
-    public void A_stored_day_that_is_no_day_starts_day_1_and_keeps_the_file_as_it_was(string stored)
+    public void AStoredDayThatIsNoDayStartsDay1AndKeepsTheFileAsItWas(string stored)
     {
         Directory.CreateDirectory(DataFolder);
         var settings = Path.Combine(DataFolder, StoredSettings.FileName);
@@ -176,7 +176,7 @@ public sealed class BootTests : FrontEndTest
 
         BootToStartScreen();
 
-        Assert.Equal("Day 1", Screens.StartUI.m_dayTxt.Content);
+        Assert.Equal("Day 1", Screens.StartUI.DayText().Content);
         var warning = Assert.Single(Session.Log.Lines(LogLevel.Warning));
         Assert.Contains("PLAYER_MAP_LEVEL_KEY", warning);
         Assert.Contains(settings + ".unusable", warning);
@@ -188,7 +188,7 @@ public sealed class BootTests : FrontEndTest
     [InlineData("MapDatabase", "{ \"1\": { \"platform\": ", "MapDatabase.json")]
     [InlineData("ZombieDatabase", "[1, 2, 3]", "ZombieDatabase.json")]
     [InlineData("MapDatabase", "", "MapDatabase.json")]
-    public void A_table_that_does_not_load_stops_the_boot_on_a_screen_that_names_the_file_and_the_problem(string table, string content, string file)
+    public void ATableThatDoesNotLoadStopsTheBootOnAScreenThatNamesTheFileAndTheProblem(string table, string content, string file)
     {
         Boot(configure: () => Resources.OverrideText(table, content));
 
@@ -197,7 +197,7 @@ public sealed class BootTests : FrontEndTest
         Assert.NotNull(errorUI);
         Assert.Contains(file, errorUI!.Title);
         Assert.Contains(table, errorUI.Message);
-        Assert.True(errorUI.m_messageTxt.ScreenFontSize >= 15f, "the message reads on a 540 x 960 window");
+        Assert.True(errorUI.Widget<Text>("MessageTxt").ScreenFontSize >= 15f, "the message reads on a 540 x 960 window");
         Assert.Contains(Errors, line => line.Contains(file) && line.Contains("[InitScene]"));
         // The error takes the logo's place.
         Assert.Null(EngineObject.FindFirstObjectOfType<OKULogo>());

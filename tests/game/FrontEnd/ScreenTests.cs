@@ -42,10 +42,10 @@ public sealed class ScreenTests : FrontEndTest
     }
 
     [Fact]
-    public void The_start_screen_texts_read_on_a_540_by_960_window()
+    public void TheStartScreenTextsReadOnA540By960Window()
     {
         BootToStartScreen();
-        var day = Screens.StartUI.m_dayTxt;
+        var day = Screens.StartUI.DayText();
         var caption = ScreenPresses.StartButton(Screens)!.GetComponentInChildren<Text>()!;
 
         Assert.Equal("Start", caption.Content);
@@ -56,7 +56,7 @@ public sealed class ScreenTests : FrontEndTest
     }
 
     [Fact]
-    public void The_big_wave_warning_shrinks_in_holds_and_closes_2_8_s_after_it_is_played()
+    public void TheBigWaveWarningShrinksInHoldsAndClosesTwoPointEightSecondsAfterItIsPlayed()
     {
         BootToStartScreen();
         var warning = Screens.BigWaveWarningUI;
@@ -64,16 +64,16 @@ public sealed class ScreenTests : FrontEndTest
 
         warning.Play();
         Assert.True(warning.SceneObject.ActiveInHierarchy);
-        Assert.Equal(new Vector3(10f), warning.m_warningTxt.Transform.LocalScale);
-        Assert.Equal(MainGameScreens.WarningText, warning.m_warningTxt.Content);
+        Assert.Equal(new Vector3(10f), warning.WarningText().Transform.LocalScale);
+        Assert.Equal(BigWaveWarningUIBuilder.WarningText, warning.WarningText().Content);
 
         Session.StepSeconds(0.4f);
-        var half = warning.m_warningTxt.Transform.LocalScale.X;
+        var half = warning.WarningText().Transform.LocalScale.X;
         Assert.InRange(half, 1.5f, 9.5f);
         // The close timer is added only when the shrink is over.
         var timers = Singleton<TimerManager>.Instance.Count;
         Session.StepSeconds(0.45f);
-        Assert.Equal(Vector3.One, warning.m_warningTxt.Transform.LocalScale);
+        Assert.Equal(Vector3.One, warning.WarningText().Transform.LocalScale);
         Assert.Equal(timers + 1, Singleton<TimerManager>.Instance.Count);
 
         Session.StepSeconds(1.85f);
@@ -85,55 +85,56 @@ public sealed class ScreenTests : FrontEndTest
     [Theory]
     [InlineData(true, "You Win")]
     [InlineData(false, "You Lose")]
-    public void The_result_banner_slides_in_and_its_effects_start_when_it_lands(bool isWin, string text)
+    public void TheResultBannerSlidesInAndItsEffectsStartWhenItLands(bool isWin, string text)
     {
         BootToStartScreen();
         var result = Screens.ResultUI;
-        Assert.False(result.m_winUI.ActiveInHierarchy);
+        Assert.False(result.Panel.ActiveInHierarchy);
 
         result.ShowWinUI(isWin);
 
-        Assert.True(result.m_winUI.ActiveInHierarchy);
-        Assert.Equal(text, result.m_resultTxt.Content);
-        Assert.Same(isWin ? UiSprites.WinBanner : UiSprites.LoseBanner, result.m_winBg.Sprite);
-        Assert.Equal(ResultUI.BannerStartX, result.m_winBg.Transform.LocalPosition.X);
-        Assert.Equal(0f, result.m_nextBtn.Alpha);
+        Assert.True(result.Panel.ActiveInHierarchy);
+        Assert.Equal(text, result.ResultText().Content);
+        Assert.Same(isWin ? UiSprites.WinBanner : UiSprites.LoseBanner, result.Banner().Sprite);
+        Assert.Equal(ResultUI.BannerStartX, result.Banner().Transform.LocalPosition.X);
+        Assert.Equal(0f, result.NextGroup().Alpha);
 
         Session.StepSeconds(0.2f);
-        Assert.All(result.m_effects, e => Assert.False(e.ActiveSelf));
-        Assert.False(result.m_loseEffect!.ActiveSelf);
+        Assert.All(result.WinEffects(), e => Assert.False(e.ActiveSelf));
+        Assert.False(result.LoseEffect().ActiveSelf);
 
         Session.StepSeconds(0.15f);
-        Assert.Equal(ResultUI.BannerEndX, result.m_winBg.Transform.LocalPosition.X, 3);
-        Assert.NotEmpty(result.m_effects);
-        Assert.All(result.m_effects, e => Assert.Equal(isWin, e.ActiveSelf));
-        Assert.Equal(!isWin, result.m_loseEffect.ActiveSelf);
-        Assert.InRange(result.m_nextBtn.Alpha, 0f, 0.5f);
+        Assert.Equal(ResultUI.BannerEndX, result.Banner().Transform.LocalPosition.X, 3);
+        Assert.NotEmpty(result.WinEffects());
+        Assert.All(result.WinEffects(), e => Assert.Equal(isWin, e.ActiveSelf));
+        Assert.Equal(!isWin, result.LoseEffect().ActiveSelf);
+        Assert.InRange(result.NextGroup().Alpha, 0f, 0.5f);
 
         Session.StepSeconds(0.3f);
-        Assert.Equal(1f, result.m_nextBtn.Alpha);
+        Assert.Equal(1f, result.NextGroup().Alpha);
         // Centred on the screen once landed.
-        Assert.Equal(270f, result.m_winBg.RectTransform.ScreenRect.Center.X, 0);
-        Assert.True(result.m_resultTxt.ScreenFontSize >= 40f);
+        Assert.Equal(270f, result.Banner().RectTransform.ScreenRect.Center.X, 0);
+        Assert.True(result.ResultText().ScreenFontSize >= 40f);
     }
 
     [Fact]
-    public void A_win_with_no_effects_listed_shows_none_and_logs_nothing()
+    public void AWinWithNoEffectsListedShowsNoneAndLogsNothing()
     {
         BootToStartScreen();
         var result = Screens.ResultUI;
-        result.m_effects = new List<SceneObject>();
+        result.Bind(result.Panel, result.Banner(), [], result.NextGroup(), result.ResultText(), UiSprites.WinBanner, UiSprites.LoseBanner, result.LoseEffect());
 
         result.ShowWinUI(true);
         Session.StepSeconds(0.7f);
 
-        Assert.Equal("You Win", result.m_resultTxt.Content);
-        Assert.False(result.m_loseEffect!.ActiveSelf);
+        Assert.Equal("You Win", result.ResultText().Content);
+        Assert.All(result.WinEffects(), e => Assert.False(e.ActiveSelf));
+        Assert.False(result.LoseEffect().ActiveSelf);
         Assert.Empty(Errors);
     }
 
     [Fact]
-    public void The_next_button_takes_presses_as_soon_as_the_panel_shows_and_reloads_the_stored_day()
+    public void TheNextButtonTakesPressesAsSoonAsThePanelShowsAndReloadsTheStoredDay()
     {
         BootToStartScreen();
         Press(ScreenPresses.StartButton(Screens)!);
@@ -146,7 +147,7 @@ public sealed class ScreenTests : FrontEndTest
 
         Assert.True(LoadingTransitionMgr.Instance!.IsShowing);
         WaitFor(() => InMainScene && !ReferenceEquals(MainGameMgr.Instance, firstManager), 1f, "the main scene reloads behind the fade");
-        Assert.Equal("Day 7", Screens.StartUI.m_dayTxt.Content);
+        Assert.Equal("Day 7", Screens.StartUI.DayText().Content);
         Assert.Equal(GameState.Init, MainGameMgr.Instance!.State);
     }
 }
@@ -156,7 +157,7 @@ public sealed class DayResultStoryTests : FrontEndTest
     [Theory]
     [InlineData(PlayerKind.Auto, "You Win", 2)]
     [InlineData(PlayerKind.Idle, "You Lose", 1)]
-    public void After_a_played_day_the_panel_shows_its_result_and_next_goes_on_to_the_stored_day(PlayerKind player, string text, int nextDay)
+    public void AfterAPlayedDayThePanelShowsItsResultAndNextGoesOnToTheStoredDay(PlayerKind player, string text, int nextDay)
     {
         Boot();
         using (var run = new SimulationRun(Session, 1, player) { LingerSeconds = 1.2 })
@@ -165,16 +166,16 @@ public sealed class DayResultStoryTests : FrontEndTest
             Assert.Null(run.StopReason);
         }
         var result = Screens.ResultUI;
-        Assert.True(result.m_winUI.ActiveInHierarchy);
-        Assert.Equal(text, result.m_resultTxt.Content);
+        Assert.True(result.Panel.ActiveInHierarchy);
+        Assert.Equal(text, result.ResultText().Content);
         Assert.Equal(nextDay, Singleton<PlayerDataMgr>.Instance.MapLevel);
 
         var decided = MainGameMgr.Instance;
         Press(ScreenPresses.NextButton(Screens)!);
         WaitFor(() => InMainScene && !ReferenceEquals(MainGameMgr.Instance, decided), 1.5f, "the next day's scene loads");
 
-        Assert.Equal($"Day {nextDay}", Screens.StartUI.m_dayTxt.Content);
-        Assert.False(Screens.ResultUI.m_winUI.ActiveInHierarchy);
+        Assert.Equal($"Day {nextDay}", Screens.StartUI.DayText().Content);
+        Assert.False(Screens.ResultUI.Panel.ActiveInHierarchy);
         Assert.Empty(Errors);
     }
 }

@@ -1,6 +1,7 @@
 using Greenline.Engine.Core;
 using Greenline.Engine.Hosting;
 using Greenline.Engine.Rendering;
+using Greenline.Engine.UI;
 using Greenline.Game.UI;
 using OKU.Core;
 using OKU.Event;
@@ -10,14 +11,14 @@ namespace Greenline.Game.Tests.FrontEnd;
 public sealed class TransitionTests : FrontEndTest
 {
     [Fact]
-    public void A_scene_change_announces_itself_only_once_the_screen_is_covered_and_just_before_the_load()
+    public void ASceneChangeAnnouncesItselfOnlyOnceTheScreenIsCoveredAndJustBeforeTheLoad()
     {
         BootToStartScreen();
         var announced = new List<(string? Scene, string? Loaded, float Alpha)>();
         var listener = new EventListener();
         listener.ListenForEvent((int)EGameEventTypes.ON_LOAD_SCENE, data =>
         {
-            announced.Add((data as string, Scenes.PendingLoad, LoadingTransitionMgr.Instance!.m_bg.Alpha));
+            announced.Add((data as string, Scenes.PendingLoad, LoadingTransitionMgr.Instance!.Cover().Alpha));
             return null;
         });
         var callbackSawAnnouncement = false;
@@ -34,7 +35,7 @@ public sealed class TransitionTests : FrontEndTest
     }
 
     [Fact]
-    public void A_fade_in_leaves_the_layer_covering_and_a_fade_out_switches_it_off_after_its_callback()
+    public void AFadeInLeavesTheLayerCoveringAndAFadeOutSwitchesItOffAfterItsCallback()
     {
         BootToStartScreen();
         var layer = LoadingTransitionMgr.Instance!;
@@ -45,13 +46,13 @@ public sealed class TransitionTests : FrontEndTest
         Session.StepSeconds(1f);
         Assert.Equal(new[] { true }, calls);
         Assert.True(layer.IsShowing);
-        Assert.Equal(white, layer.m_bg.Color);
+        Assert.Equal(white, layer.Cover().Color);
 
         layer.PlayFadeOut(white, 0.3f, () => calls.Add(layer.IsShowing));
         Session.StepSeconds(0.5f);
         Assert.Equal(new[] { true, true }, calls);
         Assert.False(layer.IsShowing);
-        Assert.Equal(0f, layer.m_bg.Alpha);
+        Assert.Equal(0f, layer.Cover().Alpha);
     }
 
     [Fact]
@@ -68,7 +69,7 @@ public sealed class TransitionTests : FrontEndTest
     }
 
     [Fact]
-    public void The_logo_opacity_stays_within_0_and_1_whatever_the_frame_time()
+    public void TheLogoOpacityStaysWithin0And1WhateverTheFrameTime()
     {
         Boot();
         Session.Step();
@@ -77,7 +78,7 @@ public sealed class TransitionTests : FrontEndTest
         EngineHost.Step(5f);
 
         Assert.Equal(1f, logo.Alpha);
-        Assert.Equal(1f, logo.m_logo.Color.A);
+        Assert.Equal(1f, logo.GetComponent<Image>()!.Color.A);
     }
 
     [Fact]
@@ -100,7 +101,7 @@ public sealed class TransitionTests : FrontEndTest
     }
 
     [Fact]
-    public void A_main_scene_started_on_its_own_still_fades_to_the_next_day()
+    public void AMainSceneStartedOnItsOwnStillFadesToTheNextDay()
     {
         Session = Simulation.GameSession.Start(1, DataFolder, () =>
         {
@@ -108,7 +109,7 @@ public sealed class TransitionTests : FrontEndTest
             GameOptions.DebugDay = 5;
         }, Consts.Scene.MainGame);
         Session.Step();
-        Assert.Equal("Day 5", Screens.StartUI.m_dayTxt.Content);
+        Assert.Equal("Day 5", Screens.StartUI.DayText().Content);
         var first = MainGameMgr.Instance;
 
         Screens.ResultUI.ShowWinUI(false);

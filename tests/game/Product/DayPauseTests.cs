@@ -104,7 +104,7 @@ public class DayPauseTests
     }
 
     [Fact]
-    public void A_pause_mid_day_is_the_same_day_on_return_and_winning_it_afterwards_stores_the_next()
+    public void APauseMidDayIsTheSameDayOnReturnAndWinningItAfterwardsStoresTheNext()
     {
         var story = ArenaStory.StartDay(2, StoryTables.Day(2, "normal|3", interval: 1f), StoryTables.Zombies, storedDay: 2);
         story.PressStart().Hold();
@@ -125,7 +125,7 @@ public class DayPauseTests
         Assert.Equal(1, story.Deaths);
         Assert.Equal(startEvents, story.Analytics.Events);
         Assert.False(story.Screens.StartUI.SceneObject.ActiveSelf);
-        Assert.False(story.Screens.ResultUI.m_winUI.ActiveSelf);
+        Assert.False(story.Screens.ResultUI.Panel.ActiveSelf);
         Assert.Equal(0, story.Sounds.PlayCount(GameSounds.Win) + story.Sounds.PlayCount(GameSounds.Lose));
 
         story.DefendUntil(() => story.State == GameState.Finish, 40f, "the day to be won");

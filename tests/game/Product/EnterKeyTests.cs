@@ -9,7 +9,7 @@ namespace Greenline.Game.Tests.Product;
 public class EnterKeyTests
 {
     [Fact]
-    public void Enter_starts_the_day_and_after_a_win_goes_on_to_the_next_day()
+    public void EnterStartsTheDayAndAfterAWinGoesOnToTheNextDay()
     {
         var story = ArenaStory.StartDay(1, StoryTables.Day(1, "normal|1", interval: 0.5f), StoryTables.Zombies, keysAsFinger: true);
         Assert.Equal(GameState.Init, story.State);
@@ -26,7 +26,7 @@ public class EnterKeyTests
 
         story.WaitUntil(() => story.LiveZombies.Count == 1, 2f, "the zombie");
         story.LiveZombies[0].OnAttack(story.LiveZombies[0].CurrentHp);
-        story.WaitUntil(() => story.Screens.ResultUI.m_winUI.ActiveSelf, 3f, "the win screen");
+        story.WaitUntil(() => story.Screens.ResultUI.Panel.ActiveSelf, 3f, "the win screen");
         Assert.Equal(2, story.StoredDay);
         var decided = story.Manager;
 
@@ -39,14 +39,14 @@ public class EnterKeyTests
     }
 
     [Fact]
-    public void Enter_pressed_again_while_the_next_day_fades_in_loads_it_once()
+    public void EnterPressedAgainWhileTheNextDayFadesInLoadsItOnce()
     {
         var story = ArenaStory.StartDay(1, StoryTables.Day(1, "normal|1", interval: 0.5f), StoryTables.Zombies, keysAsFinger: true);
         story.Finger.TapKey(Key.Enter);
         story.Step(2);
         story.WaitUntil(() => story.LiveZombies.Count == 1, 2f, "the zombie");
         story.LiveZombies[0].OnAttack(story.LiveZombies[0].CurrentHp);
-        story.WaitUntil(() => story.Screens.ResultUI.m_winUI.ActiveSelf, 3f, "the win screen");
+        story.WaitUntil(() => story.Screens.ResultUI.Panel.ActiveSelf, 3f, "the win screen");
         var loads = 0;
         var listener = new EventListener();
         listener.ListenForEvent((int)EGameEventTypes.ON_LOAD_SCENE, _ => { loads++; return null; });

@@ -43,16 +43,16 @@ public class PausePanelTests
     }
 
     [Fact]
-    public void A_press_on_the_pause_button_opens_the_panel_and_neither_moves_the_turret_fires_nor_casts()
+    public void APressOnThePauseButtonOpensThePanelAndNeitherMovesTheTurretFiresNorCasts()
     {
         var story = PlayingWithFullGauge();
         var turret = story.Turret;
         var at = turret.Transform.Position;
-        Assert.True(story.Screens.HUD.m_pauseBtn.IsInteractable);
+        Assert.True(story.Screens.HUD.PauseButton().IsInteractable);
 
         var walker = story.PlaceZombie("normal", new Vector3(0f, 0f, 20f), new Vector3(0f, 0f, -5f));
         story.Step(5);
-        var pauseAt = CentreOf(story.Screens.HUD.m_pauseBtn);
+        var pauseAt = CentreOf(story.Screens.HUD.PauseButton());
         story.Finger.Press(pauseAt);
         story.Step(5);
         story.Finger.DragTo(pauseAt + new Vector2(12f, 0f));
@@ -69,7 +69,7 @@ public class PausePanelTests
 
         // Resume is a press on a button too: it closes the panel, and still nothing is cast.
         story.Wait(0.3f);
-        PressAndRelease(story, CentreOf(Panel.m_resumeBtn));
+        PressAndRelease(story, CentreOf(Panel.Button("ResumeBtn")));
         Assert.False(EngineHost.Paused);
         Assert.False(Panel.IsShowing);
         story.Step(40);
@@ -134,27 +134,27 @@ public class PausePanelTests
     }
 
     [Fact]
-    public void The_panels_buttons_each_do_their_job_under_the_pointer()
+    public void ThePanelsButtonsEachDoTheirJobUnderThePointer()
     {
         var story = PlayingWithFullGauge();
         var app = (HeadlessAppControls)Services.App;
         EngineHost.Paused = true;
         story.Step(15);
-        Assert.Equal("Sound: on", Panel.m_soundTxt.Content);
-        Assert.Equal("Fullscreen: off", Panel.m_fullscreenTxt.Content);
+        Assert.Equal("Sound: on", Panel.Caption("SoundBtn").Content);
+        Assert.Equal("Fullscreen: off", Panel.Caption("FullscreenBtn").Content);
 
-        PressAndRelease(story, CentreOf(Panel.m_soundBtn));
+        PressAndRelease(story, CentreOf(Panel.Button("SoundBtn")));
         Assert.True(Services.Audio.Muted);
-        Assert.Equal("Sound: off", Panel.m_soundTxt.Content);
-        PressAndRelease(story, CentreOf(Panel.m_fullscreenBtn));
+        Assert.Equal("Sound: off", Panel.Caption("SoundBtn").Content);
+        PressAndRelease(story, CentreOf(Panel.Button("FullscreenBtn")));
         Assert.True(app.FullscreenRequested);
-        Assert.Equal("Fullscreen: on", Panel.m_fullscreenTxt.Content);
+        Assert.Equal("Fullscreen: on", Panel.Caption("FullscreenBtn").Content);
         Assert.False(app.QuitRequested);
-        PressAndRelease(story, CentreOf(Panel.m_quitBtn));
+        PressAndRelease(story, CentreOf(Panel.Button("QuitBtn")));
         Assert.True(app.QuitRequested);
         Assert.True(EngineHost.Paused, "only Resume closes the panel");
 
-        PressAndRelease(story, CentreOf(Panel.m_resumeBtn));
+        PressAndRelease(story, CentreOf(Panel.Button("ResumeBtn")));
         Assert.False(EngineHost.Paused);
         Assert.False(Panel.IsShowing);
         Assert.Equal(0, story.Sounds.PlayCount(GameSounds.FeverCast));
@@ -162,16 +162,16 @@ public class PausePanelTests
     }
 
     [Fact]
-    public void Up_and_Down_move_the_highlight_round_the_buttons_and_Enter_presses_it()
+    public void UpAndDownMoveTheHighlightRoundTheButtonsAndEnterPressesIt()
     {
         var story = PlayingWithFullGauge(keysAsFinger: true);
         var app = (HeadlessAppControls)Services.App;
         var turretAt = story.Turret.Transform.Position;
         EngineHost.Paused = true;
         story.Step();
-        var menu = Panel.m_menu;
+        var menu = Panel.Menu();
         Assert.Equal(0, menu.Highlighted);
-        Assert.True(Panel.m_resumeBtn.IsHighlighted);
+        Assert.True(Panel.Button("ResumeBtn").IsHighlighted);
 
         void Tap(Key key)
         {
@@ -181,7 +181,7 @@ public class PausePanelTests
 
         Tap(Key.Down);
         Assert.Equal(1, menu.Highlighted);
-        Assert.True(Panel.m_soundBtn.IsHighlighted && !Panel.m_resumeBtn.IsHighlighted);
+        Assert.True(Panel.Button("SoundBtn").IsHighlighted && !Panel.Button("ResumeBtn").IsHighlighted);
         Tap(Key.Enter);
         Assert.True(Services.Audio.Muted);
         Tap(Key.Down);
@@ -209,7 +209,7 @@ public class PausePanelTests
     }
 
     [Fact]
-    public void Opening_the_panel_again_highlights_Resume()
+    public void OpeningThePanelAgainHighlightsResume()
     {
         var story = PlayingWithFullGauge(keysAsFinger: true);
         EngineHost.Paused = true;
@@ -220,7 +220,7 @@ public class PausePanelTests
         story.Step();
         EngineHost.Paused = true;
         story.Step();
-        Assert.Equal(0, Panel.m_menu.Highlighted);
+        Assert.Equal(0, Panel.Menu().Highlighted);
     }
 
     [Fact]
@@ -247,20 +247,20 @@ public class PausePanelTests
     }
 
     [Fact]
-    public void Over_the_lose_screen_a_click_outside_the_buttons_or_on_Next_beneath_presses_nothing_and_Enter_is_the_panels()
+    public void OverTheLoseScreenAClickOutsideTheButtonsOrOnNextBeneathPressesNothingAndEnterIsThePanels()
     {
         var story = ArenaStory.StartDay(1, StoryTables.Day(1, "normal|1", interval: 0.3f), StoryTables.Zombies);
         story.PressStart();
-        story.WaitUntil(() => story.Screens.ResultUI.m_winUI.ActiveSelf, 90f, "the lose screen");
+        story.WaitUntil(() => story.Screens.ResultUI.Panel.ActiveSelf, 90f, "the lose screen");
         story.Wait(1f);
         Assert.Equal(GameState.Failed, story.State);
         var manager = story.Manager;
-        var next = story.Screens.ResultUI.m_winUI.GetComponentInChildren<Button>()!;
+        var next = story.Screens.ResultUI.Panel.GetComponentInChildren<Button>()!;
 
         EngineHost.Paused = true;
         story.Step(20);
         var app = (HeadlessAppControls)Services.App;
-        foreach (var at in new[] { CentreOf(next), new Vector2(40f, 40f), new Vector2(270f, 930f), CentreOf(Panel.m_soundBtn) + new Vector2(0f, 45f) })
+        foreach (var at in new[] { CentreOf(next), new Vector2(40f, 40f), new Vector2(270f, 930f), CentreOf(Panel.Button("SoundBtn")) + new Vector2(0f, 45f) })
         {
             PressAndRelease(story, at, drift: 0f);
             Assert.True(EngineHost.Paused);
@@ -279,19 +279,19 @@ public class PausePanelTests
     }
 
     [Fact]
-    public void While_paused_only_the_panels_motion_runs_and_the_days_clock_stands_still()
+    public void WhilePausedOnlyThePanelsMotionRunsAndTheDaysClockStandsStill()
     {
         var story = PlayingWithFullGauge();
         var seconds = story.GameSeconds;
         var frames = Time.FrameCount;
         EngineHost.Paused = true;
         story.Step();
-        var panel = Panel.m_panel;
+        var panel = Panel.Part("PauseRoot/Panel").Transform;
         Assert.True(panel.LocalScale.X < 0.95f, $"the panel did not start small ({panel.LocalScale.X})");
-        Assert.True(Panel.m_group.Alpha < 0.2f);
+        Assert.True(Panel.Group().Alpha < 0.2f);
         story.Wait(0.4f);
         Assert.Equal(1f, panel.LocalScale.X, 3);
-        Assert.Equal(1f, Panel.m_group.Alpha, 3);
+        Assert.Equal(1f, Panel.Group().Alpha, 3);
         Assert.Equal(seconds, story.GameSeconds);
         Assert.Equal(frames, Time.FrameCount);
     }

@@ -51,7 +51,7 @@ internal sealed class SimulateScreenshots
 
         TakeWhenShownFor("start", !covered && game.State == GameState.Init && screens.StartUI.SceneObject.ActiveInHierarchy, StartSettle);
         TakeWhenShownFor("warning", screens.BigWaveWarningUI.SceneObject.ActiveInHierarchy, WarningSettle);
-        var result = screens.ResultUI.m_winUI.ActiveInHierarchy;
+        var result = screens.ResultUI.Panel.ActiveInHierarchy;
         TakeWhenShownFor("win", result && game.State == GameState.Finish, ResultSettle);
         TakeWhenShownFor("lose", result && game.State == GameState.Failed, ResultSettle);
         if (m_tracker.IsPlaying && IsBattleWorthShowing()) Take("battle");

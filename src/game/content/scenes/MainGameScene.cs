@@ -33,7 +33,7 @@ internal static class MainGameScene
 
         // The screens go before the manager: it reaches them while it sets the day up.
         MainGameScreens.Build();
-        PauseLayer.Ensure();
+        PauseUIBuilder.Ensure();
         var loadingObj = BuildDebugTransition();
 
         var manager = new SceneObject("MainGameMgr").AddComponent<MainGameMgr>();
@@ -80,7 +80,7 @@ internal static class MainGameScene
     private static SceneObject? BuildDebugTransition()
     {
         if (!GameOptions.DebugMainScene || LoadingTransitionMgr.Instance is not null) return null;
-        var layer = TransitionLayer.Build();
+        var layer = LoadingTransitionBuilder.Build();
         layer.SceneObject.SetActive(false);
         return layer.SceneObject;
     }

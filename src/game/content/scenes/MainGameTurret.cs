@@ -96,9 +96,7 @@ internal static class MainGameTurret
         canvas.RectTransform.SizeDelta = new Vector2(360f, 110f);
 
         var pulse = UiBuild.Stretch("Pulse", holder.Transform);
-        var breathe = pulse.SceneObject.AddComponent<UiPulse>();
-        breathe.m_amount = 0.12f;
-        breathe.m_period = 0.6f;
+        pulse.SceneObject.AddComponent<UiPulse>().Configure(amount: 0.12f, period: 0.6f);
         var label = UiBuild.Stretch("Label", pulse.Transform);
         var text = UiBuild.Label(label, "Let go!", 72f, UiPalette.FeverText, UiPalette.FeverOutline, 6f);
         text.BestFit = false;

@@ -8,6 +8,12 @@ namespace Greenline.Game.Content;
 /// <summary>Small builders for interface objects: rectangles, images, outlined texts and buttons, in reference units.</summary>
 internal static class UiBuild
 {
+    /// <summary>The middle of the parent: the anchor most widgets hang from.</summary>
+    public static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    /// <summary>The middle of the parent's top edge.</summary>
+    public static readonly Vector2 Top = new(0.5f, 1f);
+
     /// <summary>A screen canvas on the 1080 x 1920 reference, drawn above canvases of lower <paramref name="sortOrder"/>.</summary>
     public static Canvas ScreenCanvas(string name, int sortOrder, Transform? parent = null)
     {

@@ -16,15 +16,22 @@ public class ArenaMgr : Component
 
     private const string UnnamedRival = "?";
 
-    internal RalloStartUI m_startUI = null!;
-    internal RalloEndUI m_endUI = null!;
+    private RalloStartUI m_startUI = null!;
+    private RalloEndUI m_endUI = null!;
     /// <summary>The labels over the figures; the first stands over the player's figure.</summary>
-    internal List<PlayerNameUI> m_labels = new();
+    private List<PlayerNameUI> m_labels = new();
     private EventListener? m_eventListener;
     private List<PlayerRankUnitData> m_ranking = new();
 
     /// <summary>The last ranking shown, first place first.</summary>
     public IReadOnlyList<PlayerRankUnitData> Ranking => m_ranking;
+
+    internal void Bind(RalloStartUI startUI, RalloEndUI endUI, List<PlayerNameUI> labels)
+    {
+        m_startUI = startUI;
+        m_endUI = endUI;
+        m_labels = labels;
+    }
 
     protected override void OnCreate()
     {
@@ -62,7 +69,7 @@ public class ArenaMgr : Component
 
     private EventResult? OnNameChange(object? data)
     {
-        if (m_labels.Count > 0 && m_labels[0].IsAlive()) m_labels[0].m_nameTxt.Content = Singleton<PlayerDataMgr>.Instance.Name;
+        if (m_labels.Count > 0 && m_labels[0].IsAlive()) m_labels[0].ShowName(Singleton<PlayerDataMgr>.Instance.Name);
         return null;
     }
 

@@ -1,0 +1,35 @@
+using System.Numerics;
+using Greenline.Engine.Core;
+using Greenline.Engine.Rendering;
+using Greenline.Game.Content;
+
+namespace Greenline.Game.UI;
+
+/// <summary>Builds the start screen: the day on a panel, the aim hint and the pulsing start button. Hidden until the day is set up.</summary>
+internal static class StartUIBuilder
+{
+    public static StartUI Build(Transform parent)
+    {
+        var screen = UiBuild.Stretch("StartUI", parent);
+        var startUI = screen.SceneObject.AddComponent<StartUI>();
+
+        var panel = UiBuild.Rect("DayPanel", screen.Transform, UiBuild.Centre, new Vector2(0f, 330f), new Vector2(780f, 400f));
+        UiBuild.Image(panel, UiSprites.Panel, Color.White, sliced: true);
+        var day = UiBuild.Label(UiBuild.Rect("DayTxt", panel.Transform, UiBuild.Centre, new Vector2(0f, 40f), new Vector2(700f, 200f)),
+            "Day 1", 150f, UiPalette.Text, UiPalette.TextOutline, 6f);
+        UiBuild.Label(UiBuild.Rect("GoalTxt", panel.Transform, UiBuild.Centre, new Vector2(0f, -110f), new Vector2(700f, 80f)),
+            "Keep the zombies out!", 56f, UiPalette.Gold, UiPalette.TextOutline, 3f);
+        startUI.Bind(day);
+
+        UiBuild.Label(UiBuild.Rect("HintTxt", screen.Transform, UiBuild.Centre, new Vector2(0f, 20f), new Vector2(960f, 140f)),
+            "Hold to shoot, drag to aim.\nLet go when the gauge is full.", 52f, UiPalette.Text, UiPalette.TextOutline, 4f);
+
+        var start = UiBuild.Button("StartBtn", screen.Transform, UiBuild.Centre, new Vector2(0f, -590f), new Vector2(560f, 190f), "Start", 96f);
+        start.OnClick += startUI.OnClickStart;
+        start.IsMainButton = true;
+        start.SceneObject.AddComponent<UiPulse>();
+
+        screen.SceneObject.SetActive(false);
+        return startUI;
+    }
+}
