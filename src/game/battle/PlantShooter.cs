@@ -53,14 +53,7 @@ public class PlantShooter : Component
     }
 
     /// <summary>The scene's turret: the cached one while it lives, otherwise the first found.</summary>
-    public static PlantShooter? Instance
-    {
-        get
-        {
-            if (!m_instance.IsAlive()) m_instance = FindFirstObjectOfType<PlantShooter>();
-            return m_instance;
-        }
-    }
+    public static PlantShooter? Instance => SceneInstance.Find(ref m_instance);
 
     /// <summary>Energy balls collected since the last cast.</summary>
     public int CurrentFeverValue => m_currentFeverValue;
