@@ -75,15 +75,15 @@ public class PlantShooter : Component
     protected override void Update()
     {
         m_currentShootTime += Time.DeltaTime;
-        if (Input.GetMouseButtonDown(0))
+        if (Input.PointerDown)
         {
-            m_lastMousePos = Input.MousePosition;
+            m_lastMousePos = new Vector3(Input.PointerPosition, 0f);
         }
-        else if (Input.GetMouseButton(0))
+        else if (Input.PointerHeld)
         {
-            var pointer = Input.MousePosition;
+            var pointer = Input.PointerPosition;
             var previousX = m_lastMousePos.X;
-            m_lastMousePos = pointer;
+            m_lastMousePos = new Vector3(pointer, 0f);
             var p = Transform.Position;
             // Travel in picture widths, not pixels per frame: the turret stays under the finger at any frame rate
             // and in any window.
@@ -91,7 +91,7 @@ public class PlantShooter : Component
             Transform.Position = new Vector3(x, p.Y, p.Z);
             ShootBullet();
         }
-        else if (Input.GetMouseButtonUp(0))
+        else if (Input.PointerUp)
         {
             PlayAnim(PlayerAnim.Idle, false);
             if (IsPlaying && m_currentFeverValue >= m_feverValue)
