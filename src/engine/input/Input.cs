@@ -55,13 +55,6 @@ public static class Input
     /// <summary>The state the source reported this frame, for systems that need more than the accessors.</summary>
     public static InputState Current => s_current;
 
-    // Mouse-button style accessors: only button 0, the primary pointer, exists.
-    public static bool GetMouseButtonDown(int button) => button == 0 && PointerDown;
-    public static bool GetMouseButton(int button) => button == 0 && PointerHeld;
-    public static bool GetMouseButtonUp(int button) => button == 0 && PointerUp;
-
-    public static Vector3 MousePosition => new(s_current.PointerPosition, 0f);
-
     /// <summary>True in the frame the key went down.</summary>
     public static bool GetKeyDown(Key key) => Enabled && s_current.KeysTapped[(int)key] | (s_current.KeysHeld[(int)key] && !s_keysPrevious[(int)key]);
 

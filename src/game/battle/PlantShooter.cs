@@ -53,14 +53,7 @@ public class PlantShooter : Component
     }
 
     /// <summary>The scene's turret: the cached one while it lives, otherwise the first found.</summary>
-    public static PlantShooter? Instance
-    {
-        get
-        {
-            if (!m_instance.IsAlive()) m_instance = FindFirstObjectOfType<PlantShooter>();
-            return m_instance;
-        }
-    }
+    public static PlantShooter? Instance => SceneInstance.Find(ref m_instance);
 
     /// <summary>Energy balls collected since the last cast.</summary>
     public int CurrentFeverValue => m_currentFeverValue;
@@ -82,15 +75,15 @@ public class PlantShooter : Component
     protected override void Update()
     {
         m_currentShootTime += Time.DeltaTime;
-        if (Input.GetMouseButtonDown(0))
+        if (Input.PointerDown)
         {
-            m_lastMousePos = Input.MousePosition;
+            m_lastMousePos = new Vector3(Input.PointerPosition, 0f);
         }
-        else if (Input.GetMouseButton(0))
+        else if (Input.PointerHeld)
         {
-            var pointer = Input.MousePosition;
+            var pointer = Input.PointerPosition;
             var previousX = m_lastMousePos.X;
-            m_lastMousePos = pointer;
+            m_lastMousePos = new Vector3(pointer, 0f);
             var p = Transform.Position;
             // Travel in picture widths, not pixels per frame: the turret stays under the finger at any frame rate
             // and in any window.
@@ -98,7 +91,7 @@ public class PlantShooter : Component
             Transform.Position = new Vector3(x, p.Y, p.Z);
             ShootBullet();
         }
-        else if (Input.GetMouseButtonUp(0))
+        else if (Input.PointerUp)
         {
             PlayAnim(PlayerAnim.Idle, false);
             if (IsPlaying && m_currentFeverValue >= m_feverValue)

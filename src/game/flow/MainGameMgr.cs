@@ -40,14 +40,7 @@ public class MainGameMgr : Component
     }
 
     /// <summary>The scene's manager: the cached one while it lives, otherwise the first active one found.</summary>
-    public static MainGameMgr? Instance
-    {
-        get
-        {
-            if (!m_instance.IsAlive()) m_instance = FindFirstObjectOfType<MainGameMgr>();
-            return m_instance;
-        }
-    }
+    public static MainGameMgr? Instance => SceneInstance.Find(ref m_instance);
 
     /// <summary>The state of the day; hides the component lifecycle state on purpose.</summary>
     public new GameState State => m_state;

@@ -22,12 +22,5 @@ public class MainGameUIMgr : Component
     public BattleHUD HUD = null!;
 
     /// <summary>The scene's registry: the cached one while it lives, otherwise the first active one found.</summary>
-    public static MainGameUIMgr? Instance
-    {
-        get
-        {
-            if (!m_instance.IsAlive()) m_instance = FindFirstObjectOfType<MainGameUIMgr>();
-            return m_instance;
-        }
-    }
+    public static MainGameUIMgr? Instance => SceneInstance.Find(ref m_instance);
 }

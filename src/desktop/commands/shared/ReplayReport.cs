@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
 using Greenline.Game.Replay;
-using Greenline.Game.Simulation;
 
 namespace Greenline.Desktop.Commands;
 
@@ -24,23 +23,13 @@ internal static class ReplayReport
         var count = Math.Max(recording.Days.Count, outcome.Days.Count);
         for (var i = 0; i < count; i++)
             yield return string.Format(CultureInfo.InvariantCulture, "{0,-5} {1,-62} {2}", "#" + (i + 1),
-                i < recording.Days.Count ? Describe(recording.Days[i]) : "-", i < outcome.Days.Count ? Describe(outcome.Days[i]) : "-");
+                i < recording.Days.Count ? DayFigures.Line(recording.Days[i]) : "-", i < outcome.Days.Count ? DayFigures.Line(outcome.Days[i]) : "-");
         if (recording.Failure is { } failed) yield return "The launch ended on a failed frame: " + failed;
         yield return outcome.Summary();
     }
 
     public static void WriteJson(ReplayOutcome outcome, TextWriter output)
     {
-        object Day(DayResult d) => new
-        {
-            day = d.Day,
-            result = d.Outcome.ToString().ToLowerInvariant(),
-            gameSeconds = Math.Round(d.GameSeconds, 3),
-            spawned = d.Spawned,
-            killed = d.Killed,
-            bullets = d.BulletsFired,
-            feverCasts = d.FeverCasts,
-        };
         var document = new
         {
             recording = outcome.Recording.Path,
@@ -51,14 +40,11 @@ internal static class ReplayReport
             matches = outcome.Matches,
             firstDifferentFrame = outcome.FirstDifferentFrame,
             lastMatchingFrame = outcome.LastMatchingFrame,
-            recordedDays = outcome.Recording.Days.Select(Day),
-            playedDays = outcome.Days.Select(Day),
+            recordedDays = outcome.Recording.Days.Select(DayFigures.Json),
+            playedDays = outcome.Days.Select(DayFigures.Json),
             recordedFailure = outcome.Recording.Failure,
             failure = outcome.Failure,
         };
         output.WriteLine(JsonSerializer.Serialize(document, JsonOptions));
     }
-
-    private static string Describe(DayResult d) => string.Format(CultureInfo.InvariantCulture,
-        "day {0,-3} {1,-5} {2,6:0.0} s  killed {3,3}/{4,-3}  bullets {5,5}  casts {6,2}", d.Day, d.Outcome.ToString().ToLowerInvariant(), d.GameSeconds, d.Killed, d.Spawned, d.BulletsFired, d.FeverCasts);
 }

@@ -40,13 +40,13 @@ internal sealed class SimulateReport
         // Written to a file or a pipe, the tables need not fit an 80-column terminal.
         if (Console.IsOutputRedirected) AnsiConsole.Profile.Width = Math.Max(AnsiConsole.Profile.Width, 120);
         var days = new Table().Border(TableBorder.Rounded).Title($"Greenline simulation, seed {m_seed}, {m_player} player");
-        var columns = new List<string> { "Day", "Result", "Game s", "Spawned", "Killed", "Bullets", "Fever casts" };
+        var columns = new List<string>(DayFigures.Columns);
         if (m_figures is not null) columns.AddRange(SpeedColumns);
         foreach (var column in columns) days.AddColumn(new TableColumn(column).RightAligned());
         for (var i = 0; i < m_run.Days.Count; i++)
         {
             var d = m_run.Days[i];
-            var row = new List<string> { Int(d.Day), Outcome(d.Outcome), Fixed(d.GameSeconds, 1), Int(d.Spawned), Int(d.Killed), Int(d.BulletsFired), Int(d.FeverCasts) };
+            var row = new List<string>(DayFigures.Cells(d));
             if (m_figures is not null)
                 row.AddRange(new[] { Times(m_figures.DayTimesRealTime(i, d.GameSeconds)), Fixed(m_figures.DayJitMilliseconds(i), 1), Times(m_figures.DayTimesRealTimeWithoutJit(i, d.GameSeconds)) });
             days.AddRow(row.ToArray());
@@ -135,18 +135,13 @@ internal sealed class SimulateReport
         {
             seed = m_seed,
             player = m_player.ToString(),
-            days = m_run.Days.Select((d, i) => new
+            days = m_run.Days.Select((d, i) =>
             {
-                day = d.Day,
-                result = d.Outcome.ToString().ToLowerInvariant(),
-                gameSeconds = Math.Round(d.GameSeconds, 3),
-                spawned = d.Spawned,
-                killed = d.Killed,
-                bullets = d.BulletsFired,
-                feverCasts = d.FeverCasts,
-                timesRealTime = m_figures is null ? (double?)null : Math.Round(m_figures.DayTimesRealTime(i, d.GameSeconds), 1),
-                compilingMs = m_figures is null ? (double?)null : Math.Round(m_figures.DayJitMilliseconds(i), 2),
-                timesRealTimeWithoutCompiling = m_figures is null ? (double?)null : Math.Round(m_figures.DayTimesRealTimeWithoutJit(i, d.GameSeconds), 1),
+                var day = DayFigures.Json(d);
+                day["timesRealTime"] = m_figures is null ? null : Math.Round(m_figures.DayTimesRealTime(i, d.GameSeconds), 1);
+                day["compilingMs"] = m_figures is null ? null : Math.Round(m_figures.DayJitMilliseconds(i), 2);
+                day["timesRealTimeWithoutCompiling"] = m_figures is null ? null : Math.Round(m_figures.DayTimesRealTimeWithoutJit(i, d.GameSeconds), 1);
+                return day;
             }),
             won = Won,
             lost = Lost,
@@ -198,13 +193,6 @@ internal sealed class SimulateReport
 
     private static string Describe(LogEntry entry) =>
         entry.Exception is null ? entry.Message : entry.Message + " " + entry.Exception.GetType().Name + ": " + entry.Exception.Message;
-
-    private static string Outcome(DayOutcome outcome) => outcome switch
-    {
-        DayOutcome.Won => "[green]won[/]",
-        DayOutcome.Lost => "[red]lost[/]",
-        _ => "[yellow]unfinished[/]",
-    };
 
     private static string Int(long value) => value.ToString("N0", CultureInfo.InvariantCulture);
 

@@ -15,12 +15,5 @@ public class AtlasMgr : Component
     static AtlasMgr() => ResetRegistry.Register(() => m_instance = null);
 
     /// <summary>The cached registry while it lives, otherwise the first active one in the loaded scenes.</summary>
-    public static AtlasMgr? Instance
-    {
-        get
-        {
-            if (!m_instance.IsAlive()) m_instance = FindFirstObjectOfType<AtlasMgr>();
-            return m_instance;
-        }
-    }
+    public static AtlasMgr? Instance => SceneInstance.Find(ref m_instance);
 }

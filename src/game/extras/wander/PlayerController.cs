@@ -50,8 +50,8 @@ public class PlayerController : Component
     /// <summary>Reads the pointer, steers and walks; outside play, or with no day manager loaded, the object stands still.</summary>
     public void RandomMove()
     {
-        if (Input.GetMouseButtonDown(0)) m_initMousePos = Input.PointerPosition;
-        if (MainGameMgr.Instance?.State != GameState.Play || !Input.GetMouseButton(0)) return;
+        if (Input.PointerDown) m_initMousePos = Input.PointerPosition;
+        if (MainGameMgr.Instance?.State != GameState.Play || !Input.PointerHeld) return;
 
         var pointer = Input.PointerPosition;
         var drag = pointer - m_initMousePos;

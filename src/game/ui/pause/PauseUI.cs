@@ -42,14 +42,7 @@ public class PauseUI : Component
     }
 
     /// <summary>The panel while it lives, otherwise the first one found.</summary>
-    public static PauseUI? Instance
-    {
-        get
-        {
-            if (!m_instance.IsAlive()) m_instance = FindFirstObjectOfType<PauseUI>();
-            return m_instance;
-        }
-    }
+    public static PauseUI? Instance => SceneInstance.Find(ref m_instance);
 
     public bool IsShowing => m_root.ActiveSelf;
 

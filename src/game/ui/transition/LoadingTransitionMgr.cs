@@ -20,14 +20,7 @@ public class LoadingTransitionMgr : Component
     private SceneObject m_uiRoot = null!;
 
     /// <summary>The cached layer while it lives, otherwise the first active one found; none before the boot made one.</summary>
-    public static LoadingTransitionMgr? Instance
-    {
-        get
-        {
-            if (!m_instance.IsAlive()) m_instance = FindFirstObjectOfType<LoadingTransitionMgr>();
-            return m_instance;
-        }
-    }
+    public static LoadingTransitionMgr? Instance => SceneInstance.Find(ref m_instance);
 
     /// <summary>True while the layer shows: from the start of a fade until a fade-out ends.</summary>
     public bool IsShowing => m_uiRoot.ActiveSelf;
