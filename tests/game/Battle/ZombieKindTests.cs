@@ -90,7 +90,8 @@ public class ZombieKindTests
         SwayDay(before);
         Assert.DoesNotContain(before, p => p.Name == SwayPool);
         var names = GamePools.Sizes.Select(p => p.Name).ToList();
-        Assert.Equal(names.IndexOf(Consts.Resource.Zombie) + 1, names.IndexOf(SwayPool));
+        // With the other zombie pools: after the plain walker's, before what a death leaves.
+        Assert.InRange(names.IndexOf(SwayPool), names.IndexOf(Consts.Resource.Zombie) + 1, names.IndexOf(Consts.Resource.ZombieDeadEffect) - 1);
         Assert.Contains(SwayPool, BenchScenario.PoolNames);
 
         var copies = Singleton<PoolManager>.Instance.GetAllObjs(SwayPool);

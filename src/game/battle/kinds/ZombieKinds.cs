@@ -9,6 +9,7 @@ namespace Greenline.Game.Battle;
 public static class ZombieKinds
 {
     /// <summary>The plain walker, the kind of every key not named in the map.</summary>
+    // Its pool is sized as GamePools sizes the others: above the most zombies a long simulated run held at once.
     public static readonly ZombieKind Default = ZombieKind.Plain(Consts.Resource.Zombie, 36);
 
     // Keys whose zombies behave or pool on their own. Each behaviour is named here, not discovered, for a trimmed build.
