@@ -29,6 +29,7 @@ public class Zombie : Component, ITriggerListener
     internal MeshRenderer m_meshRender = null!;
     internal Material m_normalMat = null!;
     internal Material m_bossMat = null!;
+    internal ZombieBehaviour? m_behaviour;
     private ZombieData m_data = null!;
     private Vector3 m_modelRest;
     private int m_hp;
@@ -46,6 +47,9 @@ public class Zombie : Component, ITriggerListener
     public ZombieGear Shield => m_shield;
 
     public ZombieGear Helmet => m_helmet;
+
+    /// <summary>What the zombie's kind does beyond walking; null for the plain walker.</summary>
+    public ZombieBehaviour? Behaviour => m_behaviour;
 
     protected override void OnCreate() => m_modelRest = m_model.LocalPosition;
 
@@ -74,6 +78,7 @@ public class Zombie : Component, ITriggerListener
 
         Transform.LocalScale = Vector3.One * data.size;
         m_meshRender.Material = data.size > 1f ? m_bossMat : m_normalMat;
+        if (m_behaviour.IsAlive()) m_behaviour.OnInit(data, destPos);
     }
 
     void ITriggerListener.OnTriggerEnter(Collider other)

@@ -52,8 +52,7 @@ public class ZombieCreator : Component
         m_allZombies.Clear();
         // Room for every copy the pool already holds, so releasing one that was made before the wave never grows the
         // list in the middle of the battle; a copy the pool makes later grows it in the frame that made the copy.
-        var pools = Singleton<PoolManager>.Instance;
-        if (pools.HasPool(Consts.Resource.Zombie)) m_allZombies.EnsureCapacity(pools.GetAllObjs(Consts.Resource.Zombie).Count);
+        m_allZombies.EnsureCapacity(ZombiePools.CountCopies());
         m_spwanMonsters = spawnMonsters;
         m_minSpawnTime = minSpawnTime;
         m_maxSpawnTime = maxSpawnTime;
@@ -95,7 +94,7 @@ public class ZombieCreator : Component
             return;
         }
 
-        var obj = Singleton<PoolManager>.Instance.GetObject(Consts.Resource.Zombie);
+        var obj = Singleton<PoolManager>.Instance.GetObject(ZombieKinds.Of(key).Pool);
         if (obj is null) return;
         var spawn = m_spawnPos[EngineRandom.Range(0, m_spawnPos.Count)];
         obj.Transform.SetPositionAndRotation(spawn.Position, spawn.Rotation);

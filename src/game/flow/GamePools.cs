@@ -1,3 +1,5 @@
+using Greenline.Game.Battle;
+
 namespace Greenline.Game;
 
 /// <summary>
@@ -6,12 +8,31 @@ namespace Greenline.Game;
 /// </summary>
 public static class GamePools
 {
-    public static readonly IReadOnlyList<(string Name, int Size)> Sizes = new[]
+    private static IReadOnlyList<(string Name, int Size)>? s_sizes;
+    private static int s_sizesVersion;
+
+    /// <summary>Every pool in the order they are filled: the shots, each zombie kind's pool (<see cref="ZombieKinds"/>), then what a death leaves.</summary>
+    public static IReadOnlyList<(string Name, int Size)> Sizes
     {
-        (Consts.Resource.Bullet, 84),
-        (Consts.Resource.FeverBullet, 24),
-        (Consts.Resource.Zombie, 36),
-        (Consts.Resource.ZombieDeadEffect, 18),
-        (Consts.Resource.EnergyBall, 22),
-    };
+        get
+        {
+            // Read every boot frame: built again only when the zombie kinds have changed.
+            if (s_sizes is null || s_sizesVersion != ZombieKinds.Version)
+            {
+                s_sizesVersion = ZombieKinds.Version;
+                s_sizes = Build();
+            }
+            return s_sizes;
+        }
+    }
+
+    private static List<(string Name, int Size)> Build()
+    {
+        var sizes = new List<(string Name, int Size)> { (Consts.Resource.Bullet, 84), (Consts.Resource.FeverBullet, 24) };
+        var kinds = ZombieKinds.All;
+        for (var i = 0; i < kinds.Count; i++) sizes.Add((kinds[i].Pool, kinds[i].PoolSize));
+        sizes.Add((Consts.Resource.ZombieDeadEffect, 18));
+        sizes.Add((Consts.Resource.EnergyBall, 22));
+        return sizes;
+    }
 }

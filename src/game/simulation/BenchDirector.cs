@@ -26,14 +26,18 @@ internal sealed class BenchDirector : Component
     protected override void Update()
     {
         var pools = Singleton<PoolManager>.Instance;
-        var zombies = pools.GetAllObjs(Consts.Resource.Zombie);
+        var kinds = ZombieKinds.All;
         var onField = 0;
-        for (var i = 0; i < zombies.Count; i++)
+        for (var k = 0; k < kinds.Count; k++)
         {
-            var zombie = zombies[i];
-            if (!zombie.ActiveSelf) continue;
-            if (zombie.Transform.Position.Z < ParkZombieZ) pools.RecoverObject(zombie);
-            else onField++;
+            var zombies = pools.GetAllObjs(kinds[k].Pool);
+            for (var i = 0; i < zombies.Count; i++)
+            {
+                var zombie = zombies[i];
+                if (!zombie.ActiveSelf) continue;
+                if (zombie.Transform.Position.Z < ParkZombieZ) pools.RecoverObject(zombie);
+                else onField++;
+            }
         }
 
         var fevers = pools.GetAllObjs(Consts.Resource.FeverBullet);

@@ -41,10 +41,7 @@ public sealed class BenchScenario
     private const double StartLimit = 30;
 
     /// <summary>The pools the bench reports, in the order the boot fills them.</summary>
-    public static readonly string[] PoolNames =
-    [
-        Consts.Resource.Bullet, Consts.Resource.FeverBullet, Consts.Resource.Zombie, Consts.Resource.ZombieDeadEffect, Consts.Resource.EnergyBall,
-    ];
+    public static IReadOnlyList<string> PoolNames => GamePools.Sizes.Select(p => p.Name).ToArray();
 
     // 60 zombies: most with gear, four bosses and two super bosses.
     private static readonly (string Key, int Count)[] Wave =
@@ -164,7 +161,7 @@ public sealed class BenchScenario
     public int BulletsInFlight => CountActive(Consts.Resource.Bullet);
 
     /// <summary>Zombies on the field now.</summary>
-    public int ZombiesOnField => CountActive(Consts.Resource.Zombie);
+    public int ZombiesOnField => ZombiePools.CountActive();
 
     /// <summary>The copies each pool holds, handed out or parked.</summary>
     public int PoolSize(string pool) => Singleton<PoolManager>.Instance.HasPool(pool) ? Singleton<PoolManager>.Instance.GetAllObjs(pool).Count : 0;
@@ -263,8 +260,9 @@ public sealed class BenchScenario
 
     private static int TotalPoolSize()
     {
+        var sizes = GamePools.Sizes;
         var total = 0;
-        foreach (var pool in PoolNames) total += Singleton<PoolManager>.Instance.HasPool(pool) ? Singleton<PoolManager>.Instance.GetAllObjs(pool).Count : 0;
+        for (var i = 0; i < sizes.Count; i++) total += Singleton<PoolManager>.Instance.HasPool(sizes[i].Name) ? Singleton<PoolManager>.Instance.GetAllObjs(sizes[i].Name).Count : 0;
         return total;
     }
 

@@ -41,10 +41,11 @@ public sealed class ArenaStory
     /// A world started by the game's host with the main scene on its own (the debug set-up) for
     /// <paramref name="day"/>; <paramref name="mapTable"/> and <paramref name="zombieTable"/> replace the shipped tables.
     /// With <paramref name="keysAsFinger"/> the scripted keys drive the finger as on the desktop;
-    /// <paramref name="pictureWidth"/> and <paramref name="pictureHeight"/> give the picture's size (a window's letterboxed picture).
+    /// <paramref name="pictureWidth"/> and <paramref name="pictureHeight"/> give the picture's size (a window's letterboxed picture);
+    /// <paramref name="content"/> adds to the game's content before the scene loads.
     /// </summary>
     public static ArenaStory StartDay(int day = 1, string? mapTable = null, string? zombieTable = null, int storedDay = 0, int seed = 7, bool keysAsFinger = false,
-        int pictureWidth = 540, int pictureHeight = 960)
+        int pictureWidth = 540, int pictureHeight = 960, Action? content = null)
     {
         var host = GameHost.Start(new HostOptions
         {
@@ -54,6 +55,7 @@ public sealed class ArenaStory
             Player = keysAsFinger ? HostPlayer.ScriptWithKeys : HostPlayer.Script,
             PictureWidth = pictureWidth,
             PictureHeight = pictureHeight,
+            Content = content,
             Configure = () =>
             {
                 if (mapTable is not null) Resources.OverrideText("MapDatabase", mapTable);
@@ -82,7 +84,7 @@ public sealed class ArenaStory
     /// <summary>Puts a zombie of type <paramref name="key"/> at <paramref name="position"/>, facing the player, walking to <paramref name="destination"/> (or standing).</summary>
     public Zombie PlaceZombie(string key, Vector3 position, Vector3? destination = null)
     {
-        var obj = Singleton<PoolManager>.Instance.GetObject(Consts.Resource.Zombie) ?? throw new InvalidOperationException("The zombie pool is empty.");
+        var obj = Singleton<PoolManager>.Instance.GetObject(ZombieKinds.Of(key).Pool) ?? throw new InvalidOperationException("The zombie pool is empty.");
         obj.Transform.SetPositionAndRotation(position, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
         var zombie = obj.GetComponent<Zombie>()!;
         zombie.Init(key, destination ?? position);
@@ -102,7 +104,7 @@ public sealed class ArenaStory
     public int StoredDay => Singleton<PlayerDataMgr>.Instance.MapLevel;
 
     /// <summary>Zombies in the arena now.</summary>
-    public List<Zombie> LiveZombies => ActiveOf<Zombie>(Consts.Resource.Zombie);
+    public List<Zombie> LiveZombies => ZombieKinds.All.SelectMany(kind => ActiveOf<Zombie>(kind.Pool)).ToList();
 
     public List<Bullet> FlyingBullets => ActiveOf<Bullet>(Consts.Resource.Bullet);
 

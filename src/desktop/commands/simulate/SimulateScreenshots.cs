@@ -86,7 +86,7 @@ internal sealed class SimulateScreenshots
         var lastDay = m_tracker.Days.Count == m_days - 1;
         if (!hasPlatform && !lastDay) return false;
         if (seconds > BattleLatest) return true;
-        return ActiveCopies(Consts.Resource.Zombie) >= 3 && ActiveCopies(Consts.Resource.EnergyBall) >= 1 && ActiveCopies(Consts.Resource.Bullet) >= 2;
+        return ZombiePools.CountActive() >= 3 && ActiveCopies(Consts.Resource.EnergyBall) >= 1 && ActiveCopies(Consts.Resource.Bullet) >= 2;
     }
 
     // A fever explosion is on the field: the one-off effect that removes itself.

@@ -10,13 +10,14 @@ namespace Greenline.Game.Content;
 
 /// <summary>
 /// The pooled zombie: a body, head and arms stretched forward on a walking model, a steel shield held in front and a
-/// rusty helmet, both free to fly off, and a trigger capsule that bullets, fever shots and home recognise.
+/// rusty helmet, both free to fly off, and a trigger capsule that bullets, fever shots and home recognise. A kind with a
+/// behaviour of its own gets the same zombie with its behaviour beside it.
 /// </summary>
 internal static class ZombieTemplate
 {
-    public static SceneObject Build()
+    public static SceneObject Build(ZombieKind kind)
     {
-        var root = new SceneObject("Zombie") { Tag = Consts.Tag.Zombie, Layer = GameLayers.Zombie };
+        var root = new SceneObject(kind.Pool) { Tag = Consts.Tag.Zombie, Layer = GameLayers.Zombie };
         root.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
 
         var agent = root.AddComponent<NavAgent>();
@@ -52,6 +53,11 @@ internal static class ZombieTemplate
         zombie.m_meshRender = bodyRenderer;
         zombie.m_normalMat = clothes;
         zombie.m_bossMat = Palette.ZombieBoss();
+        if (kind.AddBehaviour(root) is { } behaviour)
+        {
+            behaviour.m_zombie = zombie;
+            zombie.m_behaviour = behaviour;
+        }
         return root;
     }
 
