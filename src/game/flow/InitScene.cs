@@ -16,7 +16,7 @@ namespace Greenline.Game;
 /// </summary>
 public class InitScene : Component
 {
-    internal OKULogo m_logo = null!;
+    private OKULogo m_logo = null!;
     private bool m_isSocialOK;
     private bool m_isLogoAnim;
     private bool m_isLoading;
@@ -24,9 +24,15 @@ public class InitScene : Component
     private int m_loadStep;
     private bool m_loadFailed;
     /// <summary>Shown instead of the game when the tables cannot be loaded.</summary>
-    internal BootErrorUI? m_errorUI;
+    private BootErrorUI? m_errorUI;
 
     private const int PoolSteps = 2;
+
+    internal void Bind(OKULogo logo, BootErrorUI errorUI)
+    {
+        m_logo = logo;
+        m_errorUI = errorUI;
+    }
 
     private static int LoadSteps => PoolSteps + GamePools.Sizes.Count;
 

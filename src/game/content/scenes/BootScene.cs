@@ -34,7 +34,6 @@ internal static class BootScene
         var errorUI = BootErrorUIBuilder.Build(canvas.Transform, HelpText);
 
         var init = new SceneObject("InitScene").AddComponent<InitScene>();
-        init.m_logo = logo;
-        init.m_errorUI = errorUI;
+        init.Bind(logo, errorUI);
     }
 }
