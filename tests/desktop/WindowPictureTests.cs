@@ -1,4 +1,5 @@
 using System.Numerics;
+using Greenline.Desktop.Commands;
 using Greenline.Desktop.Host;
 using Greenline.Engine.Core;
 using Greenline.Engine.Hosting;
@@ -81,7 +82,7 @@ public sealed class WindowPictureTests : IDisposable
         for (var i = 0; i < 20 && window.RunFrame(); i++)
         {
         }
-        Assert.Equal(GameWindow.Ok, window.ExitCode);
+        Assert.Equal(ExitStatus.Ok, window.ExitCode);
 
         var shot = PngPixels(path);
         AssertOnScreen(shot, GetScreenWidth(), GetScreenHeight(), "the --screenshot PNG");

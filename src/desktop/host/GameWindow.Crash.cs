@@ -1,3 +1,4 @@
+using Greenline.Desktop.Commands;
 using Greenline.Engine.Core;
 using Greenline.Engine.Input;
 using Greenline.Engine.Logging;
@@ -22,11 +23,11 @@ internal sealed partial class GameWindow
 
     /// <summary>What the program exits with once the window closes.</summary>
     public int ExitCode =>
-        PlaybackOutcome is { Matches: false } ? ReplayDiffers
-        : Crash is not null ? Crashed
-        : BootStoppedOnTable ? BrokenTable
-        : m_screenshotFailed ? ScreenshotFailed
-        : Ok;
+        PlaybackOutcome is { Matches: false } ? ExitStatus.ReplayDiffers
+        : Crash is not null ? ExitStatus.Failed
+        : BootStoppedOnTable ? ExitStatus.BrokenTable
+        : m_screenshotFailed ? ExitStatus.ScreenshotFailed
+        : ExitStatus.Ok;
 
     // The boot's error panel is what a table that did not load leaves on the screen, in whichever scene shows it.
     private static bool BootStoppedOnTable => EngineObject.FindFirstObjectOfType<BootErrorUI>() is not null;

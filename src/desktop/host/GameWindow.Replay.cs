@@ -10,9 +10,6 @@ namespace Greenline.Desktop.Host;
 // instead of the player: its frame times, pauses and input go into the engine where the player's would.
 internal sealed partial class GameWindow
 {
-    /// <summary>Exit codes of a playback: the recording cannot be played; it played another way than recorded.</summary>
-    public const int BadRecording = 6, ReplayDiffers = 7;
-
     private LaunchRecorder? m_recorder;
     private ReplayPlayback? m_playback;
 

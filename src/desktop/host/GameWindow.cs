@@ -1,4 +1,5 @@
 using Greenline.Desktop.Audio;
+using Greenline.Desktop.Commands;
 using Greenline.Desktop.Input;
 using Greenline.Desktop.Logging;
 using Greenline.Desktop.Platform;
@@ -23,12 +24,6 @@ namespace Greenline.Desktop.Host;
 /// </summary>
 internal sealed partial class GameWindow : IDisposable
 {
-    /// <summary>Exit codes of the program.</summary>
-    public const int Ok = 0, Crashed = 1, BadInput = 2, NoDisplay = 3;
-
-    /// <summary>Exit codes: the boot stopped on a table that did not load; the screenshot asked for could not be written.</summary>
-    public const int BrokenTable = 4, ScreenshotFailed = 5;
-
     private readonly RunOptions m_options;
     private readonly FrameRenderer m_frames;
     private readonly RaylibInputSource m_input;
@@ -84,7 +79,7 @@ internal sealed partial class GameWindow : IDisposable
         }
 
         var replay = options.ReplayPath is { } replayPath ? LoadRecording(replayPath) : null;
-        if (options.ReplayPath is not null && replay is null) return BadRecording;
+        if (options.ReplayPath is not null && replay is null) return ExitStatus.BadRecording;
         if (replay is not null) options = ForPlayback(options, replay.Header);
 
         IAudioService? audio = null;
@@ -137,21 +132,21 @@ internal sealed partial class GameWindow : IDisposable
         try
         {
             var failure = GameHost.TryStart(WorldOptions(options, platform, replay), out _);
-            if (failure != HostFailure.None) return failure == HostFailure.UnknownScene ? BadInput : NoDisplay;
+            if (failure != HostFailure.None) return failure == HostFailure.UnknownScene ? ExitStatus.Usage : ExitStatus.NoDisplay;
             platform.Window.Loop(stop!);
             platform.Window.Finish();
         }
         catch (ReplayFileException e) when (!platform.IsAttached)
         {
             Log.Error("[Desktop] - {0}", e.Message);
-            return BadRecording;
+            return ExitStatus.BadRecording;
         }
         catch (Exception e)
         {
             // The notice is drawn by the window itself; when the window fails, the log is all that is left.
             Log.Exception(e, "[Desktop] - The window failed: {0}", e.Message);
             if (platform.IsAttached && platform.Window.ReplayHint is { } hint) Log.Error("[Desktop] - {0}", hint);
-            return Crashed;
+            return ExitStatus.Failed;
         }
         finally
         {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Greenline.Desktop.Commands;
 using Greenline.Desktop.Host;
 using Greenline.Engine.Core;
 using Greenline.Engine.Hosting;
@@ -62,7 +63,7 @@ public sealed class CrashNoticeTests : IDisposable
         Assert.True(window.RunFrame());
 
         Assert.NotNull(window.Crash);
-        Assert.Equal(GameWindow.Crashed, window.ExitCode);
+        Assert.Equal(ExitStatus.Failed, window.ExitCode);
         var line = Assert.Single(m_log.Entries, e => e.Exception is not null);
         Assert.Equal(LogLevel.Error, line.Level);
         Assert.StartsWith("[Desktop]", line.Message);
@@ -76,20 +77,20 @@ public sealed class CrashNoticeTests : IDisposable
         Assert.True(Frames(window, 5), "the window closed with nothing pressed");
 
         Assert.True(PressAndRelease(window, how), $"a {how} did not close the notice");
-        Assert.Equal(GameWindow.Crashed, window.ExitCode);
+        Assert.Equal(ExitStatus.Failed, window.ExitCode);
     }
 
     [WindowFact]
     public void A_failed_run_under_exit_after_ends_on_time_with_the_crash_code()
     {
         var window = Open(RedScene(), exitAfter: 0.6);
-        Assert.Equal(GameWindow.Ok, window.ExitCode);
+        Assert.Equal(ExitStatus.Ok, window.ExitCode);
         EngineHost.Render = () => throw new InvalidOperationException("the picture broke");
         Assert.True(window.RunFrame());
 
         var watch = Stopwatch.StartNew();
         while (window.RunFrame()) Assert.True(watch.Elapsed.TotalSeconds < 5, "the window did not close after --exit-after");
-        Assert.Equal(GameWindow.Crashed, window.ExitCode);
+        Assert.Equal(ExitStatus.Failed, window.ExitCode);
     }
 
     private sealed class Faulty : Component
@@ -111,7 +112,7 @@ public sealed class CrashNoticeTests : IDisposable
         Frames(window, 5);
 
         Assert.Null(window.Crash);
-        Assert.Equal(GameWindow.Ok, window.ExitCode);
+        Assert.Equal(ExitStatus.Ok, window.ExitCode);
         Assert.InRange(faulty.Updates, 4, 5);
         Assert.All(m_log.Entries.Where(e => e.Exception is not null), e => Assert.StartsWith("[Engine]", e.Message));
         Assert.Contains(m_log.Entries, e => e.Exception?.Message == "a broken part");

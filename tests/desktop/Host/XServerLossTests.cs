@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Greenline.Desktop.Commands;
 using Greenline.Desktop.Host;
 
 namespace Greenline.Desktop.Tests.Host;
@@ -42,7 +43,7 @@ public sealed class XServerLossTests : IDisposable
             server.Kill();
             Assert.True(game.WaitForExit(20_000), "the game ran on without its X server");
             game.WaitForExit();
-            Assert.True(game.ExitCode == GameWindow.NoDisplay, $"exit {game.ExitCode}: {string.Join('\n', output)}");
+            Assert.True(game.ExitCode == ExitStatus.NoDisplay, $"exit {game.ExitCode}: {string.Join('\n', output)}");
             Assert.Contains("went away", ReadShared(log));
         }
         finally

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Greenline.Desktop.Commands;
 using Greenline.Desktop.Host;
 using Greenline.Desktop.Platform;
 using Greenline.Engine.Core;
@@ -124,7 +125,7 @@ public sealed class ReplayProgramTests : IDisposable
             foreach (var args in new[] { new[] { "--data-dir", m_dataDir, "--replay", file }, new[] { "simulate", "--replay", file } })
             {
                 var (code, output) = ProgramTests.Run(null, args);
-                Assert.True(code == GameWindow.BadRecording, output);
+                Assert.True(code == ExitStatus.BadRecording, output);
                 var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.Contains("cannot be played"));
                 Assert.EndsWith($"The recording \"{file}\" cannot be played: {says}", line);
                 Assert.DoesNotContain("Playing back", output);

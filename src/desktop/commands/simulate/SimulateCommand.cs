@@ -138,7 +138,7 @@ internal sealed class SimulateCommand : IProgramCommand
             if (days.First is not null && result.GetValue(FromDay) is not null)
             {
                 Console.Error.WriteLine("--days A..B already names the first day; leave out --from-day.");
-                return 2;
+                return ExitStatus.Usage;
             }
             var firstDay = days.First ?? result.GetValue(FromDay);
             var shots = result.GetValue(Screenshots) is { } folder ? Path.GetFullPath(folder) : null;
@@ -182,7 +182,7 @@ internal sealed class SimulateCommand : IProgramCommand
         catch (Exception e)
         {
             Console.Error.WriteLine("The simulation could not start: " + e.Message);
-            return 2;
+            return ExitStatus.Usage;
         }
         using (run)
         {
