@@ -75,7 +75,7 @@ public sealed class WindowPictureTests : IDisposable
     }
 
     [WindowFact]
-    public void The_screenshot_on_the_way_out_is_the_last_picture_the_window_shows_pixel_for_pixel()
+    public void TheScreenshotOnTheWayOutIsTheLastPictureTheWindowShowsPixelForPixel()
     {
         var path = Path.Combine(m_dataDir, "out", "shot.png");
         var window = Open(new RunOptions { DataFolder = m_dataDir, TargetFps = 0, Frames = 8, ScreenshotPath = path });

@@ -51,11 +51,11 @@ public sealed class CrashNoticeTests : IDisposable
     [WindowTheory]
     [InlineData("key")]
     [InlineData("click")]
-    public void A_failing_frame_is_logged_and_shows_a_notice_that_a_key_or_click_closes(string how)
+    public void AFailingFrameIsLoggedAndShowsANoticeThatAKeyOrClickCloses(string how)
     {
         var window = Open(RedScene());
         // The X round trips of a press take a good part of a second on a loaded machine: the grace must outlast them.
-        window.CrashNoticeGraceSeconds = 2;
+        window.CrashNotice.GraceSeconds = 2;
         Frames(window, 3);
         Assert.True(MostlyRed(Screenshot(window, "before.png")));
 
@@ -73,7 +73,7 @@ public sealed class CrashNoticeTests : IDisposable
         // A press right after the failure is one already under way: the notice stays to be read.
         Assert.False(PressAndRelease(window, how), $"a {how} at once closed the notice unread");
         var watch = Stopwatch.StartNew();
-        while (watch.Elapsed.TotalSeconds < window.CrashNoticeGraceSeconds + 0.1) Assert.True(window.RunFrame());
+        while (watch.Elapsed.TotalSeconds < window.CrashNotice.GraceSeconds + 0.1) Assert.True(window.RunFrame());
         Assert.True(Frames(window, 5), "the window closed with nothing pressed");
 
         Assert.True(PressAndRelease(window, how), $"a {how} did not close the notice");
@@ -81,7 +81,7 @@ public sealed class CrashNoticeTests : IDisposable
     }
 
     [WindowFact]
-    public void A_failed_run_under_exit_after_ends_on_time_with_the_crash_code()
+    public void AFailedRunUnderExitAfterEndsOnTimeWithTheCrashCode()
     {
         var window = Open(RedScene(), exitAfter: 0.6);
         Assert.Equal(ExitStatus.Ok, window.ExitCode);
@@ -105,7 +105,7 @@ public sealed class CrashNoticeTests : IDisposable
     }
 
     [WindowFact]
-    public void A_component_that_throws_is_logged_by_the_engine_and_the_game_goes_on_without_a_notice()
+    public void AComponentThatThrowsIsLoggedByTheEngineAndTheGameGoesOnWithoutANotice()
     {
         var window = Open(RedScene());
         var faulty = new SceneObject("Faulty").AddComponent<Faulty>();

@@ -36,7 +36,7 @@ public sealed class PausePanelWindowTests : IDisposable
     }
 
     [WindowFact]
-    public void Esc_opens_a_panel_that_hides_the_lose_screen_M_relabels_it_and_Quit_ends_the_run()
+    public void EscOpensAPanelThatHidesTheLoseScreenMRelabelsItAndQuitEndsTheRun()
     {
         XServer.MovePointer(At(new Vector2(GetScreenWidth() / 2f, GetScreenHeight() / 2f)));
         m_window.RunFor(0.3);

@@ -10,7 +10,7 @@ public sealed class XServerLossTests : IDisposable
     private readonly string m_dataDir = Directory.CreateTempSubdirectory("greenline-xloss-").FullName;
 
     [WindowFact]
-    public void Killing_the_X_server_under_a_running_game_logs_it_and_exits_with_the_no_display_status()
+    public void KillingTheXServerUnderARunningGameLogsItAndExitsWithTheNoDisplayStatus()
     {
         using var server = new FreshXServer("800x1000x24");
         var program = Path.Combine(AppContext.BaseDirectory, "Greenline.Desktop.dll");

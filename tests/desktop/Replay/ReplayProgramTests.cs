@@ -103,7 +103,7 @@ public sealed class ReplayProgramTests : IDisposable
     }
 
     [WindowFact]
-    public void A_recording_that_cannot_be_played_is_one_line_with_its_own_exit_status_and_no_window()
+    public void ARecordingThatCannotBePlayedIsOneLineWithItsOwnExitStatusAndNoWindow()
     {
         var broken = Path.Combine(m_dataDir, "broken.replay");
         File.WriteAllText(broken, "{\"format\":1,\"seed\":1}\n");
