@@ -1,4 +1,5 @@
 using System.Numerics;
+using Greenline.Desktop.Commands;
 using Greenline.Desktop.Host;
 using Greenline.Engine.Core;
 using Greenline.Engine.Hosting;
@@ -74,14 +75,14 @@ public sealed class WindowPictureTests : IDisposable
     }
 
     [WindowFact]
-    public void The_screenshot_on_the_way_out_is_the_last_picture_the_window_shows_pixel_for_pixel()
+    public void TheScreenshotOnTheWayOutIsTheLastPictureTheWindowShowsPixelForPixel()
     {
         var path = Path.Combine(m_dataDir, "out", "shot.png");
         var window = Open(new RunOptions { DataFolder = m_dataDir, TargetFps = 0, Frames = 8, ScreenshotPath = path });
         for (var i = 0; i < 20 && window.RunFrame(); i++)
         {
         }
-        Assert.Equal(GameWindow.Ok, window.ExitCode);
+        Assert.Equal(ExitStatus.Ok, window.ExitCode);
 
         var shot = PngPixels(path);
         AssertOnScreen(shot, GetScreenWidth(), GetScreenHeight(), "the --screenshot PNG");

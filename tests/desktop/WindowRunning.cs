@@ -15,7 +15,7 @@ internal static class WindowRunning
     public static GameWindow Open(RunOptions options, ILogSink? log = null, Action? configure = null)
     {
         var platform = new HostWindow(options) { AlreadyOpen = true, FileAnalytics = true };
-        Assert.Equal(HostFailure.None, GameHost.TryStart(GameWindow.WorldOptions(options, platform) with { Configure = configure, LogSink = log }, out _));
+        Assert.Equal(HostFailure.None, GameHost.TryStart(WindowRun.WorldOptions(options, platform) with { Configure = configure, LogSink = log }, out _));
         return platform.Window;
     }
 

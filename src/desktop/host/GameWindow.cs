@@ -1,6 +1,6 @@
-using Greenline.Desktop.Audio;
+using Greenline.Desktop.Commands;
 using Greenline.Desktop.Input;
-using Greenline.Desktop.Logging;
+using Greenline.Desktop.Launch;
 using Greenline.Desktop.Platform;
 using Greenline.Desktop.Rendering;
 using Greenline.Engine.Core;
@@ -10,35 +10,35 @@ using Greenline.Engine.Logging;
 using Greenline.Engine.Rendering;
 using Greenline.Engine.Services;
 using Greenline.Engine.UI;
-using Greenline.Game.Hosting;
-using Greenline.Game.Replay;
+using Greenline.Game.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace Greenline.Desktop.Host;
 
 /// <summary>
-/// Runs the game in a window: sets up the data folder, the log and the services, opens the window, then steps the
-/// engine with real (capped) frame time and shows each picture letterboxed until the window closes.
+/// The game's window: opens it, steps the engine with real (capped) frame time and shows each picture letterboxed
+/// with the window's notices over it, and closes it with the last screenshot and the window's exit status.
 /// </summary>
-internal sealed partial class GameWindow : IDisposable
+internal sealed class GameWindow : IDisposable
 {
-    /// <summary>Exit codes of the program.</summary>
-    public const int Ok = 0, Crashed = 1, BadInput = 2, NoDisplay = 3;
-
-    /// <summary>Exit codes: the boot stopped on a table that did not load; the screenshot asked for could not be written.</summary>
-    public const int BrokenTable = 4, ScreenshotFailed = 5;
+    // What the driver said of its renderer when the process's window opened.
+    private static bool? s_softwareRenderer;
 
     private readonly RunOptions m_options;
     private readonly FrameRenderer m_frames;
     private readonly RaylibInputSource m_input;
     private readonly FrameClock m_clock = new();
     private readonly WindowAppControls m_app = new(StorePlacement);
-
-    // What the driver said of its renderer when the process's window opened.
-    private static bool? s_softwareRenderer;
+    private readonly DesktopKeys m_keys;
+    private readonly SaveNoticeBand m_saveNotice;
+    private readonly CrashNotice m_crashNotice;
+    private readonly WindowReplay m_replay;
+    private readonly DayCompileLog m_dayCompiling = new();
+    private readonly ScreenshotFile m_screenshot = new();
     private Letterbox m_box;
     private bool m_screenshotFailed;
+    private bool m_pictureBroken;
 
     private GameWindow(RunOptions options)
     {
@@ -47,16 +47,19 @@ internal sealed partial class GameWindow : IDisposable
         m_frames.Scene.FlushAfterOpaque = SoftwareRenderer.FlushesAfterOpaque(s_softwareRenderer, m_frames.Samples);
         m_box = Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
         m_input = new RaylibInputSource(() => m_box);
+        m_keys = new DesktopKeys(m_input);
+        m_saveNotice = new SaveNoticeBand(m_clock);
+        m_crashNotice = new CrashNotice(m_clock);
+        m_replay = new WindowReplay(() => m_box);
         RenderBackend.Current = new RaylibRenderBackend(m_frames);
         Text.Measurer = m_frames.Fonts;
         EngineHost.Render = m_frames.RenderFrame;
         Engine.Input.Input.Source = new VirtualPointerInput(m_input);
         Services.App = m_app;
-        m_pause.Resumed += m_input.Clear;
     }
 
-    /// <summary>The exception that stopped the frame loop, if one did.</summary>
-    public Exception? Crash { get; private set; }
+    /// <summary>The exception that stopped the game, if one did.</summary>
+    public Exception? Crash => m_crashNotice.Error;
 
     public long FramesRun { get; private set; }
 
@@ -66,127 +69,28 @@ internal sealed partial class GameWindow : IDisposable
 
     public Letterbox Box => m_box;
 
-    /// <summary>Runs the whole program with a window; returns the exit code.</summary>
-    public static int Run(RunOptions options)
-    {
-        var timeline = StartupTimeline.FromLaunch();
-        timeline.Mark("options");
-        // A folder that cannot be made costs the log file and the saves, not the game: the window tells the player.
-        var folderMade = true;
-        try
-        {
-            Directory.CreateDirectory(options.DataFolder);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Console.Error.WriteLine($"Greenline cannot use the data folder \"{options.DataFolder}\": {e.Message}");
-            folderMade = false;
-        }
+    /// <summary>What feeds the engine's step: the player, recorded, or a recording played back.</summary>
+    public WindowReplay Replay => m_replay;
 
-        var replay = options.ReplayPath is { } replayPath ? LoadRecording(replayPath) : null;
-        if (options.ReplayPath is not null && replay is null) return BadRecording;
-        if (replay is not null) options = ForPlayback(options, replay.Header);
+    /// <summary>The notice over the picture once the game has failed.</summary>
+    public CrashNotice CrashNotice => m_crashNotice;
 
-        IAudioService? audio = null;
-        StopSignals? stop = null;
-        CodeWarmer? warmer = null;
-        using var platform = new HostWindow(options)
-        {
-            ConsoleLog = options.ConsoleLogLevel,
-            LogFile = folderMade,
-            NoDisplayToLog = true,
-            // A playback leaves the player's analytics alone.
-            FileAnalytics = replay is null,
-            // First, so that whatever happens next, the log says how to play this launch's waves again.
-            LogStarted = () =>
-            {
-                Log.Info("[Desktop] - Greenline {0}. Seed {1} ({2}).", ProgramVersion.Text, options.Seed, replay is not null ? "the recording's"
-                    : options.SeedDrawn ? "drawn at launch; --seed " + options.Seed + " replays it" : "from --seed");
-                timeline.Mark("log");
-            },
-            // The warmer gathers its methods while the window opens, which takes the game's thread into the driver, and
-            // waits from then until the first frame of the game.
-            Opening = () => warmer = CodeWarmer.StartForGame(),
-            Opened = () =>
-            {
-                warmer?.Hold();
-                timeline.Mark("window");
-                if (options.SizeGiven) FitToMonitor(options.Size);
-                else RestorePlacement();
-                if (options.Scene is null)
-                {
-                    BootBackdrop.Show();
-                    timeline.Mark(FirstFrameStep);
-                }
-                audio = RaylibAudio.Open(RaylibAudio.OpenRaylibDevice);
-                Services.Audio = audio;
-                stop = new StopSignals();
-                timeline.Mark("audio");
-            },
-            Starting = (window, scene) =>
-            {
-                timeline.Mark("renderer");
-                window.Timeline = timeline;
-                window.Warmer = warmer;
-                Log.Info("[Desktop] - Greenline {0}x{1}, seed {2}, scene \"{3}\", data folder {4}.",
-                    GetScreenWidth(), GetScreenHeight(), options.Seed, scene, options.DataFolder);
-                if (replay is not null) window.Play(new ReplayPlayback(replay));
-                else if (LaunchRecordings.Create(options.DataFolder, DateTime.UtcNow) is { } file) window.Record(file.Path, file.File, scene);
-            },
-        };
-        try
-        {
-            var failure = GameHost.TryStart(WorldOptions(options, platform, replay), out _);
-            if (failure != HostFailure.None) return failure == HostFailure.UnknownScene ? BadInput : NoDisplay;
-            platform.Window.Loop(stop!);
-            platform.Window.Finish();
-        }
-        catch (ReplayFileException e) when (!platform.IsAttached)
-        {
-            Log.Error("[Desktop] - {0}", e.Message);
-            return BadRecording;
-        }
-        catch (Exception e)
-        {
-            // The notice is drawn by the window itself; when the window fails, the log is all that is left.
-            Log.Exception(e, "[Desktop] - The window failed: {0}", e.Message);
-            if (platform.IsAttached && platform.Window.ReplayHint is { } hint) Log.Error("[Desktop] - {0}", hint);
-            return Crashed;
-        }
-        finally
-        {
-            if (platform.IsAttached)
-            {
-                platform.Window.EndRecordingOrPlayback();
-                if (!options.SizeGiven) StorePlacement();
-            }
-            Services.Audio = new SilentAudio();
-            (audio as IDisposable)?.Dispose();
-            stop?.Dispose();
-        }
-        return platform.Window.ExitCode;
-    }
+    /// <summary>The band that tells the player progress or an edited table was not taken.</summary>
+    public SaveNoticeBand SaveNotice => m_saveNotice;
 
-    /// <summary>
-    /// The world of a run in <paramref name="options"/>'s data folder, played by the person at the window: the game's
-    /// content and the renderer's test card; a playback of <paramref name="replay"/> starts from the recording's
-    /// settings and start-up options, kept in memory, and is refused when the tables differ from its own.
-    /// </summary>
-    public static HostOptions WorldOptions(RunOptions options, HostWindow platform, ReplayRecording? replay = null) => new()
-    {
-        Window = platform,
-        DataFolder = options.DataFolder,
-        Seed = options.Seed,
-        Scene = options.Scene,
-        Day = options.Day,
-        Dev = options.Dev,
-        Player = HostPlayer.Person,
-        KeepLog = false,
-        AnalyticsInMemory = replay is not null,
-        SettingsInMemory = replay is not null,
-        Content = PreviewScene.Register,
-        Configure = replay is null ? null : () => PrepareReplay(replay),
-    };
+    /// <summary>The launch's timeline and code warmer, which the window's first frames end and let go.</summary>
+    public StartupWatch Startup { get; } = new();
+
+    /// <summary>What the program exits with once the window closes.</summary>
+    public int ExitCode =>
+        m_replay.PlaybackOutcome is { Matches: false } ? ExitStatus.ReplayDiffers
+        : Crash is not null ? ExitStatus.Failed
+        : BootStoppedOnTable ? ExitStatus.BrokenTable
+        : m_screenshotFailed ? ExitStatus.ScreenshotFailed
+        : ExitStatus.Ok;
+
+    // The boot's error panel is what a table that did not load leaves on the screen, in whichever scene shows it.
+    private static bool BootStoppedOnTable => EngineObject.FindFirstObjectOfType<BootErrorUI>() is not null;
 
     /// <summary>Opens the raylib window; false (with a log line) when it would not open.</summary>
     public static bool OpenWindow(WindowSize size, EdgeSmoothing edges = EdgeSmoothing.Auto, bool visible = true)
@@ -219,6 +123,103 @@ internal sealed partial class GameWindow : IDisposable
         return true;
     }
 
+    /// <summary>
+    /// Places the opened window: at the size <paramref name="options"/> give, fitted to the monitor, or without one
+    /// where and as large as the player left it.
+    /// </summary>
+    public static void Place(RunOptions options)
+    {
+        if (options.SizeGiven) FitToMonitor(options.Size);
+        else RestorePlacement();
+    }
+
+    /// <summary>Stores where the window is and how large, for the next launch to open it there.</summary>
+    public static void StorePlacement()
+    {
+        // Fullscreen is not a placement; the window comes back as it was before.
+        if (IsWindowState(ConfigFlags.BorderlessWindowMode)) return;
+        var position = GetWindowPosition();
+        new WindowPlacement(GetScreenWidth(), GetScreenHeight(), (int)position.X, (int)position.Y).Store();
+    }
+
+    /// <summary>A window for an already open raylib window (tests drive it frame by frame).</summary>
+    public static GameWindow Attach(RunOptions options) => new(options);
+
+    public void Start(string scene)
+    {
+        SetTargetFPS(m_options.TargetFps);
+        UpdateBox();
+        Scenes.LoadSceneNow(scene);
+        Startup.SceneLoaded();
+    }
+
+    /// <summary>
+    /// Steps and shows one frame; false once the run should end. The engine draws the picture straight into the
+    /// window inside the step; the last frame of a run asked for a screenshot is captured just before its swap.
+    /// </summary>
+    public bool RunFrame()
+    {
+        m_dayCompiling.FrameStarting();
+        UpdateBox();
+        var delta = m_clock.NextDelta();
+        m_saveNotice.Watch();
+        m_frames.BeginWindowFrame();
+        if (Crash is null)
+        {
+            m_keys.Apply(playingBack: m_replay.Playback is not null);
+            if (m_replay.StepEngine(delta) is { } failure) m_crashNotice.Record(failure.Error, failure.Where, m_replay.Hint);
+        }
+        else m_crashNotice.WatchForDismissal(m_input);
+        // A frame that got no picture (the game failed, a playback ran out) shows the world as it stands.
+        if (!m_frames.PictureDrawn) DrawStandingPicture();
+        FramesRun++;
+        DrawOverlays();
+        var done = IsDone();
+        var shot = done && m_options.ScreenshotPath is not null ? m_frames.CaptureWindow() : null;
+        m_frames.EndWindowFrame();
+        Startup.AfterFrame(FramesRun);
+        if (done && m_options.ScreenshotPath is { } path) m_screenshotFailed = !m_screenshot.Export(shot, path);
+        m_input.Sample();
+        m_dayCompiling.FrameEnded();
+        return !done;
+    }
+
+    /// <summary>
+    /// Ends the run once its frames are over: a run that ended outside them (the close button, a stop signal) draws
+    /// its picture once more for the screenshot; the day being played and the run's frames are told in the log.
+    /// </summary>
+    public void Finish()
+    {
+        if (m_options.ScreenshotPath is { } path && !m_screenshot.Written) m_screenshotFailed = !WriteScreenshot(path);
+        m_dayCompiling.Finish();
+        var seconds = m_clock.Elapsed;
+        Log.Info("[Desktop] - Closed after {0} frames in {1:0.0} s ({2:0.0} frames per second).", FramesRun, seconds, FramesRun / Math.Max(seconds, 1e-6));
+    }
+
+    /// <summary>Draws a frame once more, picture and notices, and writes the whole window as a PNG; false (with a log line) when it cannot.</summary>
+    public bool WriteScreenshot(string path)
+    {
+        if (!ScreenshotFile.MakeFolder(path)) return false;
+        m_frames.BeginWindowFrame();
+        DrawStandingPicture();
+        DrawOverlays();
+        var shot = m_frames.CaptureWindow();
+        m_frames.EndWindowFrame();
+        return m_screenshot.Export(shot, path);
+    }
+
+    public void Dispose()
+    {
+        // A recording the run did not end is closed all the same, so that it still plays.
+        m_replay.Dispose();
+        EngineHost.Render = null;
+        Engine.Input.Input.Source = null;
+        if (ReferenceEquals(Services.App, m_app)) Services.App = new HeadlessAppControls();
+        Text.Measurer = ApproximateTextMeasurer.Instance;
+        RenderBackend.Current = new HeadlessRenderBackend();
+        m_frames.Dispose();
+    }
+
     // Without --size the window opens where and as large as the player left it, fitted to the monitor.
     private static void RestorePlacement()
     {
@@ -238,88 +239,11 @@ internal sealed partial class GameWindow : IDisposable
         SetWindowSize(fitted.Width, fitted.Height);
     }
 
-    private static void StorePlacement()
-    {
-        // Fullscreen is not a placement; the window comes back as it was before.
-        if (IsWindowState(ConfigFlags.BorderlessWindowMode)) return;
-        var position = GetWindowPosition();
-        new WindowPlacement(GetScreenWidth(), GetScreenHeight(), (int)position.X, (int)position.Y).Store();
-    }
-
-    /// <summary>A window for an already open raylib window (tests drive it frame by frame).</summary>
-    public static GameWindow Attach(RunOptions options) => new(options);
-
-    public void Start(string scene)
-    {
-        SetTargetFPS(m_options.TargetFps);
-        UpdateBox();
-        Scenes.LoadSceneNow(scene);
-        Timeline?.Mark("first scene");
-    }
-
-    /// <summary>
-    /// Steps and shows one frame; false once the run should end. The engine draws the picture straight into the
-    /// window inside the step; the last frame of a run asked for a screenshot is captured just before its swap.
-    /// </summary>
-    public bool RunFrame()
-    {
-        var day = PlayingDay();
-        var compilingBefore = CompilingMilliseconds();
-        UpdateBox();
-        var delta = m_clock.NextDelta();
-        WatchSaving();
-        m_frames.BeginWindowFrame();
-        if (Crash is null)
-        {
-            ApplyDesktopKeys();
-            StepEngine(delta);
-        }
-        else WatchForDismissal();
-        // A frame that got no picture (the game failed, a playback ran out) shows the world as it stands.
-        if (!m_frames.PictureDrawn) DrawStandingPicture();
-        FramesRun++;
-        DrawOverlays();
-        var done = IsDone();
-        var shot = done && m_options.ScreenshotPath is not null ? m_frames.CaptureWindow() : null;
-        m_frames.EndWindowFrame();
-        WatchStartup();
-        if (done && m_options.ScreenshotPath is { } path) m_screenshotFailed = !ExportScreenshot(shot, path);
-        m_input.Sample();
-        WatchDayCompiling(day, compilingBefore);
-        return !done;
-    }
-
-    public void Dispose()
-    {
-        EngineHost.Render = null;
-        Engine.Input.Input.Source = null;
-        if (ReferenceEquals(Services.App, m_app)) Services.App = new HeadlessAppControls();
-        Text.Measurer = ApproximateTextMeasurer.Instance;
-        RenderBackend.Current = new HeadlessRenderBackend();
-        m_frames.Dispose();
-    }
-
-    private void Loop(StopSignals stop)
-    {
-        while (!WindowShouldClose() && !stop.Requested && RunFrame())
-        {
-        }
-        if (stop.Requested) Log.Info("[Desktop] - Closing: the process was asked to stop.");
-    }
-
-    // A run that ended outside its frames (the close button, a stop signal) draws its picture once more for the screenshot.
-    private void Finish()
-    {
-        if (m_options.ScreenshotPath is { } path && !m_screenshotWritten) m_screenshotFailed = !WriteScreenshot(path);
-        FinishDayCompiling();
-        var seconds = m_clock.Elapsed;
-        Log.Info("[Desktop] - Closed after {0} frames in {1:0.0} s ({2:0.0} frames per second).", FramesRun, seconds, FramesRun / Math.Max(seconds, 1e-6));
-    }
-
     private bool IsDone() =>
-        m_crashDismissed
+        m_crashNotice.Dismissed
         || m_app.QuitRequested
-        || PlaybackOver
+        // A playback is over when its recording has no more frames, or when a frame failed.
+        || (m_replay.PlaybackOver && Crash is null)
         || (m_options.Frames is { } frames && FramesRun >= frames)
         || (m_options.ExitAfterSeconds is { } seconds && m_clock.Elapsed >= seconds);
 
@@ -329,5 +253,39 @@ internal sealed partial class GameWindow : IDisposable
         if (IsWindowMinimized()) return;
         m_box = Letterbox.Fit(GetScreenWidth(), GetScreenHeight());
         m_frames.Place(m_box);
+    }
+
+    // The world as it stands, drawn by the renderer itself: after a failure nothing steps, so this is the last picture.
+    // A renderer that fails too leaves the empty picture, said once in the log.
+    private void DrawStandingPicture()
+    {
+        if (!m_pictureBroken)
+        {
+            try
+            {
+                m_frames.RenderFrame();
+                return;
+            }
+            catch (Exception e)
+            {
+                m_pictureBroken = true;
+                Log.Error("[Desktop] - The picture cannot be drawn either ({0}); the window shows an empty one.", e.Message);
+            }
+        }
+        m_frames.DrawEmptyPicture();
+    }
+
+    // The crash notice covers the picture; otherwise a pause with no panel to show it gets a line, and the save band
+    // and a playback's banner go over the top.
+    private void DrawOverlays()
+    {
+        if (Crash is not null)
+        {
+            m_crashNotice.Draw(m_frames.Fonts, m_replay.RecordingPath);
+            return;
+        }
+        if (m_keys.Paused && PauseUI.Instance is not { IsShowing: true }) PauseLine.Draw(m_frames.Fonts.Reference.Font, m_box);
+        if (m_saveNotice.Text is not null) m_saveNotice.Draw(m_frames.Fonts.Reference.Font, m_box);
+        if (m_replay.Playback is { } playback) PlaybackBanner.Draw(m_frames.Fonts.Reference.Font, m_box, playback);
     }
 }

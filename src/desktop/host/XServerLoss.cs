@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Greenline.Desktop.Commands;
 using Greenline.Engine.Logging;
 
 namespace Greenline.Desktop.Host;
@@ -26,7 +27,7 @@ internal static unsafe partial class XServerLoss
     {
         // Xlib ends the process if this returns, and no X call may be made from here: log and leave.
         Log.Error("[Desktop] - The X display \"{0}\" went away under the window; Greenline stops.", Environment.GetEnvironmentVariable("DISPLAY") ?? "");
-        Environment.Exit(GameWindow.NoDisplay);
+        Environment.Exit(ExitStatus.NoDisplay);
         return 0;
     }
 

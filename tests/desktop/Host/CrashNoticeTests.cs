@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Greenline.Desktop.Commands;
 using Greenline.Desktop.Host;
 using Greenline.Engine.Core;
 using Greenline.Engine.Hosting;
@@ -50,11 +51,11 @@ public sealed class CrashNoticeTests : IDisposable
     [WindowTheory]
     [InlineData("key")]
     [InlineData("click")]
-    public void A_failing_frame_is_logged_and_shows_a_notice_that_a_key_or_click_closes(string how)
+    public void AFailingFrameIsLoggedAndShowsANoticeThatAKeyOrClickCloses(string how)
     {
         var window = Open(RedScene());
         // The X round trips of a press take a good part of a second on a loaded machine: the grace must outlast them.
-        window.CrashNoticeGraceSeconds = 2;
+        window.CrashNotice.GraceSeconds = 2;
         Frames(window, 3);
         Assert.True(MostlyRed(Screenshot(window, "before.png")));
 
@@ -62,7 +63,7 @@ public sealed class CrashNoticeTests : IDisposable
         Assert.True(window.RunFrame());
 
         Assert.NotNull(window.Crash);
-        Assert.Equal(GameWindow.Crashed, window.ExitCode);
+        Assert.Equal(ExitStatus.Failed, window.ExitCode);
         var line = Assert.Single(m_log.Entries, e => e.Exception is not null);
         Assert.Equal(LogLevel.Error, line.Level);
         Assert.StartsWith("[Desktop]", line.Message);
@@ -72,24 +73,24 @@ public sealed class CrashNoticeTests : IDisposable
         // A press right after the failure is one already under way: the notice stays to be read.
         Assert.False(PressAndRelease(window, how), $"a {how} at once closed the notice unread");
         var watch = Stopwatch.StartNew();
-        while (watch.Elapsed.TotalSeconds < window.CrashNoticeGraceSeconds + 0.1) Assert.True(window.RunFrame());
+        while (watch.Elapsed.TotalSeconds < window.CrashNotice.GraceSeconds + 0.1) Assert.True(window.RunFrame());
         Assert.True(Frames(window, 5), "the window closed with nothing pressed");
 
         Assert.True(PressAndRelease(window, how), $"a {how} did not close the notice");
-        Assert.Equal(GameWindow.Crashed, window.ExitCode);
+        Assert.Equal(ExitStatus.Failed, window.ExitCode);
     }
 
     [WindowFact]
-    public void A_failed_run_under_exit_after_ends_on_time_with_the_crash_code()
+    public void AFailedRunUnderExitAfterEndsOnTimeWithTheCrashCode()
     {
         var window = Open(RedScene(), exitAfter: 0.6);
-        Assert.Equal(GameWindow.Ok, window.ExitCode);
+        Assert.Equal(ExitStatus.Ok, window.ExitCode);
         EngineHost.Render = () => throw new InvalidOperationException("the picture broke");
         Assert.True(window.RunFrame());
 
         var watch = Stopwatch.StartNew();
         while (window.RunFrame()) Assert.True(watch.Elapsed.TotalSeconds < 5, "the window did not close after --exit-after");
-        Assert.Equal(GameWindow.Crashed, window.ExitCode);
+        Assert.Equal(ExitStatus.Failed, window.ExitCode);
     }
 
     private sealed class Faulty : Component
@@ -104,14 +105,14 @@ public sealed class CrashNoticeTests : IDisposable
     }
 
     [WindowFact]
-    public void A_component_that_throws_is_logged_by_the_engine_and_the_game_goes_on_without_a_notice()
+    public void AComponentThatThrowsIsLoggedByTheEngineAndTheGameGoesOnWithoutANotice()
     {
         var window = Open(RedScene());
         var faulty = new SceneObject("Faulty").AddComponent<Faulty>();
         Frames(window, 5);
 
         Assert.Null(window.Crash);
-        Assert.Equal(GameWindow.Ok, window.ExitCode);
+        Assert.Equal(ExitStatus.Ok, window.ExitCode);
         Assert.InRange(faulty.Updates, 4, 5);
         Assert.All(m_log.Entries.Where(e => e.Exception is not null), e => Assert.StartsWith("[Engine]", e.Message));
         Assert.Contains(m_log.Entries, e => e.Exception?.Message == "a broken part");

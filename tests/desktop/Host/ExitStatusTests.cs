@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Greenline.Desktop.Commands;
 using Greenline.Desktop.Host;
 using Greenline.Engine.Core;
 using Greenline.Engine.Hosting;
@@ -24,9 +25,9 @@ public sealed class ExitStatusTests : IDisposable
     }
 
     [WindowTheory]
-    [InlineData("{ \"1\": ", GameWindow.BrokenTable)]
-    [InlineData(null, GameWindow.Ok)]
-    public void Closing_the_window_on_the_boots_table_error_exits_with_the_broken_table_status(string? levelTable, int expected)
+    [InlineData("{ \"1\": ", ExitStatus.BrokenTable)]
+    [InlineData(null, ExitStatus.Ok)]
+    public void ClosingTheWindowOnTheBootsTableErrorExitsWithTheBrokenTableStatus(string? levelTable, int expected)
     {
         var options = new RunOptions { DataFolder = m_dataDir, TargetFps = 60 };
         m_window = WindowRunning.Open(options, m_log, () =>

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Greenline.Desktop.Commands;
 using Greenline.Desktop.Host;
 using Greenline.Engine.Hosting;
 using Greenline.Engine.Input;
@@ -80,7 +81,7 @@ public sealed class PausePanelWindowTests : IDisposable
         var running = true;
         while (running && watch.Elapsed.TotalSeconds < 2) running = m_window.RunFrame();
         Assert.False(running, "Quit did not end the run");
-        Assert.Equal(GameWindow.Ok, m_window.ExitCode);
+        Assert.Equal(ExitStatus.Ok, m_window.ExitCode);
         Assert.DoesNotContain(m_log.Entries, e => e.Level >= LogLevel.Error);
     }
 

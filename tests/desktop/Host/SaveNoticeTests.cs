@@ -24,7 +24,7 @@ public sealed class SaveNoticeTests : IDisposable
     }
 
     [WindowFact]
-    public void Settings_that_cannot_be_saved_are_told_once_in_a_band_over_the_game_and_play_goes_on()
+    public void SettingsThatCannotBeSavedAreToldOnceInABandOverTheGameAndPlayGoesOn()
     {
         // A file where the data folder should be: nothing can be written under it, even by the superuser.
         var blocked = Path.Combine(m_dataDir, "blocked");
@@ -37,7 +37,7 @@ public sealed class SaveNoticeTests : IDisposable
         m_window.Start(name);
 
         Assert.True(m_window.RunFrame());
-        Assert.StartsWith("Progress cannot be saved: the data folder \"" + blocked + "\" cannot be written", m_window.SaveNotice);
+        Assert.StartsWith("Progress cannot be saved: the data folder \"" + blocked + "\" cannot be written", m_window.SaveNotice.Text);
         var shot = Path.Combine(m_dataDir, "notice.png");
         Assert.True(m_window.WriteScreenshot(shot));
         var image = LoadImage(shot);

@@ -19,7 +19,7 @@ public sealed class TableNoticeTests : IDisposable
     }
 
     [WindowFact]
-    public void A_broken_edit_of_a_table_is_told_in_the_band_and_the_next_day_starts_on_the_last_good_tables()
+    public void ABrokenEditOfATableIsToldInTheBandAndTheNextDayStartsOnTheLastGoodTables()
     {
         var table = Path.Combine(m_dataDir, TableFiles.FolderName, "MapDatabase.json");
         Directory.CreateDirectory(Path.GetDirectoryName(table)!);
@@ -35,8 +35,8 @@ public sealed class TableNoticeTests : IDisposable
         // The band looks at the game at the start of each frame.
         Assert.True(m_window.RunFrame());
 
-        Assert.StartsWith("Edited table not taken: The table \"" + table + "\" is not valid", m_window.SaveNotice);
-        Assert.EndsWith("The last good tables stay in play.", m_window.SaveNotice);
+        Assert.StartsWith("Edited table not taken: The table \"" + table + "\" is not valid", m_window.SaveNotice.Text);
+        Assert.EndsWith("The last good tables stay in play.", m_window.SaveNotice.Text);
         Assert.Equal(4, MainGameMgr.Instance!.CurrentMap.SpawnMonsters.Count);
         Assert.Null(m_window.Crash);
         if (Environment.GetEnvironmentVariable("GREENLINE_NOTICE_SHOT") is { } shot)

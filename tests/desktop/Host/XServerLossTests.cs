@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Greenline.Desktop.Commands;
 using Greenline.Desktop.Host;
 
 namespace Greenline.Desktop.Tests.Host;
@@ -9,7 +10,7 @@ public sealed class XServerLossTests : IDisposable
     private readonly string m_dataDir = Directory.CreateTempSubdirectory("greenline-xloss-").FullName;
 
     [WindowFact]
-    public void Killing_the_X_server_under_a_running_game_logs_it_and_exits_with_the_no_display_status()
+    public void KillingTheXServerUnderARunningGameLogsItAndExitsWithTheNoDisplayStatus()
     {
         using var server = new FreshXServer("800x1000x24");
         var program = Path.Combine(AppContext.BaseDirectory, "Greenline.Desktop.dll");
@@ -42,7 +43,7 @@ public sealed class XServerLossTests : IDisposable
             server.Kill();
             Assert.True(game.WaitForExit(20_000), "the game ran on without its X server");
             game.WaitForExit();
-            Assert.True(game.ExitCode == GameWindow.NoDisplay, $"exit {game.ExitCode}: {string.Join('\n', output)}");
+            Assert.True(game.ExitCode == ExitStatus.NoDisplay, $"exit {game.ExitCode}: {string.Join('\n', output)}");
             Assert.Contains("went away", ReadShared(log));
         }
         finally

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Greenline.Desktop.Commands;
 using Greenline.Desktop.Host;
 using Greenline.Desktop.Platform;
 using Greenline.Engine.Core;
@@ -102,7 +103,7 @@ public sealed class ReplayProgramTests : IDisposable
     }
 
     [WindowFact]
-    public void A_recording_that_cannot_be_played_is_one_line_with_its_own_exit_status_and_no_window()
+    public void ARecordingThatCannotBePlayedIsOneLineWithItsOwnExitStatusAndNoWindow()
     {
         var broken = Path.Combine(m_dataDir, "broken.replay");
         File.WriteAllText(broken, "{\"format\":1,\"seed\":1}\n");
@@ -124,7 +125,7 @@ public sealed class ReplayProgramTests : IDisposable
             foreach (var args in new[] { new[] { "--data-dir", m_dataDir, "--replay", file }, new[] { "simulate", "--replay", file } })
             {
                 var (code, output) = ProgramTests.Run(null, args);
-                Assert.True(code == GameWindow.BadRecording, output);
+                Assert.True(code == ExitStatus.BadRecording, output);
                 var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.Contains("cannot be played"));
                 Assert.EndsWith($"The recording \"{file}\" cannot be played: {says}", line);
                 Assert.DoesNotContain("Playing back", output);

@@ -65,7 +65,7 @@ public sealed class WindowReplayTests : IDisposable
         Open(new RunOptions { DataFolder = m_dataDir, Scene = Consts.Scene.MainGame, Day = 1, TargetFps = 60 }, (window, scene) =>
         {
             (path, var file) = LaunchRecordings.Create(m_dataDir, DateTime.UtcNow)!.Value;
-            window.Record(path, file, scene);
+            window.Replay.Record(path, file, scene);
         });
         XServer.MovePointer(InsideWindow());
         // The focus must be the window's to be lost: a program's window that closed before may have left it on the root.
@@ -94,7 +94,7 @@ public sealed class WindowReplayTests : IDisposable
     private ReplayOutcome PlayInWindow(ReplayRecording recording)
     {
         var window = Open(new RunOptions { DataFolder = m_dataDir, Scene = recording.Header.Scene, Day = recording.Header.Day, TargetFps = 0 },
-            (window, _) => window.Play(new ReplayPlayback(recording)), recording);
+            (window, _) => window.Replay.Play(new ReplayPlayback(recording)), recording);
         XServer.Focus("Greenline");
         var watch = Stopwatch.StartNew();
         var frames = 0;
@@ -105,7 +105,7 @@ public sealed class WindowReplayTests : IDisposable
             else if (frames % 40 == 20) XServer.Focus("Greenline");
             Assert.True(watch.Elapsed.TotalSeconds < 30, "the playback did not end");
         }
-        var outcome = window.PlaybackOutcome!;
+        var outcome = window.Replay.PlaybackOutcome!;
         Close();
         return outcome;
     }
@@ -114,7 +114,7 @@ public sealed class WindowReplayTests : IDisposable
     {
         m_log.Clear();
         var platform = new HostWindow(options) { AlreadyOpen = true, FileAnalytics = replay is null, Starting = starting };
-        var world = GameWindow.WorldOptions(options with { Seed = replay?.Header.Seed ?? 42 }, platform, replay) with { LogSink = m_log };
+        var world = WindowRun.WorldOptions(options with { Seed = replay?.Header.Seed ?? 42 }, platform, replay) with { LogSink = m_log };
         Assert.Equal(HostFailure.None, GameHost.TryStart(world, out _));
         m_window = platform.Window;
         return m_window;
@@ -122,7 +122,7 @@ public sealed class WindowReplayTests : IDisposable
 
     private void Close()
     {
-        m_window!.EndRecordingOrPlayback();
+        m_window!.Replay.End();
         m_window.Dispose();
         m_window = null;
     }

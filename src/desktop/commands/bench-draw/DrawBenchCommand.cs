@@ -73,12 +73,12 @@ internal sealed class DrawBenchCommand : IProgramCommand
         if (DrawBenchBattle.PlayTo(session.Window, session.Host, at, out var scenario) is { } failure)
         {
             Console.Error.WriteLine("The draw bench could not freeze its battle: " + failure + ".");
-            return 2;
+            return ExitStatus.Usage;
         }
         if (screenshot is not null && !DrawBenchPictures.Save(session.Window.Frames, () => OursFrame(session.Window.Frames, session.Window.Box), screenshot.FullName))
         {
             Console.Error.WriteLine("The draw bench could not write " + screenshot.FullName + ".");
-            return GameWindow.ScreenshotFailed;
+            return ExitStatus.ScreenshotFailed;
         }
         return Measure(session.Window, scenario, rounds, frames, warmup, at);
     }
@@ -108,7 +108,7 @@ internal sealed class DrawBenchCommand : IProgramCommand
         var frame = new DrawBenchFrame(at, scenario.ZombiesOnField, scenario.BulletsInFlight, renderer.Scene.MeshesDrawn, renderer.Scene.TrianglesDrawn, renderer.Scene.LastDrawCalls, renderer.Scene.TranslucentDrawCalls, renderer.Ui.GraphicsDrawn);
         var report = new DrawBenchReport(totals[0], totals[1], roundRatios, frame, bare, difference, frames);
         report.Write();
-        return report.MeetsTargets ? 0 : 1;
+        return report.MeetsTargets ? ExitStatus.Ok : ExitStatus.Failed;
     }
 
     // What the window does each frame around the engine's step: the frame opened, the picture drawn straight into it.

@@ -49,7 +49,7 @@ internal sealed class BenchCommand : IProgramCommand
         if (!loop.Prepare(static () => true))
         {
             Console.Error.WriteLine("The bench could not start: " + (loop.Scenario.Failure ?? "a frame threw") + ".");
-            return 2;
+            return ExitStatus.Usage;
         }
         var figures = loop.Run(seconds, static () => true);
         var report = new BenchReport(loop, figures, seed, rendered: false);

@@ -33,7 +33,7 @@ internal sealed class BenchReport
     public bool MeetsTargets => m_figures.Median <= Median && m_figures.P99 <= P99 && m_figures.QuietBytesPerFrame <= BytesTarget;
 
     /// <summary>0 when the targets are met and nothing went wrong, 1 otherwise.</summary>
-    public int ExitCode => MeetsTargets && m_errors.Count == 0 && m_loop.Session.Thrown.Count == 0 ? 0 : 1;
+    public int ExitCode => MeetsTargets && m_errors.Count == 0 && m_loop.Session.Thrown.Count == 0 ? ExitStatus.Ok : ExitStatus.Failed;
 
     public void Write()
     {

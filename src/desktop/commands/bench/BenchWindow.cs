@@ -17,7 +17,7 @@ internal static class BenchWindow
         if (!loop.Prepare(static () => WindowSession.IsOpen))
         {
             Console.Error.WriteLine("The bench could not start: " + (loop.Scenario.Failure ?? "the window closed or a frame threw") + ".");
-            return 2;
+            return ExitStatus.Usage;
         }
         var figures = loop.Run(seconds, static () => WindowSession.IsOpen);
         var report = new BenchReport(loop, figures, seed, rendered: true);

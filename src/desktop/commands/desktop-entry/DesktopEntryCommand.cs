@@ -41,16 +41,16 @@ internal sealed class DesktopEntryCommand : IProgramCommand
         catch (Exception e) when (e is ArgumentException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
             Console.Error.WriteLine($"No desktop entry written in \"{folder}\": {e.Message}");
-            return GameWindow.BadInput;
+            return ExitStatus.Usage;
         }
 
         var status = DrawIcon(icon);
-        if (status != GameWindow.Ok) return status;
+        if (status != ExitStatus.Ok) return status;
         var entryPath = Path.Combine(folder, EntryFile);
         File.WriteAllText(entryPath, entry);
         Console.WriteLine($"Wrote {entryPath} and {icon}.");
         if (DesktopEntry.LauncherCaveat(ThisProgram()) is { } caveat) Console.Error.WriteLine(caveat);
-        return GameWindow.Ok;
+        return ExitStatus.Ok;
     }
 
     private static int DrawIcon(string icon)
@@ -67,11 +67,11 @@ internal sealed class DesktopEntryCommand : IProgramCommand
             if (session.Window.Crash is { } crash)
             {
                 Console.Error.WriteLine($"The icon could not be drawn: {crash.Message}");
-                return GameWindow.Crashed;
+                return ExitStatus.Failed;
             }
-            if (session.Window.WriteScreenshot(picture) && IconPicture.Write(picture, icon)) return GameWindow.Ok;
+            if (session.Window.WriteScreenshot(picture) && IconPicture.Write(picture, icon)) return ExitStatus.Ok;
             Console.Error.WriteLine($"The icon \"{icon}\" could not be written.");
-            return GameWindow.ScreenshotFailed;
+            return ExitStatus.ScreenshotFailed;
         }
         finally
         {

@@ -35,7 +35,7 @@ internal static class ProgramCommandLine
         var command = parsed.CommandResult.Command;
         var help = command is RootCommand ? "--help" : command.Name + " --help";
         (error ?? Console.Error).WriteLine($"{UsageError.Describe(parsed.Errors[0].Message)} See {help} for the options.");
-        return GameWindow.BadInput;
+        return ExitStatus.Usage;
     }
 
     private static IEnumerable<Command> DiscoverCommands() =>

@@ -13,6 +13,6 @@ internal sealed class ProgramVersionAction : SynchronousCommandLineAction
     public override int Invoke(ParseResult parseResult)
     {
         parseResult.InvocationConfiguration.Output.WriteLine(ProgramVersion.Text);
-        return GameWindow.Ok;
+        return ExitStatus.Ok;
     }
 }

@@ -102,7 +102,7 @@ internal static class RunCommand
     {
         foreach (var option in new Option[] { DataDir, Seed, Scene, Day, Dev, Size, Edges, LogLevelOption, ExitAfter, Frames, Screenshot, Fps, Replay })
             root.Options.Add(option);
-        root.SetAction(result => GameWindow.Run(ReadOptions(result)));
+        root.SetAction(result => WindowRun.Run(ReadOptions(result)));
     }
 
     public static RunOptions ReadOptions(ParseResult result) => new()

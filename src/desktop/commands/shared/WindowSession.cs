@@ -47,10 +47,10 @@ internal sealed class WindowSession : IDisposable
             if (failure == HostFailure.None)
             {
                 session = new WindowSession(platform, folder, host!);
-                return GameWindow.Ok;
+                return ExitStatus.Ok;
             }
             Close(platform, folder);
-            return failure == HostFailure.UnknownScene ? GameWindow.BadInput : GameWindow.NoDisplay;
+            return failure == HostFailure.UnknownScene ? ExitStatus.Usage : ExitStatus.NoDisplay;
         }
         catch
         {

@@ -138,7 +138,7 @@ internal sealed class SimulateCommand : IProgramCommand
             if (days.First is not null && result.GetValue(FromDay) is not null)
             {
                 Console.Error.WriteLine("--days A..B already names the first day; leave out --from-day.");
-                return 2;
+                return ExitStatus.Usage;
             }
             var firstDay = days.First ?? result.GetValue(FromDay);
             var shots = result.GetValue(Screenshots) is { } folder ? Path.GetFullPath(folder) : null;
@@ -171,7 +171,7 @@ internal sealed class SimulateCommand : IProgramCommand
     private static int Run(int days, int seed, PlayerKind player, bool json, string? dataFolder, int? firstDay)
     {
         // The days' code compiles on other cores while the boot is simulated, as it does behind the window's logo.
-        Host.CodeWarmer.StartForGame();
+        Launch.CodeWarmer.StartForGame();
         var figures = new SimulateFigures(days);
         var heap = new SimulateHeap(days);
         SimulationRun run;
@@ -182,7 +182,7 @@ internal sealed class SimulateCommand : IProgramCommand
         catch (Exception e)
         {
             Console.Error.WriteLine("The simulation could not start: " + e.Message);
-            return 2;
+            return ExitStatus.Usage;
         }
         using (run)
         {
@@ -213,7 +213,7 @@ internal sealed class SimulateCommand : IProgramCommand
             total.Stop();
             // The heap's collections are the measurement's cost, not the game's.
             figures.Finish((total.Elapsed - measuring).TotalSeconds, Time.TimeSinceStart, GC.GetAllocatedBytesForCurrentThread() - allocatedBefore,
-                Host.ProcessClock.Seconds);
+                Launch.ProcessClock.Seconds);
 
             var report = new SimulateReport(run, figures, heap, seed, player);
             if (json) report.WriteJson(Console.Out);

@@ -33,7 +33,7 @@ internal sealed class SimulateReport
 
     /// <summary>0 for a clean run, 1 when the game logged an error, threw, or a day was not decided.</summary>
     public int ExitCode => m_errors.Count > 0 || m_run.Session.Thrown.Count > 0 || m_run.StopReason is not null
-        || m_run.Days.Any(d => d.Outcome == DayOutcome.Unfinished) ? 1 : 0;
+        || m_run.Days.Any(d => d.Outcome == DayOutcome.Unfinished) ? ExitStatus.Failed : ExitStatus.Ok;
 
     public void WriteTables()
     {

@@ -40,6 +40,6 @@ internal static class SimulateWindow
 
         var report = new SimulateReport(run, null, null, seed, player);
         report.WriteTables();
-        return window.Crash is not null ? GameWindow.Crashed : report.ExitCode;
+        return window.Crash is not null ? ExitStatus.Failed : report.ExitCode;
     }
 }

@@ -24,7 +24,7 @@ internal static class SimulateReplay
         catch (ReplayFileException e)
         {
             Console.Error.WriteLine(e.Message);
-            return GameWindow.BadRecording;
+            return ExitStatus.BadRecording;
         }
         finally
         {
@@ -40,6 +40,6 @@ internal static class SimulateReplay
             Console.WriteLine($"Played {outcome.FramesPlayed:N0} frames headless in {seconds:0.00} s ({outcome.FramesPlayed / Math.Max(seconds, 1e-6):N0} frames per second).");
         }
         foreach (var error in log.Entries.Where(e => e.Level >= LogLevel.Error).Take(10)) Console.Error.WriteLine("  " + error.Message + (error.Exception is { } x ? " " + x.Message : ""));
-        return !outcome.Matches ? GameWindow.ReplayDiffers : outcome.Failure is not null ? GameWindow.Crashed : GameWindow.Ok;
+        return !outcome.Matches ? ExitStatus.ReplayDiffers : outcome.Failure is not null ? ExitStatus.Failed : ExitStatus.Ok;
     }
 }

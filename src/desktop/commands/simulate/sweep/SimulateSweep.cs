@@ -23,7 +23,7 @@ internal static class SimulateSweep
         catch (ArgumentException e)
         {
             Console.Error.WriteLine(e.Message);
-            return 2;
+            return ExitStatus.Usage;
         }
         var used = Math.Clamp(processes, 1, jobs.Count);
         var progress = AnsiConsole.Create(new AnsiConsoleSettings { Out = new AnsiConsoleOutput(Console.Error) });
@@ -42,7 +42,7 @@ internal static class SimulateSweep
         catch (InvalidOperationException e)
         {
             Console.Error.WriteLine(e.Message);
-            return 1;
+            return ExitStatus.Failed;
         }
         var report = SweepReport.Of(plan, runs);
         var seconds = watch.Elapsed.TotalSeconds.ToString("F1", CultureInfo.InvariantCulture);
@@ -63,10 +63,10 @@ internal static class SimulateSweep
     private static int ReportProblems(SweepReport report)
     {
         var problems = report.Problems.ToList();
-        if (problems.Count == 0) return 0;
+        if (problems.Count == 0) return ExitStatus.Ok;
         Console.Error.WriteLine($"{problems.Count} game(s) reported a problem:");
         foreach (var run in problems.Take(10))
             Console.Error.WriteLine($"  day {run.Job.Day}, seed {run.Job.Seed}, {run.Job.Player}: {run.Problem}");
-        return 1;
+        return ExitStatus.Failed;
     }
 }

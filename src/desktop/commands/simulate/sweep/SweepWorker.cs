@@ -16,6 +16,6 @@ internal static class SweepWorker
             output.WriteLine(SweepLines.Run(SweepLines.ReadJob(line).Play(tablesFolder)));
             output.Flush();
         }
-        return 0;
+        return ExitStatus.Ok;
     }
 }

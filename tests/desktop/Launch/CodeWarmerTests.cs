@@ -1,7 +1,7 @@
 using System.Runtime;
-using Greenline.Desktop.Host;
+using Greenline.Desktop.Launch;
 
-namespace Greenline.Desktop.Tests.Host;
+namespace Greenline.Desktop.Tests.Launch;
 
 /// <summary>The code warmer compiles methods ahead on its own threads, so their first call compiles nothing on the caller's.</summary>
 public sealed class CodeWarmerTests

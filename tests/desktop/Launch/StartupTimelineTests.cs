@@ -1,6 +1,6 @@
-using Greenline.Desktop.Host;
+using Greenline.Desktop.Launch;
 
-namespace Greenline.Desktop.Tests.Host;
+namespace Greenline.Desktop.Tests.Launch;
 
 /// <summary>The launch's timeline: each step's end since the launch, what it took itself and its own share of compiling.</summary>
 public sealed class StartupTimelineTests

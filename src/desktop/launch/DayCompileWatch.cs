@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Greenline.Desktop.Host;
+namespace Greenline.Desktop.Launch;
 
 /// <summary>
 /// How much of each frame of a day played in the window the game's thread spent compiling code: a frame that

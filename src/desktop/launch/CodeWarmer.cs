@@ -4,7 +4,7 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using Greenline.Engine.Logging;
 
-namespace Greenline.Desktop.Host;
+namespace Greenline.Desktop.Launch;
 
 /// <summary>
 /// Compiles the game's code on background threads at launch, while the window opens and the logo shows, so that the

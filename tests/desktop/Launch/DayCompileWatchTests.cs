@@ -1,6 +1,6 @@
-using Greenline.Desktop.Host;
+using Greenline.Desktop.Launch;
 
-namespace Greenline.Desktop.Tests.Host;
+namespace Greenline.Desktop.Tests.Launch;
 
 /// <summary>The compiling in a day's frames: one line per day, when it ends or the window closes during it, with its worst frame and the frames over the budget.</summary>
 public sealed class DayCompileWatchTests

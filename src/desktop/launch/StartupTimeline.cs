@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Runtime;
 using System.Text;
 
-namespace Greenline.Desktop.Host;
+namespace Greenline.Desktop.Launch;
 
 /// <summary>
 /// When each step of a launch was done, counted from the process's start, and how much of it the game's thread spent

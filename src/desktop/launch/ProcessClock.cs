@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Runtime.InteropServices;
 
-namespace Greenline.Desktop.Host;
+namespace Greenline.Desktop.Launch;
 
 /// <summary>
 /// Time since the system started this process, so that the runtime's own start-up counts too, which a stopwatch

@@ -1,7 +1,7 @@
 using System.Diagnostics;
-using Greenline.Desktop.Host;
+using Greenline.Desktop.Launch;
 
-namespace Greenline.Desktop.Tests.Host;
+namespace Greenline.Desktop.Tests.Launch;
 
 /// <summary>The process's age, read from its start in /proc against the since-boot clock.</summary>
 public sealed class ProcessClockTests

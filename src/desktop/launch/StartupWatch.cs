@@ -3,28 +3,35 @@ using Greenline.Engine.Logging;
 using Greenline.Game;
 using Greenline.Game.UI;
 
-namespace Greenline.Desktop.Host;
+namespace Greenline.Desktop.Launch;
 
-// The launch's timeline: the first frame the game draws, then the first day's start screen, each written to the log once.
-internal sealed partial class GameWindow
+/// <summary>
+/// Ends the launch's timeline from the window's frames: the first frame of the game, which also lets the code warmer
+/// go, then the first day's start screen, each written to the log (debug level) once.
+/// </summary>
+internal sealed class StartupWatch
 {
     public const string FirstFrameStep = "first frame", FirstGameFrameStep = "first game frame", StartScreenStep = "start screen";
 
     private bool m_startScreenSeen;
 
-    /// <summary>The launch's timeline, which this window ends with its first frame and the first start screen.</summary>
+    /// <summary>The launch's timeline, which this watch ends with the first frame and the first start screen.</summary>
     public StartupTimeline? Timeline { get; set; }
 
     /// <summary>
     /// The code warmer, let go with the window's first frame of the game: the launch starts it as the window opens and
-    /// holds it once the window is open; a window given none starts one then, if it has a timeline to end.
+    /// holds it once the window is open; a watch given none starts one then, if it has a timeline to end.
     /// </summary>
     public CodeWarmer? Warmer { get; set; }
 
-    private void WatchStartup()
+    /// <summary>Marks the window's first scene as loaded.</summary>
+    public void SceneLoaded() => Timeline?.Mark("first scene");
+
+    /// <summary>Looks at the launch after the window's frame number <paramref name="framesRun"/> has been shown.</summary>
+    public void AfterFrame(long framesRun)
     {
         if (Timeline is not { } timeline || m_startScreenSeen) return;
-        if (FramesRun == 1)
+        if (framesRun == 1)
         {
             timeline.Mark(FirstGameFrameStep);
             // Compiling on other cores behind the logo, so that the first days' frames need not; going on earlier, it

@@ -1,0 +1,148 @@
+using Greenline.Desktop.Audio;
+using Greenline.Desktop.Commands;
+using Greenline.Desktop.Launch;
+using Greenline.Engine.Hosting;
+using Greenline.Engine.Logging;
+using Greenline.Engine.Services;
+using Greenline.Game.Hosting;
+using Greenline.Game.Replay;
+using static Raylib_cs.Raylib;
+
+namespace Greenline.Desktop.Host;
+
+/// <summary>
+/// The program's run with a window: sets up the data folder, the log and the services, opens the window, runs its
+/// frames until it closes, and hands back the exit status.
+/// </summary>
+internal static class WindowRun
+{
+    /// <summary>Runs the whole program with a window; returns the exit status.</summary>
+    public static int Run(RunOptions options)
+    {
+        var timeline = StartupTimeline.FromLaunch();
+        timeline.Mark("options");
+        // A folder that cannot be made costs the log file and the saves, not the game: the window tells the player.
+        var folderMade = true;
+        try
+        {
+            Directory.CreateDirectory(options.DataFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Greenline cannot use the data folder \"{options.DataFolder}\": {e.Message}");
+            folderMade = false;
+        }
+
+        var replay = options.ReplayPath is { } replayPath ? ReplayLaunch.Load(replayPath) : null;
+        if (options.ReplayPath is not null && replay is null) return ExitStatus.BadRecording;
+        if (replay is not null) options = ReplayLaunch.Options(options, replay.Header);
+
+        IAudioService? audio = null;
+        StopSignals? stop = null;
+        CodeWarmer? warmer = null;
+        using var platform = new HostWindow(options)
+        {
+            ConsoleLog = options.ConsoleLogLevel,
+            LogFile = folderMade,
+            NoDisplayToLog = true,
+            // A playback leaves the player's analytics alone.
+            FileAnalytics = replay is null,
+            // First, so that whatever happens next, the log says how to play this launch's waves again.
+            LogStarted = () =>
+            {
+                Log.Info("[Desktop] - Greenline {0}. Seed {1} ({2}).", ProgramVersion.Text, options.Seed, replay is not null ? "the recording's"
+                    : options.SeedDrawn ? "drawn at launch; --seed " + options.Seed + " replays it" : "from --seed");
+                timeline.Mark("log");
+            },
+            // The warmer gathers its methods while the window opens, which takes the game's thread into the driver, and
+            // waits from then until the first frame of the game.
+            Opening = () => warmer = CodeWarmer.StartForGame(),
+            Opened = () =>
+            {
+                warmer?.Hold();
+                timeline.Mark("window");
+                GameWindow.Place(options);
+                if (options.Scene is null)
+                {
+                    BootBackdrop.Show();
+                    timeline.Mark(StartupWatch.FirstFrameStep);
+                }
+                audio = RaylibAudio.Open(RaylibAudio.OpenRaylibDevice);
+                Services.Audio = audio;
+                stop = new StopSignals();
+                timeline.Mark("audio");
+            },
+            Starting = (window, scene) =>
+            {
+                timeline.Mark("renderer");
+                window.Startup.Timeline = timeline;
+                window.Startup.Warmer = warmer;
+                Log.Info("[Desktop] - Greenline {0}x{1}, seed {2}, scene \"{3}\", data folder {4}.",
+                    GetScreenWidth(), GetScreenHeight(), options.Seed, scene, options.DataFolder);
+                if (replay is not null) window.Replay.Play(new ReplayPlayback(replay));
+                else if (LaunchRecordings.Create(options.DataFolder, DateTime.UtcNow) is { } file) window.Replay.Record(file.Path, file.File, scene);
+            },
+        };
+        try
+        {
+            var failure = GameHost.TryStart(WorldOptions(options, platform, replay), out _);
+            if (failure != HostFailure.None) return failure == HostFailure.UnknownScene ? ExitStatus.Usage : ExitStatus.NoDisplay;
+            RunFrames(platform.Window, stop!);
+            platform.Window.Finish();
+        }
+        catch (ReplayFileException e) when (!platform.IsAttached)
+        {
+            Log.Error("[Desktop] - {0}", e.Message);
+            return ExitStatus.BadRecording;
+        }
+        catch (Exception e)
+        {
+            // The notice is drawn by the window itself; when the window fails, the log is all that is left.
+            Log.Exception(e, "[Desktop] - The window failed: {0}", e.Message);
+            if (platform.IsAttached && platform.Window.Replay.Hint is { } hint) Log.Error("[Desktop] - {0}", hint);
+            return ExitStatus.Failed;
+        }
+        finally
+        {
+            if (platform.IsAttached)
+            {
+                platform.Window.Replay.End();
+                if (!options.SizeGiven) GameWindow.StorePlacement();
+            }
+            Services.Audio = new SilentAudio();
+            (audio as IDisposable)?.Dispose();
+            stop?.Dispose();
+        }
+        return platform.Window.ExitCode;
+    }
+
+    /// <summary>
+    /// The world of a run in <paramref name="options"/>'s data folder, played by the person at the window: the game's
+    /// content and the renderer's test card; a playback of <paramref name="replay"/> starts from the recording's
+    /// settings and start-up options, kept in memory, and is refused when the tables differ from its own.
+    /// </summary>
+    public static HostOptions WorldOptions(RunOptions options, HostWindow platform, ReplayRecording? replay = null) => new()
+    {
+        Window = platform,
+        DataFolder = options.DataFolder,
+        Seed = options.Seed,
+        Scene = options.Scene,
+        Day = options.Day,
+        Dev = options.Dev,
+        Player = HostPlayer.Person,
+        KeepLog = false,
+        AnalyticsInMemory = replay is not null,
+        SettingsInMemory = replay is not null,
+        Content = PreviewScene.Register,
+        Configure = replay is null ? null : () => ReplayLaunch.Prepare(replay),
+    };
+
+    // The frame loop: until the window's close button, a stop signal or the window's own end of the run.
+    private static void RunFrames(GameWindow window, StopSignals stop)
+    {
+        while (!WindowShouldClose() && !stop.Requested && window.RunFrame())
+        {
+        }
+        if (stop.Requested) Log.Info("[Desktop] - Closing: the process was asked to stop.");
+    }
+}
