@@ -1,8 +1,8 @@
 using System.Numerics;
+using Greenline.Engine.Collision;
 using Greenline.Engine.Core;
 using Greenline.Engine.Hosting;
 using Greenline.Engine.Navigation;
-using Greenline.Engine.Physics;
 
 namespace Greenline.Benchmarks;
 

@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using Greenline.Engine.Animation;
+using Greenline.Engine.Collision;
 using Greenline.Engine.Core;
 using Greenline.Engine.Navigation;
-using Greenline.Engine.Physics;
 using Greenline.Engine.Routines;
 using Greenline.Engine.Tweening;
 

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Greenline.Engine.Core;
-using Greenline.Engine.Input;
+using Greenline.Engine.InputSystem;
 using Greenline.Engine.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -98,7 +98,7 @@ public sealed class WindowShapeTests : WindowTest
             XDoTool("mouseup", "1");
             Frames(3);
             Assert.Equal(1, clicks);
-            Assert.True(Vector2.Distance(centre, Greenline.Engine.Input.Input.PointerPosition) <= 2f, $"pointer {Greenline.Engine.Input.Input.PointerPosition}, button centre {centre}");
+            Assert.True(Vector2.Distance(centre, Input.PointerPosition) <= 2f, $"pointer {Input.PointerPosition}, button centre {centre}");
         }
         finally
         {
@@ -152,7 +152,7 @@ public sealed class WindowShapeTests : WindowTest
         for (var i = 0; i < 5 && !space; i++)
         {
             Frames();
-            space = Greenline.Engine.Input.Input.GetKeyDown(Key.Space);
+            space = Input.GetKeyDown(Key.Space);
         }
         Assert.True(space, "Space never arrived");
 
@@ -161,7 +161,7 @@ public sealed class WindowShapeTests : WindowTest
         for (var i = 0; i < 5 && wheel == 0f; i++)
         {
             Frames();
-            wheel = Greenline.Engine.Input.Input.WheelDelta;
+            wheel = Input.WheelDelta;
         }
         Assert.True(wheel > 0f, "the wheel notch never arrived");
     }

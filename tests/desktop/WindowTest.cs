@@ -2,7 +2,7 @@ using System.Numerics;
 using Greenline.Desktop.Host;
 using Greenline.Engine.Core;
 using Greenline.Engine.Hosting;
-using Greenline.Engine.Input;
+using Greenline.Engine.InputSystem;
 using Greenline.Engine.Logging;
 using Greenline.Engine.Rendering;
 using Raylib_cs;

@@ -1,4 +1,4 @@
-using Greenline.Engine.Services;
+using Greenline.Engine.Platform;
 using Greenline.Game;
 
 namespace Greenline.Desktop.Audio;

@@ -1,6 +1,6 @@
-using Greenline.Desktop.Input;
-using Greenline.Engine.Input;
-using Greenline.Engine.Services;
+using Greenline.Desktop.InputSystem;
+using Greenline.Engine.InputSystem;
+using Greenline.Engine.Platform;
 using static Raylib_cs.Raylib;
 
 namespace Greenline.Desktop.Host;

@@ -1,14 +1,14 @@
 using Greenline.Desktop.Commands;
-using Greenline.Desktop.Input;
+using Greenline.Desktop.InputSystem;
 using Greenline.Desktop.Launch;
 using Greenline.Desktop.Platform;
 using Greenline.Desktop.Rendering;
 using Greenline.Engine.Core;
 using Greenline.Engine.Hosting;
-using Greenline.Engine.Input;
+using Greenline.Engine.InputSystem;
 using Greenline.Engine.Logging;
+using Greenline.Engine.Platform;
 using Greenline.Engine.Rendering;
-using Greenline.Engine.Services;
 using Greenline.Engine.UI;
 using Greenline.Game.UI;
 using Raylib_cs;
@@ -54,7 +54,7 @@ internal sealed class GameWindow : IDisposable
         RenderBackend.Current = new RaylibRenderBackend(m_frames);
         Text.Measurer = m_frames.Fonts;
         EngineHost.Render = m_frames.RenderFrame;
-        Engine.Input.Input.Source = new VirtualPointerInput(m_input);
+        Input.Source = new VirtualPointerInput(m_input);
         Services.App = m_app;
     }
 
@@ -64,8 +64,6 @@ internal sealed class GameWindow : IDisposable
     public long FramesRun { get; private set; }
 
     public FrameRenderer Frames => m_frames;
-
-    public RaylibInputSource Input => m_input;
 
     public Letterbox Box => m_box;
 
@@ -213,7 +211,7 @@ internal sealed class GameWindow : IDisposable
         // A recording the run did not end is closed all the same, so that it still plays.
         m_replay.Dispose();
         EngineHost.Render = null;
-        Engine.Input.Input.Source = null;
+        Input.Source = null;
         if (ReferenceEquals(Services.App, m_app)) Services.App = new HeadlessAppControls();
         Text.Measurer = ApproximateTextMeasurer.Instance;
         RenderBackend.Current = new HeadlessRenderBackend();

@@ -1,7 +1,7 @@
 using Greenline.Desktop.Logging;
 using Greenline.Desktop.Platform;
 using Greenline.Engine.Logging;
-using Greenline.Engine.Services;
+using Greenline.Engine.Platform;
 using Greenline.Game.Hosting;
 using static Raylib_cs.Raylib;
 

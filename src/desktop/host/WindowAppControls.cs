@@ -1,5 +1,5 @@
 using Greenline.Engine.Logging;
-using Greenline.Engine.Services;
+using Greenline.Engine.Platform;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 

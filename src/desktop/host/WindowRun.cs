@@ -3,7 +3,7 @@ using Greenline.Desktop.Commands;
 using Greenline.Desktop.Launch;
 using Greenline.Engine.Hosting;
 using Greenline.Engine.Logging;
-using Greenline.Engine.Services;
+using Greenline.Engine.Platform;
 using Greenline.Game.Hosting;
 using Greenline.Game.Replay;
 using static Raylib_cs.Raylib;

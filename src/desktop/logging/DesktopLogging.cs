@@ -2,6 +2,7 @@ using System.Globalization;
 using Greenline.Engine.Logging;
 using Serilog;
 using Serilog.Events;
+// Serilog has a static Log of its own: here Log is the engine's.
 using Log = Greenline.Engine.Logging.Log;
 
 namespace Greenline.Desktop.Logging;

@@ -1,5 +1,5 @@
 using Greenline.Engine.Logging;
-using Greenline.Engine.Services;
+using Greenline.Engine.Platform;
 using Greenline.Engine.Settings;
 
 namespace Greenline.Desktop.Platform;

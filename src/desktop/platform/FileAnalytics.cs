@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Greenline.Engine.Core;
 using Greenline.Engine.Logging;
-using Greenline.Engine.Services;
+using Greenline.Engine.Platform;
 
 namespace Greenline.Desktop.Platform;
 

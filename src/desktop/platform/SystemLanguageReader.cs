@@ -1,5 +1,5 @@
 using System.Globalization;
-using Greenline.Engine.Services;
+using Greenline.Engine.Platform;
 
 namespace Greenline.Desktop.Platform;
 

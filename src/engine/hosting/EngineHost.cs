@@ -1,15 +1,13 @@
 using Greenline.Engine.Animation;
+using Greenline.Engine.Collision;
 using Greenline.Engine.Core;
+using Greenline.Engine.InputSystem;
 using Greenline.Engine.Navigation;
-using Greenline.Engine.Physics;
 using Greenline.Engine.Resets;
 using Greenline.Engine.Routines;
 using Greenline.Engine.Tweening;
 
 namespace Greenline.Engine.Hosting;
-
-// The class, not the namespace of the same name, which code under Greenline.Engine would find first.
-using Input = Greenline.Engine.Input.Input;
 
 /// <summary>Owns the frame: its phases, in order, and the one reset that clears every static of the run.</summary>
 public static class EngineHost

@@ -1,4 +1,4 @@
-using Greenline.Engine.Physics;
+using Greenline.Engine.Collision;
 
 namespace Greenline.Engine.Navigation;
 

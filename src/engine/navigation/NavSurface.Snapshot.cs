@@ -1,6 +1,6 @@
+using Greenline.Engine.Collision;
 using Greenline.Engine.Core;
 using Greenline.Engine.Logging;
-using Greenline.Engine.Physics;
 
 namespace Greenline.Engine.Navigation;
 

@@ -1,4 +1,4 @@
-using Greenline.Engine.Resources;
+using Greenline.Engine.Assets;
 
 
 /// <summary>A text resource of the game and its whole text, as the CSV reader's resource overloads take it.</summary>

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
-using Greenline.Engine.Resources;
+using Greenline.Engine.Assets;
 
 namespace OKU.Database;
 

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using Greenline.Engine.Assets;
 using Greenline.Engine.Core;
 using Greenline.Engine.Logging;
-using Greenline.Engine.Resources;
 using OKU.Core;
 
 namespace OKU.Pool;

@@ -1,6 +1,6 @@
 using Greenline.Engine.Logging;
+using Greenline.Engine.Platform;
 using Greenline.Engine.Resets;
-using Greenline.Engine.Services;
 
 namespace OKU.Utils;
 

@@ -1,4 +1,4 @@
-using Greenline.Engine.Services;
+using Greenline.Engine.Platform;
 
 namespace OKU.Vibration;
 

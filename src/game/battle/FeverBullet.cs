@@ -1,8 +1,8 @@
 using System.Numerics;
+using Greenline.Engine.Assets;
+using Greenline.Engine.Collision;
 using Greenline.Engine.Core;
-using Greenline.Engine.Physics;
-using Greenline.Engine.Resources;
-using Greenline.Engine.Services;
+using Greenline.Engine.Platform;
 using OKU.Core;
 using OKU.Pool;
 

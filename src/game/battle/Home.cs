@@ -1,5 +1,5 @@
+using Greenline.Engine.Collision;
 using Greenline.Engine.Core;
-using Greenline.Engine.Physics;
 using OKU.Core;
 using OKU.Event;
 

@@ -1,5 +1,5 @@
 using Greenline.Engine.Core;
-using Greenline.Engine.Input;
+using Greenline.Engine.InputSystem;
 using Greenline.Engine.Rendering;
 using Greenline.Engine.Resets;
 using Greenline.Engine.Tweening;

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Greenline.Engine.Animation;
 using Greenline.Engine.Core;
-using Greenline.Engine.Input;
+using Greenline.Engine.InputSystem;
+using Greenline.Engine.Platform;
 using Greenline.Engine.Resets;
-using Greenline.Engine.Services;
 using OKU.Core;
 using OKU.Pool;
 using OKU.Timer;

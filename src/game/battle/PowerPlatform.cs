@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using Greenline.Engine.Collision;
 using Greenline.Engine.Core;
-using Greenline.Engine.Physics;
 using Greenline.Engine.Tweening;
 using Greenline.Engine.UI;
 using OKU.Core;

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Greenline.Engine.Animation;
+using Greenline.Engine.Collision;
 using Greenline.Engine.Core;
 using Greenline.Engine.Logging;
 using Greenline.Engine.Navigation;
-using Greenline.Engine.Physics;
+using Greenline.Engine.Platform;
 using Greenline.Engine.Rendering;
-using Greenline.Engine.Services;
 using Greenline.Engine.Tweening;
 using OKU.Core;
 using OKU.Database;

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Greenline.Engine.Collision;
 using Greenline.Engine.Core;
-using Greenline.Engine.Physics;
-using Greenline.Engine.Services;
+using Greenline.Engine.Platform;
 
 namespace Greenline.Game.Battle;
 

@@ -1,5 +1,5 @@
+using Greenline.Engine.Assets;
 using Greenline.Engine.Core;
-using Greenline.Engine.Resources;
 
 namespace Greenline.Game.Content;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Greenline.Engine.Core;
 using Greenline.Engine.Logging;
-using Greenline.Engine.Services;
+using Greenline.Engine.Platform;
 using Greenline.Engine.UI;
 using Greenline.Game.UI;
 using OKU.Core;

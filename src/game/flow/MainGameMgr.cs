@@ -1,9 +1,9 @@
 using System.Globalization;
+using Greenline.Engine.Assets;
 using Greenline.Engine.Core;
 using Greenline.Engine.Logging;
+using Greenline.Engine.Platform;
 using Greenline.Engine.Resets;
-using Greenline.Engine.Resources;
-using Greenline.Engine.Services;
 using Greenline.Game.Battle;
 using OKU.Core;
 using OKU.Database;

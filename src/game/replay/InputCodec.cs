@@ -1,4 +1,4 @@
-using Greenline.Engine.Input;
+using Greenline.Engine.InputSystem;
 
 using static Greenline.Game.Replay.ReplayFormat;
 

@@ -1,4 +1,4 @@
-using Greenline.Engine.Input;
+using Greenline.Engine.InputSystem;
 using Greenline.Game.Simulation;
 
 namespace Greenline.Game.Replay;

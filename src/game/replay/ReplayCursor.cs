@@ -1,4 +1,4 @@
-using Greenline.Engine.Input;
+using Greenline.Engine.InputSystem;
 using Greenline.Game.Simulation;
 using static Greenline.Game.Replay.ReplayFormat;
 

@@ -1,6 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
-using Greenline.Engine.Resources;
+using Greenline.Engine.Assets;
 
 namespace Greenline.Game.Replay;
 

@@ -1,7 +1,8 @@
 using Greenline.Engine.Core;
 using Greenline.Engine.Hosting;
+using Greenline.Engine.InputSystem;
 using Greenline.Engine.Logging;
-using Greenline.Engine.Services;
+using Greenline.Engine.Platform;
 using Greenline.Engine.Settings;
 using Greenline.Game.Hosting;
 
@@ -81,7 +82,7 @@ public static class ReplayWorld
             {
                 Restore(header);
                 playback = new ReplayPlayback(recording);
-                Engine.Input.Input.Source = playback;
+                Input.Source = playback;
             },
         });
         return playback!;

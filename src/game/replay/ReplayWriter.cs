@@ -1,6 +1,6 @@
 using System.IO.Compression;
 using System.Text;
-using Greenline.Engine.Input;
+using Greenline.Engine.InputSystem;
 using Greenline.Engine.Logging;
 using Greenline.Game.Simulation;
 using static Greenline.Game.Replay.ReplayFormat;

@@ -1,9 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using Greenline.Engine.Assets;
+using Greenline.Engine.Collision;
 using Greenline.Engine.Core;
-using Greenline.Engine.Input;
-using Greenline.Engine.Physics;
-using Greenline.Engine.Resources;
+using Greenline.Engine.InputSystem;
 using Greenline.Engine.Tweening;
 using Greenline.Game.Battle;
 using Greenline.Game.Content;

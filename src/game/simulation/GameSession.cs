@@ -1,8 +1,8 @@
 using Greenline.Engine.Core;
 using Greenline.Engine.Hosting;
-using Greenline.Engine.Input;
+using Greenline.Engine.InputSystem;
 using Greenline.Engine.Logging;
-using Greenline.Engine.Services;
+using Greenline.Engine.Platform;
 using Greenline.Game.Hosting;
 
 namespace Greenline.Game.Simulation;

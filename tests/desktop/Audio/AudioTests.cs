@@ -1,7 +1,7 @@
 using Greenline.Desktop.Audio;
 using Greenline.Engine.Hosting;
 using Greenline.Engine.Logging;
-using Greenline.Engine.Services;
+using Greenline.Engine.Platform;
 using Greenline.Game;
 
 namespace Greenline.Desktop.Tests.Audio;

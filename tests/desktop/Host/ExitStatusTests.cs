@@ -1,10 +1,10 @@
 using System.Diagnostics;
 using Greenline.Desktop.Commands;
 using Greenline.Desktop.Host;
+using Greenline.Engine.Assets;
 using Greenline.Engine.Core;
 using Greenline.Engine.Hosting;
 using Greenline.Engine.Logging;
-using Greenline.Engine.Resources;
 using Greenline.Game.UI;
 
 namespace Greenline.Desktop.Tests.Host;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Greenline.Desktop.Logging;
 using Greenline.Engine.Logging;
-using Log = Greenline.Engine.Logging.Log;
 
 namespace Greenline.Desktop.Tests.Logging;
 

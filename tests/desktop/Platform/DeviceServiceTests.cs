@@ -1,7 +1,7 @@
 using System.Globalization;
 using Greenline.Desktop.Platform;
 using Greenline.Engine.Hosting;
-using Greenline.Engine.Services;
+using Greenline.Engine.Platform;
 
 namespace Greenline.Desktop.Tests.Platform;
 

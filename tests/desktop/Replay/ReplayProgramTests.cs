@@ -4,8 +4,8 @@ using Greenline.Desktop.Host;
 using Greenline.Desktop.Platform;
 using Greenline.Engine.Core;
 using Greenline.Engine.Hosting;
-using Greenline.Engine.Input;
-using Greenline.Engine.Services;
+using Greenline.Engine.InputSystem;
+using Greenline.Engine.Platform;
 using Greenline.Engine.Settings;
 using Greenline.Game;
 using Greenline.Game.Content;
@@ -170,7 +170,7 @@ public sealed class ReplayProgramTests : IDisposable
         var header = ReplayWorld.Describe(ProgramVersion.Text, null, BootScene.Name, 540, 960);
         using var recorder = new LaunchRecorder(new ReplayWriter(File.Create(path), header));
         var finger = new ScriptedInput(540, 960);
-        Greenline.Engine.Input.Input.Source = recorder.Watch(new VirtualPointerInput(finger));
+        Input.Source = recorder.Watch(new VirtualPointerInput(finger));
         var player = new AutoPlayer(finger, PlayerKind.Auto);
         Scenes.LoadSceneNow(BootScene.Name);
         for (var frame = 0; frame < 2_000; frame++)

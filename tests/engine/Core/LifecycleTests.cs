@@ -1,10 +1,8 @@
+using Greenline.Engine.Assets;
 using Greenline.Engine.Core;
 using Greenline.Engine.Hosting;
 
 namespace Greenline.Engine.Tests.Core;
-
-// The class, not the namespace of the same name, which code under Greenline.Engine would find first.
-using Resources = Greenline.Engine.Resources.Resources;
 
 public sealed class LifecycleTests : EngineTest
 {

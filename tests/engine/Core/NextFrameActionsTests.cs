@@ -1,6 +1,6 @@
 using Greenline.Engine.Core;
 using Greenline.Engine.Hosting;
-using Greenline.Engine.Services;
+using Greenline.Engine.Platform;
 
 namespace Greenline.Engine.Tests.Core;
 

@@ -1,10 +1,7 @@
 using System.Numerics;
-using Greenline.Engine.Input;
+using Greenline.Engine.InputSystem;
 
 namespace Greenline.Engine.Tests.Core;
-
-// The class, not the namespace of the same name, which code under Greenline.Engine would find first.
-using Input = Greenline.Engine.Input.Input;
 
 public sealed class VirtualPointerTests : EngineTest
 {

@@ -1,12 +1,10 @@
 using System.Numerics;
+using Greenline.Engine.Assets;
 using Greenline.Engine.Core;
 using Greenline.Engine.Logging;
 using Greenline.Engine.Navigation;
 
 namespace Greenline.Engine.Tests.Navigation;
-
-// The class, not the namespace of the same name, which code under Greenline.Engine would find first.
-using Resources = Greenline.Engine.Resources.Resources;
 
 [Collection("Engine")]
 public sealed class NavAgentPlacementTests

@@ -1,13 +1,11 @@
 using System.Numerics;
+using Greenline.Engine.Assets;
+using Greenline.Engine.Collision;
 using Greenline.Engine.Core;
 using Greenline.Engine.Logging;
 using Greenline.Engine.Navigation;
-using Greenline.Engine.Physics;
 
 namespace Greenline.Engine.Tests.Navigation;
-
-// The class, not the namespace of the same name, which code under Greenline.Engine would find first.
-using Resources = Greenline.Engine.Resources.Resources;
 
 [Collection("Engine")]
 public sealed class NavSurfaceBuildTests

@@ -1,9 +1,9 @@
 using System.Numerics;
+using Greenline.Engine.Collision;
 using Greenline.Engine.Core;
 using Greenline.Engine.Hosting;
 using Greenline.Engine.Logging;
 using Greenline.Engine.Navigation;
-using Greenline.Engine.Physics;
 
 namespace Greenline.Engine.Tests.Navigation;
 

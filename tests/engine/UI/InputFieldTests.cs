@@ -1,5 +1,5 @@
 using System.Numerics;
-using Greenline.Engine.Input;
+using Greenline.Engine.InputSystem;
 using Greenline.Engine.UI;
 
 namespace Greenline.Engine.Tests.UI;

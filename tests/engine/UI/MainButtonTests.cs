@@ -1,12 +1,9 @@
 using System.Numerics;
 using Greenline.Engine.Core;
-using Greenline.Engine.Input;
+using Greenline.Engine.InputSystem;
 using Greenline.Engine.UI;
 
 namespace Greenline.Engine.Tests.UI;
-
-// The class, not the namespace of the same name, which code under Greenline.Engine would find first.
-using Input = Greenline.Engine.Input.Input;
 
 public sealed class MainButtonTests : UiTest
 {

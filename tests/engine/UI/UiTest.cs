@@ -1,13 +1,10 @@
 using System.Numerics;
 using Greenline.Engine.Core;
-using Greenline.Engine.Input;
+using Greenline.Engine.InputSystem;
 using Greenline.Engine.Tests.Core;
 using Greenline.Engine.UI;
 
 namespace Greenline.Engine.Tests.UI;
-
-// The class, not the namespace of the same name, which code under Greenline.Engine would find first.
-using Input = Greenline.Engine.Input.Input;
 
 /// <summary>
 /// A fresh engine with scripted input on a 540 x 960 screen (half the reference size, so one reference unit is half a

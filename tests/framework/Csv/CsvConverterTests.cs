@@ -1,6 +1,6 @@
+using Greenline.Engine.Assets;
 using Greenline.Engine.Hosting;
 using Greenline.Engine.Logging;
-using Greenline.Engine.Resources;
 
 namespace OKU.Framework.Tests.Csv;
 

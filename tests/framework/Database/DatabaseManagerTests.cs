@@ -1,5 +1,5 @@
+using Greenline.Engine.Assets;
 using Greenline.Engine.Logging;
-using Greenline.Engine.Resources;
 using OKU.Core;
 using OKU.Database;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Greenline.Engine.Assets;
 using Greenline.Engine.Core;
 using Greenline.Engine.Logging;
-using Greenline.Engine.Resources;
 using OKU.Core;
 using OKU.Pool;
 

@@ -1,6 +1,6 @@
 using Greenline.Engine.Core;
 using Greenline.Engine.Logging;
-using Greenline.Engine.Services;
+using Greenline.Engine.Platform;
 using OKU.Vibration;
 using Feedback = OKU.Vibration.VibrationService.FeedbackType;
 

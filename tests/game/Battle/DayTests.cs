@@ -1,5 +1,5 @@
 using Greenline.Engine.Core;
-using Greenline.Engine.Services;
+using Greenline.Engine.Platform;
 using Greenline.Game.Simulation;
 using Greenline.Game.Tests.Story;
 using Greenline.Game.UI;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Greenline.Engine.Services;
+using Greenline.Engine.Platform;
 using Greenline.Game.Tests.Story;
 
 namespace Greenline.Game.Tests.Battle;

@@ -1,6 +1,6 @@
 using System.Numerics;
+using Greenline.Engine.Collision;
 using Greenline.Engine.Core;
-using Greenline.Engine.Physics;
 using Greenline.Game.Battle;
 using Greenline.Game.Content;
 using Greenline.Game.Tests.Story;

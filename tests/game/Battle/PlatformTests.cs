@@ -1,10 +1,10 @@
 using System.Globalization;
 using System.Numerics;
+using Greenline.Engine.Assets;
+using Greenline.Engine.Collision;
 using Greenline.Engine.Core;
 using Greenline.Engine.Hosting;
-using Greenline.Engine.Physics;
 using Greenline.Engine.Rendering;
-using Greenline.Engine.Resources;
 using Greenline.Game.Battle;
 using Greenline.Game.Content;
 using Greenline.Game.Tests.Story;

@@ -1,4 +1,4 @@
-using Greenline.Engine.Services;
+using Greenline.Engine.Platform;
 using Greenline.Game.Tests.Story;
 
 namespace Greenline.Game.Tests.Battle;

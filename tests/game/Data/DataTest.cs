@@ -1,6 +1,6 @@
+using Greenline.Engine.Assets;
 using Greenline.Engine.Hosting;
 using Greenline.Engine.Logging;
-using Greenline.Engine.Resources;
 using OKU.Core;
 using OKU.Database;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Greenline.Engine.Assets;
 
 namespace Greenline.Game.Tests.Data;
 
@@ -137,8 +138,8 @@ public sealed class TableCheckTests : DataTest
     {
         Greenline.Game.Content.GameContent.Register();
         for (var n = 1; n <= MapMgr.MaxPlatform; n++)
-            Assert.True(Greenline.Engine.Resources.Resources.HasTemplate(string.Format(CultureInfo.InvariantCulture, Consts.Resource.PowerPlatform, n)), $"platform {n}");
-        Assert.False(Greenline.Engine.Resources.Resources.HasTemplate(string.Format(CultureInfo.InvariantCulture, Consts.Resource.PowerPlatform, MapMgr.MaxPlatform + 1)));
+            Assert.True(Resources.HasTemplate(string.Format(CultureInfo.InvariantCulture, Consts.Resource.PowerPlatform, n)), $"platform {n}");
+        Assert.False(Resources.HasTemplate(string.Format(CultureInfo.InvariantCulture, Consts.Resource.PowerPlatform, MapMgr.MaxPlatform + 1)));
     }
 
     private static bool Names(string line, params string[] parts) => parts.All(line.Contains);

@@ -1,5 +1,5 @@
 using Greenline.Engine.Core;
-using Greenline.Engine.Input;
+using Greenline.Engine.InputSystem;
 using Greenline.Engine.Logging;
 using Greenline.Engine.UI;
 using Greenline.Game.Simulation;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Greenline.Engine.Core;
 using Greenline.Engine.Hosting;
-using Greenline.Engine.Input;
+using Greenline.Engine.InputSystem;
 using Greenline.Engine.Logging;
 using Greenline.Game.Battle;
 using Greenline.Game.Tests.Story;

@@ -1,6 +1,6 @@
+using Greenline.Engine.Assets;
 using Greenline.Engine.Core;
 using Greenline.Engine.Logging;
-using Greenline.Engine.Resources;
 using Greenline.Engine.UI;
 using Greenline.Game.Content;
 using Greenline.Game.UI;

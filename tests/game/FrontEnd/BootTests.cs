@@ -1,8 +1,8 @@
+using Greenline.Engine.Assets;
 using Greenline.Engine.Core;
 using Greenline.Engine.Hosting;
 using Greenline.Engine.Logging;
-using Greenline.Engine.Resources;
-using Greenline.Engine.Services;
+using Greenline.Engine.Platform;
 using Greenline.Engine.Settings;
 using Greenline.Engine.UI;
 using Greenline.Game.Content;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Greenline.Engine.Core;
-using Greenline.Engine.Services;
+using Greenline.Engine.Platform;
 using Greenline.Engine.UI;
 using Greenline.Game.Content;
 using Greenline.Game.Simulation;

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Greenline.Engine.Core;
 using Greenline.Engine.Hosting;
-using Greenline.Engine.Input;
+using Greenline.Engine.InputSystem;
 using Greenline.Engine.Logging;
 using Greenline.Engine.Resets;
 using Greenline.Engine.Settings;

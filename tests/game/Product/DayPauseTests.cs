@@ -1,8 +1,8 @@
 using System.Numerics;
 using Greenline.Engine.Core;
 using Greenline.Engine.Hosting;
-using Greenline.Engine.Input;
-using Greenline.Engine.Services;
+using Greenline.Engine.InputSystem;
+using Greenline.Engine.Platform;
 using Greenline.Game.Battle;
 using Greenline.Game.Tests.Story;
 using OKU.Core;

@@ -1,4 +1,4 @@
-using Greenline.Engine.Input;
+using Greenline.Engine.InputSystem;
 using Greenline.Game.Tests.Story;
 using OKU.Event;
 

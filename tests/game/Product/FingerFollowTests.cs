@@ -1,6 +1,6 @@
 using System.Numerics;
 using Greenline.Engine.Hosting;
-using Greenline.Engine.Input;
+using Greenline.Engine.InputSystem;
 using Greenline.Game.Tests.Story;
 
 namespace Greenline.Game.Tests.Product;

@@ -1,8 +1,8 @@
+using Greenline.Engine.Assets;
 using Greenline.Engine.Core;
 using Greenline.Engine.Hosting;
-using Greenline.Engine.Input;
-using Greenline.Engine.Resources;
-using Greenline.Engine.Services;
+using Greenline.Engine.InputSystem;
+using Greenline.Engine.Platform;
 using Greenline.Engine.Settings;
 using Greenline.Game.Content;
 using Greenline.Game.Replay;
@@ -61,7 +61,7 @@ internal sealed class RecordedLaunch
         using (var recorder = new LaunchRecorder(new ReplayWriter(file, ReplayWorld.Describe("tests", null, BootScene.Name, 540, 960, hashEvery))))
         {
             var finger = new ScriptedInput(540, 960);
-            Engine.Input.Input.Source = recorder.Watch(new VirtualPointerInput(finger));
+            Input.Source = recorder.Watch(new VirtualPointerInput(finger));
             var fighter = new AutoPlayer(finger, PlayerKind.Auto);
             var idle = new AutoPlayer(finger, PlayerKind.Idle);
             Scenes.LoadSceneNow(BootScene.Name);

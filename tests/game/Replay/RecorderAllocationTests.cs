@@ -1,7 +1,7 @@
 using Greenline.Engine.Core;
 using Greenline.Engine.Hosting;
-using Greenline.Engine.Input;
-using Greenline.Engine.Services;
+using Greenline.Engine.InputSystem;
+using Greenline.Engine.Platform;
 using Greenline.Engine.Settings;
 using Greenline.Game.Content;
 using Greenline.Game.Replay;
@@ -39,7 +39,7 @@ public sealed class RecorderAllocationTests : IDisposable
         var finger = new ScriptedInput(540, 960);
         var player = new MeteredInput(new VirtualPointerInput(finger));
         var recorded = new MeteredInput(recorder.Watch(player));
-        Engine.Input.Input.Source = recorded;
+        Input.Source = recorded;
         var fighter = new AutoPlayer(finger, PlayerKind.Auto);
         Scenes.LoadSceneNow(BootScene.Name);
 

@@ -1,7 +1,7 @@
 using System.IO.Compression;
 using System.Text;
+using Greenline.Engine.Assets;
 using Greenline.Engine.Hosting;
-using Greenline.Engine.Resources;
 using Greenline.Game.Replay;
 
 namespace Greenline.Game.Tests.Replay;

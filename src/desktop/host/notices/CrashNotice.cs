@@ -1,8 +1,8 @@
 using System.Numerics;
-using Greenline.Desktop.Input;
+using Greenline.Desktop.InputSystem;
 using Greenline.Desktop.Logging;
 using Greenline.Desktop.Rendering;
-using Greenline.Engine.Input;
+using Greenline.Engine.InputSystem;
 using Greenline.Engine.Logging;
 using Greenline.Engine.Settings;
 using static Raylib_cs.Raylib;

@@ -2,6 +2,7 @@ using Greenline.Desktop.Commands;
 using Greenline.Desktop.Rendering;
 using Greenline.Engine.Core;
 using Greenline.Engine.Hosting;
+using Greenline.Engine.InputSystem;
 using Greenline.Engine.Logging;
 using Greenline.Game.Replay;
 
@@ -36,7 +37,7 @@ internal sealed class WindowReplay(Func<Letterbox> box) : IDisposable
         var picture = box();
         var header = ReplayWorld.Gather(ProgramVersion.Text, DateTime.UtcNow.ToString("O"), scene, picture.Width, picture.Height);
         m_recorder = new LaunchRecorder(new ReplayWriter(file, header, ReplayFormat.DefaultHashEvery));
-        Engine.Input.Input.Source = m_recorder.Watch(Engine.Input.Input.Source!);
+        Input.Source = m_recorder.Watch(Input.Source!);
         RecordingPath = path;
         Log.Info("[Desktop] - Recording this launch into {0}.", path);
     }
@@ -45,7 +46,7 @@ internal sealed class WindowReplay(Func<Letterbox> box) : IDisposable
     public void Play(ReplayPlayback playback)
     {
         Playback = playback;
-        Engine.Input.Input.Source = playback;
+        Input.Source = playback;
         Log.Info("[Desktop] - Playing back {0} instead of the player.", playback.Recording.Path);
         if (ProgramVersion.NoteOnRecordingBy(playback.Recording.Header.Program) is { } note) Log.Warning("[Desktop] - {0}", note);
     }

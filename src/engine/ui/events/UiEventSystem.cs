@@ -1,13 +1,10 @@
 using System.Numerics;
 using Greenline.Engine.Core;
-using Greenline.Engine.Input;
+using Greenline.Engine.InputSystem;
 using Greenline.Engine.Logging;
 using Greenline.Engine.Resets;
 
 namespace Greenline.Engine.UI;
-
-// The class, not the namespace of the same name, which code under Greenline.Engine would find first.
-using Input = Greenline.Engine.Input.Input;
 
 /// <summary>
 /// Turns the frame's pointer and keyboard input into clicks, focus, scrolling and typing on the widgets, in the UI

@@ -1,9 +1,7 @@
 using System.Numerics;
+using Greenline.Engine.InputSystem;
 
 namespace Greenline.Engine.UI;
-
-// The class, not the namespace of the same name, which code under Greenline.Engine would find first.
-using Input = Greenline.Engine.Input.Input;
 
 /// <summary>
 /// Finds the widgets under a screen position, topmost first: screen canvases from the highest sort order down, each

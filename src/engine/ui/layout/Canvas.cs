@@ -1,6 +1,6 @@
 using System.Numerics;
 using Greenline.Engine.Core;
-using Greenline.Engine.Input;
+using Greenline.Engine.InputSystem;
 using Greenline.Engine.Logging;
 using Greenline.Engine.Rendering;
 

@@ -1,11 +1,8 @@
 using Greenline.Engine.Core;
-using Greenline.Engine.Input;
+using Greenline.Engine.InputSystem;
 using Greenline.Engine.Resets;
 
 namespace Greenline.Engine.UI;
-
-// The class, not the namespace of the same name, which code under Greenline.Engine would find first.
-using Input = Greenline.Engine.Input.Input;
 
 /// <summary>
 /// A column of buttons worked from the keys: Up and Down (W and S, the pad's d-pad) move a highlight over them, Enter

@@ -1,11 +1,8 @@
 using System.Numerics;
 using System.Text;
-using Greenline.Engine.Input;
+using Greenline.Engine.InputSystem;
 
 namespace Greenline.Engine.UI;
-
-// The class, not the namespace of the same name, which code under Greenline.Engine would find first.
-using Input = Greenline.Engine.Input.Input;
 
 // Typing into the focused field, and where its caret is drawn.
 public sealed partial class InputField

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Greenline.Engine.Collision;
 using Greenline.Engine.Core;
 using Greenline.Engine.Navigation;
-using Greenline.Engine.Physics;
 using Greenline.Engine.Rendering;
 
 namespace Greenline.Game.Content;

@@ -1,6 +1,6 @@
 using System.Numerics;
+using Greenline.Engine.Collision;
 using Greenline.Engine.Core;
-using Greenline.Engine.Physics;
 using Greenline.Engine.Rendering;
 using Greenline.Game.Battle;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Greenline.Engine.Resources;
+using Greenline.Engine.Assets;
 using Greenline.Game.Battle;
 
 namespace Greenline.Game.Content;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Greenline.Engine.Animation;
+using Greenline.Engine.Collision;
 using Greenline.Engine.Core;
 using Greenline.Engine.Navigation;
-using Greenline.Engine.Physics;
 using Greenline.Engine.Rendering;
 using Greenline.Game.Battle;
 

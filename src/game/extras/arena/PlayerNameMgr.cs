@@ -1,7 +1,7 @@
 using System.Globalization;
+using Greenline.Engine.Assets;
 using Greenline.Engine.Core;
 using Greenline.Engine.Logging;
-using Greenline.Engine.Resources;
 using Greenline.Engine.UI;
 
 namespace Greenline.Game.UI;

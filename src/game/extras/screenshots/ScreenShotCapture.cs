@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Greenline.Engine.Core;
-using Greenline.Engine.Input;
+using Greenline.Engine.InputSystem;
 using Greenline.Engine.Logging;
 using Greenline.Engine.Rendering;
 using Greenline.Engine.Routines;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Greenline.Engine.Core;
 using Greenline.Engine.Hosting;
+using Greenline.Engine.Platform;
 using Greenline.Engine.Resets;
-using Greenline.Engine.Services;
 using Greenline.Engine.Tweening;
 using Greenline.Engine.UI;
 

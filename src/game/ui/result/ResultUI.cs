@@ -1,5 +1,5 @@
 using Greenline.Engine.Core;
-using Greenline.Engine.Services;
+using Greenline.Engine.Platform;
 using Greenline.Engine.Tweening;
 using Greenline.Engine.UI;
 using OKU.Core;

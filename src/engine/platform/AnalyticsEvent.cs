@@ -1,0 +1,3 @@
+namespace Greenline.Engine.Platform;
+
+public readonly record struct AnalyticsEvent(ProgressionStatus Status, string Progression);

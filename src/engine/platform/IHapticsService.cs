@@ -1,0 +1,7 @@
+namespace Greenline.Engine.Platform;
+
+/// <summary>The device's haptics: the default vibration.</summary>
+public interface IHapticsService
+{
+    void Vibrate();
+}

@@ -1,0 +1,8 @@
+namespace Greenline.Engine.Platform;
+
+public enum ProgressionStatus
+{
+    Start,
+    Complete,
+    Fail,
+}

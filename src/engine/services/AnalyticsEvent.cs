@@ -1,3 +1,0 @@
-namespace Greenline.Engine.Services;
-
-public readonly record struct AnalyticsEvent(ProgressionStatus Status, string Progression);

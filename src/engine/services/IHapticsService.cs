@@ -1,7 +1,0 @@
-namespace Greenline.Engine.Services;
-
-/// <summary>The device's haptics: the default vibration.</summary>
-public interface IHapticsService
-{
-    void Vibrate();
-}

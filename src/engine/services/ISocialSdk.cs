@@ -1,8 +1,0 @@
-namespace Greenline.Engine.Services;
-
-/// <summary>The social SDK: initialised once at start-up; reports completion through the callback.</summary>
-public interface ISocialSdk
-{
-    bool IsInitialized { get; }
-    void Init(Action onComplete);
-}

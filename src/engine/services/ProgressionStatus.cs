@@ -1,8 +1,0 @@
-namespace Greenline.Engine.Services;
-
-public enum ProgressionStatus
-{
-    Start,
-    Complete,
-    Fail,
-}
