@@ -20,7 +20,7 @@ public sealed class BattleFrameDrawingTests : IDisposable
     }
 
     [WindowFact]
-    public void The_frozen_heavy_battle_draws_its_more_than_a_thousand_opaque_meshes_in_at_most_25_calls()
+    public void TheFrozenHeavyBattleDrawsItsMoreThanAThousandOpaqueMeshesInAtMost25Calls()
     {
         m_platform = new HostWindow(new RunOptions { DataFolder = m_dataDir, Seed = 1, TargetFps = 0 }) { AlreadyOpen = true };
         Assert.Equal(HostFailure.None, GameHost.TryStart(new HostOptions { Seed = 1, Content = BenchScenario.RegisterContent, Window = m_platform, DataFolder = m_dataDir }, out var host));

@@ -18,12 +18,12 @@ public sealed class CaptureTests : WindowTest
     {
     }
 
-    private static readonly Color Sky = new(0.2f, 0.3f, 0.6f);
+    private static readonly Color s_sky = new(0.2f, 0.3f, 0.6f);
 
     [WindowFact]
-    public void A_camera_renders_into_its_target_texture_on_request_and_the_pixels_read_back()
+    public void ACameraRendersIntoItsTargetTextureOnRequestAndThePixelsReadBack()
     {
-        var camera = NewCamera(new Vector3(0, 0, -5), Vector3.Zero, Sky);
+        var camera = NewCamera(new Vector3(0, 0, -5), Vector3.Zero, s_sky);
         NewMesh(PrimitiveMesh.Cube, Vector3.Zero, new Vector3(1.5f), new Material("Red", Color.Red) { Emission = new Color(0.5f, 0, 0) });
         Frames(1);
 
@@ -38,12 +38,12 @@ public sealed class CaptureTests : WindowTest
         RenderTexture.ReleaseTemporary(target);
 
         Assert.True(IsReddish(texture.GetPixel(32, 32)), $"centre reads {texture.GetPixel(32, 32)}");
-        AssertColor(Sky, texture.GetPixel(2, 2), where: "corner");
-        AssertColor(Sky, texture.GetPixel(61, 61), where: "opposite corner");
+        AssertColor(s_sky, texture.GetPixel(2, 2), where: "corner");
+        AssertColor(s_sky, texture.GetPixel(61, 61), where: "opposite corner");
     }
 
     [WindowFact]
-    public void A_camera_target_keeps_a_transparent_background_where_nothing_is_drawn()
+    public void ACameraTargetKeepsATransparentBackgroundWhereNothingIsDrawn()
     {
         var camera = NewCamera(new Vector3(0, 0, -5), Vector3.Zero, new Color(0f, 1f, 0f, 0f));
         NewMesh(PrimitiveMesh.Cube, Vector3.Zero, new Vector3(1.5f), new Material("Red", Color.Red));
@@ -66,9 +66,9 @@ public sealed class CaptureTests : WindowTest
     }
 
     [WindowFact]
-    public void A_screen_capture_encodes_to_a_png_that_decodes_to_the_picture_the_right_way_up()
+    public void AScreenCaptureEncodesToAPngThatDecodesToThePictureTheRightWayUp()
     {
-        NewCamera(new Vector3(0, 0, -5), Vector3.Zero, Sky);
+        NewCamera(new Vector3(0, 0, -5), Vector3.Zero, s_sky);
         var canvas = new SceneObject("Canvas").AddComponent<Greenline.Engine.UI.Canvas>();
         // A marker in the top-left corner tells up from down.
         var marker = new SceneObject("Marker", canvas.Transform).AddComponent<Greenline.Engine.UI.RectTransform>();
@@ -92,7 +92,7 @@ public sealed class CaptureTests : WindowTest
             var top = GetImageColor(image, 10, 10);
             AssertColor(Color.Yellow, Color.FromBytes(top.R, top.G, top.B), where: "PNG top-left");
             var bottom = GetImageColor(image, 10, 950);
-            AssertColor(Sky, Color.FromBytes(bottom.R, bottom.G, bottom.B), where: "PNG bottom-left");
+            AssertColor(s_sky, Color.FromBytes(bottom.R, bottom.G, bottom.B), where: "PNG bottom-left");
             Assert.Equal(255, GetImageColor(image, 300, 500).A);
         }
         finally
@@ -102,9 +102,9 @@ public sealed class CaptureTests : WindowTest
     }
 
     [WindowFact]
-    public void A_camera_that_fails_in_its_target_leaves_the_window_drawing_into_itself()
+    public void ACameraThatFailsInItsTargetLeavesTheWindowDrawingIntoItself()
     {
-        var camera = NewCamera(new Vector3(0, 0, -5), Vector3.Zero, Sky);
+        var camera = NewCamera(new Vector3(0, 0, -5), Vector3.Zero, s_sky);
         // Translucent, so drawn one by one after the opaque batches: the failure below is this draw's alone.
         var cube = NewMesh(PrimitiveMesh.Cube, Vector3.Zero, new Vector3(1.5f), new Material("Red", Color.Red) { Alpha = 0.5f });
         Frames(1);
@@ -125,9 +125,9 @@ public sealed class CaptureTests : WindowTest
     }
 
     [WindowFact]
-    public void A_capture_between_frames_reads_the_world_as_it_stands_not_what_the_last_swap_left()
+    public void ACaptureBetweenFramesReadsTheWorldAsItStandsNotWhatTheLastSwapLeft()
     {
-        var camera = NewCamera(new Vector3(0, 0, -5), Vector3.Zero, Sky);
+        var camera = NewCamera(new Vector3(0, 0, -5), Vector3.Zero, s_sky);
         Frames(2);
         // No frame runs after this: the shown frame is gone from the back buffer, the picture is drawn for the read.
         camera.BackgroundColor = Color.Green;
@@ -135,13 +135,13 @@ public sealed class CaptureTests : WindowTest
     }
 
     [WindowFact]
-    public void Reading_outside_the_screen_keeps_the_overlap_and_says_so()
+    public void ReadingOutsideTheScreenKeepsTheOverlapAndSaysSo()
     {
-        NewCamera(new Vector3(0, 0, -5), Vector3.Zero, Sky);
+        NewCamera(new Vector3(0, 0, -5), Vector3.Zero, s_sky);
         Frames(1);
         var texture = new Texture2D(32, 32, TextureFormat.RGBA32, mipChain: false);
         texture.ReadPixels(new RectInt(530, 950, 32, 32), 0, 0);
-        AssertColor(Sky, texture.GetPixel(5, 5));
+        AssertColor(s_sky, texture.GetPixel(5, 5));
         Assert.Equal(Color.Clear, texture.GetPixel(20, 20));
         Assert.Contains(LogLines.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("ReadPixels"));
     }

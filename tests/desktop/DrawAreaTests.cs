@@ -17,7 +17,7 @@ public sealed class DrawAreaTests
     [InlineData(253, 0, 394, 700, 300, 650, 200, 100, 553, 0, 94, 50)]
     // Wholly outside: nothing is left to draw in.
     [InlineData(253, 0, 394, 700, 500, 10, 40, 40, 647, 650, 0, 40)]
-    public void A_clip_in_picture_pixels_becomes_a_window_scissor_inside_the_picture(
+    public void AClipInPicturePixelsBecomesAWindowScissorInsideThePicture(
         int areaX, int areaY, int areaW, int areaH, int x, int top, int w, int h, int glX, int glY, int glW, int glH)
     {
         var area = new DrawArea(areaX, areaY, areaW, areaH);

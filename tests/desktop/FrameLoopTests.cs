@@ -12,7 +12,7 @@ public sealed class FrameLoopTests : WindowTest
     }
 
     [WindowFact]
-    public void A_frame_that_throws_is_logged_stops_the_stepping_and_keeps_the_window_showing()
+    public void AFrameThatThrowsIsLoggedStopsTheSteppingAndKeepsTheWindowShowing()
     {
         Frames(2);
         var steps = Time.FrameCount;

@@ -6,7 +6,7 @@ namespace Greenline.Desktop.Tests;
 public sealed class HeadlessSuiteTests
 {
     [Fact]
-    public async Task Without_a_display_window_tests_are_skipped_with_their_reason_and_the_others_run()
+    public async Task WithoutADisplayWindowTestsAreSkippedWithTheirReasonAndTheOthersRun()
     {
         var assembly = typeof(HeadlessSuiteTests).Assembly.Location;
         var filter = $"FullyQualifiedName~{typeof(CaptureTests).FullName}|FullyQualifiedName~{typeof(Audio.AudioTests).FullName}";

@@ -15,7 +15,7 @@ public sealed class HostTests
     [InlineData(3600.0, 0.1f)]
     [InlineData(-0.5, 0f)]
     [InlineData(double.NaN, 0f)]
-    public void A_stall_feeds_at_most_a_tenth_of_a_second_into_the_engine(double real, float fed)
+    public void AStallFeedsAtMostATenthOfASecondIntoTheEngine(double real, float fed)
     {
         Assert.Equal(fed, FrameClock.Cap(real), 5);
     }
@@ -24,7 +24,7 @@ public sealed class HostTests
     [InlineData("540x960", 540, 960)]
     [InlineData("900X700", 900, 700)]
     [InlineData(" 1080*1920 ", 1080, 1920)]
-    public void Window_sizes_read_as_width_by_height(string text, int width, int height)
+    public void WindowSizesReadAsWidthByHeight(string text, int width, int height)
     {
         Assert.Equal(new WindowSize(width, height), WindowSize.TryParse(text, out var error));
         Assert.Null(error);
@@ -37,14 +37,14 @@ public sealed class HostTests
     [InlineData("12x12")]
     [InlineData("99999x960")]
     [InlineData("wide")]
-    public void Bad_window_sizes_are_refused_with_a_reason(string text)
+    public void BadWindowSizesAreRefusedWithAReason(string text)
     {
         Assert.Null(WindowSize.TryParse(text, out var error));
         Assert.Contains(text.Trim(), error);
     }
 
     [Fact]
-    public void The_command_line_reads_every_run_option()
+    public void TheCommandLineReadsEveryRunOption()
     {
         var result = ProgramCommandLine.Build().Parse([
             "--data-dir", "/tmp/gl", "--seed", "7", "--scene", "MainGame", "--day", "3", "--dev",
@@ -69,14 +69,14 @@ public sealed class HostTests
     [InlineData("--exit-after", "-1")]
     [InlineData("--screenshot", "shot.jpg")]
     [InlineData("--seed", "many")]
-    public void Bad_options_are_parse_errors_and_never_start_a_run(string option, string value)
+    public void BadOptionsAreParseErrorsAndNeverStartARun(string option, string value)
     {
         var result = ProgramCommandLine.Build().Parse([option, value]);
         Assert.NotEmpty(result.Errors);
     }
 
     [Fact]
-    public void The_defaults_are_a_portrait_540_by_960_window_in_the_user_data_folder()
+    public void TheDefaultsAreAPortrait540By960WindowInTheUserDataFolder()
     {
         var options = RunCommand.ReadOptions(ProgramCommandLine.Build().Parse([]));
         Assert.Equal(new WindowSize(540, 960), options.Size);
@@ -86,7 +86,7 @@ public sealed class HostTests
     }
 
     [Fact]
-    public void Each_launch_without_a_seed_draws_its_own_and_a_given_seed_is_kept()
+    public void EachLaunchWithoutASeedDrawsItsOwnAndAGivenSeedIsKept()
     {
         var first = RunCommand.ReadOptions(ProgramCommandLine.Build().Parse([]));
         var second = RunCommand.ReadOptions(ProgramCommandLine.Build().Parse([]));
@@ -101,7 +101,7 @@ public sealed class HostTests
     [Theory]
     [InlineData("simulate")]
     [InlineData("bench")]
-    public void Simulate_and_bench_keep_a_fixed_default_seed(string command)
+    public void SimulateAndBenchKeepAFixedDefaultSeed(string command)
     {
         var seeds = Enumerable.Range(0, 2).Select(_ => ProgramCommandLine.Build().Parse([command]).GetValue<int>("--seed")).ToList();
         Assert.Equal([1, 1], seeds);

@@ -13,7 +13,7 @@ public sealed class LetterboxTests
     [InlineData(540, 1200, 0, 120, 540, 960)]
     [InlineData(1080, 1920, 0, 0, 1080, 1920)]
     [InlineData(1, 1, 0, 0, 1, 1)]
-    public void The_picture_is_the_largest_centred_9_by_16_area(int windowW, int windowH, int x, int y, int w, int h)
+    public void ThePictureIsTheLargestCentred9By16Area(int windowW, int windowH, int x, int y, int w, int h)
     {
         var box = Letterbox.Fit(windowW, windowH);
         Assert.Equal((x, y, w, h), (box.X, box.Y, box.Width, box.Height));
@@ -25,7 +25,7 @@ public sealed class LetterboxTests
     [InlineData(900, 700, 253, 699, 0, 0)]
     [InlineData(900, 700, 450, 350, 197, 349)]
     [InlineData(540, 1200, 100, 120, 100, 959)]
-    public void Window_pixels_map_to_picture_pixels_with_the_origin_at_the_bottom_left(int windowW, int windowH, float wx, float wy, float px, float py)
+    public void WindowPixelsMapToPicturePixelsWithTheOriginAtTheBottomLeft(int windowW, int windowH, float wx, float wy, float px, float py)
     {
         var box = Letterbox.Fit(windowW, windowH);
         Assert.Equal(new Vector2(px, py), box.WindowToPicture(new Vector2(wx, wy)));
@@ -33,7 +33,7 @@ public sealed class LetterboxTests
     }
 
     [Fact]
-    public void Points_in_the_bars_are_outside_the_picture_and_map_beyond_its_edges()
+    public void PointsInTheBarsAreOutsideThePictureAndMapBeyondItsEdges()
     {
         var box = Letterbox.Fit(900, 700);
         Assert.False(box.ContainsWindowPoint(new Vector2(100, 350)));
@@ -49,7 +49,7 @@ public sealed class LetterboxTests
     // An odd spare pixel: the bar after the picture is the wider one.
     [InlineData(541, 960, "540,0,1,960")]
     [InlineData(542, 960, "0,0,1,960 541,0,1,960")]
-    public void The_bars_cover_the_window_beside_the_picture_and_nothing_of_it(int windowW, int windowH, string expected)
+    public void TheBarsCoverTheWindowBesideThePictureAndNothingOfIt(int windowW, int windowH, string expected)
     {
         var box = Letterbox.Fit(windowW, windowH);
         Span<(int X, int Y, int Width, int Height)> bars = stackalloc (int, int, int, int)[Letterbox.MostBars];

@@ -9,7 +9,7 @@ public sealed class ProgramTests : IDisposable
     private readonly string m_dataDir = Directory.CreateTempSubdirectory("greenline-program-").FullName;
 
     [WindowFact]
-    public void A_timed_run_exits_cleanly_and_writes_a_portrait_screenshot_and_a_log()
+    public void ATimedRunExitsCleanlyAndWritesAPortraitScreenshotAndALog()
     {
         var shot = Path.Combine(m_dataDir, "shots", "run.png");
         var (code, output) = Run(null, "--data-dir", m_dataDir, "--scene", "RenderPreview", "--exit-after", "1", "--screenshot", shot);
@@ -36,7 +36,7 @@ public sealed class ProgramTests : IDisposable
     }
 
     [WindowFact]
-    public void A_screenshot_that_cannot_be_written_is_logged_and_exits_with_its_own_status()
+    public void AScreenshotThatCannotBeWrittenIsLoggedAndExitsWithItsOwnStatus()
     {
         // A folder cannot be made under a file, whoever runs the test.
         var blocker = Path.Combine(m_dataDir, "blocker");
@@ -47,7 +47,7 @@ public sealed class ProgramTests : IDisposable
     }
 
     [WindowFact]
-    public void A_log_file_that_cannot_be_written_is_said_on_the_console_and_the_run_plays_on()
+    public void ALogFileThatCannotBeWrittenIsSaidOnTheConsoleAndTheRunPlaysOn()
     {
         var log = Path.Combine(m_dataDir, "greenline.log");
         Directory.CreateDirectory(log);
@@ -58,7 +58,7 @@ public sealed class ProgramTests : IDisposable
     }
 
     [WindowFact]
-    public void A_size_larger_than_the_monitor_opens_a_window_that_fits_it()
+    public void ASizeLargerThanTheMonitorOpensAWindowThatFitsIt()
     {
         var shot = Path.Combine(m_dataDir, "big.png");
         var (code, output) = Run(null, "--data-dir", m_dataDir, "--scene", "RenderPreview", "--size", "16000x12000", "--frames", "5", "--screenshot", shot);
@@ -78,7 +78,7 @@ public sealed class ProgramTests : IDisposable
     }
 
     [WindowFact]
-    public void The_audio_device_opening_puts_at_most_one_line_on_the_console_and_none_of_ALSAs_own()
+    public void TheAudioDeviceOpeningPutsAtMostOneLineOnTheConsoleAndNoneOfALSAsOwn()
     {
         var (code, output) = Run(null, "--data-dir", m_dataDir, "--scene", "RenderPreview", "--frames", "3");
         Assert.True(code == 0, output);
@@ -92,7 +92,7 @@ public sealed class ProgramTests : IDisposable
     }
 
     [WindowFact]
-    public void A_data_folder_that_cannot_be_made_is_told_and_the_game_runs_on()
+    public void ADataFolderThatCannotBeMadeIsToldAndTheGameRunsOn()
     {
         var blocked = Path.Combine(m_dataDir, "a-file");
         File.WriteAllText(blocked, "");
@@ -103,7 +103,7 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
-    public void Each_launch_plays_with_a_seed_of_its_own_written_to_the_log_and_a_given_seed_is_used()
+    public void EachLaunchPlaysWithASeedOfItsOwnWrittenToTheLogAndAGivenSeedIsUsed()
     {
         var seeds = new List<string>();
         foreach (var args in new[] { Array.Empty<string>(), [], ["--seed", "4242"] })
@@ -122,7 +122,7 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_display_the_program_says_so_in_one_line_and_exits_non_zero()
+    public void WithoutADisplayTheProgramSaysSoInOneLineAndExitsNonZero()
     {
         var (code, output) = Run(new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null }, "--data-dir", m_dataDir, "--frames", "1");
         Assert.NotEqual(0, code);
@@ -132,7 +132,7 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
-    public void An_unknown_scene_is_one_clear_line_listing_the_scenes_and_no_window()
+    public void AnUnknownSceneIsOneClearLineListingTheScenesAndNoWindow()
     {
         var (code, output) = Run(null, "--data-dir", m_dataDir, "--scene", "Nowhere", "--frames", "1");
         Assert.Equal(2, code);
@@ -141,7 +141,7 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Fact]
-    public void A_bad_option_is_reported_like_any_dotnet_tool()
+    public void ABadOptionIsReportedLikeAnyDotnetTool()
     {
         var (code, output) = Run(null, "--size", "huge");
         Assert.NotEqual(0, code);
@@ -151,7 +151,7 @@ public sealed class ProgramTests : IDisposable
     [Theory]
     [InlineData("--help")]
     [InlineData("--data-dir|/tmp/nowhere|--help")]
-    public void Help_lists_every_command_beside_the_games_own_options(string args)
+    public void HelpListsEveryCommandBesideTheGamesOwnOptions(string args)
     {
         var output = new StringWriter();
         Assert.Equal(0, Commands.ProgramCommandLine.Run(args.Split('|'), output: output));
@@ -176,7 +176,7 @@ public sealed class ProgramTests : IDisposable
     [InlineData("simulate|--player|Nope", "simulate --help")]
     [InlineData("bench|--seconds|abc", "bench --help")]
     [InlineData("bench-draw|--rounds|x", "bench-draw --help")]
-    public void A_bad_value_for_any_option_of_any_command_is_one_line_that_points_to_help_and_exits_2(string args, string help)
+    public void ABadValueForAnyOptionOfAnyCommandIsOneLineThatPointsToHelpAndExits2(string args, string help)
     {
         var (code, output) = Run(null, args.Split('|'));
         Assert.True(code == 2, $"exit {code}: {output}");

@@ -11,25 +11,25 @@ public sealed class SceneDrawingTests : WindowTest
     {
     }
 
-    private static readonly Color Sky = new(0.2f, 0.3f, 0.4f);
+    private static readonly Color s_sky = new(0.2f, 0.3f, 0.4f);
 
     [WindowFact]
-    public void A_red_cube_in_front_of_the_camera_shows_red_at_the_centre_and_the_background_elsewhere()
+    public void ARedCubeInFrontOfTheCameraShowsRedAtTheCentreAndTheBackgroundElsewhere()
     {
-        NewCamera(new Vector3(0, 0, -5), Vector3.Zero, Sky);
+        NewCamera(new Vector3(0, 0, -5), Vector3.Zero, s_sky);
         NewMesh(PrimitiveMesh.Cube, Vector3.Zero, new Vector3(1.5f), new Material("Red", Color.Red));
         Frames(2);
 
         var picture = Capture();
         Assert.True(IsReddish(picture.GetPixel(270, 480)), $"centre reads {picture.GetPixel(270, 480)}");
-        AssertColor(Sky, picture.GetPixel(10, 10), where: "lower-left corner");
-        AssertColor(Sky, picture.GetPixel(530, 950), where: "upper-right corner");
+        AssertColor(s_sky, picture.GetPixel(10, 10), where: "lower-left corner");
+        AssertColor(s_sky, picture.GetPixel(530, 950), where: "upper-right corner");
     }
 
     [WindowFact]
-    public void Objects_land_where_the_engine_camera_projects_them_so_plus_x_is_on_the_right()
+    public void ObjectsLandWhereTheEngineCameraProjectsThemSoPlusXIsOnTheRight()
     {
-        var camera = NewCamera(new Vector3(0, 6, -8), new Vector3(0, 0, 4), Sky);
+        var camera = NewCamera(new Vector3(0, 6, -8), new Vector3(0, 0, 4), s_sky);
         var right = new Vector3(3f, 0.5f, 6f);
         var left = new Vector3(-3f, 0.5f, 2f);
         NewMesh(PrimitiveMesh.Sphere, right, new Vector3(1.2f), new Material("Green", Color.Green));
@@ -47,9 +47,9 @@ public sealed class SceneDrawingTests : WindowTest
     }
 
     [WindowFact]
-    public void The_light_falls_on_faces_turned_to_it_and_ambient_keeps_the_others_above_black()
+    public void TheLightFallsOnFacesTurnedToItAndAmbientKeepsTheOthersAboveBlack()
     {
-        var camera = NewCamera(new Vector3(0, 0, -6), Vector3.Zero, Sky);
+        var camera = NewCamera(new Vector3(0, 0, -6), Vector3.Zero, s_sky);
         var sun = new SceneObject("Sun");
         sun.Transform.LookAt(new Vector3(0, 0, 1));
         var light = sun.AddComponent<Light>();
@@ -68,9 +68,9 @@ public sealed class SceneDrawingTests : WindowTest
     }
 
     [WindowFact]
-    public void Translucent_meshes_blend_over_opaque_ones_behind_them_whatever_the_creation_order()
+    public void TranslucentMeshesBlendOverOpaqueOnesBehindThemWhateverTheCreationOrder()
     {
-        NewCamera(new Vector3(0, 0, -5), Vector3.Zero, Sky);
+        NewCamera(new Vector3(0, 0, -5), Vector3.Zero, s_sky);
         // The translucent cube is created first; drawing it first would hide the blue one behind it.
         NewMesh(PrimitiveMesh.Cube, new Vector3(0, 0, -1), new Vector3(1.5f), new Material("Glass", Color.Red) { Alpha = 0.5f });
         NewMesh(PrimitiveMesh.Cube, new Vector3(0, 0, 2), new Vector3(3f), new Material("Blue", Color.Blue) { Emission = new Color(0, 0, 0.5f) });
@@ -81,7 +81,7 @@ public sealed class SceneDrawingTests : WindowTest
     }
 
     [WindowFact]
-    public void Emission_lights_a_mesh_without_a_light_reaching_it_and_an_override_colour_replaces_the_material()
+    public void EmissionLightsAMeshWithoutALightReachingItAndAnOverrideColourReplacesTheMaterial()
     {
         NewCamera(new Vector3(0, 0, -5), Vector3.Zero, Color.Black);
         var sun = new SceneObject("Sun");
@@ -100,9 +100,9 @@ public sealed class SceneDrawingTests : WindowTest
     }
 
     [WindowFact]
-    public void Meshes_drawn_as_one_instanced_batch_look_the_same_as_single_draws()
+    public void MeshesDrawnAsOneInstancedBatchLookTheSameAsSingleDraws()
     {
-        var camera = NewCamera(new Vector3(0, 4, -8), new Vector3(0, 0, 0), Sky);
+        var camera = NewCamera(new Vector3(0, 4, -8), new Vector3(0, 0, 0), s_sky);
         var sun = new SceneObject("Sun");
         sun.Transform.LookAt(new Vector3(0.5f, -1f, 0.8f));
         var white = new Material("White", Color.White);
@@ -130,7 +130,7 @@ public sealed class SceneDrawingTests : WindowTest
     private const int OpaqueBatchSize = 5;
 
     [WindowFact]
-    public void Copies_of_one_mesh_in_different_tints_glows_and_a_flash_draw_in_one_call_each_in_its_own_colour()
+    public void CopiesOfOneMeshInDifferentTintsGlowsAndAFlashDrawInOneCallEachInItsOwnColour()
     {
         var camera = NewCamera(new Vector3(0, 0, -16), Vector3.Zero, Color.Black);
         var sun = new SceneObject("Sun");
@@ -165,9 +165,9 @@ public sealed class SceneDrawingTests : WindowTest
     }
 
     [WindowFact]
-    public void Meshes_out_of_view_are_skipped_and_meshes_reaching_into_view_are_kept()
+    public void MeshesOutOfViewAreSkippedAndMeshesReachingIntoViewAreKept()
     {
-        NewCamera(new Vector3(0, 0, -5), Vector3.Zero, Sky);
+        NewCamera(new Vector3(0, 0, -5), Vector3.Zero, s_sky);
         NewMesh(PrimitiveMesh.Cube, new Vector3(0, 0, -10), Vector3.One, new Material("Behind", Color.Red));
         NewMesh(PrimitiveMesh.Cube, new Vector3(40, 0, 0), Vector3.One, new Material("Far right", Color.Red));
         NewMesh(PrimitiveMesh.Sphere, new Vector3(0, 0, 500), Vector3.One, new Material("Past the far plane", Color.Red));
@@ -184,7 +184,7 @@ public sealed class SceneDrawingTests : WindowTest
     }
 
     [WindowFact]
-    public void Translucent_neighbours_sharing_a_mesh_share_a_call_and_everything_still_blends_far_to_near()
+    public void TranslucentNeighboursSharingAMeshShareACallAndEverythingStillBlendsFarToNear()
     {
         NewCamera(new Vector3(0, 0, -6), Vector3.Zero, Color.Black);
         // Lit by emission alone, so each layer adds exactly its colour at half strength. Made near first, the
@@ -207,7 +207,7 @@ public sealed class SceneDrawingTests : WindowTest
     }
 
     [WindowFact]
-    public void Translucent_meshes_at_the_same_distance_draw_in_the_order_they_were_made()
+    public void TranslucentMeshesAtTheSameDistanceDrawInTheOrderTheyWereMade()
     {
         NewCamera(new Vector3(0, 0, -6), Vector3.Zero, Color.Black);
         // Red, green and blue glass by turns, all in one place: enough of them for the sort to leave its small-list
@@ -225,7 +225,7 @@ public sealed class SceneDrawingTests : WindowTest
     }
 
     [WindowFact]
-    public void A_sphere_a_few_pixels_across_takes_fewer_triangles_and_still_covers_its_disc()
+    public void ASphereAFewPixelsAcrossTakesFewerTrianglesAndStillCoversItsDisc()
     {
         var camera = NewCamera(new Vector3(0, 0, -40), Vector3.Zero, Color.Black);
         var sphere = NewMesh(PrimitiveMesh.Sphere, Vector3.Zero, new Vector3(0.35f), new Material("Glow", Color.Black) { Emission = Color.White });

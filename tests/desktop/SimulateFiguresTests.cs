@@ -17,7 +17,7 @@ public sealed class SimulateFiguresTests
 
     [Theory]
     [MemberData(nameof(FrameTimes))]
-    public void Percentiles_are_nearest_rank_over_every_frame(double[] milliseconds, double median, double p99, double slowest)
+    public void PercentilesAreNearestRankOverEveryFrame(double[] milliseconds, double median, double p99, double slowest)
     {
         var figures = new SimulateFigures(days: 1);
         foreach (var frame in milliseconds) figures.AddFrame(frame, null, 0, 0);
@@ -31,7 +31,7 @@ public sealed class SimulateFiguresTests
     }
 
     [Fact]
-    public void A_days_speed_and_compile_time_count_only_its_own_frames()
+    public void ADaysSpeedAndCompileTimeCountOnlyItsOwnFrames()
     {
         var figures = new SimulateFigures(days: 2);
         figures.AddFrame(300, null, 0, jitMilliseconds: 200);
@@ -50,7 +50,7 @@ public sealed class SimulateFiguresTests
     }
 
     [Fact]
-    public void Speed_over_the_days_leaves_the_boot_out_and_speed_over_the_process_counts_everything_since_launch()
+    public void SpeedOverTheDaysLeavesTheBootOutAndSpeedOverTheProcessCountsEverythingSinceLaunch()
     {
         var figures = new SimulateFigures(days: 2);
         figures.AddFrame(400, null, 0, jitMilliseconds: 300);
@@ -69,7 +69,7 @@ public sealed class SimulateFiguresTests
     }
 
     [Fact]
-    public void A_days_worst_compiling_frame_leaves_the_boot_and_scene_changes_out()
+    public void ADaysWorstCompilingFrameLeavesTheBootAndSceneChangesOut()
     {
         var figures = new SimulateFigures(days: 1);
         figures.AddFrame(300, null, 0, jitMilliseconds: 250);
@@ -90,7 +90,7 @@ public sealed class SimulateFiguresTests
     [InlineData(10, 10, 10)]
     [InlineData(11, 10, 11)]
     [InlineData(100, 10, 100)]
-    public void The_heap_is_taken_after_day_10_and_the_last_day_or_once_in_a_shorter_run(int days, int early, int late)
+    public void TheHeapIsTakenAfterDay10AndTheLastDayOrOnceInAShorterRun(int days, int early, int late)
     {
         var heap = new SimulateHeap(days);
 

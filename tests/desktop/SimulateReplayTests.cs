@@ -13,7 +13,7 @@ public sealed class SimulateReplayTests
     [InlineData(3)]
     [InlineData(11)]
     [InlineData(14)]
-    public async Task Processes_started_apart_with_one_seed_play_the_same_days(int seed)
+    public async Task ProcessesStartedApartWithOneSeedPlayTheSameDays(int seed)
     {
         var runs = Enumerable.Range(0, 4).Select(_ => Task.Run(() => Simulate("--days", "3", "--seed", seed.ToString(), "--json"))).ToArray();
         var outputs = await Task.WhenAll(runs);

@@ -19,7 +19,7 @@ public sealed class SphereDetailTests
     [InlineData(1.5f, 30f, 960, Normal)]
     [InlineData(1.6f, 1000f, 960, MeshLibrary.DetailedSphere)]
     [InlineData(0.3f, 0f, 960, Normal)]
-    public void A_sphere_is_coarse_only_while_small_in_the_picture_and_fine_when_large_in_the_world(float scale, float distance, int height, int slot)
+    public void ASphereIsCoarseOnlyWhileSmallInThePictureAndFineWhenLargeInTheWorld(float scale, float distance, int height, int slot)
     {
         var detail = new SphereDetail(Vector3.Zero, 60f, height);
         var world = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateTranslation(0f, 0f, distance);
@@ -28,7 +28,7 @@ public sealed class SphereDetailTests
     }
 
     [Fact]
-    public void The_size_in_the_picture_is_measured_from_the_eye_whichever_way_it_looks()
+    public void TheSizeInThePictureIsMeasuredFromTheEyeWhicheverWayItLooks()
     {
         var detail = new SphereDetail(new Vector3(0f, 10f, -5f), 60f, 960);
         var ahead = Matrix4x4.CreateTranslation(0f, 10f, 15f);

@@ -9,7 +9,7 @@ public sealed class SweepTests : IDisposable
     private readonly string m_folder = Directory.CreateTempSubdirectory("greenline-sweep-").FullName;
 
     [Fact]
-    public void A_sweep_gives_the_same_figures_on_one_process_as_on_one_per_core()
+    public void ASweepGivesTheSameFiguresOnOneProcessAsOnOnePerCore()
     {
         // Two days, three seeds, every player: small enough for a test, and day 1 is won by some players and lost by Idle.
         var one = Sweep("--days", "1..2", "--seeds", "3", "--seed", "5", "--processes", "1");
@@ -25,7 +25,7 @@ public sealed class SweepTests : IDisposable
     }
 
     [Fact]
-    public void The_table_days_keep_their_difficulty_curve()
+    public void TheTableDaysKeepTheirDifficultyCurve()
     {
         // The sloppy player wins days 1 to 3; the auto player's share of wins never rises from one table day to the
         // next and falls by at most 20 points between neighbours.
@@ -44,7 +44,7 @@ public sealed class SweepTests : IDisposable
     }
 
     [Fact]
-    public void A_sweep_with_a_data_folder_plays_the_table_files_in_it()
+    public void ASweepWithADataFolderPlaysTheTableFilesInIt()
     {
         Directory.CreateDirectory(Path.Combine(m_folder, "tables"));
         File.WriteAllText(Path.Combine(m_folder, "tables", "MapDatabase.json"),
@@ -61,7 +61,7 @@ public sealed class SweepTests : IDisposable
     }
 
     [Fact]
-    public void A_player_named_twice_plays_each_game_once()
+    public void APlayerNamedTwicePlaysEachGameOnce()
     {
         var report = SweepReport.FromJson(Sweep("--days", "1", "--seeds", "2", "--players", "auto,Auto", "--players", "auto"));
 
@@ -70,7 +70,7 @@ public sealed class SweepTests : IDisposable
     }
 
     [Fact]
-    public void The_game_program_carries_no_plotting_or_skia_library()
+    public void TheGameProgramCarriesNoPlottingOrSkiaLibrary()
     {
         // The plots are drawn by a tool of its own; the program's dependency list names every library it ships with.
         var deps = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Greenline.Desktop.deps.json"));
@@ -84,7 +84,7 @@ public sealed class SweepTests : IDisposable
     [InlineData("5", null, 5)]
     [InlineData("2..10", 2, 9)]
     [InlineData("4..4", 4, 1)]
-    public void Days_are_a_count_or_a_range(string text, int? first, int count)
+    public void DaysAreACountOrARange(string text, int? first, int count)
     {
         Assert.True(DayRange.TryParse(text, out var range));
         Assert.Equal(new DayRange(first, count), range);
@@ -98,10 +98,10 @@ public sealed class SweepTests : IDisposable
     [InlineData("-3")]
     [InlineData("2..")]
     [InlineData("two")]
-    public void Days_that_are_no_count_or_range_are_refused(string text) => Assert.False(DayRange.TryParse(text, out _));
+    public void DaysThatAreNoCountOrRangeAreRefused(string text) => Assert.False(DayRange.TryParse(text, out _));
 
     [Fact]
-    public void A_won_days_median_and_quartiles_come_from_won_games_only()
+    public void AWonDaysMedianAndQuartilesComeFromWonGamesOnly()
     {
         var job = new SweepJob(3, 1, PlayerKind.Auto);
         SweepRun Run(DayOutcome outcome, double seconds) => new(job, outcome, seconds, 10, 10, false, null);

@@ -8,9 +8,9 @@ namespace Greenline.Desktop.Tests;
 /// <summary>Screen and world canvases as drawn: rectangles, effects, texts, masks and sprite uploads.</summary>
 public sealed class UiDrawingTests : WindowTest
 {
-    private static readonly Color Backdrop = new(0.1f, 0.1f, 0.1f);
+    private static readonly Color s_backdrop = new(0.1f, 0.1f, 0.1f);
 
-    public UiDrawingTests(WindowFixture fixture) : base(fixture) => NewCamera(new Vector3(0, 0, -5), Vector3.Zero, Backdrop);
+    public UiDrawingTests(WindowFixture fixture) : base(fixture) => NewCamera(new Vector3(0, 0, -5), Vector3.Zero, s_backdrop);
 
     private static Canvas NewCanvas(int sortOrder = 0)
     {
@@ -30,7 +30,7 @@ public sealed class UiDrawingTests : WindowTest
     }
 
     [WindowFact]
-    public void A_red_image_shows_red_inside_its_rectangle_and_nothing_outside()
+    public void ARedImageShowsRedInsideItsRectangleAndNothingOutside()
     {
         // 400 x 200 reference units at half scale: 200 x 100 pixels, centred 100 px right of the picture's centre.
         var image = NewWidget<Image>(NewCanvas(), new Vector2(200, 0), new Vector2(400, 200));
@@ -41,11 +41,11 @@ public sealed class UiDrawingTests : WindowTest
         foreach (var (x, y) in new[] { (370, 480), (275, 435), (465, 525) })
             AssertColor(Color.Red, picture.GetPixel(x, y), where: $"({x}, {y})");
         foreach (var (x, y) in new[] { (265, 480), (475, 480), (370, 425), (370, 535) })
-            AssertColor(Backdrop, picture.GetPixel(x, y), where: $"({x}, {y})");
+            AssertColor(s_backdrop, picture.GetPixel(x, y), where: $"({x}, {y})");
     }
 
     [WindowFact]
-    public void A_grey_scaled_image_comes_out_grey_and_its_sprite_pixels_are_treated_too()
+    public void AGreyScaledImageComesOutGreyAndItsSpritePixelsAreTreatedToo()
     {
         var sprite = Sprite.Create("stripes", 8, 8, p => p.Clear(new Color(1f, 0.2f, 0.1f)));
         var image = NewWidget<Image>(NewCanvas(), Vector2.Zero, new Vector2(400, 400));
@@ -63,7 +63,7 @@ public sealed class UiDrawingTests : WindowTest
     }
 
     [WindowFact]
-    public void A_text_draws_glyphs_inside_its_box_and_an_outline_around_them()
+    public void ATextDrawsGlyphsInsideItsBoxAndAnOutlineAroundThem()
     {
         var text = NewWidget<Text>(NewCanvas(), Vector2.Zero, new Vector2(900, 300));
         text.Content = "Greenline 42";
@@ -83,7 +83,7 @@ public sealed class UiDrawingTests : WindowTest
                 else if (c.R < 0.15f) dark++;
             }
         Assert.True(white > 300 && dark > 300, $"white {white}, dark {dark}");
-        for (var x = 0; x < 540; x += 3) AssertColor(Backdrop, picture.GetPixel(x, 300), where: $"({x}, 300), below the text");
+        for (var x = 0; x < 540; x += 3) AssertColor(s_backdrop, picture.GetPixel(x, 300), where: $"({x}, 300), below the text");
 
         var outline = text.SceneObject.AddComponent<Outline>();
         outline.EffectColor = Color.Red;
@@ -98,7 +98,7 @@ public sealed class UiDrawingTests : WindowTest
     }
 
     [WindowFact]
-    public void Canvas_groups_fade_their_subtree_and_fills_cut_the_image()
+    public void CanvasGroupsFadeTheirSubtreeAndFillsCutTheImage()
     {
         var canvas = NewCanvas();
         var group = canvas.SceneObject.AddComponent<CanvasGroup>();
@@ -112,12 +112,12 @@ public sealed class UiDrawingTests : WindowTest
 
         var picture = Capture();
         // 400 x 200 px centred: the left half (x 70..270) is filled, at half opacity over the backdrop.
-        AssertColor(Color.Lerp(Backdrop, Color.White, 0.5f), picture.GetPixel(170, 480), where: "filled half");
-        AssertColor(Backdrop, picture.GetPixel(370, 480), where: "unfilled half");
+        AssertColor(Color.Lerp(s_backdrop, Color.White, 0.5f), picture.GetPixel(170, 480), where: "filled half");
+        AssertColor(s_backdrop, picture.GetPixel(370, 480), where: "unfilled half");
     }
 
     [WindowFact]
-    public void A_mask_clips_what_lies_outside_its_rectangle()
+    public void AMaskClipsWhatLiesOutsideItsRectangle()
     {
         var canvas = NewCanvas();
         var viewport = NewWidget<RectMask>(canvas, Vector2.Zero, new Vector2(400, 400));
@@ -128,11 +128,11 @@ public sealed class UiDrawingTests : WindowTest
         var picture = Capture();
         AssertColor(Color.Green, picture.GetPixel(270, 480), where: "inside the mask");
         AssertColor(Color.Green, picture.GetPixel(175, 480), where: "inside the mask's left edge");
-        AssertColor(Backdrop, picture.GetPixel(60, 480), where: "outside the mask");
+        AssertColor(s_backdrop, picture.GetPixel(60, 480), where: "outside the mask");
     }
 
     [WindowFact]
-    public void A_mask_in_a_letterboxed_window_clips_at_its_place_in_the_picture()
+    public void AMaskInALetterboxedWindowClipsAtItsPlaceInThePicture()
     {
         Resize(900, 700);
         try
@@ -146,8 +146,8 @@ public sealed class UiDrawingTests : WindowTest
             var picture = Capture();
             AssertColor(Color.Green, picture.GetPixel(197, 350), where: "inside the mask");
             AssertColor(Color.Green, picture.GetPixel(135, 350), where: "inside the mask's left edge");
-            AssertColor(Backdrop, picture.GetPixel(90, 350), where: "outside the mask, inside the image");
-            AssertColor(Backdrop, picture.GetPixel(305, 350), where: "outside the mask on the right");
+            AssertColor(s_backdrop, picture.GetPixel(90, 350), where: "outside the mask, inside the image");
+            AssertColor(s_backdrop, picture.GetPixel(305, 350), where: "outside the mask on the right");
         }
         finally
         {
@@ -156,7 +156,7 @@ public sealed class UiDrawingTests : WindowTest
     }
 
     [WindowFact]
-    public void Higher_sort_orders_draw_on_top()
+    public void HigherSortOrdersDrawOnTop()
     {
         var top = NewWidget<Image>(NewCanvas(sortOrder: 5), Vector2.Zero, new Vector2(200, 200));
         top.Color = Color.Blue;
@@ -170,7 +170,7 @@ public sealed class UiDrawingTests : WindowTest
     }
 
     [WindowFact]
-    public void A_sprite_is_uploaded_once_and_again_only_when_its_pixels_change()
+    public void ASpriteIsUploadedOnceAndAgainOnlyWhenItsPixelsChange()
     {
         var sprite = Sprite.Create("swatch", 16, 16, p => p.Clear(Color.Red));
         var image = NewWidget<Image>(NewCanvas(), Vector2.Zero, new Vector2(300, 300));
@@ -188,7 +188,7 @@ public sealed class UiDrawingTests : WindowTest
     }
 
     [WindowFact]
-    public void A_world_canvas_label_is_drawn_in_the_arena_where_the_camera_sees_it()
+    public void AWorldCanvasLabelIsDrawnInTheArenaWhereTheCameraSeesIt()
     {
         var camera = Camera.Main!;
         var label = new SceneObject("Label");
@@ -205,14 +205,14 @@ public sealed class UiDrawingTests : WindowTest
         var picture = Capture();
         AssertColor(Color.Yellow, picture.GetPixel((int)at.X, (int)at.Y), where: "the label's centre");
         var away = camera.WorldToScreenPoint(new Vector3(-1f, 0.5f, 0f));
-        AssertColor(Backdrop, picture.GetPixel((int)away.X, (int)away.Y), where: "the mirrored place");
+        AssertColor(s_backdrop, picture.GetPixel((int)away.X, (int)away.Y), where: "the mirrored place");
     }
 
     [WindowTheory]
     [InlineData(0.25f)]
     [InlineData(0.5f)]
     [InlineData(0.9f)]
-    public void A_radial_fill_covers_its_fraction_of_the_rectangle(float amount)
+    public void ARadialFillCoversItsFractionOfTheRectangle(float amount)
     {
         var image = NewWidget<Image>(NewCanvas(), Vector2.Zero, new Vector2(400, 400));
         image.Color = Color.White;
@@ -234,7 +234,7 @@ public sealed class UiDrawingTests : WindowTest
     }
 
     [WindowFact]
-    public void A_sliced_image_keeps_its_border_at_the_sprites_pixel_size_while_the_middle_stretches()
+    public void ASlicedImageKeepsItsBorderAtTheSpritesPixelSizeWhileTheMiddleStretches()
     {
         // 32 px sprite: an 8 px red border around a green middle.
         var sprite = Sprite.Create("frame", 32, 32, p => p.Clear(Color.Red).FillRect(8, 8, 16, 16, Color.Green));

@@ -89,7 +89,7 @@ public sealed class WindowPictureTests : IDisposable
     }
 
     [WindowFact]
-    public void The_screenshot_tool_captures_the_frame_the_window_then_shows()
+    public void TheScreenshotToolCapturesTheFrameTheWindowThenShows()
     {
         var window = Open(new RunOptions { DataFolder = m_dataDir, TargetFps = 0 });
         for (var i = 0; i < 3; i++) window.RunFrame();
@@ -105,7 +105,7 @@ public sealed class WindowPictureTests : IDisposable
     }
 
     [WindowFact]
-    public void Edges_in_the_window_are_smoothed_where_the_driver_multisamples()
+    public void EdgesInTheWindowAreSmoothedWhereTheDriverMultisamples()
     {
         var window = Open(new RunOptions { DataFolder = m_dataDir, TargetFps = 0 });
         for (var i = 0; i < 3; i++) window.RunFrame();
@@ -120,7 +120,7 @@ public sealed class WindowPictureTests : IDisposable
     }
 
     [WindowFact]
-    public void A_frame_whose_step_draws_nothing_still_shows_the_world_as_it_stands()
+    public void AFrameWhoseStepDrawsNothingStillShowsTheWorldAsItStands()
     {
         var window = Open(new RunOptions { DataFolder = m_dataDir, TargetFps = 0 });
         for (var i = 0; i < 3; i++) window.RunFrame();
@@ -134,7 +134,7 @@ public sealed class WindowPictureTests : IDisposable
     }
 
     [WindowFact]
-    public void A_renderer_that_fails_again_on_the_notice_frames_is_said_once_and_leaves_an_empty_picture()
+    public void ARendererThatFailsAgainOnTheNoticeFramesIsSaidOnceAndLeavesAnEmptyPicture()
     {
         var window = Open(new RunOptions { DataFolder = m_dataDir, TargetFps = 0 });
         for (var i = 0; i < 3; i++) window.RunFrame();

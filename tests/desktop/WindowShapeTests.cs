@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Numerics;
 using Greenline.Engine.Core;
 using Greenline.Engine.InputSystem;
@@ -13,14 +14,14 @@ namespace Greenline.Desktop.Tests;
 /// <summary>The letterboxed picture in a resized window, and real pointer clicks landing on what is drawn under them.</summary>
 public sealed class WindowShapeTests : WindowTest
 {
-    private static readonly Color Backdrop = new(0.3f, 0.5f, 0.3f);
+    private static readonly Color s_backdrop = new(0.3f, 0.5f, 0.3f);
 
-    public WindowShapeTests(WindowFixture fixture) : base(fixture) => NewCamera(new Vector3(0, 0, -5), Vector3.Zero, Backdrop);
+    public WindowShapeTests(WindowFixture fixture) : base(fixture) => NewCamera(new Vector3(0, 0, -5), Vector3.Zero, s_backdrop);
 
     [WindowTheory]
     [InlineData(900, 700, 100, 800, 350)]
     [InlineData(540, 1200, 20, 520, 270)]
-    public void The_bars_fade_from_the_arenas_dark_green_to_near_black_and_the_screen_is_the_picture(int width, int height, int barX, int otherBarX, int middleX)
+    public void TheBarsFadeFromTheArenasDarkGreenToNearBlackAndTheScreenIsThePicture(int width, int height, int barX, int otherBarX, int middleX)
     {
         Resize(width, height);
         var box = Window.Box;
@@ -45,9 +46,9 @@ public sealed class WindowShapeTests : WindowTest
             var upper = ReadPixel(image, barX, top);
             Assert.True(upper.G > 0.18f && upper.G > upper.R && upper.G > upper.B, $"the top of the bars reads {upper}, not the border's green");
             Assert.False(ReadPixel(image, barX, bottom) == new Color(0, 0, 0), "the foot of the bars is plain black");
-            AssertColor(Backdrop, ReadPixel(image, middleX, height / 2), where: "the picture's middle");
-            AssertColor(Backdrop, ReadPixel(image, box.X + 5, box.Y + 5), where: "the picture's top-left corner");
-            AssertColor(Backdrop, ReadPixel(image, box.X + box.Width - 6, box.Y + box.Height - 6), where: "the picture's bottom-right corner");
+            AssertColor(s_backdrop, ReadPixel(image, middleX, height / 2), where: "the picture's middle");
+            AssertColor(s_backdrop, ReadPixel(image, box.X + 5, box.Y + 5), where: "the picture's top-left corner");
+            AssertColor(s_backdrop, ReadPixel(image, box.X + box.Width - 6, box.Y + box.Height - 6), where: "the picture's bottom-right corner");
         }
         finally
         {
@@ -73,7 +74,7 @@ public sealed class WindowShapeTests : WindowTest
     [WindowTheory]
     [InlineData(540, 960)]
     [InlineData(900, 700)]
-    public void A_real_click_at_a_buttons_centre_calls_its_handler(int width, int height)
+    public void ARealClickAtAButtonsCentreCallsItsHandler(int width, int height)
     {
         Resize(width, height);
         var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
@@ -91,7 +92,7 @@ public sealed class WindowShapeTests : WindowTest
         var origin = GetWindowPosition();
         try
         {
-            XDoTool("mousemove", "--sync", ((int)(origin.X + window.X)).ToString(), ((int)(origin.Y + window.Y)).ToString());
+            MovePointerTo((int)(origin.X + window.X), (int)(origin.Y + window.Y));
             Frames(3);
             XDoTool("mousedown", "1");
             Frames(3);
@@ -107,7 +108,7 @@ public sealed class WindowShapeTests : WindowTest
     }
 
     [WindowFact]
-    public void Real_typing_reaches_a_clicked_input_field_and_backspace_edits_it()
+    public void RealTypingReachesAClickedInputFieldAndBackspaceEditsIt()
     {
         var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
         var box = new SceneObject("NameInput", canvas.Transform);
@@ -124,7 +125,7 @@ public sealed class WindowShapeTests : WindowTest
 
         var window = Window.Box.PictureToWindow(rect.ScreenRect.Center);
         var origin = GetWindowPosition();
-        XDoTool("mousemove", "--sync", ((int)(origin.X + window.X)).ToString(), ((int)(origin.Y + window.Y)).ToString());
+        MovePointerTo((int)(origin.X + window.X), (int)(origin.Y + window.Y));
         Frames(2);
         XDoTool("mousedown", "1");
         Frames(2);
@@ -141,10 +142,10 @@ public sealed class WindowShapeTests : WindowTest
     }
 
     [WindowFact]
-    public void Key_taps_and_wheel_notches_shorter_than_a_frame_still_reach_the_game()
+    public void KeyTapsAndWheelNotchesShorterThanAFrameStillReachTheGame()
     {
         var origin = GetWindowPosition();
-        XDoTool("mousemove", "--sync", ((int)origin.X + 270).ToString(), ((int)origin.Y + 480).ToString());
+        MovePointerTo((int)origin.X + 270, (int)origin.Y + 480);
         Frames(2);
 
         XDoTool("key", "space");
@@ -164,6 +165,14 @@ public sealed class WindowShapeTests : WindowTest
             wheel = Input.WheelDelta;
         }
         Assert.True(wheel > 0f, "the wheel notch never arrived");
+    }
+
+    // xdotool's --sync waits for the pointer to move, forever when it is already there (a test before may have left it
+    // there), so the pointer first steps a pixel aside.
+    private static void MovePointerTo(int x, int y)
+    {
+        XDoTool("mousemove", (x + 1).ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+        XDoTool("mousemove", "--sync", x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
     }
 
     private static void XDoTool(params string[] args)

@@ -9,7 +9,7 @@ namespace Greenline.Desktop.Tests;
 public sealed class WindowTestMarkingTests
 {
     [Fact]
-    public void Every_test_of_a_class_that_takes_the_window_is_a_window_test()
+    public void EveryTestOfAClassThatTakesTheWindowIsAWindowTest()
     {
         var unmarked = typeof(WindowFixture).Assembly.GetTypes()
             .Where(TakesTheWindow)

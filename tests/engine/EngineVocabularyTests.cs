@@ -15,7 +15,7 @@ public sealed class EngineVocabularyTests
     private const BindingFlags Declared = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
 
     [Fact]
-    public void No_type_member_or_enum_value_of_the_engine_is_named_after_the_game()
+    public void NoTypeMemberOrEnumValueOfTheEngineIsNamedAfterTheGame()
     {
         var names = new List<string>();
         foreach (var type in typeof(EngineHost).Assembly.GetTypes())
@@ -31,7 +31,7 @@ public sealed class EngineVocabularyTests
     }
 
     [Fact]
-    public void No_message_or_other_text_in_the_engine_speaks_of_the_game()
+    public void NoMessageOrOtherTextInTheEngineSpeaksOfTheGame()
     {
         using var stream = File.OpenRead(typeof(EngineHost).Assembly.Location);
         using var image = new PEReader(stream);

@@ -15,7 +15,7 @@ public sealed class NamespaceGraphTests(ITestOutputHelper output)
     private static ModuleDefinition ReadEngine() => ModuleDefinition.ReadModule(typeof(Component).Assembly.Location);
 
     [Fact]
-    public void The_engine_namespaces_use_one_another_without_a_cycle()
+    public void TheEngineNamespacesUseOneAnotherWithoutACycle()
     {
         using var module = ReadEngine();
         var graph = NamespaceGraph.Read(module, Root);
@@ -26,7 +26,7 @@ public sealed class NamespaceGraphTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void No_engine_type_sits_in_the_bare_root_namespace()
+    public void NoEngineTypeSitsInTheBareRootNamespace()
     {
         using var module = ReadEngine();
         var outside = module.Types
@@ -37,7 +37,7 @@ public sealed class NamespaceGraphTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void A_cycle_is_found_with_the_use_behind_each_arrow_and_a_chain_is_not()
+    public void ACycleIsFoundWithTheUseBehindEachArrowAndAChainIsNot()
     {
         var graph = new NamespaceGraph();
         graph.Add("A", "B", "A.X uses B.Y");

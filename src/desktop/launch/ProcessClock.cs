@@ -15,11 +15,11 @@ internal static partial class ProcessClock
     // Linux's sysconf name for the clock ticks per second that /proc counts in.
     private const int ClockTicksName = 2;
 
-    private static readonly long AnchorTimestamp = Stopwatch.GetTimestamp();
-    private static readonly double AgeAtAnchor = MeasureAge();
+    private static readonly long s_anchorTimestamp = Stopwatch.GetTimestamp();
+    private static readonly double s_ageAtAnchor = MeasureAge();
 
     /// <summary>Milliseconds from the process's start to now.</summary>
-    public static double Milliseconds => AgeAtAnchor + Stopwatch.GetElapsedTime(AnchorTimestamp).TotalMilliseconds;
+    public static double Milliseconds => s_ageAtAnchor + Stopwatch.GetElapsedTime(s_anchorTimestamp).TotalMilliseconds;
 
     /// <summary>Seconds from the process's start to now.</summary>
     public static double Seconds => Milliseconds / 1000;

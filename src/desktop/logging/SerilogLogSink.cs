@@ -8,7 +8,7 @@ namespace Greenline.Desktop.Logging;
 internal sealed class SerilogLogSink(Serilog.ILogger logger) : ILogSink
 {
     // The engine formats its own placeholders, so the text goes in as a property, never as a template.
-    private static readonly MessageTemplate Template = new MessageTemplateParser().Parse("{Message:l}");
+    private static readonly MessageTemplate s_template = new MessageTemplateParser().Parse("{Message:l}");
 
     public void Write(in LogEntry entry) => Write(DateTimeOffset.Now, entry);
 
@@ -22,6 +22,6 @@ internal sealed class SerilogLogSink(Serilog.ILogger logger) : ILogSink
             LogLevel.Warning => LogEventLevel.Warning,
             _ => LogEventLevel.Error,
         };
-        logger.Write(new LogEvent(at, level, entry.Exception, Template, [new LogEventProperty("Message", new ScalarValue(entry.Message))]));
+        logger.Write(new LogEvent(at, level, entry.Exception, s_template, [new LogEventProperty("Message", new ScalarValue(entry.Message))]));
     }
 }

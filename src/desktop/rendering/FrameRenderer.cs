@@ -16,8 +16,8 @@ internal sealed class FrameRenderer : IDisposable
 {
     private const int GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlOne = 1, GlFuncAdd = 0x8006;
 
-    private static readonly Raylib_cs.Color BarTop = SceneRenderer.ToRaylib(Greenline.Game.Content.Palette.LetterboxTop);
-    private static readonly Raylib_cs.Color BarBottom = SceneRenderer.ToRaylib(Greenline.Game.Content.Palette.LetterboxBottom);
+    private static readonly Raylib_cs.Color s_barTop = SceneRenderer.ToRaylib(Greenline.Game.Content.Palette.LetterboxTop);
+    private static readonly Raylib_cs.Color s_barBottom = SceneRenderer.ToRaylib(Greenline.Game.Content.Palette.LetterboxBottom);
 
     private readonly List<EngineCamera> m_cameras = new();
     private readonly BackBufferReader m_reader = new();
@@ -231,7 +231,7 @@ internal sealed class FrameRenderer : IDisposable
         }
     }
 
-    private Raylib_cs.Color BarColor(int windowY) => ColorLerp(BarTop, BarBottom, windowY / (float)Math.Max(1, m_box.WindowHeight));
+    private Raylib_cs.Color BarColor(int windowY) => ColorLerp(s_barTop, s_barBottom, windowY / (float)Math.Max(1, m_box.WindowHeight));
 
     // Colours blend as usual, but alpha adds up towards 1, so the picture stays opaque wherever translucent things are drawn.
     private static void BeginPictureBlend()

@@ -8,7 +8,7 @@ public sealed class Transform : Component
     private static long s_changeCounter;
 
     [ThreadStatic]
-    private static long t_worldRecomputations;
+    private static long s_worldRecomputations;
 
     private readonly List<Transform> m_children = new(0);
     private Transform? m_parent;
@@ -58,7 +58,7 @@ public sealed class Transform : Component
     }
 
     /// <summary>World placements this thread has derived; shows that a read costs only what moved.</summary>
-    internal static long WorldRecomputations => t_worldRecomputations;
+    internal static long WorldRecomputations => s_worldRecomputations;
 
     public Vector3 LocalPosition
     {
@@ -273,7 +273,7 @@ public sealed class Transform : Component
             m_worldRotation = parent.m_worldRotation * m_localRotation;
             m_worldStamp = stamp;
         }
-        t_worldRecomputations++;
+        s_worldRecomputations++;
         return m_worldStamp;
     }
 

@@ -19,8 +19,8 @@ internal static partial class LinuxFiles
     private const int StatxModeOffset = 28;
     private const int StatxSizeOffset = 40;
     private const int StatxBufferSize = 256;
-    private const int S_IFMT = 0xF000;
-    private const int S_IFREG = 0x8000;
+    private const int FileTypeMask = 0xF000;
+    private const int RegularFileType = 0x8000;
 
     /// <summary>True where these calls can be used.</summary>
     public static bool Available => OperatingSystem.IsLinux();
@@ -54,7 +54,7 @@ internal static partial class LinuxFiles
             if (added) handle.DangerousRelease();
         }
         var mode = *(ushort*)(buffer + StatxModeOffset);
-        regular = (mode & S_IFMT) == S_IFREG;
+        regular = (mode & FileTypeMask) == RegularFileType;
         size = (long)*(ulong*)(buffer + StatxSizeOffset);
         return true;
     }

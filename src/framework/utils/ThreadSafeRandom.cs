@@ -5,12 +5,12 @@ namespace OKU.Utils;
 public static class ThreadSafeRandom
 {
     [ThreadStatic]
-    private static System.Random? Local;
+    private static System.Random? s_local;
 
     // Only the resetting thread's generator can be dropped; other threads keep theirs, as threads do.
-    static ThreadSafeRandom() => Greenline.Engine.Resets.ResetRegistry.Register(() => Local = null);
+    static ThreadSafeRandom() => Greenline.Engine.Resets.ResetRegistry.Register(() => s_local = null);
 
     /// <summary>The calling thread's generator, seeded with tick count × 31 + the managed thread id.</summary>
     public static System.Random ThisThreadsRandom =>
-        Local ??= new System.Random(unchecked(Environment.TickCount * 31 + Environment.CurrentManagedThreadId));
+        s_local ??= new System.Random(unchecked(Environment.TickCount * 31 + Environment.CurrentManagedThreadId));
 }

@@ -34,7 +34,7 @@ public sealed class BenchScenario
     /// <summary>The x6 gate stands across the whole field, a few units ahead of the turret.</summary>
     private const float GateZ = 5f, GateWidth = 11f;
     /// <summary>The arena's own gates behind it: the sliding x5 and x4 and the still x3.</summary>
-    private static readonly int[] ArenaGates = [6, 5, 3];
+    private static readonly int[] s_arenaGates = [6, 5, 3];
     /// <summary>Game seconds of field after which the warm-up ends even if no part has landed and gone.</summary>
     private const double WarmUpLimit = 10;
     /// <summary>Game seconds the boot and the start press may take.</summary>
@@ -44,7 +44,7 @@ public sealed class BenchScenario
     public static IReadOnlyList<string> PoolNames => GamePools.Sizes.Select(p => p.Name).ToArray();
 
     // 60 zombies: most with gear, four bosses and two super bosses.
-    private static readonly (string Key, int Count)[] Wave =
+    private static readonly (string Key, int Count)[] s_wave =
     [
         ("normal", 18), ("shield", 12), ("helmet", 12), ("runner", 12), ("boss", 4), ("superBoss", 2),
     ];
@@ -193,10 +193,10 @@ public sealed class BenchScenario
     private void SetUpField(MainGameMgr game)
     {
         PlaceGate(GatePath);
-        foreach (var number in ArenaGates) PlaceGate(string.Format(CultureInfo.InvariantCulture, Consts.Resource.PowerPlatform, number));
+        foreach (var number in s_arenaGates) PlaceGate(string.Format(CultureInfo.InvariantCulture, Consts.Resource.PowerPlatform, number));
 
         var keys = new List<string>(FieldZombies);
-        foreach (var (key, count) in Wave)
+        foreach (var (key, count) in s_wave)
             for (var i = 0; i < count; i++) keys.Add(key);
         var director = new SceneObject("BenchDirector").AddComponent<BenchDirector>();
         director.m_creator = game.m_zombieCreator;

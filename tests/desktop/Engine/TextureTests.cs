@@ -19,7 +19,7 @@ public sealed class TextureTests
     [Theory]
     [InlineData(TextureFormat.RGBA32, 0.5f)]
     [InlineData(TextureFormat.RGB24, 1f)]
-    public void Pixels_round_trip_and_rgb_textures_read_opaque(TextureFormat format, float alphaRead)
+    public void PixelsRoundTripAndRgbTexturesReadOpaque(TextureFormat format, float alphaRead)
     {
         var texture = new Texture2D(3, 2, format, mipChain: false);
         var colors = Enumerable.Range(0, 6).Select(i => new Color(i / 5f, 1f - i / 5f, 0.2f, 0.5f)).ToArray();
@@ -36,7 +36,7 @@ public sealed class TextureTests
     }
 
     [Fact]
-    public void Apply_rebuilds_the_mipmap_chain_from_the_full_image_and_counts_a_version()
+    public void ApplyRebuildsTheMipmapChainFromTheFullImageAndCountsAVersion()
     {
         var texture = new Texture2D(4, 2, TextureFormat.RGBA32, mipChain: true);
         Assert.Equal(3, texture.MipmapCount);
@@ -53,7 +53,7 @@ public sealed class TextureTests
     }
 
     [Fact]
-    public void A_png_has_the_textures_size_and_its_top_row_first()
+    public void APngHasTheTexturesSizeAndItsTopRowFirst()
     {
         var texture = new Texture2D(2, 3, TextureFormat.RGB24, mipChain: false);
         texture.SetPixel(0, 2, Color.Red);
@@ -76,7 +76,7 @@ public sealed class TextureTests
     }
 
     [Fact]
-    public void Headless_a_camera_draws_its_background_into_its_target()
+    public void HeadlessACameraDrawsItsBackgroundIntoItsTarget()
     {
         var obj = new SceneObject("Camera");
         var camera = obj.AddComponent<Camera>();
@@ -94,7 +94,7 @@ public sealed class TextureTests
     }
 
     [Fact]
-    public void Released_temporaries_are_reused_by_size_and_release_clears_the_active_target()
+    public void ReleasedTemporariesAreReusedBySizeAndReleaseClearsTheActiveTarget()
     {
         var first = RenderTexture.GetTemporary(16, 16);
         RenderTexture.Active = first;
@@ -106,7 +106,7 @@ public sealed class TextureTests
     }
 
     [Fact]
-    public void A_camera_without_a_target_says_what_render_needs_instead_of_failing()
+    public void ACameraWithoutATargetSaysWhatRenderNeedsInsteadOfFailing()
     {
         var sink = new MemoryLogSink();
         Log.AddSink(sink);

@@ -22,7 +22,7 @@ public sealed class BootBackdropTests : IDisposable
     [InlineData(540, 960)]
     // Letterboxed: bars beside the picture.
     [InlineData(900, 960)]
-    public void The_backdrop_matches_the_boots_first_frame_over_the_whole_window(int width, int height)
+    public void TheBackdropMatchesTheBootsFirstFrameOverTheWholeWindow(int width, int height)
     {
         SetWindowSize(width, height);
         // raylib takes the new size at once; the window's own resize arrives some frames later.

@@ -21,7 +21,7 @@ public sealed class DayCompilingWindowTests : IDisposable
     }
 
     [WindowFact]
-    public void A_day_played_in_the_window_is_told_when_it_is_lost_and_the_start_screen_is_not()
+    public void ADayPlayedInTheWindowIsToldWhenItIsLostAndTheStartScreenIsNot()
     {
         m_window.RunUntil(() => MainGameMgr.Instance is { State: GameState.Init }, 5, "the start screen");
         m_window.RunFor(0.3);

@@ -13,7 +13,7 @@ public sealed class EdgeChoiceTests
     [InlineData(EdgeSmoothing.Smooth, null, true)]
     [InlineData(EdgeSmoothing.Sharp, false, false)]
     [InlineData(EdgeSmoothing.Sharp, null, false)]
-    public void Multisampling_is_asked_for_unless_refused_or_the_renderer_is_software_on_auto(EdgeSmoothing asked, bool? software, bool multisample)
+    public void MultisamplingIsAskedForUnlessRefusedOrTheRendererIsSoftwareOnAuto(EdgeSmoothing asked, bool? software, bool multisample)
     {
         var choice = EdgeChoice.For(asked, software);
 
@@ -29,7 +29,7 @@ public sealed class EdgeChoiceTests
     [InlineData(true, 4, false)]
     [InlineData(false, 0, false)]
     [InlineData(null, 0, false)]
-    public void Opaque_meshes_are_handed_over_early_only_on_a_single_sampled_software_renderer(bool? software, int samples, bool flushes) =>
+    public void OpaqueMeshesAreHandedOverEarlyOnlyOnASingleSampledSoftwareRenderer(bool? software, int samples, bool flushes) =>
         Assert.Equal(flushes, SoftwareRenderer.FlushesAfterOpaque(software, samples));
 
     [Theory]
@@ -39,6 +39,6 @@ public sealed class EdgeChoiceTests
     [InlineData("GLX_ARB_create_context", false)]
     [InlineData("", false)]
     [InlineData(null, false)]
-    public void An_extension_counts_only_when_listed_under_its_own_name(string? extensions, bool listed) =>
+    public void AnExtensionCountsOnlyWhenListedUnderItsOwnName(string? extensions, bool listed) =>
         Assert.Equal(listed, SoftwareRenderer.Lists(extensions, "GLX_MESA_query_renderer"));
 }

@@ -13,7 +13,7 @@ public sealed partial class EdgeSmoothingTests : IDisposable
     public EdgeSmoothingTests(WindowFixture fixture) => m_fixture = fixture;
 
     [WindowFact]
-    public void The_drivers_answer_agrees_with_the_renderer_the_window_got()
+    public void TheDriversAnswerAgreesWithTheRendererTheWindowGot()
     {
         m_fixture.CheckThread();
         var renderer = Marshal.PtrToStringUTF8(glGetString(GlRenderer)) ?? "";
@@ -30,7 +30,7 @@ public sealed partial class EdgeSmoothingTests : IDisposable
     [InlineData(null)]
     [InlineData("Smooth")]
     [InlineData("Sharp")]
-    public void The_window_opens_with_the_edges_asked_for_and_the_log_says_which(string? edges)
+    public void TheWindowOpensWithTheEdgesAskedForAndTheLogSaysWhich(string? edges)
     {
         var args = new List<string> { "--data-dir", m_dataDir, "--scene", "RenderPreview", "--frames", "3" };
         if (edges is not null) args.AddRange(["--edges", edges]);

@@ -30,7 +30,7 @@ public sealed class FocusPauseTests : IDisposable
     }
 
     [WindowFact]
-    public void Leaving_the_window_mid_day_pauses_it_and_Esc_on_return_plays_the_same_day_on()
+    public void LeavingTheWindowMidDayPausesItAndEscOnReturnPlaysTheSameDayOn()
     {
         XServer.MovePointer(InsideWindow());
         m_window.RunFor(0.3);

@@ -12,7 +12,7 @@ public sealed class FreshServerLaunchTests : IDisposable
     private readonly string m_dataDir = Directory.CreateTempSubdirectory("greenline-fresh-").FullName;
 
     [WindowFact]
-    public void Launches_on_fresh_X_servers_all_open_their_window_and_exit_cleanly()
+    public void LaunchesOnFreshXServersAllOpenTheirWindowAndExitCleanly()
     {
         var runs = Enumerable.Range(0, Launches).Select(i => Task.Run(() => LaunchOnFreshServer(Path.Combine(m_dataDir, i.ToString())))).ToArray();
         Task.WaitAll(runs);

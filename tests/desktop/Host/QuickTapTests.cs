@@ -26,7 +26,7 @@ public sealed class QuickTapTests : IDisposable
     }
 
     [WindowFact]
-    public void An_instant_click_on_Start_starts_the_day()
+    public void AnInstantClickOnStartStartsTheDay()
     {
         m_window.RunUntil(() => EngineObject.FindFirstObjectOfType<StartUI>() is not null, 3, "the start screen");
         var start = EngineObject.FindFirstObjectOfType<StartUI>()!.GetComponentInChildren<Button>();

@@ -9,7 +9,7 @@ namespace Greenline.Desktop.Tests.InputSystem;
 /// </summary>
 public sealed class PointerSamplerTests
 {
-    private static readonly Vector2 At = new(120, 340);
+    private static readonly Vector2 s_at = new(120, 340);
 
     // Each poll: the window's button down now, the window saw it go down, and the server's account ("P" went down,
     // then "d" down now or "u" up now; "-" for no account). Each frame reports "." nothing, "H" held or "T" tapped.
@@ -22,7 +22,7 @@ public sealed class PointerSamplerTests
     [InlineData("the server's press ahead of a slow click is no tap", "u u Pd|d D d|d u d|u u u", ". H H .")]
     [InlineData("a slow click the window sees is held, then let go", "d D Pd|d u d|u u u", "H H .")]
     [InlineData("the server's release ahead of the window's is no tap", "d D Pd|d u u|u u u", "H H .")]
-    public void Frames_report_each_click_once_and_quick_ones_as_taps(string what, string polls, string expected)
+    public void FramesReportEachClickOnceAndQuickOnesAsTaps(string what, string polls, string expected)
     {
         var sampler = new PointerSampler();
         var frames = new List<string>();
@@ -30,9 +30,9 @@ public sealed class PointerSamplerTests
         {
             var parts = poll.Split(' ');
             ServerButton? server = parts[2] == "-" ? null : new ServerButton(parts[2].Contains('P'), parts[2].EndsWith('d'));
-            sampler.Sample(parts[0] == "d", parts[1] == "D", At, server);
+            sampler.Sample(parts[0] == "d", parts[1] == "D", s_at, server);
             var (held, tapped, position) = sampler.TakeFrame();
-            Assert.Equal(At, position);
+            Assert.Equal(s_at, position);
             frames.Add(tapped ? "T" : held ? "H" : ".");
         }
         Assert.True(expected == string.Join(" ", frames), $"{what}: expected {expected}, got {string.Join(" ", frames)}");

@@ -8,7 +8,7 @@ public sealed class DesktopEntryCommandTests : IDisposable
     private readonly string m_folder = Directory.CreateTempSubdirectory("greenline-entry-").FullName;
 
     [WindowFact]
-    public void The_entry_starts_this_program_and_shows_an_icon_of_the_plant_with_rounded_transparent_corners()
+    public void TheEntryStartsThisProgramAndShowsAnIconOfThePlantWithRoundedTransparentCorners()
     {
         var folder = Path.Combine(m_folder, "My Games $HOME");
         var (code, output) = ProgramTests.Run(null, "desktop-entry", "--dir", folder);
@@ -46,7 +46,7 @@ public sealed class DesktopEntryCommandTests : IDisposable
     }
 
     [Fact]
-    public void A_folder_no_entry_can_name_is_refused_in_one_line_before_any_window_opens()
+    public void AFolderNoEntryCanNameIsRefusedInOneLineBeforeAnyWindowOpens()
     {
         var folder = Path.Combine(m_folder, "bell\u0007");
         var (code, output) = ProgramTests.Run(new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null }, "desktop-entry", "--dir", folder);

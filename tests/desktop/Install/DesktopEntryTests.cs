@@ -15,7 +15,7 @@ public sealed class DesktopEntryTests
     [InlineData("/home/ana/semi;colon&pipe|<in>'single'*?#(x)~/greenline")]
     [InlineData("/home/ana/Spiele für Ünï/greenline")]
     [InlineData(" leading and trailing ")]
-    public void A_desktop_reads_back_the_very_program_and_icon_whatever_their_paths_hold(string path)
+    public void ADesktopReadsBackTheVeryProgramAndIconWhateverTheirPathsHold(string path)
     {
         var icon = path + ".png";
         var values = DesktopEntryReader.Values(DesktopEntry.Text([path, "exec", path + ".dll"], icon));
@@ -30,7 +30,7 @@ public sealed class DesktopEntryTests
     [InlineData("/home/ana/bell\u0007/greenline")]
     [InlineData("/home/ana/escape\u001b[31m/greenline")]
     [InlineData("/home/ana/delete\u007f/greenline")]
-    public void A_path_with_a_control_character_no_entry_can_carry_is_refused_by_name(string path)
+    public void APathWithAControlCharacterNoEntryCanCarryIsRefusedByName(string path)
     {
         var refused = Assert.Throws<ArgumentException>(() => DesktopEntry.Text([path], "/tmp/icon.png"));
         Assert.Contains("control character U+", refused.Message);
@@ -41,14 +41,14 @@ public sealed class DesktopEntryTests
     [InlineData("/home/ana/100%/greenline", true)]
     [InlineData("/home/ana/games/greenline", false)]
     [InlineData("/usr/bin/dotnet", false, "/home/ana/100%/Greenline.Desktop.dll")]
-    public void A_percent_in_the_programs_own_path_is_told_as_what_GLib_launchers_cannot_start(string program, bool told, string? argument = null)
+    public void APercentInTheProgramsOwnPathIsToldAsWhatGLibLaunchersCannotStart(string program, bool told, string? argument = null)
     {
         string[] command = argument is null ? [program] : [program, "exec", argument];
         Assert.Equal(told, DesktopEntry.LauncherCaveat(command) is not null);
     }
 
     [Fact]
-    public void A_plain_path_is_written_as_it_stands_in_quotes()
+    public void APlainPathIsWrittenAsItStandsInQuotes()
     {
         var text = DesktopEntry.Text(["/opt/greenline/greenline"], "/opt/greenline/greenline.png");
         Assert.Contains("\nExec=\"/opt/greenline/greenline\"\n", text);

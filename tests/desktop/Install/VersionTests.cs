@@ -5,12 +5,12 @@ namespace Greenline.Desktop.Tests.Install;
 
 public sealed class VersionTests : IDisposable
 {
-    private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+    private static readonly Dictionary<string, string?> s_noDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
 
     private readonly string m_dataDir = Directory.CreateTempSubdirectory("greenline-version-").FullName;
 
     [Fact]
-    public void Version_prints_the_programs_own_version_whatever_started_the_process()
+    public void VersionPrintsTheProgramsOwnVersionWhateverStartedTheProcess()
     {
         // The test host started this process, so an answer read from the starting assembly would be the host's.
         using var output = new StringWriter();
@@ -19,7 +19,7 @@ public sealed class VersionTests : IDisposable
     }
 
     [Fact]
-    public void Version_is_one_line_on_its_own_and_the_logs_first_line_carries_the_same()
+    public void VersionIsOneLineOnItsOwnAndTheLogsFirstLineCarriesTheSame()
     {
         var (code, stdout, stderr) = ProgramRun.Start(null, TimeSpan.FromMinutes(1), "--version");
         Assert.True(code == 0, stdout + stderr);
@@ -28,7 +28,7 @@ public sealed class VersionTests : IDisposable
         Assert.Matches(@"^\d+\.\d+\.\d+", version);
 
         // The first line is written before the window opens, so a launch that finds no display has it too.
-        ProgramTests.Run(NoDisplay, "--data-dir", m_dataDir, "--frames", "1");
+        ProgramTests.Run(s_noDisplay, "--data-dir", m_dataDir, "--frames", "1");
         var first = File.ReadLines(Path.Combine(m_dataDir, "greenline.log")).First();
         Assert.Contains($"Greenline {version}. Seed ", first);
     }

@@ -7,7 +7,7 @@ namespace Greenline.Desktop.Tests.Launch;
 public sealed class CodeWarmerTests
 {
     [Fact]
-    public void A_warmed_method_compiles_nothing_on_its_first_call_while_one_left_cold_does()
+    public void AWarmedMethodCompilesNothingOnItsFirstCallWhileOneLeftColdDoes()
     {
         var warmer = CodeWarmer.Start([typeof(Warmed).Assembly], threads: 2);
         Assert.True(warmer.Wait(TimeSpan.FromSeconds(60)), "the warmer did not get through the test assembly");
@@ -20,7 +20,7 @@ public sealed class CodeWarmerTests
     }
 
     [Fact]
-    public void Generic_types_the_code_closes_over_structs_in_fields_and_locals_are_warmed_too()
+    public void GenericTypesTheCodeClosesOverStructsInFieldsAndLocalsAreWarmedToo()
     {
         var warmer = CodeWarmer.Start([typeof(Warmed).Assembly], threads: 2);
         Assert.True(warmer.Wait(TimeSpan.FromSeconds(60)), "the warmer did not get through the test assembly");
@@ -41,7 +41,7 @@ public sealed class CodeWarmerTests
     }
 
     [Fact]
-    public void A_held_warmer_prepares_nothing_until_it_is_let_go()
+    public void AHeldWarmerPreparesNothingUntilItIsLetGo()
     {
         var warmer = CodeWarmer.Start([typeof(Warmed).Assembly], threads: 2, held: true);
         Assert.False(warmer.Wait(TimeSpan.FromMilliseconds(500)), "a held warmer got through its methods");

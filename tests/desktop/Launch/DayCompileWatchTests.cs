@@ -6,7 +6,7 @@ namespace Greenline.Desktop.Tests.Launch;
 public sealed class DayCompileWatchTests
 {
     [Fact]
-    public void A_day_is_told_once_when_it_ends_with_its_worst_frame_and_the_frames_over_two_ms()
+    public void ADayIsToldOnceWhenItEndsWithItsWorstFrameAndTheFramesOverTwoMs()
     {
         var watch = new DayCompileWatch();
         // The start screen's frames compile a lot and are not the day's.
@@ -21,7 +21,7 @@ public sealed class DayCompileWatchTests
     }
 
     [Fact]
-    public void Each_day_counts_from_nothing_and_one_still_on_the_field_is_told_when_the_window_closes()
+    public void EachDayCountsFromNothingAndOneStillOnTheFieldIsToldWhenTheWindowCloses()
     {
         var watch = new DayCompileWatch();
         Assert.Null(watch.Finish());

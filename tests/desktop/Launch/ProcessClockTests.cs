@@ -23,13 +23,13 @@ public sealed class ProcessClockTests
 
     [Theory]
     [MemberData(nameof(StatLines))]
-    public void The_age_is_the_clock_less_the_start_field_in_milliseconds(string stat, long nowSinceBoot, long ticksPerSecond, double? age)
+    public void TheAgeIsTheClockLessTheStartFieldInMilliseconds(string stat, long nowSinceBoot, long ticksPerSecond, double? age)
     {
         Assert.Equal(age, ProcessClock.AgeFromStat(stat, nowSinceBoot, ticksPerSecond));
     }
 
     [Fact]
-    public void The_clock_counts_from_before_the_code_that_reads_it_and_goes_on_with_it()
+    public void TheClockCountsFromBeforeTheCodeThatReadsItAndGoesOnWithIt()
     {
         using var process = Process.GetCurrentProcess();
         var watch = Stopwatch.StartNew();

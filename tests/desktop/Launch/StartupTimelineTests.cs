@@ -6,7 +6,7 @@ namespace Greenline.Desktop.Tests.Launch;
 public sealed class StartupTimelineTests
 {
     [Fact]
-    public void Each_step_counts_from_the_one_before_and_the_first_from_the_launch()
+    public void EachStepCountsFromTheOneBeforeAndTheFirstFromTheLaunch()
     {
         var readings = new Queue<(double, double)>([(80.4, 9), (150, 29.6), (312, 31), (640.6, 60)]);
         var timeline = new StartupTimeline(readings.Dequeue);

@@ -11,7 +11,7 @@ public sealed class DesktopLoggingTests : IDisposable
     private readonly string m_folder = Directory.CreateTempSubdirectory("greenline-logging-").FullName;
 
     [Fact]
-    public void Lines_logged_before_the_sinks_are_ready_reach_the_file_first_in_order_with_the_times_they_were_logged()
+    public void LinesLoggedBeforeTheSinksAreReadyReachTheFileFirstInOrderWithTheTimesTheyWereLogged()
     {
         Func<Serilog.Core.Logger>? prepare = null;
         var ready = new TaskCompletionSource<Serilog.Core.Logger>();

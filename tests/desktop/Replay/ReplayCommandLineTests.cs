@@ -9,7 +9,7 @@ namespace Greenline.Desktop.Tests.Replay;
 public sealed class ReplayCommandLineTests
 {
     [Fact]
-    public void The_window_and_simulate_take_a_recording_to_play()
+    public void TheWindowAndSimulateTakeARecordingToPlay()
     {
         var window = ProgramCommandLine.Build().Parse(["--replay", "/tmp/gl/replays/a.replay"]);
         Assert.Empty(window.Errors);
@@ -20,7 +20,7 @@ public sealed class ReplayCommandLineTests
     }
 
     [Fact]
-    public void A_data_folder_whose_replays_cannot_be_made_plays_the_launch_unrecorded_with_a_warning()
+    public void ADataFolderWhoseReplaysCannotBeMadePlaysTheLaunchUnrecordedWithAWarning()
     {
         var folder = Directory.CreateTempSubdirectory("greenline-unrecorded-").FullName;
         var log = new MemoryLogSink();

@@ -25,7 +25,7 @@ public sealed class ReplayProgramTests : IDisposable
     private string Replays => LaunchRecordings.Folder(m_dataDir);
 
     [WindowFact]
-    public void A_window_launch_is_recorded_the_oldest_beyond_fifty_go_and_it_plays_back_as_recorded()
+    public void AWindowLaunchIsRecordedTheOldestBeyondFiftyGoAndItPlaysBackAsRecorded()
     {
         Directory.CreateDirectory(Replays);
         var old = Enumerable.Range(0, 55).Select(i => Path.Combine(Replays, $"2000-01-01_00-00-{i:00}.000.replay")).ToList();
@@ -55,7 +55,7 @@ public sealed class ReplayProgramTests : IDisposable
     [WindowTheory]
     [InlineData("TERM")]
     [InlineData("INT")]
-    public void A_launch_stopped_by_a_signal_closes_its_recording_so_it_can_be_played(string signal)
+    public void ALaunchStoppedByASignalClosesItsRecordingSoItCanBePlayed(string signal)
     {
         var program = Path.Combine(AppContext.BaseDirectory, "Greenline.Desktop.dll");
         var start = new System.Diagnostics.ProcessStartInfo("dotnet", ["exec", program, "--data-dir", m_dataDir, "--exit-after", "30"])
@@ -82,7 +82,7 @@ public sealed class ReplayProgramTests : IDisposable
     }
 
     [WindowFact]
-    public void Playing_back_in_the_window_or_headless_leaves_the_data_folders_settings_and_analytics_as_they_were()
+    public void PlayingBackInTheWindowOrHeadlessLeavesTheDataFoldersSettingsAndAnalyticsAsTheyWere()
     {
         // The recording presses start (an analytics event) and plays on a moment; closing a window stores its place.
         var launch = Path.Combine(Replays, "started.replay");

@@ -29,7 +29,7 @@ public sealed class WindowReplayTests : IDisposable
     }
 
     [WindowFact]
-    public void A_window_launch_with_real_input_and_a_focus_pause_plays_back_alike_in_the_window_and_headless()
+    public void AWindowLaunchWithRealInputAndAFocusPausePlaysBackAlikeInTheWindowAndHeadless()
     {
         var recording = RecordWindowLaunch();
         var cursor = recording.OpenCursor();

@@ -35,7 +35,7 @@ public sealed class AnimatorEventTests : EngineTest
 
     [Theory]
     [MemberData(nameof(SpeedCases))]
-    public void Events_fire_once_per_loop_at_their_times(float speed, long[] shootFrames, long[] halfFrames)
+    public void EventsFireOncePerLoopAtTheirTimes(float speed, long[] shootFrames, long[] halfFrames)
     {
         m_animator.Speed = speed;
         m_animator.Play("Attack");
@@ -45,7 +45,7 @@ public sealed class AnimatorEventTests : EngineTest
     }
 
     [Fact]
-    public void Over_many_loops_at_a_frame_rate_that_does_not_divide_the_clip_each_loop_fires_each_event_once()
+    public void OverManyLoopsAtAFrameRateThatDoesNotDivideTheClipEachLoopFiresEachEventOnce()
     {
         m_animator.AddState("Burst", new AnimationClip("Burst", 0.2f, loop: true).AddEvent(0.05f, "AnimShoot"));
         m_animator.Play("Burst");
@@ -57,7 +57,7 @@ public sealed class AnimatorEventTests : EngineTest
     }
 
     [Fact]
-    public void A_long_frame_plays_the_events_of_every_loop_it_crosses()
+    public void ALongFramePlaysTheEventsOfEveryLoopItCrosses()
     {
         m_animator.Play("Attack");
         Step(1, 0.6f); // 2.4 loops: [0, 0.25], [0, 0.25], [0, 0.1)
@@ -67,7 +67,7 @@ public sealed class AnimatorEventTests : EngineTest
     }
 
     [Fact]
-    public void Playing_the_state_already_playing_lets_it_run_on()
+    public void PlayingTheStateAlreadyPlayingLetsItRunOn()
     {
         var requester = m_plant.AddComponent<AttackRequester>();
         requester.Animator = m_animator;
@@ -79,7 +79,7 @@ public sealed class AnimatorEventTests : EngineTest
     }
 
     [Fact]
-    public void Playing_another_state_starts_it_from_its_beginning_and_a_normalized_time_jumps()
+    public void PlayingAnotherStateStartsItFromItsBeginningAndANormalizedTimeJumps()
     {
         m_animator.Play("Attack");
         Step(3, Step16);
@@ -96,7 +96,7 @@ public sealed class AnimatorEventTests : EngineTest
     }
 
     [Fact]
-    public void A_clip_that_does_not_loop_fires_its_end_event_once_and_holds()
+    public void AClipThatDoesNotLoopFiresItsEndEventOnceAndHolds()
     {
         m_animator.Play("CastEnergyBall");
         Step(7, Step16);
@@ -110,7 +110,7 @@ public sealed class AnimatorEventTests : EngineTest
     }
 
     [Fact]
-    public void An_event_that_switches_state_ends_the_old_clip_at_once()
+    public void AnEventThatSwitchesStateEndsTheOldClipAtOnce()
     {
         m_animator.AddState("Switching", new AnimationClip("Switching", 1f, loop: true)
             .AddEvent(0.25f, nameof(EventReceiver.GoIdle))
@@ -123,7 +123,7 @@ public sealed class AnimatorEventTests : EngineTest
     }
 
     [Fact]
-    public void A_missing_method_is_logged_once_and_the_other_events_still_fire()
+    public void AMissingMethodIsLoggedOnceAndTheOtherEventsStillFire()
     {
         m_animator.AddState("Broken", new AnimationClip("Broken", 0.25f, loop: true)
             .AddEvent(0f, "NoSuchMethod")
@@ -136,7 +136,7 @@ public sealed class AnimatorEventTests : EngineTest
     }
 
     [Fact]
-    public void A_throwing_event_is_logged_and_the_animator_plays_on()
+    public void AThrowingEventIsLoggedAndTheAnimatorPlaysOn()
     {
         m_animator.AddState("Throwing", new AnimationClip("Throwing", 0.25f, loop: true)
             .AddEvent(0f, nameof(EventReceiver.Throw))
@@ -148,7 +148,7 @@ public sealed class AnimatorEventTests : EngineTest
     }
 
     [Fact]
-    public void Every_component_of_the_object_with_the_method_receives_the_event_and_other_objects_do_not()
+    public void EveryComponentOfTheObjectWithTheMethodReceivesTheEventAndOtherObjectsDoNot()
     {
         var second = m_plant.AddComponent<SecondReceiver>();
         var child = new SceneObject("Child", m_plant.Transform).AddComponent<EventReceiver>();
@@ -160,7 +160,7 @@ public sealed class AnimatorEventTests : EngineTest
     }
 
     [Fact]
-    public void The_first_state_plays_by_default_and_a_switched_off_animator_starts_over()
+    public void TheFirstStatePlaysByDefaultAndASwitchedOffAnimatorStartsOver()
     {
         var fresh = new SceneObject("Fresh").AddComponent<Animator>();
         fresh.AddState("Walk", new AnimationClip("Walk", 1f, loop: true));
@@ -176,7 +176,7 @@ public sealed class AnimatorEventTests : EngineTest
     }
 
     [Fact]
-    public void Unknown_states_and_bad_speeds_are_reported_and_change_nothing()
+    public void UnknownStatesAndBadSpeedsAreReportedAndChangeNothing()
     {
         m_animator.Play("Attack");
         m_animator.Play("Dance");
@@ -192,7 +192,7 @@ public sealed class AnimatorEventTests : EngineTest
     }
 
     [Fact]
-    public void Event_times_outside_the_clip_are_placed_at_its_ends_with_a_warning()
+    public void EventTimesOutsideTheClipArePlacedAtItsEndsWithAWarning()
     {
         var clip = new AnimationClip("Short", 1f, loop: false).AddEvent(2f, "A").AddEvent(-1f, "B").AddEvent(0.5f, "C");
         Assert.Equal(["B", "C", "A"], clip.Events.Select(e => e.MethodName));
@@ -202,7 +202,7 @@ public sealed class AnimatorEventTests : EngineTest
     }
 
     [Fact]
-    public void Animators_follow_the_time_scale()
+    public void AnimatorsFollowTheTimeScale()
     {
         m_animator.Play("Attack");
         Time.TimeScale = 0f;
@@ -216,7 +216,7 @@ public sealed class AnimatorEventTests : EngineTest
     }
 
     [Fact]
-    public void Stepping_animators_with_events_allocates_nothing_per_frame()
+    public void SteppingAnimatorsWithEventsAllocatesNothingPerFrame()
     {
         m_animator.AddState("Busy", new AnimationClip("Busy", 0.1f, loop: true)
             .AddEvent(0f, "AnimShoot")

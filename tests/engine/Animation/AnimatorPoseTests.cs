@@ -9,7 +9,7 @@ namespace Greenline.Engine.Tests.Animation;
 
 public sealed class AnimatorPoseTests : EngineTest
 {
-    private static readonly Vector3 BarrelRest = new(0, 0.5f, 0.3f);
+    private static readonly Vector3 s_barrelRest = new(0, 0.5f, 0.3f);
 
     private readonly SceneObject m_plant;
     private readonly Transform m_barrel;
@@ -22,7 +22,7 @@ public sealed class AnimatorPoseTests : EngineTest
         m_plant = new SceneObject("Plant");
         var body = new SceneObject("Body", m_plant.Transform);
         m_barrel = new SceneObject("Barrel", body.Transform).Transform;
-        m_barrel.LocalPosition = BarrelRest;
+        m_barrel.LocalPosition = s_barrelRest;
         m_leg = new SceneObject("Leg", m_plant.Transform).Transform;
         m_leg.LocalScale = new Vector3(2f);
         m_animator = m_plant.AddComponent<Animator>();
@@ -35,20 +35,20 @@ public sealed class AnimatorPoseTests : EngineTest
     }
 
     [Fact]
-    public void A_recoil_moves_the_part_from_its_rest_pose_as_a_function_of_clip_time()
+    public void ARecoilMovesThePartFromItsRestPoseAsAFunctionOfClipTime()
     {
         m_animator.Play("Attack");
-        Assert.Equal(BarrelRest + new Vector3(0, 0, -0.2f), m_barrel.LocalPosition);
+        Assert.Equal(s_barrelRest + new Vector3(0, 0, -0.2f), m_barrel.LocalPosition);
         Step(1, 1f / 16f);
-        AssertNear(BarrelRest + new Vector3(0, 0, -0.15f), m_barrel.LocalPosition);
+        AssertNear(s_barrelRest + new Vector3(0, 0, -0.15f), m_barrel.LocalPosition);
         Step(2, 1f / 16f);
-        AssertNear(BarrelRest + new Vector3(0, 0, -0.05f), m_barrel.LocalPosition);
+        AssertNear(s_barrelRest + new Vector3(0, 0, -0.05f), m_barrel.LocalPosition);
         Step(1, 1f / 16f); // wrapped: the recoil starts again
-        AssertNear(BarrelRest + new Vector3(0, 0, -0.2f), m_barrel.LocalPosition);
+        AssertNear(s_barrelRest + new Vector3(0, 0, -0.2f), m_barrel.LocalPosition);
     }
 
     [Fact]
-    public void A_walk_swings_and_scales_the_part_and_leaving_it_puts_the_part_back_at_rest()
+    public void AWalkSwingsAndScalesThePartAndLeavingItPutsThePartBackAtRest()
     {
         m_animator.Play("Walk");
         Step(1, 0.25f);
@@ -60,11 +60,11 @@ public sealed class AnimatorPoseTests : EngineTest
         Assert.Equal(Quaternion.Identity, m_leg.LocalRotation);
         Assert.Equal(new Vector3(2f), m_leg.LocalScale);
         m_animator.Play("Idle");
-        Assert.Equal(BarrelRest, m_barrel.LocalPosition);
+        Assert.Equal(s_barrelRest, m_barrel.LocalPosition);
     }
 
     [Fact]
-    public void Switching_back_and_forth_between_clips_never_drifts_from_the_rest_pose()
+    public void SwitchingBackAndForthBetweenClipsNeverDriftsFromTheRestPose()
     {
         for (var i = 0; i < 20; i++)
         {
@@ -72,13 +72,13 @@ public sealed class AnimatorPoseTests : EngineTest
             Step(1, 0.07f);
         }
         m_animator.Play("Idle");
-        Assert.Equal(BarrelRest, m_barrel.LocalPosition);
+        Assert.Equal(s_barrelRest, m_barrel.LocalPosition);
         Assert.Equal(new Vector3(2f), m_leg.LocalScale);
         Assert.Equal(Quaternion.Identity, m_leg.LocalRotation);
     }
 
     [Fact]
-    public void A_copy_of_a_posed_object_poses_its_own_parts_from_the_true_rest_pose()
+    public void ACopyOfAPosedObjectPosesItsOwnPartsFromTheTrueRestPose()
     {
         m_animator.Play("Attack");
         Step(1, 0.1f);
@@ -86,16 +86,16 @@ public sealed class AnimatorPoseTests : EngineTest
         var copyAnimator = copy.GetComponent<Animator>()!;
         var copyBarrel = copy.Transform.Find("Body/Barrel")!;
         Step(1, 0.1f);
-        AssertNear(BarrelRest + new Vector3(0, 0, -0.04f), m_barrel.LocalPosition);
-        AssertNear(BarrelRest + new Vector3(0, 0, -0.04f), copyBarrel.LocalPosition);
+        AssertNear(s_barrelRest + new Vector3(0, 0, -0.04f), m_barrel.LocalPosition);
+        AssertNear(s_barrelRest + new Vector3(0, 0, -0.04f), copyBarrel.LocalPosition);
         copyAnimator.Play("Idle");
-        Assert.Equal(BarrelRest, copyBarrel.LocalPosition);
-        AssertNear(BarrelRest + new Vector3(0, 0, -0.04f), m_barrel.LocalPosition);
+        Assert.Equal(s_barrelRest, copyBarrel.LocalPosition);
+        AssertNear(s_barrelRest + new Vector3(0, 0, -0.04f), m_barrel.LocalPosition);
         Assert.Equal(3, copyAnimator.States.Count);
     }
 
     [Fact]
-    public void A_missing_part_is_reported_once_and_the_rest_of_the_clip_plays()
+    public void AMissingPartIsReportedOnceAndTheRestOfTheClipPlays()
     {
         m_animator.AddState("Cast", new AnimationClip("Cast", 0.5f, loop: true)
             .Move("Body/Staff", PoseCurve.Constant(Vector3.One))
@@ -103,11 +103,11 @@ public sealed class AnimatorPoseTests : EngineTest
         m_animator.Play("Cast");
         Step(60);
         Assert.Single(LogLines.Lines(LogLevel.Warning), l => l.Contains("Body/Staff"));
-        Assert.Equal(BarrelRest + Vector3.UnitY, m_barrel.LocalPosition);
+        Assert.Equal(s_barrelRest + Vector3.UnitY, m_barrel.LocalPosition);
     }
 
     [Fact]
-    public void A_destroyed_part_is_let_go()
+    public void ADestroyedPartIsLetGo()
     {
         m_animator.Play("Attack");
         Step();
@@ -118,7 +118,7 @@ public sealed class AnimatorPoseTests : EngineTest
     }
 
     [Fact]
-    public void Keyed_curves_hold_their_ends_and_blend_between_keys()
+    public void KeyedCurvesHoldTheirEndsAndBlendBetweenKeys()
     {
         var curve = PoseCurve.Keys((1f, Vector3.One), (0f, Vector3.Zero), (2f, new Vector3(3)));
         Assert.Equal(Vector3.Zero, curve.Evaluate(-1f));

@@ -6,8 +6,8 @@ namespace Greenline.Engine.Tests.Collision;
 
 public sealed class PooledCopyTests : PhysicsTest
 {
-    private static readonly Vector3 PoolRoot = new(0, 0, -20);
-    private static readonly Vector3 AcrossTheArena = new(0, 0, 20);
+    private static readonly Vector3 s_poolRoot = new(0, 0, -20);
+    private static readonly Vector3 s_acrossTheArena = new(0, 0, 20);
 
     [Fact]
     public void ACopySwitchedOnAtThePoolRootAndPlacedAcrossATriggerDoesNotEnterIt()
@@ -20,7 +20,7 @@ public sealed class PooledCopyTests : PhysicsTest
         // As a pool hands out a copy: switched on where it waits, then placed by the caller in the same frame.
         bullet.SetActive(true);
         bullet.Transform.SetParent(null);
-        bullet.Transform.Position = AcrossTheArena;
+        bullet.Transform.Position = s_acrossTheArena;
         Step(3);
 
         Assert.Empty(zoneLog.Others);
@@ -37,7 +37,7 @@ public sealed class PooledCopyTests : PhysicsTest
         bullet.SetActive(true);
         Step();
 
-        bullet.Transform.Position = AcrossTheArena;
+        bullet.Transform.Position = s_acrossTheArena;
         Step();
 
         Assert.Equal(new[] { "bullet" }, zoneLog.Others);
@@ -87,7 +87,7 @@ public sealed class PooledCopyTests : PhysicsTest
     private static (SceneObject Pool, SceneObject Bullet) PooledBullet()
     {
         var pool = new SceneObject("Pool");
-        pool.Transform.Position = PoolRoot;
+        pool.Transform.Position = s_poolRoot;
         var bullet = Sphere("bullet", Vector3.Zero, 0.075f, trigger: true);
         bullet.AddComponent<RigidBody>().IsKinematic = true;
         bullet.Transform.SetParent(pool.Transform, false);

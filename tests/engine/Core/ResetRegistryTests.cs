@@ -13,7 +13,7 @@ namespace Greenline.Engine.Tests.Core;
 public sealed class ResetRegistryTests
 {
     [Fact]
-    public void A_static_registered_outside_the_engine_is_cleared_by_one_host_reset()
+    public void AStaticRegisteredOutsideTheEngineIsClearedByOneHostReset()
     {
         HeldOutside.Value = "left by an earlier world";
 
@@ -23,7 +23,7 @@ public sealed class ResetRegistryTests
     }
 
     [Fact]
-    public void A_static_first_touched_by_another_clearing_is_cleared_in_the_same_pass()
+    public void AStaticFirstTouchedByAnotherClearingIsClearedInTheSamePass()
     {
         // The first static's clearing hands the second its value and registers it, as a class constructor run for the
         // first time inside a reset would.
@@ -44,7 +44,7 @@ public sealed class ResetRegistryTests
     }
 
     [Fact]
-    public void A_clearing_that_throws_leaves_none_of_the_others_uncleared_and_is_reported()
+    public void AClearingThatThrowsLeavesNoneOfTheOthersUnclearedAndIsReported()
     {
         var armed = true;
         ResetRegistry.Register(() =>

@@ -8,8 +8,8 @@ public sealed class SceneLoadTests : EngineTest
 {
     private sealed class SceneHolder : Component
     {
-        private static SceneHolder? m_instance;
-        public static SceneHolder? Instance => SceneInstance.Find(ref m_instance);
+        private static SceneHolder? s_instance;
+        public static SceneHolder? Instance => SceneInstance.Find(ref s_instance);
         internal int Generation;
 
         protected override void OnCreate() => Journal.Add($"create {Generation}");

@@ -10,7 +10,7 @@ public sealed class NavPathfinderTests
     private readonly NavPathfinder m_pathfinder = new();
 
     [Fact]
-    public void A_path_never_slips_between_two_blocked_cells_that_only_touch_at_a_corner()
+    public void APathNeverSlipsBetweenTwoBlockedCellsThatOnlyTouchAtACorner()
     {
         // A wall across x = 4 that steps over to x = 5 above z = 4: the two halves of the wall meet at one corner,
         // so the only way through is round its end at z = 0.
@@ -26,7 +26,7 @@ public sealed class NavPathfinderTests
     }
 
     [Fact]
-    public void A_diagonal_step_costs_its_length_so_a_long_slant_loses_to_a_shorter_straight_way()
+    public void ADiagonalStepCostsItsLengthSoALongSlantLosesToAShorterStraightWay()
     {
         // Two ways from (0, 0) to (20, 0): a slanting band up to (10, 10) and back, 20 diagonal steps (28.3), and a
         // corridor down to z = -3, along and up again, 26 straight steps. Counting a diagonal as 1 would choose the band.

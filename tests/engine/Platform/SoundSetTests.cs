@@ -5,7 +5,7 @@ namespace Greenline.Engine.Tests.Platform;
 public sealed class SoundSetTests
 {
     [Fact]
-    public void Sounds_are_numbered_from_zero_in_the_order_they_are_added()
+    public void SoundsAreNumberedFromZeroInTheOrderTheyAreAdded()
     {
         var set = new SoundSet();
         var shot = set.Add("Shot");
@@ -22,7 +22,7 @@ public sealed class SoundSetTests
     [InlineData("")]
     [InlineData("   ")]
     [InlineData("Shot")]
-    public void A_blank_or_repeated_name_is_refused_and_the_set_stays_as_it_was(string name)
+    public void ABlankOrRepeatedNameIsRefusedAndTheSetStaysAsItWas(string name)
     {
         var set = new SoundSet();
         set.Add("Shot");
@@ -34,7 +34,7 @@ public sealed class SoundSetTests
     }
 
     [Fact]
-    public void A_set_holds_only_its_own_sounds_even_where_another_has_the_same_name_and_number()
+    public void ASetHoldsOnlyItsOwnSoundsEvenWhereAnotherHasTheSameNameAndNumber()
     {
         var ours = new SoundSet();
         var theirs = new SoundSet();
@@ -46,7 +46,7 @@ public sealed class SoundSetTests
     }
 
     [Fact]
-    public void Silent_audio_counts_each_sound_apart_including_another_sets_sound_of_the_same_number()
+    public void SilentAudioCountsEachSoundApartIncludingAnotherSetsSoundOfTheSameNumber()
     {
         var ours = new SoundSet();
         var shot = ours.Add("Shot");

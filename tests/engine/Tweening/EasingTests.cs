@@ -31,20 +31,20 @@ public sealed class EasingTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Curves_have_their_values_at_set_times(Ease ease, float t, float expected)
+    public void CurvesHaveTheirValuesAtSetTimes(Ease ease, float t, float expected)
     {
         Assert.Equal(expected, Easing.Evaluate(ease, t), 4);
     }
 
     [Fact]
-    public void Every_curve_has_cases()
+    public void EveryCurveHasCases()
     {
         var covered = Cases.Select(row => (Ease)row[0]).ToHashSet();
         Assert.Equal(Enum.GetValues<Ease>(), Enum.GetValues<Ease>().Where(covered.Contains));
     }
 
     [Fact]
-    public void Every_curve_starts_at_0_and_ends_at_1()
+    public void EveryCurveStartsAt0AndEndsAt1()
     {
         const float justIn = 1e-4f;
         foreach (var ease in Enum.GetValues<Ease>())
@@ -58,7 +58,7 @@ public sealed class EasingTests
     }
 
     [Fact]
-    public void Back_overshoots_and_out_eases_lead()
+    public void BackOvershootsAndOutEasesLead()
     {
         Assert.True(Easing.Evaluate(Ease.OutBack, 0.7f) > 1f);
         Assert.True(Easing.Evaluate(Ease.InBack, 0.2f) < 0f);

@@ -14,7 +14,7 @@ public sealed class TransformTweenTests : EngineTest
     public TransformTweenTests() => m_box = new SceneObject("Box").Transform;
 
     [Fact]
-    public void A_shake_wanders_within_its_strength_and_ends_where_it_began()
+    public void AShakeWandersWithinItsStrengthAndEndsWhereItBegan()
     {
         var start = new Vector3(1, 2, 3);
         m_box.LocalPosition = start;
@@ -34,7 +34,7 @@ public sealed class TransformTweenTests : EngineTest
     }
 
     [Fact]
-    public void A_shake_killed_with_completion_ends_where_it_began()
+    public void AShakeKilledWithCompletionEndsWhereItBegan()
     {
         m_box.LocalPosition = new Vector3(0, 5, 0);
         m_box.ShakeLocalPosition(0.8f, 1.3f, 40, 90f);
@@ -44,7 +44,7 @@ public sealed class TransformTweenTests : EngineTest
     }
 
     [Fact]
-    public void A_second_shake_replacing_the_first_ends_where_it_began()
+    public void ASecondShakeReplacingTheFirstEndsWhereItBegan()
     {
         m_box.ShakeLocalPosition(0.8f, 1.3f, 40, 90f);
         Step(18);
@@ -57,7 +57,7 @@ public sealed class TransformTweenTests : EngineTest
     }
 
     [Fact]
-    public void A_fading_shake_dies_down()
+    public void AFadingShakeDiesDown()
     {
         m_box.ShakeLocalPosition(1f, 1f, 40, 90f, fadeOut: true).SetEase(Ease.Linear);
         float early = 0f, late = 0f;
@@ -72,7 +72,7 @@ public sealed class TransformTweenTests : EngineTest
     }
 
     [Fact]
-    public void A_snapping_shake_keeps_whole_units()
+    public void ASnappingShakeKeepsWholeUnits()
     {
         m_box.ShakeLocalPosition(0.5f, 3f, 20, 90f, snapping: true);
         for (var i = 0; i < 30; i++)
@@ -84,7 +84,7 @@ public sealed class TransformTweenTests : EngineTest
     }
 
     [Fact]
-    public void A_path_runs_from_the_start_through_every_point_to_the_last()
+    public void APathRunsFromTheStartThroughEveryPointToTheLast()
     {
         var start = new Vector3(0, 0, 0);
         m_box.Position = start;
@@ -101,7 +101,7 @@ public sealed class TransformTweenTests : EngineTest
     }
 
     [Fact]
-    public void A_path_moves_at_constant_speed_along_its_length()
+    public void APathMovesAtConstantSpeedAlongItsLength()
     {
         m_box.PathTo([new Vector3(5, 0, 0), new Vector3(10, 0, 0), new Vector3(10, 0, 10)], 1f, 20).SetEase(Ease.Linear);
         Step(1, 0.1f);
@@ -115,7 +115,7 @@ public sealed class TransformTweenTests : EngineTest
     }
 
     [Fact]
-    public void A_path_reads_its_points_at_the_call_so_the_caller_may_reuse_the_array()
+    public void APathReadsItsPointsAtTheCallSoTheCallerMayReuseTheArray()
     {
         var points = new[] { new Vector3(0, 0, 4) };
         m_box.PathTo(points, 0.5f);
@@ -125,7 +125,7 @@ public sealed class TransformTweenTests : EngineTest
     }
 
     [Fact]
-    public void A_rotation_takes_the_short_way_round()
+    public void ARotationTakesTheShortWayRound()
     {
         m_box.Rotation = EulerAngles.ToQuaternion(new Vector3(0, 350, 0));
         m_box.RotateTo(new Vector3(0, 10, 0), 1f).SetEase(Ease.Linear);
@@ -137,7 +137,7 @@ public sealed class TransformTweenTests : EngineTest
     }
 
     [Fact]
-    public void World_moves_of_a_child_reach_the_world_goal_and_local_moves_the_local_one()
+    public void WorldMovesOfAChildReachTheWorldGoalAndLocalMovesTheLocalOne()
     {
         var parent = new SceneObject("Parent").Transform;
         parent.Position = new Vector3(10, 0, 0);
@@ -151,7 +151,7 @@ public sealed class TransformTweenTests : EngineTest
     }
 
     [Fact]
-    public void A_scale_reaches_its_goal_on_every_axis()
+    public void AScaleReachesItsGoalOnEveryAxis()
     {
         m_box.LocalScale = new Vector3(10);
         m_box.ScaleTo(Vector3.One, 0.8f).SetEase(Ease.InOutCubic);
@@ -162,7 +162,7 @@ public sealed class TransformTweenTests : EngineTest
     }
 
     [Fact]
-    public void Value_tweens_carry_other_layers_values()
+    public void ValueTweensCarryOtherLayersValues()
     {
         var colour = Color.Black;
         Tweens.To(this, () => colour, c => colour = c, Color.White, 1f).SetEase(Ease.Linear);

@@ -16,7 +16,7 @@ public sealed class TweenLifetimeTests : EngineTest
     private Transform Box => m_obj.Transform;
 
     [Fact]
-    public void Killing_a_target_without_completion_leaves_it_where_it_is_and_never_completes()
+    public void KillingATargetWithoutCompletionLeavesItWhereItIsAndNeverCompletes()
     {
         var completed = 0;
         var move = Box.MoveTo(new Vector3(10, 0, 0), 1f).SetEase(Ease.Linear).OnComplete(() => completed++);
@@ -32,7 +32,7 @@ public sealed class TweenLifetimeTests : EngineTest
     }
 
     [Fact]
-    public void Killing_with_completion_jumps_to_the_end_and_completes_once()
+    public void KillingWithCompletionJumpsToTheEndAndCompletesOnce()
     {
         var completed = 0;
         Box.MoveTo(new Vector3(10, 0, 0), 1f).OnComplete(() => completed++);
@@ -45,7 +45,7 @@ public sealed class TweenLifetimeTests : EngineTest
     }
 
     [Fact]
-    public void Killing_with_completion_during_the_delay_still_reaches_the_end()
+    public void KillingWithCompletionDuringTheDelayStillReachesTheEnd()
     {
         var completed = false;
         Box.LocalMoveXTo(5f, 1f).SetDelay(2f).OnComplete(() => completed = true);
@@ -56,7 +56,7 @@ public sealed class TweenLifetimeTests : EngineTest
     }
 
     [Fact]
-    public void A_kill_touches_only_its_own_target()
+    public void AKillTouchesOnlyItsOwnTarget()
     {
         var other = new SceneObject("Other").Transform;
         var mine = Box.MoveTo(Vector3.One, 1f);
@@ -67,7 +67,7 @@ public sealed class TweenLifetimeTests : EngineTest
     }
 
     [Fact]
-    public void A_handle_kill_on_an_ended_tween_does_not_touch_a_tween_that_reuses_its_body()
+    public void AHandleKillOnAnEndedTweenDoesNotTouchATweenThatReusesItsBody()
     {
         var first = Box.MoveTo(Vector3.One, 0.1f);
         Step(10);
@@ -80,7 +80,7 @@ public sealed class TweenLifetimeTests : EngineTest
     }
 
     [Fact]
-    public void A_tween_runs_while_its_target_is_inactive()
+    public void ATweenRunsWhileItsTargetIsInactive()
     {
         m_obj.SetActive(false);
         var completed = false;
@@ -91,7 +91,7 @@ public sealed class TweenLifetimeTests : EngineTest
     }
 
     [Fact]
-    public void A_tween_ends_without_completion_when_its_target_is_destroyed()
+    public void ATweenEndsWithoutCompletionWhenItsTargetIsDestroyed()
     {
         var completed = false;
         var tween = Box.MoveTo(Vector3.One, 1f).OnComplete(() => completed = true);
@@ -104,7 +104,7 @@ public sealed class TweenLifetimeTests : EngineTest
     }
 
     [Fact]
-    public void A_tween_of_a_child_ends_when_its_parent_is_destroyed()
+    public void ATweenOfAChildEndsWhenItsParentIsDestroyed()
     {
         var child = new SceneObject("Child", Box).Transform;
         var tween = child.LocalMoveTo(Vector3.One, 1f);
@@ -114,7 +114,7 @@ public sealed class TweenLifetimeTests : EngineTest
     }
 
     [Fact]
-    public void A_linked_value_tween_ends_with_its_owner()
+    public void ALinkedValueTweenEndsWithItsOwner()
     {
         var value = 0f;
         var tween = Tweens.To(this, () => value, v => value = v, 1f, 1f).SetLink(m_obj);
@@ -127,7 +127,7 @@ public sealed class TweenLifetimeTests : EngineTest
     }
 
     [Fact]
-    public void A_tween_started_on_a_destroyed_object_does_not_run_and_says_so()
+    public void ATweenStartedOnADestroyedObjectDoesNotRunAndSaysSo()
     {
         EngineObject.DestroyImmediate(m_obj);
         var tween = Box.MoveTo(Vector3.One, 1f);
@@ -136,7 +136,7 @@ public sealed class TweenLifetimeTests : EngineTest
     }
 
     [Fact]
-    public void A_completion_can_chain_a_new_tween_on_the_same_target()
+    public void ACompletionCanChainANewTweenOnTheSameTarget()
     {
         Box.LocalMoveXTo(1f, 0.5f).OnComplete(() => Box.LocalMoveXTo(3f, 0.5f).SetEase(Ease.Linear));
         Step(30);
@@ -147,7 +147,7 @@ public sealed class TweenLifetimeTests : EngineTest
     }
 
     [Fact]
-    public void A_throwing_completion_is_logged_and_the_frame_goes_on()
+    public void AThrowingCompletionIsLoggedAndTheFrameGoesOn()
     {
         var after = false;
         Box.MoveTo(Vector3.One, 0.1f).OnComplete(() => throw new InvalidOperationException("boom"));
@@ -158,7 +158,7 @@ public sealed class TweenLifetimeTests : EngineTest
     }
 
     [Fact]
-    public void Running_tweens_allocate_nothing_per_frame()
+    public void RunningTweensAllocateNothingPerFrame()
     {
         var value = 0f;
         var values = new List<Transform>();

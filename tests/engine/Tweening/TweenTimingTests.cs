@@ -14,7 +14,7 @@ public sealed class TweenTimingTests : EngineTest
     public TweenTimingTests() => m_box = new SceneObject("Box").Transform;
 
     [Fact]
-    public void A_move_follows_its_ease_and_lands_on_the_goal()
+    public void AMoveFollowsItsEaseAndLandsOnTheGoal()
     {
         m_box.MoveTo(new Vector3(10, 0, 0), 1f).SetEase(Ease.OutCubic);
         Step(30);
@@ -24,7 +24,7 @@ public sealed class TweenTimingTests : EngineTest
     }
 
     [Fact]
-    public void The_default_ease_is_quadratic_ease_out()
+    public void TheDefaultEaseIsQuadraticEaseOut()
     {
         Assert.Equal(Ease.OutQuad, Tweens.DefaultEase);
         m_box.MoveTo(new Vector3(10, 0, 0), 1f);
@@ -33,7 +33,7 @@ public sealed class TweenTimingTests : EngineTest
     }
 
     [Fact]
-    public void A_tween_ends_exactly_after_its_duration_and_completes_once()
+    public void ATweenEndsExactlyAfterItsDurationAndCompletesOnce()
     {
         var completions = 0;
         var tween = m_box.MoveTo(Vector3.One, 0.3f).OnComplete(() => completions++);
@@ -49,7 +49,7 @@ public sealed class TweenTimingTests : EngineTest
     }
 
     [Fact]
-    public void A_delay_holds_the_start_and_reads_the_start_value_when_it_ends()
+    public void ADelayHoldsTheStartAndReadsTheStartValueWhenItEnds()
     {
         m_box.LocalMoveXTo(10f, 0.3f).SetDelay(0.3f).SetEase(Ease.Linear);
         Step(2, 0.1f);
@@ -63,7 +63,7 @@ public sealed class TweenTimingTests : EngineTest
     }
 
     [Fact]
-    public void An_endless_yoyo_goes_there_and_back_each_leg_the_duration_and_moves_one_axis_only()
+    public void AnEndlessYoyoGoesThereAndBackEachLegTheDurationAndMovesOneAxisOnly()
     {
         m_box.Position = new Vector3(0, 5, 0);
         var tween = m_box.MoveXTo(10f, 1f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
@@ -84,7 +84,7 @@ public sealed class TweenTimingTests : EngineTest
     }
 
     [Fact]
-    public void A_finite_yoyo_ends_back_at_the_start_after_all_its_legs()
+    public void AFiniteYoyoEndsBackAtTheStartAfterAllItsLegs()
     {
         var completed = false;
         m_box.LocalMoveTo(new Vector3(2, 0, 0), 0.5f).SetLoops(2, LoopType.Yoyo).OnComplete(() => completed = true);
@@ -96,7 +96,7 @@ public sealed class TweenTimingTests : EngineTest
     }
 
     [Fact]
-    public void Restart_loops_jump_back_to_the_start_each_leg()
+    public void RestartLoopsJumpBackToTheStartEachLeg()
     {
         m_box.LocalMoveXTo(1f, 1f).SetEase(Ease.Linear).SetLoops(3, LoopType.Restart);
         Step(5, 0.25f);
@@ -107,7 +107,7 @@ public sealed class TweenTimingTests : EngineTest
     }
 
     [Fact]
-    public void A_long_frame_crosses_several_legs_and_keeps_the_surplus()
+    public void ALongFrameCrossesSeveralLegsAndKeepsTheSurplus()
     {
         m_box.LocalMoveXTo(1f, 1f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);
         Step(1, 2.25f);
@@ -117,7 +117,7 @@ public sealed class TweenTimingTests : EngineTest
     }
 
     [Fact]
-    public void A_tween_started_during_a_frame_begins_counting_in_the_next_one()
+    public void ATweenStartedDuringAFrameBeginsCountingInTheNextOne()
     {
         var starter = new SceneObject("Starter").AddComponent<TweenStarter>();
         Step(1, 0.1f); // the starter's first Update starts a 0.3 s move
@@ -130,7 +130,7 @@ public sealed class TweenTimingTests : EngineTest
     }
 
     [Fact]
-    public void Tweens_follow_the_time_scale()
+    public void TweensFollowTheTimeScale()
     {
         m_box.LocalMoveXTo(1f, 1f).SetEase(Ease.Linear);
         Time.TimeScale = 0f;
@@ -142,7 +142,7 @@ public sealed class TweenTimingTests : EngineTest
     }
 
     [Fact]
-    public void A_zero_duration_tween_lands_at_its_first_step()
+    public void AZeroDurationTweenLandsAtItsFirstStep()
     {
         var completed = false;
         m_box.ScaleTo(3f, 0f).OnComplete(() => completed = true);

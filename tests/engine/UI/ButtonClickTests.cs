@@ -27,7 +27,7 @@ public sealed class ButtonClickTests : UiTest
     private static Vector2 OtherCentre => ScreenOf(new Vector2(0, 300));
 
     [Fact]
-    public void A_press_and_a_release_on_the_button_make_one_click_at_the_release()
+    public void APressAndAReleaseOnTheButtonMakeOneClickAtTheRelease()
     {
         Script.Press(StartCentre);
         Step();
@@ -45,7 +45,7 @@ public sealed class ButtonClickTests : UiTest
     }
 
     [Fact]
-    public void A_tap_inside_one_frame_is_one_click()
+    public void ATapInsideOneFrameIsOneClick()
     {
         Script.Tap(StartCentre);
         Step();
@@ -58,7 +58,7 @@ public sealed class ButtonClickTests : UiTest
     [InlineData("press on other, release on start")]
     [InlineData("press beside, release on start")]
     [InlineData("press on start, release beside")]
-    public void A_press_and_a_release_on_different_places_click_nothing(string path)
+    public void APressAndAReleaseOnDifferentPlacesClickNothing(string path)
     {
         var beside = ScreenOf(new Vector2(400, 0));
         var (from, to) = path switch
@@ -79,7 +79,7 @@ public sealed class ButtonClickTests : UiTest
     }
 
     [Fact]
-    public void Sliding_off_and_back_on_before_the_release_still_clicks()
+    public void SlidingOffAndBackOnBeforeTheReleaseStillClicks()
     {
         Script.Press(StartCentre);
         Step();
@@ -95,7 +95,7 @@ public sealed class ButtonClickTests : UiTest
     }
 
     [Fact]
-    public void The_pressed_tint_shows_on_the_target_graphic_only_while_held_over_it()
+    public void ThePressedTintShowsOnTheTargetGraphicOnlyWhileHeldOverIt()
     {
         var image = m_start.SceneObject.GetComponent<Image>()!;
         image.Color = new Color(1f, 0.5f, 0f);
@@ -111,7 +111,7 @@ public sealed class ButtonClickTests : UiTest
     }
 
     [Fact]
-    public void A_button_that_cannot_be_used_takes_no_clicks_and_shows_its_disabled_tint()
+    public void AButtonThatCannotBeUsedTakesNoClicksAndShowsItsDisabledTint()
     {
         m_start.Interactable = false;
         Click(StartCentre);
@@ -131,7 +131,7 @@ public sealed class ButtonClickTests : UiTest
     }
 
     [Fact]
-    public void A_widget_over_the_button_takes_the_press_unless_its_group_lets_it_through()
+    public void AWidgetOverTheButtonTakesThePressUnlessItsGroupLetsItThrough()
     {
         var cover = NewImage("Cover", m_canvas, Vector2.Zero, new Vector2(600, 600));
         Click(StartCentre);
@@ -143,7 +143,7 @@ public sealed class ButtonClickTests : UiTest
     }
 
     [Fact]
-    public void A_press_on_a_label_inside_the_button_clicks_the_button()
+    public void APressOnALabelInsideTheButtonClicksTheButton()
     {
         NewImage("Label", m_start, Vector2.Zero, new Vector2(100, 50));
         Click(StartCentre);
@@ -151,7 +151,7 @@ public sealed class ButtonClickTests : UiTest
     }
 
     [Fact]
-    public void A_throwing_handler_is_logged_and_the_next_handler_still_runs()
+    public void AThrowingHandlerIsLoggedAndTheNextHandlerStillRuns()
     {
         var later = 0;
         m_start.OnClick += () => throw new InvalidOperationException("boom");
@@ -163,7 +163,7 @@ public sealed class ButtonClickTests : UiTest
     }
 
     [Fact]
-    public void A_button_switched_off_or_destroyed_while_held_clicks_nothing()
+    public void AButtonSwitchedOffOrDestroyedWhileHeldClicksNothing()
     {
         Script.Press(StartCentre);
         Step();
@@ -182,7 +182,7 @@ public sealed class ButtonClickTests : UiTest
     }
 
     [Fact]
-    public void A_click_lands_on_the_same_button_in_a_wide_window()
+    public void AClickLandsOnTheSameButtonInAWideWindow()
     {
         Script.SetScreen(800, 600, 96);
         Step();

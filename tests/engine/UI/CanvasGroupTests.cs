@@ -7,7 +7,7 @@ namespace Greenline.Engine.Tests.UI;
 public sealed class CanvasGroupTests : UiTest
 {
     [Fact]
-    public void Group_alphas_multiply_down_the_tree_into_the_drawn_colour()
+    public void GroupAlphasMultiplyDownTheTreeIntoTheDrawnColour()
     {
         var canvas = NewCanvas();
         var panel = NewImage("Panel", canvas, Vector2.Zero, new Vector2(300, 300));
@@ -34,7 +34,7 @@ public sealed class CanvasGroupTests : UiTest
     [InlineData(1.5f, 1f)]
     [InlineData(float.NaN, 0f)]
     [InlineData(0.3f, 0.3f)]
-    public void Group_alpha_stays_between_0_and_1(float given, float kept)
+    public void GroupAlphaStaysBetween0And1(float given, float kept)
     {
         var group = NewCanvas().SceneObject.AddComponent<CanvasGroup>();
         group.Alpha = given;
@@ -42,7 +42,7 @@ public sealed class CanvasGroupTests : UiTest
     }
 
     [Fact]
-    public void A_group_that_forbids_interaction_greys_the_buttons_under_it()
+    public void AGroupThatForbidsInteractionGreysTheButtonsUnderIt()
     {
         var canvas = NewCanvas();
         var button = NewButton("Next", canvas, Vector2.Zero, new Vector2(200, 100));

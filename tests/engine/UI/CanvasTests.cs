@@ -12,7 +12,7 @@ public sealed class CanvasTests : UiTest
     [InlineData(800, 600, 0.3125f, 2560f, 1920f)]
     [InlineData(1080, 1920, 1f, 1080f, 1920f)]
     [InlineData(540, 1200, 0.5f, 1080f, 2400f)]
-    public void A_screen_canvas_scales_so_the_whole_reference_layout_is_visible(int width, int height, float scale, float canvasWidth, float canvasHeight)
+    public void AScreenCanvasScalesSoTheWholeReferenceLayoutIsVisible(int width, int height, float scale, float canvasWidth, float canvasHeight)
     {
         Script.SetScreen(width, height, 96);
         Step();
@@ -30,7 +30,7 @@ public sealed class CanvasTests : UiTest
     }
 
     [Fact]
-    public void A_full_stretch_panel_follows_the_window_when_it_changes_shape()
+    public void AFullStretchPanelFollowsTheWindowWhenItChangesShape()
     {
         var canvas = NewCanvas();
         var cover = NewRect("Cover", canvas, Vector2.Zero, Vector2.Zero);
@@ -44,7 +44,7 @@ public sealed class CanvasTests : UiTest
     }
 
     [Fact]
-    public void A_bad_reference_resolution_is_refused_with_an_error_and_the_old_one_kept()
+    public void ABadReferenceResolutionIsRefusedWithAnErrorAndTheOldOneKept()
     {
         var canvas = NewCanvas();
         canvas.ReferenceResolution = new Vector2(0, 1920);
@@ -53,7 +53,7 @@ public sealed class CanvasTests : UiTest
     }
 
     [Fact]
-    public void Root_canvases_come_in_draw_order_world_first_then_screen_by_sort_order()
+    public void RootCanvasesComeInDrawOrderWorldFirstThenScreenBySortOrder()
     {
         var top = NewCanvas("Top", 5);
         var bottom = NewCanvas("Bottom", -1);
@@ -70,7 +70,7 @@ public sealed class CanvasTests : UiTest
     }
 
     [Fact]
-    public void A_world_canvas_places_its_units_through_its_transform()
+    public void AWorldCanvasPlacesItsUnitsThroughItsTransform()
     {
         var label = NewCanvas("Label");
         label.RenderMode = CanvasRenderMode.WorldSpace;

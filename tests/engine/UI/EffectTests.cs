@@ -7,7 +7,7 @@ namespace Greenline.Engine.Tests.UI;
 public sealed class EffectTests : UiTest
 {
     [Fact]
-    public void Grey_scale_turns_a_colour_into_its_brightness_and_keeps_its_opacity()
+    public void GreyScaleTurnsAColourIntoItsBrightnessAndKeepsItsOpacity()
     {
         var grey = GrayscaleEffect.Apply(ColorEffectMode.Grayscale, new Color(1f, 0f, 0f, 0.4f));
         Assert.Equal(new Color(0.299f, 0.299f, 0.299f, 0.4f), grey);
@@ -17,7 +17,7 @@ public sealed class EffectTests : UiTest
     }
 
     [Fact]
-    public void Only_an_enabled_effect_with_a_mode_treats_its_widget()
+    public void OnlyAnEnabledEffectWithAModeTreatsItsWidget()
     {
         var image = NewImage("Icon", NewCanvas(), Vector2.Zero, new Vector2(50, 50));
         var effect = image.SceneObject.AddComponent<GrayscaleEffect>();
@@ -29,7 +29,7 @@ public sealed class EffectTests : UiTest
     }
 
     [Fact]
-    public void Outline_and_shadow_colours_fade_with_their_widget()
+    public void OutlineAndShadowColoursFadeWithTheirWidget()
     {
         var text = NewRect("Title", NewCanvas(), Vector2.Zero, new Vector2(400, 100)).SceneObject.AddComponent<Text>();
         var outline = text.SceneObject.AddComponent<Outline>();

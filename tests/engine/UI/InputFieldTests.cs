@@ -42,7 +42,7 @@ public sealed class InputFieldTests : UiTest
     }
 
     [Fact]
-    public void A_click_focuses_the_field_and_typing_goes_in_at_the_caret()
+    public void AClickFocusesTheFieldAndTypingGoesInAtTheCaret()
     {
         Type("ignored");
         Assert.Equal("", m_field.Text);
@@ -66,7 +66,7 @@ public sealed class InputFieldTests : UiTest
     }
 
     [Fact]
-    public void Backspace_by_key_or_in_typed_text_removes_the_character_before_the_caret()
+    public void BackspaceByKeyOrInTypedTextRemovesTheCharacterBeforeTheCaret()
     {
         Click(FieldCentre);
         Type("Bobby");
@@ -90,7 +90,7 @@ public sealed class InputFieldTests : UiTest
     }
 
     [Fact]
-    public void The_character_limit_caps_typing_and_text_set_from_code()
+    public void TheCharacterLimitCapsTypingAndTextSetFromCode()
     {
         m_field.CharacterLimit = 5;
         Click(FieldCentre);
@@ -110,7 +110,7 @@ public sealed class InputFieldTests : UiTest
     }
 
     [Fact]
-    public void Enter_or_a_press_elsewhere_ends_the_edit_once()
+    public void EnterOrAPressElsewhereEndsTheEditOnce()
     {
         Click(FieldCentre);
         Type("Kim");
@@ -133,7 +133,7 @@ public sealed class InputFieldTests : UiTest
     }
 
     [Fact]
-    public void Setting_the_text_reports_a_change_unless_told_not_to_and_control_characters_are_dropped()
+    public void SettingTheTextReportsAChangeUnlessToldNotToAndControlCharactersAreDropped()
     {
         m_field.Text = "You";
         m_field.Text = "You";
@@ -147,7 +147,7 @@ public sealed class InputFieldTests : UiTest
     }
 
     [Fact]
-    public void A_field_that_cannot_be_used_takes_no_focus_and_losing_its_object_ends_the_edit()
+    public void AFieldThatCannotBeUsedTakesNoFocusAndLosingItsObjectEndsTheEdit()
     {
         m_field.Interactable = false;
         Click(FieldCentre);
@@ -163,7 +163,7 @@ public sealed class InputFieldTests : UiTest
     }
 
     [Fact]
-    public void The_caret_sits_after_the_measured_text_and_blinks_while_focused()
+    public void TheCaretSitsAfterTheMeasuredTextAndBlinksWhileFocused()
     {
         Click(FieldCentre);
         Type("Hello");
@@ -186,7 +186,7 @@ public sealed class InputFieldTests : UiTest
     }
 
     [Fact]
-    public void A_click_on_the_text_puts_the_caret_in_the_nearest_gap()
+    public void AClickOnTheTextPutsTheCaretInTheNearestGap()
     {
         m_field.Text = "Hello";
         var he = Text.Measurer.MeasureWidth("He", m_shown.FontSize);

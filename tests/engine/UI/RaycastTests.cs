@@ -19,7 +19,7 @@ public sealed class RaycastTests : UiTest
     }
 
     [Fact]
-    public void Hits_come_topmost_first_later_siblings_and_children_over_their_parents()
+    public void HitsComeTopmostFirstLaterSiblingsAndChildrenOverTheirParents()
     {
         var back = NewImage("Back", m_canvas, Vector2.Zero, new Vector2(400, 400));
         NewImage("Child", back, Vector2.Zero, new Vector2(100, 100));
@@ -31,7 +31,7 @@ public sealed class RaycastTests : UiTest
     }
 
     [Fact]
-    public void A_higher_sort_order_is_on_top_whatever_the_creation_order()
+    public void AHigherSortOrderIsOnTopWhateverTheCreationOrder()
     {
         var overlay = NewCanvas("Overlay", 10);
         NewImage("OverlayImage", overlay, Vector2.Zero, new Vector2(200, 200));
@@ -43,7 +43,7 @@ public sealed class RaycastTests : UiTest
     }
 
     [Fact]
-    public void Groups_that_let_presses_through_and_non_targets_are_skipped()
+    public void GroupsThatLetPressesThroughAndNonTargetsAreSkipped()
     {
         NewImage("Floor", m_canvas, Vector2.Zero, new Vector2(400, 400));
         var glass = NewImage("Glass", m_canvas, Vector2.Zero, new Vector2(400, 400));
@@ -64,7 +64,7 @@ public sealed class RaycastTests : UiTest
     }
 
     [Fact]
-    public void Switched_off_objects_disabled_images_and_canvases_are_not_hit()
+    public void SwitchedOffObjectsDisabledImagesAndCanvasesAreNotHit()
     {
         var a = NewImage("A", m_canvas, Vector2.Zero, new Vector2(100, 100));
         var b = NewImage("B", m_canvas, Vector2.Zero, new Vector2(100, 100));
@@ -78,7 +78,7 @@ public sealed class RaycastTests : UiTest
     }
 
     [Fact]
-    public void A_mask_clips_hits_to_its_rectangle()
+    public void AMaskClipsHitsToItsRectangle()
     {
         var port = NewRect("Port", m_canvas, Vector2.Zero, new Vector2(200, 200));
         port.SceneObject.AddComponent<RectMask>();
@@ -89,7 +89,7 @@ public sealed class RaycastTests : UiTest
     }
 
     [Fact]
-    public void Screen_widgets_cover_world_labels_which_come_nearest_first()
+    public void ScreenWidgetsCoverWorldLabelsWhichComeNearestFirst()
     {
         var camera = new SceneObject("Camera").AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0, 0, -10);
@@ -119,7 +119,7 @@ public sealed class RaycastTests : UiTest
     }
 
     [Fact]
-    public void The_pointer_hits_are_the_hits_at_the_current_pointer_position()
+    public void ThePointerHitsAreTheHitsAtTheCurrentPointerPosition()
     {
         NewImage("Logo", m_canvas, Vector2.Zero, new Vector2(200, 200));
         Script.DragTo(ScreenOf(Vector2.Zero));

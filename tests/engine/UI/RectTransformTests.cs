@@ -15,7 +15,7 @@ public sealed class RectTransformTests : UiTest
     [InlineData(0.5f, 0.5f)]
     [InlineData(0f, 0f)]
     [InlineData(1f, 0.25f)]
-    public void A_full_stretch_with_zero_padding_fills_the_parent_whatever_the_pivot(float pivotX, float pivotY)
+    public void AFullStretchWithZeroPaddingFillsTheParentWhateverThePivot(float pivotX, float pivotY)
     {
         var child = NewRect("Child", m_parent, new Vector2(33, -12), new Vector2(7, 9));
         child.Pivot = new Vector2(pivotX, pivotY);
@@ -39,7 +39,7 @@ public sealed class RectTransformTests : UiTest
 
     [Theory]
     [MemberData(nameof(OffsetCases))]
-    public void Offsets_anchored_position_and_size_delta_are_views_of_one_placement(
+    public void OffsetsAnchoredPositionAndSizeDeltaAreViewsOfOnePlacement(
         Vector2 pivot, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin, Vector2 offsetMax)
     {
         var child = NewRect("Child", m_parent, Vector2.Zero, new Vector2(100, 100));
@@ -68,7 +68,7 @@ public sealed class RectTransformTests : UiTest
     }
 
     [Fact]
-    public void A_top_stretch_with_paddings_spans_the_width_and_hangs_from_the_top_edge()
+    public void ATopStretchWithPaddingsSpansTheWidthAndHangsFromTheTopEdge()
     {
         // The writes a horizontal-top layout preset makes, in its order: anchors, pivot y, left, right, y, height.
         var child = NewRect("Bar", m_parent, Vector2.Zero, new Vector2(100, 100));
@@ -95,7 +95,7 @@ public sealed class RectTransformTests : UiTest
     }
 
     [Fact]
-    public void The_transform_local_x_and_the_anchored_position_move_together()
+    public void TheTransformLocalXAndTheAnchoredPositionMoveTogether()
     {
         var banner = NewRect("Banner", m_parent, new Vector2(-60, 40), new Vector2(200, 80));
         Assert.Equal(-60f, banner.Transform.LocalPosition.X, 3);
@@ -110,7 +110,7 @@ public sealed class RectTransformTests : UiTest
     }
 
     [Fact]
-    public void A_transform_move_followed_by_a_new_parent_pivot_keeps_both_changes()
+    public void ATransformMoveFollowedByANewParentPivotKeepsBothChanges()
     {
         var row = NewRect("Row", m_parent, Vector2.Zero, new Vector2(200, 80));
         _ = row.AnchoredPosition;
@@ -122,7 +122,7 @@ public sealed class RectTransformTests : UiTest
     }
 
     [Fact]
-    public void Resizing_the_parent_keeps_an_anchored_child_at_its_corner()
+    public void ResizingTheParentKeepsAnAnchoredChildAtItsCorner()
     {
         var badge = NewRect("Badge", m_parent, new Vector2(-10, -10), new Vector2(20, 20));
         badge.SetAnchors(Vector2.One, Vector2.One);
@@ -135,7 +135,7 @@ public sealed class RectTransformTests : UiTest
     }
 
     [Fact]
-    public void Screen_corners_are_canvas_units_times_the_scale_from_the_bottom_left()
+    public void ScreenCornersAreCanvasUnitsTimesTheScaleFromTheBottomLeft()
     {
         var rect = m_parent.ScreenRect;
         Assert.Equal(new UiRect(270 - 125, 480 - 75, 250, 150), rect);
@@ -144,7 +144,7 @@ public sealed class RectTransformTests : UiTest
     }
 
     [Fact]
-    public void A_rotated_or_scaled_rectangle_is_hit_where_it_is_drawn()
+    public void ARotatedOrScaledRectangleIsHitWhereItIsDrawn()
     {
         var bar = NewRect("Bar", m_parent, Vector2.Zero, new Vector2(200, 20));
         bar.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
@@ -158,7 +158,7 @@ public sealed class RectTransformTests : UiTest
     }
 
     [Fact]
-    public void The_screen_matrix_maps_own_space_onto_the_same_pixels_as_the_screen_corners()
+    public void TheScreenMatrixMapsOwnSpaceOntoTheSamePixelsAsTheScreenCorners()
     {
         var tilted = NewRect("Tilted", m_parent, new Vector2(40, -20), new Vector2(120, 60));
         tilted.Transform.LocalEulerAngles = new Vector3(0, 0, 30);

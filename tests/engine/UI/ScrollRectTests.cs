@@ -29,7 +29,7 @@ public sealed class ScrollRectTests : UiTest
     private float ContentBottom => m_content.CanvasRect.Y;
 
     [Fact]
-    public void The_vertical_position_is_1_at_the_top_and_0_at_the_bottom()
+    public void TheVerticalPositionIs1AtTheTopAnd0AtTheBottom()
     {
         Assert.Equal(1f, m_scroll.VerticalNormalizedPosition, 4);
         Assert.Equal(200f, ContentTop, 3);
@@ -49,7 +49,7 @@ public sealed class ScrollRectTests : UiTest
     }
 
     [Fact]
-    public void A_content_that_fits_stays_at_the_top()
+    public void AContentThatFitsStaysAtTheTop()
     {
         m_content.SizeDelta = new Vector2(0, 300);
         m_scroll.VerticalNormalizedPosition = 0f;
@@ -58,7 +58,7 @@ public sealed class ScrollRectTests : UiTest
     }
 
     [Fact]
-    public void The_wheel_over_the_view_scrolls_and_stops_at_the_ends()
+    public void TheWheelOverTheViewScrollsAndStopsAtTheEnds()
     {
         m_scroll.ScrollSensitivity = 100f;
         Script.DragTo(ScreenOf(Vector2.Zero)).Wheel(-2);
@@ -80,7 +80,7 @@ public sealed class ScrollRectTests : UiTest
     }
 
     [Fact]
-    public void Dragging_moves_the_content_with_the_pointer_and_clicks_nothing()
+    public void DraggingMovesTheContentWithThePointerAndClicksNothing()
     {
         var clicks = 0;
         NewButton("Row", m_content, new Vector2(0, 400), new Vector2(400, 200), () => clicks++);
@@ -105,7 +105,7 @@ public sealed class ScrollRectTests : UiTest
     }
 
     [Fact]
-    public void A_small_wobble_under_the_drag_threshold_is_still_a_click()
+    public void ASmallWobbleUnderTheDragThresholdIsStillAClick()
     {
         var clicks = 0;
         NewButton("Row", m_content, new Vector2(0, 400), new Vector2(400, 200), () => clicks++);
@@ -121,7 +121,7 @@ public sealed class ScrollRectTests : UiTest
     }
 
     [Fact]
-    public void A_horizontal_only_view_ignores_vertical_drags()
+    public void AHorizontalOnlyViewIgnoresVerticalDrags()
     {
         m_scroll.Vertical = false;
         m_scroll.Horizontal = true;

@@ -8,7 +8,7 @@ namespace Greenline.Engine.Tests.UI;
 public sealed class SpriteAndImageTests : UiTest
 {
     [Fact]
-    public void Painted_shapes_land_on_their_pixels_and_each_change_bumps_the_version()
+    public void PaintedShapesLandOnTheirPixelsAndEachChangeBumpsTheVersion()
     {
         var sprite = new Sprite("badge", 40, 20);
         var painter = new SpritePainter(sprite);
@@ -25,7 +25,7 @@ public sealed class SpriteAndImageTests : UiTest
     }
 
     [Fact]
-    public void Painting_blends_translucent_colour_over_what_is_there()
+    public void PaintingBlendsTranslucentColourOverWhatIsThere()
     {
         var sprite = Sprite.Create("panel", 4, 4, p => p
             .Clear(Color.White)
@@ -36,7 +36,7 @@ public sealed class SpriteAndImageTests : UiTest
     }
 
     [Fact]
-    public void An_atlas_serves_sprites_by_name_and_reports_a_missing_one()
+    public void AnAtlasServesSpritesByNameAndReportsAMissingOne()
     {
         var atlas = new SpriteAtlas("Flags").Add(new Sprite("flag_jpn", 8, 8)).Add(new Sprite("flag_fra", 8, 8));
         Assert.Equal("flag_fra", atlas.GetSprite("flag_fra")!.Name);
@@ -45,7 +45,7 @@ public sealed class SpriteAndImageTests : UiTest
     }
 
     [Fact]
-    public void Native_size_takes_the_sprite_pixel_size()
+    public void NativeSizeTakesTheSpritePixelSize()
     {
         var image = NewImage("Rank", NewCanvas(), Vector2.Zero, new Vector2(10, 10));
         image.Sprite = new Sprite("rank_1", 96, 64);
@@ -54,7 +54,7 @@ public sealed class SpriteAndImageTests : UiTest
     }
 
     [Fact]
-    public void A_horizontal_fill_shows_its_fraction_from_the_chosen_side()
+    public void AHorizontalFillShowsItsFractionFromTheChosenSide()
     {
         var image = NewImage("Bar", NewCanvas(), Vector2.Zero, new Vector2(200, 20));
         image.Type = ImageType.Filled;
@@ -68,7 +68,7 @@ public sealed class SpriteAndImageTests : UiTest
     }
 
     [Fact]
-    public void Text_wraps_at_spaces_to_fit_its_width()
+    public void TextWrapsAtSpacesToFitItsWidth()
     {
         var text = NewRect("Warning", NewCanvas(), Vector2.Zero, new Vector2(300, 400)).SceneObject.AddComponent<Text>();
         text.FontSize = 48;
@@ -83,7 +83,7 @@ public sealed class SpriteAndImageTests : UiTest
     }
 
     [Fact]
-    public void A_radial_fill_sweeps_from_its_origin_in_its_direction()
+    public void ARadialFillSweepsFromItsOriginInItsDirection()
     {
         var image = NewImage("Gauge", NewCanvas(), Vector2.Zero, new Vector2(200, 100));
         image.Type = ImageType.Filled;

@@ -19,7 +19,7 @@ public sealed class UiTweenTests : UiTest
     }
 
     [Fact]
-    public void A_colour_tween_blends_every_channel_to_its_goal()
+    public void AColourTweenBlendsEveryChannelToItsGoal()
     {
         m_image.Color = new Color(0f, 0f, 0f, 0f);
         m_image.ColorTo(new Color(1f, 0.5f, 0.2f, 1f), 1f).SetEase(Ease.Linear);
@@ -33,7 +33,7 @@ public sealed class UiTweenTests : UiTest
     }
 
     [Fact]
-    public void A_fade_changes_only_the_opacity_of_an_image_or_a_text()
+    public void AFadeChangesOnlyTheOpacityOfAnImageOrAText()
     {
         var text = NewRect("Label", m_canvas, Vector2.Zero, new Vector2(100, 50)).SceneObject.AddComponent<Text>();
         text.Color = new Color(0.2f, 0.4f, 0.6f, 1f);
@@ -51,7 +51,7 @@ public sealed class UiTweenTests : UiTest
     }
 
     [Fact]
-    public void A_delayed_group_fade_starts_after_its_delay_from_the_alpha_it_finds()
+    public void ADelayedGroupFadeStartsAfterItsDelayFromTheAlphaItFinds()
     {
         var group = m_canvas.SceneObject.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
@@ -66,7 +66,7 @@ public sealed class UiTweenTests : UiTest
     }
 
     [Fact]
-    public void A_fill_tween_moves_the_filled_fraction()
+    public void AFillTweenMovesTheFilledFraction()
     {
         m_image.Type = ImageType.Filled;
         m_image.FillAmount = 0f;
@@ -78,7 +78,7 @@ public sealed class UiTweenTests : UiTest
     }
 
     [Fact]
-    public void Overshooting_eases_never_take_the_opacity_outside_0_to_1()
+    public void OvershootingEasesNeverTakeTheOpacityOutside0To1()
     {
         var group = m_canvas.SceneObject.AddComponent<CanvasGroup>();
         m_image.Alpha = 0f;
@@ -94,7 +94,7 @@ public sealed class UiTweenTests : UiTest
     }
 
     [Fact]
-    public void Tweens_end_with_their_widget_and_are_killed_through_it()
+    public void TweensEndWithTheirWidgetAndAreKilledThroughIt()
     {
         m_image.Alpha = 0f;
         m_image.FadeTo(1f, 1f);

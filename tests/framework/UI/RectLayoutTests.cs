@@ -7,7 +7,7 @@ namespace OKU.Framework.Tests.UI;
 
 public sealed class RectLayoutTests : FrameworkTest
 {
-    private static readonly Vector2 StartPivot = new(0.3f, 0.7f);
+    private static readonly Vector2 s_startPivot = new(0.3f, 0.7f);
 
     // A 500 × 300 parent with a child that starts away from every preset.
     private static (RectTransform Parent, RectTransform Child) Build()
@@ -17,7 +17,7 @@ public sealed class RectLayoutTests : FrameworkTest
         var child = new SceneObject("Child", parent.Transform).AddComponent<RectTransform>();
         child.AnchorMin = new Vector2(0.2f, 0.2f);
         child.AnchorMax = new Vector2(0.4f, 0.6f);
-        child.Pivot = StartPivot;
+        child.Pivot = s_startPivot;
         child.AnchoredPosition = new Vector2(7f, -9f);
         child.SizeDelta = new Vector2(33f, 44f);
         return (parent, child);
@@ -35,14 +35,14 @@ public sealed class RectLayoutTests : FrameworkTest
             AddVertical(data, OKURectStretch.VerticalLeft, 0f, adjust);
             AddVertical(data, OKURectStretch.VerticalCenter, 0.5f, adjust);
             AddVertical(data, OKURectStretch.VerticalRight, 1f, adjust);
-            data.Add(OKURectStretch.FullStretch, adjust, Vector2.Zero, Vector2.One, StartPivot, new Vector2(10f, 40f), new Vector2(-30f, -20f));
+            data.Add(OKURectStretch.FullStretch, adjust, Vector2.Zero, Vector2.One, s_startPivot, new Vector2(10f, 40f), new Vector2(-30f, -20f));
         }
         return data;
     }
 
     private static void AddHorizontal(TheoryData<OKURectStretch, bool, Vector2, Vector2, Vector2, Vector2, Vector2> data, OKURectStretch preset, float line, bool adjust)
     {
-        var pivot = adjust ? StartPivot with { Y = line } : StartPivot;
+        var pivot = adjust ? s_startPivot with { Y = line } : s_startPivot;
         // paddingLeft 10, offsetY 20, paddingRight 30, height 40.
         data.Add(preset, adjust, new Vector2(0f, line), new Vector2(1f, line), pivot,
             new Vector2(10f, 20f - 40f * pivot.Y), new Vector2(-30f, 20f + 40f * (1f - pivot.Y)));
@@ -50,7 +50,7 @@ public sealed class RectLayoutTests : FrameworkTest
 
     private static void AddVertical(TheoryData<OKURectStretch, bool, Vector2, Vector2, Vector2, Vector2, Vector2> data, OKURectStretch preset, float line, bool adjust)
     {
-        var pivot = adjust ? StartPivot with { X = line } : StartPivot;
+        var pivot = adjust ? s_startPivot with { X = line } : s_startPivot;
         // offsetX 10, paddingTop 20, width 30, paddingBottom 40.
         data.Add(preset, adjust, new Vector2(line, 0f), new Vector2(line, 1f), pivot,
             new Vector2(10f - 30f * pivot.X, 40f), new Vector2(10f + 30f * (1f - pivot.X), -20f));
@@ -106,7 +106,7 @@ public sealed class RectLayoutTests : FrameworkTest
         OKURectLayout.Stretch(child, OKURectStretch.FullStretch, 0f, 0f, 0f, 0f, true);
 
         Assert.Equal(parent.Size, child.Size);
-        Assert.Equal(StartPivot, child.Pivot);
+        Assert.Equal(s_startPivot, child.Pivot);
         Assert.Equal(Vector2.Zero, child.OffsetMin);
         Assert.Equal(Vector2.Zero, child.OffsetMax);
         // Same corners as the parent, in the parent's space.

@@ -14,7 +14,7 @@ public class ArenaUpkeepTests
     private static ArenaStory Arena() => ArenaStory.StartDay(1, StoryTables.Day(1, "normal|1", interval: 60f), StoryTables.Zombies);
 
     [Fact]
-    public void Shakes_in_a_row_each_replace_the_last_and_the_camera_ends_where_the_first_began()
+    public void ShakesInARowEachReplaceTheLastAndTheCameraEndsWhereTheFirstBegan()
     {
         var story = Arena();
         var camera = MainCamera.Instance!.Camera.Transform;
@@ -30,7 +30,7 @@ public class ArenaUpkeepTests
     }
 
     [Fact]
-    public void The_glide_key_moves_the_camera_to_the_video_pose_only_with_development_keys_on()
+    public void TheGlideKeyMovesTheCameraToTheVideoPoseOnlyWithDevelopmentKeysOn()
     {
         var story = Arena();
         var main = MainCamera.Instance!;
@@ -47,7 +47,7 @@ public class ArenaUpkeepTests
     }
 
     [Fact]
-    public void The_arena_builds_its_walkable_surface_when_it_starts()
+    public void TheArenaBuildsItsWalkableSurfaceWhenItStarts()
     {
         var story = Arena();
         Assert.NotNull(Map.Instance);
@@ -58,7 +58,7 @@ public class ArenaUpkeepTests
     }
 
     [Fact]
-    public void With_refresh_on_a_crate_put_in_the_field_is_cut_out_of_the_surface_half_a_second_later()
+    public void WithRefreshOnACratePutInTheFieldIsCutOutOfTheSurfaceHalfASecondLater()
     {
         var story = Arena();
         var map = Map.Instance!;
@@ -86,7 +86,7 @@ public class ArenaUpkeepTests
     }
 
     [Fact]
-    public void A_slow_turner_turns_ninety_degrees_in_ninety_seconds()
+    public void ASlowTurnerTurnsNinetyDegreesInNinetySeconds()
     {
         var story = Arena();
         var obj = new SceneObject("Turner");

@@ -62,7 +62,7 @@ public class DayTests
     }
 
     [Fact]
-    public void Clearing_the_normal_wave_warns_and_starts_the_big_wave_three_seconds_later()
+    public void ClearingTheNormalWaveWarnsAndStartsTheBigWaveThreeSecondsLater()
     {
         var story = ArenaStory.StartDay(1, StoryTables.Day(1, "normal|2", bigWave: "normal|3", interval: 1f), StoryTables.Zombies);
         story.PressStart().Hold();
@@ -137,7 +137,7 @@ public class DayTests
     }
 
     [Fact]
-    public void Two_zombies_at_home_show_one_lose_screen()
+    public void TwoZombiesAtHomeShowOneLoseScreen()
     {
         var story = ArenaStory.StartDay(1, StoryTables.Day(1, "walker|2", interval: 0.2f), StoryTables.Zombies);
         story.PressStart();
@@ -159,7 +159,7 @@ public class DayTests
     }
 
     [Fact]
-    public void Winning_the_largest_storable_day_keeps_it_instead_of_wrapping()
+    public void WinningTheLargestStorableDayKeepsItInsteadOfWrapping()
     {
         var story = ArenaStory.StartDay(5, StoryTables.Day(5, "normal|1"), StoryTables.Zombies, storedDay: int.MaxValue);
         story.PressStart().Hold();
@@ -171,7 +171,7 @@ public class DayTests
     [Theory]
     [InlineData(0, 0)]
     [InlineData(3, 1)]
-    public void The_day_places_its_platform(int platform, int expected)
+    public void TheDayPlacesItsPlatform(int platform, int expected)
     {
         var story = ArenaStory.StartDay(1, StoryTables.Day(1, "normal|1", platform: platform), StoryTables.Zombies);
         var platforms = new List<Greenline.Game.Battle.PowerPlatform>();

@@ -12,7 +12,7 @@ public class DecidedDayTests
     // Without a big wave the kill would turn the loss into a win; with one it would start the big wave over the lose screen.
     [InlineData("")]
     [InlineData("normal|2")]
-    public void A_zombie_killed_at_home_after_the_loss_leaves_the_day_lost(string bigWave)
+    public void AZombieKilledAtHomeAfterTheLossLeavesTheDayLost(string bigWave)
     {
         var story = ArenaStory.StartDay(1, StoryTables.Day(1, "walker|1", bigWave: bigWave), StoryTables.Zombies);
         story.PressStart();
@@ -61,7 +61,7 @@ public class DecidedDayTests
     // A development boss shot down before the start press, or after the win.
     [InlineData(false)]
     [InlineData(true)]
-    public void A_zombie_killed_outside_play_changes_nothing(bool afterTheWin)
+    public void AZombieKilledOutsidePlayChangesNothing(bool afterTheWin)
     {
         var story = ArenaStory.StartDay(1, StoryTables.Day(1, "normal|1"), StoryTables.Zombies);
         if (afterTheWin)

@@ -17,7 +17,7 @@ public class EffectTests
     [Theory]
     [InlineData("puff", 0.45f)]
     [InlineData("blast", 0.7f)]
-    public void An_effect_shows_for_its_whole_time_and_then_clears(string effect, float lifetime)
+    public void AnEffectShowsForItsWholeTimeAndThenClears(string effect, float lifetime)
     {
         var story = Arena();
         var shown = effect == "puff" ? Puff(story) : Blast(story);
@@ -40,7 +40,7 @@ public class EffectTests
     [Theory]
     [InlineData("puff", 0.45f, 0.2f, 0.45f)]
     [InlineData("blast", 0.7f, 0.15f, 0.55f)]
-    public void An_effect_pops_up_from_its_start_size_to_full_and_then_shrinks_away(string effect, float lifetime, float startSize, float growShare)
+    public void AnEffectPopsUpFromItsStartSizeToFullAndThenShrinksAway(string effect, float lifetime, float startSize, float growShare)
     {
         var story = Arena();
         var shown = effect == "puff" ? Puff(story) : Blast(story);
@@ -81,7 +81,7 @@ public class EffectTests
     }
 
     [Fact]
-    public void Dropped_gear_comes_back_down_and_lies_on_the_floor_until_it_is_cleared()
+    public void DroppedGearComesBackDownAndLiesOnTheFloorUntilItIsCleared()
     {
         var story = Arena();
         var zombie = story.PlaceZombie("armored", new Vector3(0f, 0f, 12f));

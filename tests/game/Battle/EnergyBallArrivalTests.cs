@@ -13,7 +13,7 @@ public class EnergyBallArrivalTests
     [InlineData(60)]
     [InlineData(24)]
     [InlineData(10)]
-    public void Twenty_kills_fill_the_gauge_by_twenty_at_any_frame_rate(int framesPerSecond)
+    public void TwentyKillsFillTheGaugeByTwentyAtAnyFrameRate(int framesPerSecond)
     {
         var story = ArenaStory.StartDay(1, StoryTables.Day(1, "normal|1", interval: 60f), StoryTables.Zombies);
         var zombies = new List<Greenline.Game.Battle.Zombie>();

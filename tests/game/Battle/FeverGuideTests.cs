@@ -9,7 +9,7 @@ namespace Greenline.Game.Tests.Battle;
 public class FeverGuideTests
 {
     [Fact]
-    public void The_guide_shows_the_shots_path_while_a_release_would_cast_and_fades_out_at_the_cast()
+    public void TheGuideShowsTheShotsPathWhileAReleaseWouldCastAndFadesOutAtTheCast()
     {
         var story = ArenaStory.StartDay(1, StoryTables.Day(1, "normal|1", interval: 30f), StoryTables.Zombies);
         var turret = story.Turret;

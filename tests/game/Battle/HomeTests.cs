@@ -14,7 +14,7 @@ namespace Greenline.Game.Tests.Battle;
 public class HomeTests
 {
     [Fact]
-    public void Only_a_zombie_inside_home_loses_the_day_whatever_else_gets_in()
+    public void OnlyAZombieInsideHomeLosesTheDayWhateverElseGetsIn()
     {
         var story = ArenaStory.StartDay(1, StoryTables.Day(1, "normal|1", interval: 60f), StoryTables.Zombies);
         story.PressStart();

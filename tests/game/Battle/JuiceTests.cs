@@ -24,7 +24,7 @@ public class JuiceTests
         Juice.m_slots.Where(r => r.IsActiveAndEnabled).Select(r => r.Transform.Position).ToList();
 
     [Fact]
-    public void A_bullet_that_hits_throws_a_few_sparks_back_off_the_point_it_struck()
+    public void ABulletThatHitsThrowsAFewSparksBackOffThePointItStruck()
     {
         var story = Day().PressStart();
         var zombie = story.PlaceZombie("tank", new Vector3(0f, 0f, 8f));
@@ -40,7 +40,7 @@ public class JuiceTests
     }
 
     [Fact]
-    public void A_zombie_climbing_out_of_its_grave_raises_dust_there()
+    public void AZombieClimbingOutOfItsGraveRaisesDustThere()
     {
         var story = Day("normal|1", interval: 0.5f).PressStart();
         story.WaitUntil(() => story.LiveZombies.Count == 1, 3f, "the zombie to come out");
@@ -54,7 +54,7 @@ public class JuiceTests
     }
 
     [Fact]
-    public void An_energy_ball_arriving_opens_a_sparkle_on_the_pot()
+    public void AnEnergyBallArrivingOpensASparkleOnThePot()
     {
         var story = Day().PressStart();
         var ball = Singleton<PoolManager>.Instance.GetObject(Consts.Resource.EnergyBall)!;
@@ -71,7 +71,7 @@ public class JuiceTests
     }
 
     [Fact]
-    public void A_blast_flashes_white_and_throws_embers_that_fall_back_to_the_ground()
+    public void ABlastFlashesWhiteAndThrowsEmbersThatFallBackToTheGround()
     {
         var story = Day().PressStart();
         var at = new Vector3(1f, 1.2f, 15f);
@@ -98,7 +98,7 @@ public class JuiceTests
     }
 
     [Fact]
-    public void A_busy_fight_takes_over_running_effects_instead_of_growing()
+    public void ABusyFightTakesOverRunningEffectsInsteadOfGrowing()
     {
         var story = Day().PressStart();
         var slots = Juice.m_slots.Count;
@@ -110,7 +110,7 @@ public class JuiceTests
     }
 
     [Fact]
-    public void Warm_effects_allocate_nothing()
+    public void WarmEffectsAllocateNothing()
     {
         var story = Day().PressStart();
         void Burst()
@@ -133,7 +133,7 @@ public class JuiceTests
     }
 
     [Fact]
-    public void The_effects_leave_a_seeded_battle_as_it_would_be_without_them()
+    public void TheEffectsLeaveASeededBattleAsItWouldBeWithoutThem()
     {
         static List<string> Play(bool withEffects)
         {

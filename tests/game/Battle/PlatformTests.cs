@@ -43,7 +43,7 @@ public class PlatformTests
     }
 
     [Fact]
-    public void A_x3_platform_turns_one_bullet_into_three_beyond_it()
+    public void AX3PlatformTurnsOneBulletIntoThreeBeyondIt()
     {
         var (story, platform) = DayWithPlatform();
         Assert.Equal("x3", platform.m_valueTxt!.Content);
@@ -68,7 +68,7 @@ public class PlatformTests
     }
 
     [Fact]
-    public void Two_bullets_in_one_tick_make_six_from_the_second_entry_point()
+    public void TwoBulletsInOneTickMakeSixFromTheSecondEntryPoint()
     {
         var (story, platform) = DayWithPlatform();
         var z = platform.Transform.Position.Z;
@@ -81,7 +81,7 @@ public class PlatformTests
     }
 
     [Fact]
-    public void Two_fever_bullets_in_one_tick_make_three_not_six()
+    public void TwoFeverBulletsInOneTickMakeThreeNotSix()
     {
         var (story, platform) = DayWithPlatform();
         var z = platform.Transform.Position.Z;
@@ -93,7 +93,7 @@ public class PlatformTests
     }
 
     [Fact]
-    public void A_platform_with_no_multiplier_swallows_every_shot()
+    public void APlatformWithNoMultiplierSwallowsEveryShot()
     {
         var (story, platform) = DayWithPlatform();
         platform.m_multipleNum = 0;
@@ -112,7 +112,7 @@ public class PlatformTests
     [InlineData(4, 3, -3f, 12f, 3f, 3f, 5f)]
     [InlineData(5, 4, 2.5f, 11f, 2.5f, -2.5f, 3.5f)]
     [InlineData(6, 5, -3.5f, 13f, 2.4f, 3.5f, 3f)]
-    public void Every_platform_builds_the_gate_a_player_knows(int number, int multiplier, float x, float z, float width, float? slideToX, float? legSeconds)
+    public void EveryPlatformBuildsTheGateAPlayerKnows(int number, int multiplier, float x, float z, float width, float? slideToX, float? legSeconds)
     {
         EngineHost.Reset();
         GameContent.Register();
@@ -143,7 +143,7 @@ public class PlatformTests
     }
 
     [Fact]
-    public void Every_platform_number_a_level_may_name_has_a_gate_and_no_other_does()
+    public void EveryPlatformNumberALevelMayNameHasAGateAndNoOtherDoes()
     {
         EngineHost.Reset();
         GameContent.Register();
@@ -161,7 +161,7 @@ public class PlatformTests
     [InlineData(4, "x3")]
     [InlineData(5, "x4")]
     [InlineData(6, "x5")]
-    public void Every_platform_is_labelled_with_its_multiplier_and_stays_shallow(int number, string label)
+    public void EveryPlatformIsLabelledWithItsMultiplierAndStaysShallow(int number, string label)
     {
         var (_, platform) = DayWithPlatform(number);
         Assert.Equal(label, platform.m_valueTxt!.Content);
@@ -170,7 +170,7 @@ public class PlatformTests
     }
 
     [Fact]
-    public void A_sliding_platform_moves_across_and_back()
+    public void ASlidingPlatformMovesAcrossAndBack()
     {
         var (story, platform) = DayWithPlatform(2);
         var start = platform.Transform.Position.X;

@@ -16,7 +16,7 @@ public class ProjectileTests
     private static SceneObject Take(string pool) => Singleton<PoolManager>.Instance.GetObject(pool)!;
 
     [Fact]
-    public void A_fever_shot_that_meets_nothing_flies_on_at_its_speed()
+    public void AFeverShotThatMeetsNothingFliesOnAtItsSpeed()
     {
         var story = Arena();
         var shot = Take(Consts.Resource.FeverBullet);
@@ -29,7 +29,7 @@ public class ProjectileTests
     }
 
     [Fact]
-    public void A_fever_shot_that_meets_nothing_lands_at_the_far_end_of_the_field_and_explodes_there()
+    public void AFeverShotThatMeetsNothingLandsAtTheFarEndOfTheFieldAndExplodesThere()
     {
         var story = Arena();
         var grave = story.PlaceZombie("normal", new Vector3(3f, 0f, 33f));
@@ -48,7 +48,7 @@ public class ProjectileTests
     }
 
     [Fact]
-    public void A_bullet_taken_back_by_a_hit_stays_parked_and_its_old_flight_never_moves_it_again()
+    public void ABulletTakenBackByAHitStaysParkedAndItsOldFlightNeverMovesItAgain()
     {
         var story = Arena();
         var zombie = story.PlaceZombie("tank", new Vector3(0f, 0f, 6f));
@@ -78,7 +78,7 @@ public class ProjectileTests
     }
 
     [Fact]
-    public void Energy_balls_dropped_at_one_spot_pop_out_apart_and_follow_the_moving_turret()
+    public void EnergyBallsDroppedAtOneSpotPopOutApartAndFollowTheMovingTurret()
     {
         var story = Arena();
         var first = Take(Consts.Resource.EnergyBall);

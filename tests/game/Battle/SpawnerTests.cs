@@ -17,7 +17,7 @@ public class SpawnerTests
     private static ArenaStory Arena() => ArenaStory.StartDay(1, StoryTables.Day(1, "normal|1", interval: 60f), StoryTables.Zombies);
 
     [Fact]
-    public void Releasing_the_copies_the_pool_already_holds_allocates_nothing_in_the_spawner()
+    public void ReleasingTheCopiesThePoolAlreadyHoldsAllocatesNothingInTheSpawner()
     {
         var story = Arena();
         var pools = Singleton<PoolManager>.Instance;
@@ -38,7 +38,7 @@ public class SpawnerTests
     }
 
     [Fact]
-    public void An_empty_wave_is_over_at_once()
+    public void AnEmptyWaveIsOverAtOnce()
     {
         var story = Arena();
         story.Spawner.StartRespawn(new List<string>(), 1f, 1f);
@@ -48,7 +48,7 @@ public class SpawnerTests
     }
 
     [Fact]
-    public void Equal_bounds_release_a_zombie_every_interval_counted_from_the_start_of_the_wave()
+    public void EqualBoundsReleaseAZombieEveryIntervalCountedFromTheStartOfTheWave()
     {
         var story = Arena();
         story.Spawner.StartRespawn(["normal", "normal", "normal"], 0.5f, 0.5f);
@@ -63,7 +63,7 @@ public class SpawnerTests
     }
 
     [Fact]
-    public void A_long_frame_releases_one_zombie_and_the_next_interval_counts_from_zero()
+    public void ALongFrameReleasesOneZombieAndTheNextIntervalCountsFromZero()
     {
         var story = Arena();
         story.Spawner.StartRespawn(["normal", "normal", "normal"], 0.5f, 0.5f);
@@ -76,7 +76,7 @@ public class SpawnerTests
     }
 
     [Fact]
-    public void The_wave_is_over_only_when_every_zombie_was_released_and_has_died()
+    public void TheWaveIsOverOnlyWhenEveryZombieWasReleasedAndHasDied()
     {
         var story = Arena();
         story.Spawner.StartRespawn(["normal", "normal", "normal"], 0.2f, 0.2f);
@@ -95,7 +95,7 @@ public class SpawnerTests
     }
 
     [Fact]
-    public void A_new_wave_no_longer_waits_for_the_zombies_of_the_last_one()
+    public void ANewWaveNoLongerWaitsForTheZombiesOfTheLastOne()
     {
         var story = Arena();
         story.Spawner.CreateZombie("normal");
@@ -108,7 +108,7 @@ public class SpawnerTests
     }
 
     [Fact]
-    public void Zombies_start_on_the_far_side_and_head_for_points_within_five_units_of_home()
+    public void ZombiesStartOnTheFarSideAndHeadForPointsWithinFiveUnitsOfHome()
     {
         var story = Arena();
         var home = Map.Instance!.Home.Position;
@@ -128,7 +128,7 @@ public class SpawnerTests
     }
 
     [Fact]
-    public void The_wave_list_is_the_record_itself_shuffled_in_place()
+    public void TheWaveListIsTheRecordItselfShuffledInPlace()
     {
         var story = Arena();
         var keys = new List<string> { "normal", "helmet", "shield", "armored", "tank", "walker" };
@@ -139,7 +139,7 @@ public class SpawnerTests
     }
 
     [Fact]
-    public void A_wave_comes_out_mixed_not_in_the_order_of_its_table()
+    public void AWaveComesOutMixedNotInTheOrderOfItsTable()
     {
         var story = Arena();
         var keys = Enumerable.Repeat("normal", 8).Concat(Enumerable.Repeat("helmet", 8)).ToList();
@@ -159,7 +159,7 @@ public class SpawnerTests
     }
 
     [Fact]
-    public void Every_order_of_a_wave_is_as_likely_as_any_other()
+    public void EveryOrderOfAWaveIsAsLikelyAsAnyOther()
     {
         var story = Arena();
         var orders = new Dictionary<string, int>();
@@ -177,7 +177,7 @@ public class SpawnerTests
     }
 
     [Fact]
-    public void Each_interval_is_drawn_afresh_after_every_spawn_within_the_bounds()
+    public void EachIntervalIsDrawnAfreshAfterEverySpawnWithinTheBounds()
     {
         var story = Arena();
         story.Spawner.StartRespawn(Enumerable.Repeat("normal", 12).ToList(), 0.1f, 1f);
@@ -199,7 +199,7 @@ public class SpawnerTests
     }
 
     [Fact]
-    public void The_boss_key_spawns_a_boss_only_with_development_keys_on()
+    public void TheBossKeySpawnsABossOnlyWithDevelopmentKeysOn()
     {
         var story = Arena();
         story.Finger.TapKey(Key.Space);
@@ -215,7 +215,7 @@ public class SpawnerTests
     }
 
     [Fact]
-    public void A_key_the_zombie_table_lacks_is_reported_once_and_the_wave_goes_on()
+    public void AKeyTheZombieTableLacksIsReportedOnceAndTheWaveGoesOn()
     {
         var story = Arena();
         story.Spawner.StartRespawn(["ghost", "normal", "ghost"], 0.1f, 0.1f);
@@ -228,7 +228,7 @@ public class SpawnerTests
     }
 
     [Fact]
-    public void Spawned_zombies_walk_around_the_obstacles_to_home()
+    public void SpawnedZombiesWalkAroundTheObstaclesToHome()
     {
         var story = Arena();
         var obstacles = new List<NavObstacle>();

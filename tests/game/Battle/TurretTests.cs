@@ -13,7 +13,7 @@ public class TurretTests
         ArenaStory.StartDay(1, StoryTables.Day(1, monsters, interval: interval), StoryTables.Zombies);
 
     [Fact]
-    public void A_drag_across_the_picture_moves_the_turret_across_its_whole_range()
+    public void ADragAcrossThePictureMovesTheTurretAcrossItsWholeRange()
     {
         var story = Day();
         var range = story.Turret.MoveRange;
@@ -37,7 +37,7 @@ public class TurretTests
     }
 
     [Fact]
-    public void Holding_fires_at_a_steady_rate_only_while_the_day_is_played()
+    public void HoldingFiresAtASteadyRateOnlyWhileTheDayIsPlayed()
     {
         var story = Day();
         story.Hold().Wait(1f);
@@ -61,7 +61,7 @@ public class TurretTests
     }
 
     [Fact]
-    public void A_bullet_flies_thirty_units_ahead_at_the_turret_height_and_returns_after_two_seconds()
+    public void ABulletFliesThirtyUnitsAheadAtTheTurretHeightAndReturnsAfterTwoSeconds()
     {
         var story = Day();
         story.PressStart().Hold();
@@ -77,7 +77,7 @@ public class TurretTests
     }
 
     [Fact]
-    public void A_bullet_taken_again_after_a_scene_change_flies_only_its_new_flight()
+    public void ABulletTakenAgainAfterASceneChangeFliesOnlyItsNewFlight()
     {
         var story = Day();
         var pools = OKU.Core.Singleton<OKU.Pool.PoolManager>.Instance;
@@ -100,7 +100,7 @@ public class TurretTests
     }
 
     [Fact]
-    public void Ten_energy_balls_fill_the_gauge_and_a_release_casts_an_exploding_fever_shot()
+    public void TenEnergyBallsFillTheGaugeAndAReleaseCastsAnExplodingFeverShot()
     {
         var story = Day();
         story.PressStart();
@@ -160,7 +160,7 @@ public class TurretTests
     }
 
     [Fact]
-    public void The_gauge_lights_a_pip_per_kill_stays_full_beyond_and_a_release_empties_it_whatever_the_surplus()
+    public void TheGaugeLightsAPipPerKillStaysFullBeyondAndAReleaseEmptiesItWhateverTheSurplus()
     {
         var story = Day();
         story.PressStart();
@@ -197,7 +197,7 @@ public class TurretTests
         Greenline.Engine.Core.Scenes.ActiveScene!.RootObjects.Where(o => o.Name == Consts.Resource.EnergyBallExplosion).ToList();
 
     [Fact]
-    public void A_press_and_release_inside_one_frame_is_only_a_press_and_casts_nothing()
+    public void APressAndReleaseInsideOneFrameIsOnlyAPressAndCastsNothing()
     {
         var story = Day();
         story.PressStart();
@@ -210,7 +210,7 @@ public class TurretTests
     }
 
     [Fact]
-    public void A_release_with_a_full_gauge_before_the_day_starts_casts_nothing()
+    public void AReleaseWithAFullGaugeBeforeTheDayStartsCastsNothing()
     {
         var story = Day();
         for (var i = 0; i < 12; i++) story.Turret.OnGetEnergyBall();

@@ -29,7 +29,7 @@ public class WaveEndTests
     [InlineData(WalkersOnly)]
     [InlineData(BossesOnly)]
     [InlineData(NormalsOnly)]
-    public void A_generated_day_naming_zombies_the_table_lacks_still_warns_runs_its_big_wave_and_is_won(string zombies)
+    public void AGeneratedDayNamingZombiesTheTableLacksStillWarnsRunsItsBigWaveAndIsWon(string zombies)
     {
         // Day 2 is not in the table, so it is generated.
         var story = ArenaStory.StartDay(2, StoryTables.Day(1, "walker|1"), zombies);
@@ -51,7 +51,7 @@ public class WaveEndTests
     }
 
     [Fact]
-    public void A_wave_that_finds_no_spawn_point_ends_when_its_last_key_has_passed()
+    public void AWaveThatFindsNoSpawnPointEndsWhenItsLastKeyHasPassed()
     {
         var story = ArenaStory.StartDay(1, StoryTables.Day(1, "normal|3", interval: 0.5f), StoryTables.Zombies);
         story.Spawner.m_spawnPos.Clear();

@@ -18,9 +18,9 @@ public class ZombieKindTests
     private const string SwayKey = "swayer";
     private const string SwayPool = "SwayZombie";
 
-    private static readonly Vector3 Ahead = new(0f, 0f, 12f);
+    private static readonly Vector3 s_ahead = new(0f, 0f, 12f);
 
-    private static readonly string SwayTable = StoryTables.Zombies.TrimEnd().TrimEnd('}') +
+    private static readonly string s_swayTable = StoryTables.Zombies.TrimEnd().TrimEnd('}') +
         """, "swayer": { "key": "swayer", "hp": 5, "speed": 2, "size": 1, "hasShield": 1, "hasHelmet": 0 } }""";
 
     /// <summary>A behaviour that notes what the zombie looked like when it was set up.</summary>
@@ -42,7 +42,7 @@ public class ZombieKindTests
 
     // A day whose zombie table and kinds also hold the swaying kind, with a pool of its own.
     private static ArenaStory SwayDay(List<(string Name, int Size)>? sizesBefore = null) =>
-        ArenaStory.StartDay(1, StoryTables.Day(1, "normal|1", interval: 60f), SwayTable, content: () =>
+        ArenaStory.StartDay(1, StoryTables.Day(1, "normal|1", interval: 60f), s_swayTable, content: () =>
         {
             sizesBefore?.AddRange(GamePools.Sizes);
             var kind = ZombieKind.With<NotingBehaviour>(SwayPool, 3);
@@ -126,11 +126,11 @@ public class ZombieKindTests
     public void AnInitThatFindsNoRecordLeavesTheBehaviourAlone()
     {
         var story = SwayDay();
-        var zombie = story.PlaceZombie(SwayKey, Ahead);
+        var zombie = story.PlaceZombie(SwayKey, s_ahead);
         var behaviour = (NotingBehaviour)zombie.Behaviour!;
         Assert.Equal(1, behaviour.Inits);
 
-        zombie.Init("nobody", Ahead);
+        zombie.Init("nobody", s_ahead);
 
         Assert.Equal(1, behaviour.Inits);
     }
@@ -159,7 +159,7 @@ public class ZombieKindTests
         var story = SwayDay();
         story.Spawner.StartRespawn(new List<string>(), 60f, 60f);
         var near = story.PlaceZombie(SwayKey, new Vector3(0f, 0f, 2f));
-        var far = story.PlaceZombie(SwayKey, Ahead);
+        var far = story.PlaceZombie(SwayKey, s_ahead);
         var director = new SceneObject("BenchDirector").AddComponent<BenchDirector>();
         director.m_creator = story.Spawner;
         director.m_keys = [SwayKey];

@@ -12,7 +12,7 @@ public class ZombieTests
 {
     private static ArenaStory Arena() => ArenaStory.StartDay(1, StoryTables.Day(1, "normal|1", interval: 60f), StoryTables.Zombies);
 
-    private static readonly Vector3 Ahead = new(0f, 0f, 12f);
+    private static readonly Vector3 s_ahead = new(0f, 0f, 12f);
 
     // After each hit of 1: shield on, helmet on, alive.
     public static TheoryData<string, int, (bool Shield, bool Helmet, bool Alive)[]> GearCases => new()
@@ -25,10 +25,10 @@ public class ZombieTests
 
     [Theory]
     [MemberData(nameof(GearCases))]
-    public void Gear_falls_when_the_points_lost_reach_its_share(string key, int points, (bool Shield, bool Helmet, bool Alive)[] afterHits)
+    public void GearFallsWhenThePointsLostReachItsShare(string key, int points, (bool Shield, bool Helmet, bool Alive)[] afterHits)
     {
         var story = Arena();
-        var zombie = story.PlaceZombie(key, Ahead);
+        var zombie = story.PlaceZombie(key, s_ahead);
         Assert.Equal(points, zombie.Hp);
         Assert.Equal(key is "armored" or "shield", zombie.Shield.SceneObject.ActiveSelf);
         // A helmet-only type loses its helmet on the first hit.
@@ -45,10 +45,10 @@ public class ZombieTests
     }
 
     [Fact]
-    public void Dropped_gear_flies_up_as_a_free_body_and_is_gone_after_two_and_a_half_seconds()
+    public void DroppedGearFliesUpAsAFreeBodyAndIsGoneAfterTwoAndAHalfSeconds()
     {
         var story = Arena();
-        var zombie = story.PlaceZombie("armored", Ahead);
+        var zombie = story.PlaceZombie("armored", s_ahead);
         story.Step();
         var shieldAt = zombie.Shield.Transform.Position;
         zombie.OnAttack(2);
@@ -75,7 +75,7 @@ public class ZombieTests
     }
 
     [Fact]
-    public void A_dying_zombie_leaves_an_energy_ball_above_it_and_a_puff_at_height_one_that_clears_itself()
+    public void ADyingZombieLeavesAnEnergyBallAboveItAndAPuffAtHeightOneThatClearsItself()
     {
         var story = Arena();
         var zombie = story.PlaceZombie("normal", new Vector3(1f, 0f, 12f));
@@ -98,10 +98,10 @@ public class ZombieTests
     }
 
     [Fact]
-    public void Quick_hits_each_cut_the_last_shake_short_and_the_model_settles_back_on_its_body()
+    public void QuickHitsEachCutTheLastShakeShortAndTheModelSettlesBackOnItsBody()
     {
         var story = Arena();
-        var zombie = story.PlaceZombie("tank", Ahead);
+        var zombie = story.PlaceZombie("tank", s_ahead);
         var rest = zombie.m_model.LocalPosition;
         for (var i = 0; i < 8; i++)
         {
@@ -113,10 +113,10 @@ public class ZombieTests
     }
 
     [Fact]
-    public void A_hit_short_of_death_shakes_the_model_and_flashes_it_white_for_a_moment()
+    public void AHitShortOfDeathShakesTheModelAndFlashesItWhiteForAMoment()
     {
         var story = Arena();
-        var zombie = story.PlaceZombie("tank", Ahead);
+        var zombie = story.PlaceZombie("tank", s_ahead);
         story.Step();
         var rest = zombie.m_model.LocalPosition;
         var body = zombie.m_meshRender;
@@ -136,10 +136,10 @@ public class ZombieTests
     }
 
     [Fact]
-    public void A_big_zombies_dropped_helmet_keeps_the_size_it_had_on_its_head()
+    public void ABigZombiesDroppedHelmetKeepsTheSizeItHadOnItsHead()
     {
         var story = Arena();
-        var boss = story.PlaceZombie("boss", Ahead);
+        var boss = story.PlaceZombie("boss", s_ahead);
         story.Step();
         var worn = boss.Helmet.Transform.LossyScale;
 
@@ -152,10 +152,10 @@ public class ZombieTests
     }
 
     [Fact]
-    public void A_dead_zombie_takes_no_more_hits()
+    public void ADeadZombieTakesNoMoreHits()
     {
         var story = Arena();
-        var zombie = story.PlaceZombie("normal", Ahead);
+        var zombie = story.PlaceZombie("normal", s_ahead);
         zombie.OnAttack(3);
         zombie.OnAttack(1);
         zombie.OnAttack(7);
@@ -167,17 +167,17 @@ public class ZombieTests
     [InlineData("normal", false)]
     [InlineData("big", true)]
     [InlineData("boss", true)]
-    public void Zombies_larger_than_size_one_wear_the_boss_material(string key, bool boss)
+    public void ZombiesLargerThanSizeOneWearTheBossMaterial(string key, bool boss)
     {
         var story = Arena();
-        var zombie = story.PlaceZombie(key, Ahead);
+        var zombie = story.PlaceZombie(key, s_ahead);
         Assert.Same(boss ? zombie.m_bossMat : zombie.m_normalMat, zombie.m_meshRender.Material);
         Assert.Equal(new Vector3(zombie.Data.size), zombie.Transform.LocalScale);
         Assert.Equal(zombie.Data.speed * 0.5f, zombie.m_anim.Speed);
     }
 
     [Fact]
-    public void A_bullet_that_touches_a_zombie_is_back_in_its_pool_at_once_even_when_the_hit_kills()
+    public void ABulletThatTouchesAZombieIsBackInItsPoolAtOnceEvenWhenTheHitKills()
     {
         var story = Arena();
         var zombie = story.PlaceZombie("normal", new Vector3(0f, 0f, 6f));

@@ -7,10 +7,10 @@ namespace Greenline.Game.Tests.Extras;
 
 public sealed class GrayoutHelperTests : ExtrasTest
 {
-    private static readonly Color Grey = new(0.5f, 0.5f, 0.5f, 1f);
-    private static readonly Color Label = new(0.3f, 0.15f, 0.02f);
-    private static readonly Color OutlineColour = new(0.1f, 0.2f, 0.1f, 0.9f);
-    private static readonly Color ShadowColour = new(0f, 0f, 0f, 0.5f);
+    private static readonly Color s_grey = new(0.5f, 0.5f, 0.5f, 1f);
+    private static readonly Color s_label = new(0.3f, 0.15f, 0.02f);
+    private static readonly Color s_outlineColour = new(0.1f, 0.2f, 0.1f, 0.9f);
+    private static readonly Color s_shadowColour = new(0f, 0f, 0f, 0.5f);
 
     // A button: its image, a label with outline and shadow, a plain caption, an icon that already had a sepia effect,
     // and an inactive badge that the helper must not collect.
@@ -23,11 +23,11 @@ public sealed class GrayoutHelperTests : ExtrasTest
         var background = root.AddComponent<Image>();
         var labelObject = new SceneObject("Label", root.Transform);
         var label = labelObject.AddComponent<Text>();
-        label.Color = Label;
+        label.Color = s_label;
         var outline = labelObject.AddComponent<Outline>();
-        outline.EffectColor = OutlineColour;
+        outline.EffectColor = s_outlineColour;
         var shadow = labelObject.AddComponent<Shadow>();
-        shadow.EffectColor = ShadowColour;
+        shadow.EffectColor = s_shadowColour;
         var caption = new SceneObject("Caption", root.Transform).AddComponent<Text>();
         caption.Color = Color.Yellow;
         var iconObject = new SceneObject("Icon", root.Transform);
@@ -55,7 +55,7 @@ public sealed class GrayoutHelperTests : ExtrasTest
         Assert.Equal(ColorEffectMode.Sepia, w.IconEffect.Mode);
         Assert.False(w.IconEffect.Enabled);
         Assert.Null(w.HiddenBadge.SceneObject.GetComponent<GrayscaleEffect>());
-        Assert.Equal(Label, w.Label.Color);
+        Assert.Equal(s_label, w.Label.Color);
         Assert.Null(w.Background.ActiveColorEffect);
     }
 
@@ -72,8 +72,8 @@ public sealed class GrayoutHelperTests : ExtrasTest
         Assert.Same(EffectOf(w.Background), w.Background.ActiveColorEffect);
         Assert.Equal(Color.White, w.Label.Color);
         Assert.Equal(Color.White, w.Caption.Color);
-        Assert.Equal(Grey, w.Outline.EffectColor);
-        Assert.Equal(Grey, w.Shadow.EffectColor);
+        Assert.Equal(s_grey, w.Outline.EffectColor);
+        Assert.Equal(s_grey, w.Shadow.EffectColor);
         // The inactive badge was never collected.
         Assert.Null(w.HiddenBadge.SceneObject.GetComponent<GrayscaleEffect>());
     }
@@ -89,10 +89,10 @@ public sealed class GrayoutHelperTests : ExtrasTest
         w.Helper.SetGray(false);
 
         Assert.False(w.Helper.IsGray);
-        Assert.Equal(Label, w.Label.Color);
+        Assert.Equal(s_label, w.Label.Color);
         Assert.Equal(Color.Yellow, w.Caption.Color);
-        Assert.Equal(OutlineColour, w.Outline.EffectColor);
-        Assert.Equal(ShadowColour, w.Shadow.EffectColor);
+        Assert.Equal(s_outlineColour, w.Outline.EffectColor);
+        Assert.Equal(s_shadowColour, w.Shadow.EffectColor);
         Assert.False(EffectOf(w.Background).Enabled);
         Assert.False(w.IconEffect.Enabled);
         Assert.Equal(ColorEffectMode.Sepia, w.IconEffect.Mode);
@@ -133,10 +133,10 @@ public sealed class GrayoutHelperTests : ExtrasTest
         copy.SetGray(true);
 
         Assert.Equal(Color.White, copiedLabel.Color);
-        Assert.Equal(Label, w.Label.Color);
+        Assert.Equal(s_label, w.Label.Color);
         Assert.True(copy.SceneObject.GetComponent<GrayscaleEffect>()!.Enabled);
         Assert.False(EffectOf(w.Background).Enabled);
         copy.SetGray(false);
-        Assert.Equal(Label, copiedLabel.Color);
+        Assert.Equal(s_label, copiedLabel.Color);
     }
 }

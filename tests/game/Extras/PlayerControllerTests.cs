@@ -11,7 +11,7 @@ namespace Greenline.Game.Tests.Extras;
 [Collection("Engine")]
 public sealed class PlayerControllerTests
 {
-    private static readonly Vector2 Down = new(270f, 500f);
+    private static readonly Vector2 s_down = new(270f, 500f);
 
     // The real main scene; the walker is added to it once the day is played (or before, when asked).
     private static (ArenaStory Story, PlayerController Walker) StartWalking(float dpi, bool play = true)
@@ -33,21 +33,21 @@ public sealed class PlayerControllerTests
         var (story, walker) = StartWalking(160f);
         Assert.Equal(GameState.Play, story.State);
 
-        story.HoldAt(Down);
+        story.HoldAt(s_down);
 
         Assert.Equal(new Vector3(0f, 0f, 10f), walker.Transform.Position);
         Assert.Equal(0f, Yaw(walker), 3);
-        Assert.Equal(Down, walker.StickCentre);
+        Assert.Equal(s_down, walker.StickCentre);
     }
 
     [Fact]
     public void ADragTurnsTowardsItAsTheCameraSeesItAndWalksAtFullSpeed()
     {
         var (story, walker) = StartWalking(160f);
-        story.HoldAt(Down);
+        story.HoldAt(s_down);
 
         // 0.2 inch right on 160 dpi: 32 pixels, stick ≈ 0.56; the first frame covers a quarter of the 90° turn.
-        story.Finger.DragTo(Down + new Vector2(32f, 0f));
+        story.Finger.DragTo(s_down + new Vector2(32f, 0f));
         story.Step();
         Assert.Equal(22.5f, Yaw(walker), 2);
         var moved = walker.Transform.Position - new Vector3(0f, 0f, 10f);
@@ -60,7 +60,7 @@ public sealed class PlayerControllerTests
         // A second of walking, the last part along screen right (world +x).
         Assert.InRange(walker.Transform.Position.X, 5.0f, 6f);
         Assert.Equal(0f, walker.Transform.Position.Y, 4);
-        Assert.Equal(Down, walker.StickCentre);
+        Assert.Equal(s_down, walker.StickCentre);
     }
 
     [Fact]
@@ -68,9 +68,9 @@ public sealed class PlayerControllerTests
     {
         var (story, walker) = StartWalking(160f);
         walker.Transform.Rotation = EulerAngles.ToQuaternion(new Vector3(0f, 90f, 0f));
-        story.HoldAt(Down);
+        story.HoldAt(s_down);
 
-        story.Finger.DragTo(Down + new Vector2(0f, 80f));
+        story.Finger.DragTo(s_down + new Vector2(0f, 80f));
         story.Step(60);
 
         Assert.True(Yaw(walker) is < 1f or > 359f, $"yaw {Yaw(walker)}");
@@ -83,9 +83,9 @@ public sealed class PlayerControllerTests
     public void ADragBelowTheMinimumStillWalksAtFullSpeedWithTheZeroDirectionsHeading(float dx, float heading)
     {
         var (story, walker) = StartWalking(160f);
-        story.HoldAt(Down);
+        story.HoldAt(s_down);
 
-        story.Finger.DragTo(Down + new Vector2(dx, 0f));
+        story.Finger.DragTo(s_down + new Vector2(dx, 0f));
         story.Step(60);
 
         Assert.Equal(heading, Yaw(walker), 1);
@@ -97,13 +97,13 @@ public sealed class PlayerControllerTests
     public void AFarDragPullsTheCentreToTheLimitBehindThePointer()
     {
         var (story, walker) = StartWalking(100f);
-        story.HoldAt(Down);
+        story.HoldAt(s_down);
 
         // Limit on 100 dpi: 34 + 5 = 39 pixels.
-        story.Finger.DragTo(Down + new Vector2(60f, 80f));
+        story.Finger.DragTo(s_down + new Vector2(60f, 80f));
         story.Step();
 
-        var expected = Down + new Vector2(60f, 80f) - new Vector2(0.6f, 0.8f) * 39f;
+        var expected = s_down + new Vector2(60f, 80f) - new Vector2(0.6f, 0.8f) * 39f;
         Assert.True(Vector2.Distance(expected, walker.StickCentre) < 1e-3f, $"centre {walker.StickCentre}, expected {expected}");
     }
 
@@ -111,14 +111,14 @@ public sealed class PlayerControllerTests
     public void AScreenWithoutDotsPerInchCountsAs72()
     {
         var (story, walker) = StartWalking(0f);
-        story.HoldAt(Down);
+        story.HoldAt(s_down);
 
-        story.Finger.DragTo(Down + new Vector2(100f, 0f));
+        story.Finger.DragTo(s_down + new Vector2(100f, 0f));
         story.Step();
 
         // 72 dpi: 24.48 + 3.6 = 28.08 pixels behind the pointer.
-        Assert.Equal(Down.X + 100f - 28.08f, walker.StickCentre.X, 2);
-        Assert.Equal(Down.Y, walker.StickCentre.Y, 3);
+        Assert.Equal(s_down.X + 100f - 28.08f, walker.StickCentre.X, 2);
+        Assert.Equal(s_down.Y, walker.StickCentre.Y, 3);
     }
 
     [Fact]
@@ -126,9 +126,9 @@ public sealed class PlayerControllerTests
     {
         var (story, walker) = StartWalking(160f);
         MainCamera.Instance!.Transform.Rotation = Quaternion.Identity;
-        story.HoldAt(Down);
+        story.HoldAt(s_down);
 
-        story.Finger.DragTo(Down + new Vector2(40f, 40f));
+        story.Finger.DragTo(s_down + new Vector2(40f, 40f));
         story.Step(60);
 
         Assert.Equal(90f, Yaw(walker), 1);
@@ -159,13 +159,13 @@ public sealed class PlayerControllerTests
         Input.Source = input;
         var walker = new SceneObject("Walker").AddComponent<PlayerController>();
 
-        input.Press(Down);
+        input.Press(s_down);
         EngineHost.Step(1f / 60f);
-        input.DragTo(Down + new Vector2(50f, 0f));
+        input.DragTo(s_down + new Vector2(50f, 0f));
         for (var i = 0; i < 10; i++) EngineHost.Step(1f / 60f);
 
         Assert.Equal(Vector3.Zero, walker.Transform.Position);
-        Assert.Equal(Down, walker.StickCentre);
+        Assert.Equal(s_down, walker.StickCentre);
         Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Warning);
     }
 
@@ -191,9 +191,9 @@ public sealed class PlayerControllerTests
         walker.m_initSpeed = 3f;
         walker.m_rotateSpeed = 60f;
         var copy = EngineObject.Instantiate(walker);
-        story.HoldAt(Down);
+        story.HoldAt(s_down);
 
-        story.Finger.DragTo(Down + new Vector2(32f, 0f));
+        story.Finger.DragTo(s_down + new Vector2(32f, 0f));
         story.Step();
 
         // Turning rate 60 covers the whole turn at once; half the speed walks half as far.

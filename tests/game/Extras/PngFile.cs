@@ -6,7 +6,7 @@ namespace Greenline.Game.Tests.Extras;
 /// <summary>Reads back the 8-bit RGB and RGBA PNG files the game writes, so tests can look at their pixels.</summary>
 internal sealed class PngFile
 {
-    private static readonly byte[] Signature = [137, 80, 78, 71, 13, 10, 26, 10];
+    private static readonly byte[] s_signature = [137, 80, 78, 71, 13, 10, 26, 10];
 
     private PngFile(int width, int height, int channels, byte[] pixels)
     {
@@ -45,7 +45,7 @@ internal sealed class PngFile
     public static PngFile Read(string path)
     {
         var bytes = File.ReadAllBytes(path);
-        if (!bytes.AsSpan(0, 8).SequenceEqual(Signature)) throw new InvalidDataException($"{path} is not a PNG file.");
+        if (!bytes.AsSpan(0, 8).SequenceEqual(s_signature)) throw new InvalidDataException($"{path} is not a PNG file.");
         int width = 0, height = 0, channels = 0;
         using var idat = new MemoryStream();
         for (var at = 8; at < bytes.Length;)

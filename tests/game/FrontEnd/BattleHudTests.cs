@@ -14,7 +14,7 @@ public class BattleHudTests
     [InlineData("normal|2", "normal|2", 4)]
     // A key the zombie table lacks leaves the wave when the table loads, so the bar does not wait for it.
     [InlineData("normal|2;ghost|3", "", 2)]
-    public void The_bar_starts_empty_grows_with_each_kill_and_is_full_with_the_mark_when_the_day_is_won(string monsters, string bigWave, int released)
+    public void TheBarStartsEmptyGrowsWithEachKillAndIsFullWithTheMarkWhenTheDayIsWon(string monsters, string bigWave, int released)
     {
         var story = ArenaStory.StartDay(1, StoryTables.Day(1, monsters, bigWave, interval: 0.5f), StoryTables.Zombies);
         var hud = story.Screens.HUD;
@@ -66,7 +66,7 @@ public class BattleHudTests
     }
 
     [Fact]
-    public void The_hud_draws_under_the_start_and_result_screens()
+    public void TheHudDrawsUnderTheStartAndResultScreens()
     {
         var story = ArenaStory.StartDay(1, StoryTables.Day(1, "normal|1"), StoryTables.Zombies);
         var canvas = story.Screens.SceneObject.GetComponent<Canvas>()!;

@@ -61,7 +61,7 @@ public sealed class BootTests : FrontEndTest
     }
 
     [Fact]
-    public void The_logo_lasts_its_fade_and_show_however_long_the_frames_that_play_it()
+    public void TheLogoLastsItsFadeAndShowHoweverLongTheFramesThatPlayIt()
     {
         Boot();
         Session.Step();
@@ -80,7 +80,7 @@ public sealed class BootTests : FrontEndTest
     }
 
     [Fact]
-    public async Task The_logo_asked_for_while_a_worker_paints_it_ahead_is_waited_for_not_painted_twice()
+    public async Task TheLogoAskedForWhileAWorkerPaintsItAheadIsWaitedForNotPaintedTwice()
     {
         EngineHost.Reset();
         var ahead = UiSprites.PaintBootAhead();
@@ -90,7 +90,7 @@ public sealed class BootTests : FrontEndTest
     }
 
     [Fact]
-    public void The_change_to_the_main_scene_begins_in_the_frame_the_logo_has_been_shown()
+    public void TheChangeToTheMainSceneBeginsInTheFrameTheLogoHasBeenShown()
     {
         Boot();
         Session.Step();
@@ -107,7 +107,7 @@ public sealed class BootTests : FrontEndTest
     }
 
     [Fact]
-    public void The_tables_and_pools_are_made_while_the_logo_stands_so_the_fade_follows_the_logo_at_once()
+    public void TheTablesAndPoolsAreMadeWhileTheLogoStandsSoTheFadeFollowsTheLogoAtOnce()
     {
         Boot();
         Session.Step();
@@ -126,7 +126,7 @@ public sealed class BootTests : FrontEndTest
     }
 
     [Fact]
-    public void A_text_is_measured_while_the_logo_stands_so_a_window_has_its_layout_font_before_the_fade_to_the_game()
+    public void ATextIsMeasuredWhileTheLogoStandsSoAWindowHasItsLayoutFontBeforeTheFadeToTheGame()
     {
         var measurer = new CountingMeasurer();
         Boot(configure: () => Text.Measurer = measurer);
@@ -227,7 +227,7 @@ public sealed class BootTests : FrontEndTest
 
     [Theory]
     [MemberData(nameof(TablesThatFailOutsideTheLoader))]
-    public void Any_failure_while_the_tables_load_stops_the_boot_on_the_error_screen(string table, string content, string title)
+    public void AnyFailureWhileTheTablesLoadStopsTheBootOnTheErrorScreen(string table, string content, string title)
     {
         // Built here: a lone surrogate does not survive the test runner's passing of theory data.
         if (content == LoneSurrogate) content = "{ \"1\": { \"monsters\": \"normal|1" + (char)0xD800 + "\" } }";
@@ -246,7 +246,7 @@ public sealed class BootTests : FrontEndTest
     }
 
     [Fact]
-    public void The_main_scene_started_on_its_own_with_a_broken_table_shows_the_same_error_screen_and_no_day()
+    public void TheMainSceneStartedOnItsOwnWithABrokenTableShowsTheSameErrorScreenAndNoDay()
     {
         Session = Simulation.GameSession.Start(1, DataFolder, () =>
         {
@@ -269,7 +269,7 @@ public sealed class BootTests : FrontEndTest
     }
 
     [Fact]
-    public void Loading_waits_for_the_social_sdk_however_long_it_takes()
+    public void LoadingWaitsForTheSocialSdkHoweverLongItTakes()
     {
         var sdk = new ManualSocialSdk();
         Boot(configure: () => Services.Social = sdk);

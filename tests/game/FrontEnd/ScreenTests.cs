@@ -13,7 +13,7 @@ namespace Greenline.Game.Tests.FrontEnd;
 public sealed class ScreenTests : FrontEndTest
 {
     [Fact]
-    public void Pressing_start_where_the_button_is_drawn_begins_the_day_and_hides_the_start_screen()
+    public void PressingStartWhereTheButtonIsDrawnBeginsTheDayAndHidesTheStartScreen()
     {
         BootToStartScreen();
         var start = ScreenPresses.StartButton(Screens)!;
@@ -27,7 +27,7 @@ public sealed class ScreenTests : FrontEndTest
     }
 
     [Fact]
-    public void A_press_beside_the_start_button_starts_nothing()
+    public void APressBesideTheStartButtonStartsNothing()
     {
         BootToStartScreen();
         var rect = ScreenPresses.StartButton(Screens)!.SceneObject.GetComponent<RectTransform>()!.ScreenRect;

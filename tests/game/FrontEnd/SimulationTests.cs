@@ -8,7 +8,7 @@ namespace Greenline.Game.Tests.FrontEnd;
 public sealed class SimulationTests
 {
     [Fact]
-    public void A_simulated_day_with_the_scripted_player_is_decided_and_counted()
+    public void ASimulatedDayWithTheScriptedPlayerIsDecidedAndCounted()
     {
         using var run = SimulationRun.Start(days: 1, seed: 1);
 
@@ -25,7 +25,7 @@ public sealed class SimulationTests
     }
 
     [Fact]
-    public void Two_runs_with_one_seed_play_the_same_days()
+    public void TwoRunsWithOneSeedPlayTheSameDays()
     {
         DayResult[] Play()
         {
@@ -38,7 +38,7 @@ public sealed class SimulationTests
     }
 
     [Fact]
-    public void A_player_who_never_fires_loses_day_1_and_plays_it_again()
+    public void APlayerWhoNeverFiresLosesDay1AndPlaysItAgain()
     {
         using var run = SimulationRun.Start(days: 2, seed: 1, PlayerKind.Idle);
 
@@ -50,7 +50,7 @@ public sealed class SimulationTests
     }
 
     [Fact]
-    public void A_finished_day_leaves_nothing_of_its_scene_alive_once_the_next_start_screen_is_up()
+    public void AFinishedDayLeavesNothingOfItsSceneAliveOnceTheNextStartScreenIsUp()
     {
         using var run = SimulationRun.Start(days: 1, seed: 1);
         run.EndsOnNextStartScreen = true;
@@ -70,7 +70,7 @@ public sealed class SimulationTests
     }
 
     [Fact]
-    public void The_pools_are_listed_with_their_size_and_the_most_they_ever_held()
+    public void ThePoolsAreListedWithTheirSizeAndTheMostTheyEverHeld()
     {
         using var run = SimulationRun.Start(days: 1, seed: 1);
 
@@ -87,7 +87,7 @@ public sealed class SimulationTests
     }
 
     [Fact]
-    public void Days_are_played_without_a_pool_making_a_copy_after_the_boot()
+    public void DaysArePlayedWithoutAPoolMakingACopyAfterTheBoot()
     {
         using var run = SimulationRun.Start(days: 3, seed: 1);
 

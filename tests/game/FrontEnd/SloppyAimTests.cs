@@ -9,7 +9,7 @@ public sealed class SloppyAimTests
     private const float R = SloppyAim.ReactionSeconds;
 
     [Fact]
-    public void It_aims_at_where_the_zombie_stood_a_reaction_time_ago_and_not_before()
+    public void ItAimsAtWhereTheZombieStoodAReactionTimeAgoAndNotBefore()
     {
         var aim = new SloppyAim(seed: 7);
         float? last = null;
@@ -30,14 +30,14 @@ public sealed class SloppyAimTests
     }
 
     [Fact]
-    public void No_target_seen_means_nothing_to_aim_at()
+    public void NoTargetSeenMeansNothingToAimAt()
     {
         var aim = new SloppyAim(seed: 7);
         for (var frame = 0; frame <= 60; frame++) Assert.Null(aim.Aim(frame * Frame, target: 0, x: 0f));
     }
 
     [Fact]
-    public void The_misses_are_bounded_are_drawn_anew_and_replay_with_the_seed()
+    public void TheMissesAreBoundedAreDrawnAnewAndReplayWithTheSeed()
     {
         float[] Misses(int seed)
         {
@@ -60,7 +60,7 @@ public sealed class SloppyAimTests
     [InlineData(0.2, false)]
     [InlineData(0.45, true)]
     [InlineData(1.0, true)]
-    public void A_full_gauge_is_cast_once_it_has_been_full_for_a_reaction_time(double fullFor, bool casts)
+    public void AFullGaugeIsCastOnceItHasBeenFullForAReactionTime(double fullFor, bool casts)
     {
         var aim = new SloppyAim(seed: 1);
         Assert.False(aim.CastsNow(10.0, gaugeFull: true));
@@ -68,7 +68,7 @@ public sealed class SloppyAimTests
     }
 
     [Fact]
-    public void A_gauge_spent_in_between_starts_the_wait_again()
+    public void AGaugeSpentInBetweenStartsTheWaitAgain()
     {
         var aim = new SloppyAim(seed: 1);
         aim.CastsNow(0.0, gaugeFull: true);

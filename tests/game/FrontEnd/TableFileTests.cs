@@ -23,7 +23,7 @@ public sealed class TableFileTests : FrontEndTest
     }
 
     [Fact]
-    public void Tables_in_the_data_folder_replace_the_built_in_ones_and_get_their_checks()
+    public void TablesInTheDataFolderReplaceTheBuiltInOnesAndGetTheirChecks()
     {
         // Day 2 names a platform the game lacks: checked as a built-in table would be, and generated instead.
         WriteTable("MapDatabase", """
@@ -60,7 +60,7 @@ public sealed class TableFileTests : FrontEndTest
 
     [Theory]
     [MemberData(nameof(BrokenFiles))]
-    public void A_broken_table_file_stops_the_boot_on_the_error_screen_naming_that_file(string kind, string problem)
+    public void ABrokenTableFileStopsTheBootOnTheErrorScreenNamingThatFile(string kind, string problem)
     {
         var path = TablePath("ZombieDatabase");
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
@@ -88,7 +88,7 @@ public sealed class TableFileTests : FrontEndTest
     }
 
     [Fact]
-    public void A_recording_fingerprints_the_table_file_the_game_plays_not_the_built_in_one()
+    public void ARecordingFingerprintsTheTableFileTheGamePlaysNotTheBuiltInOne()
     {
         BootToStartScreen();
         var builtIn = ReplayTables.Current();
@@ -104,7 +104,7 @@ public sealed class TableFileTests : FrontEndTest
     }
 
     [Fact]
-    public void With_dev_keys_an_edited_table_is_read_again_as_the_next_day_starts_and_a_broken_edit_keeps_the_last_good_one()
+    public void WithDevKeysAnEditedTableIsReadAgainAsTheNextDayStartsAndABrokenEditKeepsTheLastGoodOne()
     {
         WriteTable("MapDatabase", ThreeZombieDay);
         BootToStartScreen(configure: () => GameOptions.DevMode = true);
@@ -140,7 +140,7 @@ public sealed class TableFileTests : FrontEndTest
     }
 
     [Fact]
-    public void Without_dev_keys_an_edit_waits_for_the_next_launch()
+    public void WithoutDevKeysAnEditWaitsForTheNextLaunch()
     {
         WriteTable("MapDatabase", ThreeZombieDay);
         BootToStartScreen();

@@ -56,7 +56,7 @@ public sealed class TransitionTests : FrontEndTest
     }
 
     [Fact]
-    public void The_layer_survives_each_scene_change_and_there_is_only_one()
+    public void TheLayerSurvivesEachSceneChangeAndThereIsOnlyOne()
     {
         BootToStartScreen();
         var layer = LoadingTransitionMgr.Instance;
@@ -82,7 +82,7 @@ public sealed class TransitionTests : FrontEndTest
     }
 
     [Fact]
-    public void A_second_press_on_next_lands_on_the_fade_and_the_scene_loads_once()
+    public void ASecondPressOnNextLandsOnTheFadeAndTheSceneLoadsOnce()
     {
         BootToStartScreen();
         var loads = 0;

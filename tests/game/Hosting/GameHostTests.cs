@@ -20,7 +20,7 @@ public sealed class GameHostTests : IDisposable
     private readonly string m_dataFolder = Directory.CreateTempSubdirectory("greenline-host-").FullName;
 
     [Fact]
-    public void The_same_options_give_the_same_world_to_a_story_and_to_a_simulated_session()
+    public void TheSameOptionsGiveTheSameWorldToAStoryAndToASimulatedSession()
     {
         uint[] Play(Func<ScriptedInput> start)
         {
@@ -53,7 +53,7 @@ public sealed class GameHostTests : IDisposable
     }
 
     [Fact]
-    public void One_start_clears_what_the_world_before_left_in_every_layer()
+    public void OneStartClearsWhatTheWorldBeforeLeftInEveryLayer()
     {
         var first = GameSession.Start(new HostOptions { Seed = 3, Dev = true, Configure = () => Singleton<PlayerDataMgr>.Instance.MapLevel = 9 });
         first.StepSeconds(1f);
@@ -71,7 +71,7 @@ public sealed class GameHostTests : IDisposable
     }
 
     [Fact]
-    public void An_unknown_scene_starts_no_world_and_the_log_names_the_scenes_there_are()
+    public void AnUnknownSceneStartsNoWorldAndTheLogNamesTheScenesThereAre()
     {
         var window = new RecordingWindow(open: true, width: 540, height: 960);
 
@@ -86,7 +86,7 @@ public sealed class GameHostTests : IDisposable
     }
 
     [Fact]
-    public void A_day_is_played_only_by_a_main_scene_started_on_its_own()
+    public void ADayIsPlayedOnlyByAMainSceneStartedOnItsOwn()
     {
         var boot = GameHost.Start(new HostOptions { Day = 4 });
 
@@ -100,7 +100,7 @@ public sealed class GameHostTests : IDisposable
     }
 
     [Fact]
-    public void A_world_can_stop_short_of_its_first_scene_and_a_sink_hears_it_from_the_first_line()
+    public void AWorldCanStopShortOfItsFirstSceneAndASinkHearsItFromTheFirstLine()
     {
         var sink = new MemoryLogSink();
 
@@ -115,7 +115,7 @@ public sealed class GameHostTests : IDisposable
     }
 
     [Fact]
-    public void A_person_plays_only_in_a_window()
+    public void APersonPlaysOnlyInAWindow()
     {
         Assert.Throws<ArgumentException>(() => GameHost.TryStart(new HostOptions { Player = HostPlayer.Person }, out _));
     }
@@ -123,7 +123,7 @@ public sealed class GameHostTests : IDisposable
     [Theory]
     [InlineData(false, 6)]
     [InlineData(true, 1)]
-    public void The_stored_settings_come_from_the_data_folder_unless_kept_in_memory(bool inMemory, int storedDay)
+    public void TheStoredSettingsComeFromTheDataFolderUnlessKeptInMemory(bool inMemory, int storedDay)
     {
         File.WriteAllText(Path.Combine(m_dataFolder, StoredSettings.FileName), JsonSerializer.Serialize(new Dictionary<string, int> { ["PLAYER_MAP_LEVEL_KEY"] = 6 }));
 
@@ -134,7 +134,7 @@ public sealed class GameHostTests : IDisposable
     }
 
     [Fact]
-    public void A_window_is_prepared_opened_and_attached_before_the_first_scene_and_the_script_gets_its_picture()
+    public void AWindowIsPreparedOpenedAndAttachedBeforeTheFirstSceneAndTheScriptGetsItsPicture()
     {
         var window = new RecordingWindow(open: true, width: 300, height: 533);
         var order = new List<string>();
@@ -149,7 +149,7 @@ public sealed class GameHostTests : IDisposable
     }
 
     [Fact]
-    public void A_window_that_will_not_open_starts_no_world()
+    public void AWindowThatWillNotOpenStartsNoWorld()
     {
         var window = new RecordingWindow(open: false, width: 540, height: 960);
 
@@ -161,7 +161,7 @@ public sealed class GameHostTests : IDisposable
     }
 
     [Fact]
-    public void A_person_at_the_window_keeps_the_windows_own_input()
+    public void APersonAtTheWindowKeepsTheWindowsOwnInput()
     {
         var window = new RecordingWindow(open: true, width: 540, height: 960);
 

@@ -11,7 +11,7 @@ public class DayOneFeverTests
     [InlineData(1)]
     [InlineData(7)]
     [InlineData(23)]
-    public void A_player_who_keeps_firing_on_day_one_casts_a_fever_shot_before_the_day_is_won(int seed)
+    public void APlayerWhoKeepsFiringOnDayOneCastsAFeverShotBeforeTheDayIsWon(int seed)
     {
         var story = ArenaStory.StartDay(1, seed: seed).PressStart();
         var castsAtWin = -1;

@@ -20,7 +20,7 @@ public class DayPauseTests
     private const int FiveSecondsOfFrames = 300;
 
     [Fact]
-    public void Five_seconds_paused_move_no_timer_tween_spawn_or_zombie_and_the_day_resumes_where_it_stopped()
+    public void FiveSecondsPausedMoveNoTimerTweenSpawnOrZombieAndTheDayResumesWhereItStopped()
     {
         var story = ArenaStory.StartDay(1, StoryTables.Day(1, "normal|8", interval: 0.5f), StoryTables.Zombies);
         story.PressStart().Hold();
@@ -76,7 +76,7 @@ public class DayPauseTests
     }
 
     [Fact]
-    public void Keys_let_go_during_the_pause_cast_the_fever_shot_only_once_play_resumes()
+    public void KeysLetGoDuringThePauseCastTheFeverShotOnlyOncePlayResumes()
     {
         var story = ArenaStory.StartDay(1, StoryTables.Day(1, "normal|1", interval: 30f), StoryTables.Zombies, keysAsFinger: true);
         story.PressStart();

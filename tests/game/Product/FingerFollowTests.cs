@@ -29,7 +29,7 @@ public class FingerFollowTests
 
     [Theory]
     [MemberData(nameof(Rates))]
-    public void The_same_share_of_the_picture_dragged_moves_the_turret_the_same_distance(int framesPerSecond, int width, int height)
+    public void TheSameShareOfThePictureDraggedMovesTheTurretTheSameDistance(int framesPerSecond, int width, int height)
     {
         const float share = 0.3f;
         var story = Day(width, height).PressStart();
@@ -53,7 +53,7 @@ public class FingerFollowTests
     [Theory]
     [InlineData(540, 960)]
     [InlineData(405, 720)]
-    public void A_drag_across_two_thirds_of_the_picture_crosses_the_whole_lane(int width, int height)
+    public void ADragAcrossTwoThirdsOfThePictureCrossesTheWholeLane(int width, int height)
     {
         var story = Day(width, height).PressStart();
         var range = story.Turret.MoveRange;
@@ -66,7 +66,7 @@ public class FingerFollowTests
 
     [Theory]
     [MemberData(nameof(Rates))]
-    public void A_steering_key_moves_the_turret_at_one_speed_a_second(int framesPerSecond, int width, int height)
+    public void ASteeringKeyMovesTheTurretAtOneSpeedASecond(int framesPerSecond, int width, int height)
     {
         var story = Day(width, height, keys: true).PressStart();
         var start = story.Turret.Transform.Position.X;

@@ -20,7 +20,7 @@ public class KeyboardFingerTests
     [InlineData(Key.D, 1f)]
     [InlineData(Key.PadLeft, -1f)]
     [InlineData(Key.A, -1f)]
-    public void A_steering_key_slides_the_turret_as_far_as_the_same_drag_would_and_fires_all_the_way(Key key, float direction)
+    public void ASteeringKeySlidesTheTurretAsFarAsTheSameDragWouldAndFiresAllTheWay(Key key, float direction)
     {
         const int frames = 30;
         var story = Day();
@@ -57,7 +57,7 @@ public class KeyboardFingerTests
     [Theory]
     [InlineData(30)]
     [InlineData(144)]
-    public void Holding_a_steering_key_slides_the_turret_at_the_same_speed_at_any_frame_rate(int framesPerSecond)
+    public void HoldingASteeringKeySlidesTheTurretAtTheSameSpeedAtAnyFrameRate(int framesPerSecond)
     {
         static float SlidIn(float seconds, int framesPerSecond)
         {
@@ -78,7 +78,7 @@ public class KeyboardFingerTests
     }
 
     [Fact]
-    public void Holding_up_fires_in_place_and_letting_go_of_every_key_stops_the_fire()
+    public void HoldingUpFiresInPlaceAndLettingGoOfEveryKeyStopsTheFire()
     {
         var story = Day();
         story.PressStart();
@@ -116,7 +116,7 @@ public class KeyboardFingerTests
     }
 
     [Fact]
-    public void With_a_full_gauge_letting_go_of_the_keys_casts_the_fever_shot_half_a_second_later_as_the_mouse_does()
+    public void WithAFullGaugeLettingGoOfTheKeysCastsTheFeverShotHalfASecondLaterAsTheMouseDoes()
     {
         var keys = CastAfterRelease(withKeys: true);
         var mouse = CastAfterRelease(withKeys: false);

@@ -88,7 +88,7 @@ public class PausePanelTests
     }
 
     [Fact]
-    public void The_prompt_shows_while_the_gauge_is_full_and_goes_with_the_cast()
+    public void ThePromptShowsWhileTheGaugeIsFullAndGoesWithTheCast()
     {
         var story = ArenaStory.StartDay(1, StoryTables.Day(1, "normal|3", interval: 30f), StoryTables.Zombies);
         var turret = story.Turret;
@@ -117,7 +117,7 @@ public class PausePanelTests
     [Theory]
     [InlineData(0f)]
     [InlineData(540f)]
-    public void The_prompt_keeps_to_the_screen_at_the_lanes_ends_and_sits_over_the_pot_in_the_middle(float dragTo)
+    public void ThePromptKeepsToTheScreenAtTheLanesEndsAndSitsOverThePotInTheMiddle(float dragTo)
     {
         var story = PlayingWithFullGauge();
         var turret = story.Turret;
@@ -224,7 +224,7 @@ public class PausePanelTests
     }
 
     [Fact]
-    public void No_key_steers_the_turret_while_paused()
+    public void NoKeySteersTheTurretWhilePaused()
     {
         var story = PlayingWithFullGauge(keysAsFinger: true);
         var turret = story.Turret;

@@ -17,7 +17,7 @@ public class QuietFrameTests
     private const float BattleSeconds = 12f;
 
     [Fact]
-    public void The_quiet_frames_of_a_heavy_battle_allocate_nothing()
+    public void TheQuietFramesOfAHeavyBattleAllocateNothing()
     {
         var session = GameSession.Start(1, configure: BenchScenario.RegisterContent);
         var bench = new BenchScenario(session.Input);

@@ -17,7 +17,7 @@ public class StallTests
     private const float StalledFrame = 0.1f;
 
     [Fact]
-    public void A_shot_that_a_stalled_frame_carries_right_through_a_zombie_still_hits_it()
+    public void AShotThatAStalledFrameCarriesRightThroughAZombieStillHitsIt()
     {
         // First without a zombie: how far the stalled frame carries a fresh shot.
         var (before, after) = ShotThroughStall(null);
@@ -64,7 +64,7 @@ public class StallTests
     [InlineData(27, 1)]
     [InlineData(10, 0)]
     [InlineData(0, 0)]
-    public void A_stalled_frame_spawns_what_the_schedule_gives_for_a_tenth_of_a_second_not_for_two(int framesSinceSpawn, int spawned)
+    public void AStalledFrameSpawnsWhatTheScheduleGivesForATenthOfASecondNotForTwo(int framesSinceSpawn, int spawned)
     {
         var story = ArenaStory.StartDay(1, StoryTables.Day(1, "normal|8", interval: 0.5f), StoryTables.Zombies);
         story.PressStart();

@@ -26,7 +26,7 @@ public sealed class InputCodecTests
     ];
 
     [Fact]
-    public void Every_frame_read_back_is_the_frame_written()
+    public void EveryFrameReadBackIsTheFrameWritten()
     {
         var written = new InputCodec();
         var buffer = new RecordBuffer();
@@ -49,7 +49,7 @@ public sealed class InputCodecTests
     }
 
     [Fact]
-    public void A_frame_like_the_one_before_takes_one_byte()
+    public void AFrameLikeTheOneBeforeTakesOneByte()
     {
         var codec = new InputCodec();
         var buffer = new RecordBuffer();

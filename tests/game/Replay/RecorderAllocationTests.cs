@@ -27,7 +27,7 @@ public sealed class RecorderAllocationTests : IDisposable
     }
 
     [Fact]
-    public void Recording_a_day_of_fighting_allocates_nothing_per_frame_once_warm()
+    public void RecordingADayOfFightingAllocatesNothingPerFrameOnceWarm()
     {
         EngineHost.Reset(RecordedLaunch.Seed);
         StoredSettings.Open(null);

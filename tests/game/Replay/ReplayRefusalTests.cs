@@ -30,7 +30,7 @@ public sealed class ReplayRefusalTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Spoiled))]
-    public void A_spoiled_recording_is_refused_with_one_line_naming_the_file_and_the_fault(string how, ReplayProblem problem, string says)
+    public void ASpoiledRecordingIsRefusedWithOneLineNamingTheFileAndTheFault(string how, ReplayProblem problem, string says)
     {
         var path = Path.Combine(m_folder, how.Replace(' ', '-') + ".replay");
         File.WriteAllBytes(path, Spoil(Launch, how));
@@ -55,7 +55,7 @@ public sealed class ReplayRefusalTests : IDisposable
 
     [Theory]
     [MemberData(nameof(SpoiledFrames))]
-    public void A_body_that_unpacks_but_does_not_hold_a_recording_is_refused_as_damaged(string how, string says)
+    public void ABodyThatUnpacksButDoesNotHoldARecordingIsRefusedAsDamaged(string how, string says)
     {
         var path = Path.Combine(m_folder, how.Replace(' ', '-') + ".replay");
         File.WriteAllBytes(path, WithBody(Launch, body => how switch
@@ -73,7 +73,7 @@ public sealed class ReplayRefusalTests : IDisposable
     }
 
     [Fact]
-    public void A_recording_made_with_other_tables_is_refused_naming_the_table()
+    public void ARecordingMadeWithOtherTablesIsRefusedNamingTheTable()
     {
         var path = Path.Combine(m_folder, "tables.replay");
         File.WriteAllBytes(path, Launch);
@@ -89,7 +89,7 @@ public sealed class ReplayRefusalTests : IDisposable
     }
 
     [Fact]
-    public void A_body_that_unpacks_beyond_the_bound_is_refused_before_it_fills_the_memory()
+    public void ABodyThatUnpacksBeyondTheBoundIsRefusedBeforeItFillsTheMemory()
     {
         var path = Path.Combine(m_folder, "bomb.replay");
         var headerEnd = Array.IndexOf(Launch, (byte)'\n') + 1;
@@ -107,7 +107,7 @@ public sealed class ReplayRefusalTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_recording_is_refused_as_unreadable()
+    public void AMissingRecordingIsRefusedAsUnreadable()
     {
         var path = Path.Combine(m_folder, "gone.replay");
 
@@ -120,7 +120,7 @@ public sealed class ReplayRefusalTests : IDisposable
     [Theory]
     [InlineData("fifo")]
     [InlineData("link to /dev/zero")]
-    public async Task What_is_not_a_regular_file_is_refused_as_unreadable_at_once(string kind)
+    public async Task WhatIsNotARegularFileIsRefusedAsUnreadableAtOnce(string kind)
     {
         var path = Path.Combine(m_folder, kind.Replace(' ', '-').Replace('/', '-') + ".replay");
         if (kind == "fifo") System.Diagnostics.Process.Start("mkfifo", path)!.WaitForExit();

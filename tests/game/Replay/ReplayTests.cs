@@ -12,7 +12,7 @@ public sealed class ReplayTests : IDisposable
     private readonly string m_folder = Directory.CreateTempSubdirectory("greenline-replay-").FullName;
 
     [Fact]
-    public void A_recorded_boot_won_day_and_lost_day_play_back_headless_with_the_same_results_and_figures()
+    public void ARecordedBootWonDayAndLostDayPlayBackHeadlessWithTheSameResultsAndFigures()
     {
         var launch = RecordedLaunch.Record();
         Assert.Equal([(1, DayOutcome.Won), (2, DayOutcome.Lost)], launch.DaysPlayed.Select(d => (d.Day, d.Outcome)));
@@ -31,7 +31,7 @@ public sealed class ReplayTests : IDisposable
     }
 
     [Fact]
-    public void The_paused_frames_are_played_paused()
+    public void ThePausedFramesArePlayedPaused()
     {
         var recording = RecordedLaunch.Record().Load(Path.Combine(m_folder, "paused.replay"));
         var cursor = recording.OpenCursor();
@@ -51,7 +51,7 @@ public sealed class ReplayTests : IDisposable
     [Theory]
     [InlineData(1)]
     [InlineData(ReplayFormat.DefaultHashEvery)]
-    public void One_input_changed_where_it_changes_the_game_is_reported_at_that_frame(int hashEvery)
+    public void OneInputChangedWhereItChangesTheGameIsReportedAtThatFrame(int hashEvery)
     {
         var recording = RecordedLaunch.Record(hashEvery).Load(Path.Combine(m_folder, "launch.replay"));
         // A frame well into day 1 with the finger down, lifted for that one frame: the turret stops its attack at once.
@@ -72,7 +72,7 @@ public sealed class ReplayTests : IDisposable
     }
 
     [Fact]
-    public void A_playback_stopped_before_the_end_is_judged_on_the_frames_it_played()
+    public void APlaybackStoppedBeforeTheEndIsJudgedOnTheFramesItPlayed()
     {
         var recording = RecordedLaunch.Record().Load(Path.Combine(m_folder, "launch.replay"));
         using var playback = ReplayWorld.PrepareHeadless(recording, RecordedLaunch.UseTables);

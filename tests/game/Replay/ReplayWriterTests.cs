@@ -29,7 +29,7 @@ public sealed class ReplayWriterTests : IDisposable
     }
 
     [Fact]
-    public void A_disk_that_fills_up_stops_the_recording_with_one_warning_and_the_launch_plays_on()
+    public void ADiskThatFillsUpStopsTheRecordingWithOneWarningAndTheLaunchPlaysOn()
     {
         var file = new FillingStream(room: 2_000);
         var input = new InputState();
@@ -59,7 +59,7 @@ public sealed class ReplayWriterTests : IDisposable
     }
 
     [Fact]
-    public void A_header_finished_late_on_a_worker_still_comes_first_and_the_frames_written_meanwhile_are_kept()
+    public void AHeaderFinishedLateOnAWorkerStillComesFirstAndTheFramesWrittenMeanwhileAreKept()
     {
         using var gate = new ManualResetEventSlim();
         var path = Path.Combine(Path.GetTempPath(), $"greenline-late-{Guid.NewGuid():N}.replay");
@@ -89,7 +89,7 @@ public sealed class ReplayWriterTests : IDisposable
     }
 
     [Fact]
-    public void A_header_that_cannot_be_finished_leaves_the_launch_unrecorded_with_one_warning()
+    public void AHeaderThatCannotBeFinishedLeavesTheLaunchUnrecordedWithOneWarning()
     {
         var file = new MemoryStream();
         using (var writer = new ReplayWriter(file, () => throw new IOException("the disk went away"), hashEvery: 10))

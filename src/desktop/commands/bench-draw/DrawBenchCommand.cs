@@ -17,41 +17,41 @@ namespace Greenline.Desktop.Commands;
 /// </summary>
 internal sealed class DrawBenchCommand : IProgramCommand
 {
-    private static readonly Option<int> Rounds = new("--rounds")
+    private static readonly Option<int> s_rounds = new("--rounds")
     {
         Description = "Blocks per loop; the loops alternate block by block",
         DefaultValueFactory = _ => 5,
         Validators = { OptionRules.Whole(1, 1000) },
     };
 
-    private static readonly Option<int> FramesPerRound = new("--frames")
+    private static readonly Option<int> s_framesPerRound = new("--frames")
     {
         Description = "Frames in each block",
         DefaultValueFactory = _ => 300,
         Validators = { OptionRules.Whole(10, 100_000) },
     };
 
-    private static readonly Option<int> Warmup = new("--warmup")
+    private static readonly Option<int> s_warmup = new("--warmup")
     {
         Description = "Unmeasured frames of each loop before the first block",
         DefaultValueFactory = _ => 60,
         Validators = { OptionRules.Whole(0, 100_000) },
     };
 
-    private static readonly Option<float> At = new("--at")
+    private static readonly Option<float> s_at = new("--at")
     {
         Description = "Game seconds of the bench battle played before the frame is frozen",
         DefaultValueFactory = _ => DrawBenchBattle.DefaultSeconds,
         Validators = { OptionRules.Check<float>(s => s is >= 1f and <= 600f, "must be a number of seconds from 1 to 600") },
     };
 
-    private static readonly Option<int> Seed = new("--seed")
+    private static readonly Option<int> s_seed = new("--seed")
     {
         Description = "Seed of the game's random generator; a seed freezes the same frame",
         DefaultValueFactory = _ => 1,
     };
 
-    private static readonly Option<FileInfo?> Screenshot = new("--screenshot")
+    private static readonly Option<FileInfo?> s_screenshot = new("--screenshot")
     {
         Description = "Also save the renderer's frame as a PNG",
     };
@@ -59,8 +59,8 @@ internal sealed class DrawBenchCommand : IProgramCommand
     public Command Build()
     {
         var command = new Command("bench-draw", "Measure the renderer against a bare raylib loop drawing the same frame of the heavy battle");
-        foreach (var option in new Option[] { Rounds, FramesPerRound, Warmup, At, Seed, Screenshot }) command.Options.Add(option);
-        command.SetAction(result => Run(result.GetValue(Rounds), result.GetValue(FramesPerRound), result.GetValue(Warmup), result.GetValue(At), result.GetValue(Seed), result.GetValue(Screenshot)));
+        foreach (var option in new Option[] { s_rounds, s_framesPerRound, s_warmup, s_at, s_seed, s_screenshot }) command.Options.Add(option);
+        command.SetAction(result => Run(result.GetValue(s_rounds), result.GetValue(s_framesPerRound), result.GetValue(s_warmup), result.GetValue(s_at), result.GetValue(s_seed), result.GetValue(s_screenshot)));
         return command;
     }
 

@@ -12,21 +12,21 @@ namespace Greenline.Desktop.Commands;
 /// </summary>
 internal sealed class BenchCommand : IProgramCommand
 {
-    private static readonly Option<bool> Render = new("--render")
+    private static readonly Option<bool> s_render = new("--render")
     {
         Description = "Draw the battle in the game window (unpaced) and add the frames drawn per second",
     };
 
-    private static readonly Option<EdgeSmoothing> Edges = RunCommand.EdgesOption();
+    private static readonly Option<EdgeSmoothing> s_edges = RunCommand.EdgesOption();
 
-    private static readonly Option<float> Seconds = new("--seconds")
+    private static readonly Option<float> s_seconds = new("--seconds")
     {
         Description = "Game seconds of battle: a warm-up of at least the first (until a dropped part has landed and been taken away and a fever shot has ended), then the rest is measured",
         DefaultValueFactory = _ => 20f,
         Validators = { OptionRules.Check<float>(s => s is >= 2f and <= 3600f, "must be a number of seconds from 2 to 3600") },
     };
 
-    private static readonly Option<int> Seed = new("--seed")
+    private static readonly Option<int> s_seed = new("--seed")
     {
         Description = "Seed of the game's random generator; a seed replays the same battle",
         DefaultValueFactory = _ => 1,
@@ -35,10 +35,10 @@ internal sealed class BenchCommand : IProgramCommand
     public Command Build()
     {
         var command = new Command("bench", "Measure the frame in a fixed heavy battle: time and memory per frame");
-        foreach (var option in new Option[] { Render, Edges, Seconds, Seed }) command.Options.Add(option);
-        command.SetAction(result => result.GetValue(Render)
-            ? BenchWindow.Run(result.GetValue(Seconds), result.GetValue(Seed), result.GetValue(Edges))
-            : RunHeadless(result.GetValue(Seconds), result.GetValue(Seed)));
+        foreach (var option in new Option[] { s_render, s_edges, s_seconds, s_seed }) command.Options.Add(option);
+        command.SetAction(result => result.GetValue(s_render)
+            ? BenchWindow.Run(result.GetValue(s_seconds), result.GetValue(s_seed), result.GetValue(s_edges))
+            : RunHeadless(result.GetValue(s_seconds), result.GetValue(s_seed)));
         return command;
     }
 

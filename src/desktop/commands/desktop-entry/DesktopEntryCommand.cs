@@ -13,7 +13,7 @@ internal sealed class DesktopEntryCommand : IProgramCommand
 {
     public const string IconFile = "greenline.png", EntryFile = "greenline.desktop";
 
-    private static readonly Option<string?> Dir = new("--dir")
+    private static readonly Option<string?> s_dir = new("--dir")
     {
         Description = "Folder to write greenline.desktop and greenline.png into (default: the program's own folder)",
         HelpName = "DIR",
@@ -23,8 +23,8 @@ internal sealed class DesktopEntryCommand : IProgramCommand
     public Command Build()
     {
         var command = new Command("desktop-entry", "Write a launcher entry (greenline.desktop) and the icon (greenline.png) for this program");
-        command.Options.Add(Dir);
-        command.SetAction(result => Run(result.GetValue(Dir)));
+        command.Options.Add(s_dir);
+        command.SetAction(result => Run(result.GetValue(s_dir)));
         return command;
     }
 

@@ -7,7 +7,7 @@ namespace Greenline.Desktop.Commands;
 /// <summary>A playback beside its recording: the days each decided, side by side, and the verdict.</summary>
 internal static class ReplayReport
 {
-    private static readonly JsonSerializerOptions JsonOptions = new()
+    private static readonly JsonSerializerOptions s_jsonOptions = new()
     {
         WriteIndented = true,
         Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
@@ -45,6 +45,6 @@ internal static class ReplayReport
             recordedFailure = outcome.Recording.Failure,
             failure = outcome.Failure,
         };
-        output.WriteLine(JsonSerializer.Serialize(document, JsonOptions));
+        output.WriteLine(JsonSerializer.Serialize(document, s_jsonOptions));
     }
 }

@@ -13,7 +13,7 @@ namespace Greenline.Desktop.Commands;
 /// </summary>
 internal sealed class SimulateCommand : IProgramCommand
 {
-    private static readonly Option<DayRange> Days = new("--days")
+    private static readonly Option<DayRange> s_days = new("--days")
     {
         Description = "How many days to play (5), or which (2..10); a sweep plays days 1..N for a count",
         HelpName = DayRange.HelpName,
@@ -21,50 +21,50 @@ internal sealed class SimulateCommand : IProgramCommand
         CustomParser = DayRange.Parse,
     };
 
-    private static readonly Option<int> Seed = new("--seed")
+    private static readonly Option<int> s_seed = new("--seed")
     {
         Description = "Seed of the game's random generator; a seed replays the same run",
         DefaultValueFactory = _ => 1,
     };
 
-    private static readonly Option<bool> Json = new("--json")
+    private static readonly Option<bool> s_json = new("--json")
     {
         Description = "Print the days and figures as JSON instead of tables",
     };
 
-    private static readonly Option<PlayerKind> Player = new("--player")
+    private static readonly Option<PlayerKind> s_player = new("--player")
     {
         Description = "Auto steers, fires and casts; Sloppy does so a reaction time late and aims beside each zombie; Idle presses start and never touches the screen again",
         DefaultValueFactory = _ => PlayerKind.Auto,
     };
 
-    private static readonly Option<string?> DataDir = new("--data-dir")
+    private static readonly Option<string?> s_dataDir = new("--data-dir")
     {
         Description = "Keep the stored day in this folder (default: in memory, every run starts at day 1) and play the tables in its tables/; a sweep takes only the tables",
         HelpName = "DIR",
         Validators = { OptionRules.PathName() },
     };
 
-    private static readonly Option<int?> FromDay = new("--from-day")
+    private static readonly Option<int?> s_fromDay = new("--from-day")
     {
         Description = "Start at this day instead of the stored one",
         HelpName = "N",
         Validators = { OptionRules.WholeIfGiven(1) },
     };
 
-    private static readonly Option<bool> Window = new("--window")
+    private static readonly Option<bool> s_window = new("--window")
     {
         Description = "Show the run in the game window at normal speed instead of headless",
     };
 
-    private static readonly Option<string?> Screenshots = new("--screenshots")
+    private static readonly Option<string?> s_screenshots = new("--screenshots")
     {
         Description = "Write start, battle, full-gauge, blast, warning, result and pause-panel pictures of the window into this folder (implies --window)",
         HelpName = "DIR",
         Validators = { OptionRules.PathName() },
     };
 
-    private static readonly Option<Host.WindowSize> Size = new("--size")
+    private static readonly Option<Host.WindowSize> s_size = new("--size")
     {
         Description = "Window size with --window or --screenshots; the 9:16 picture is letterboxed inside any shape",
         HelpName = "WxH",
@@ -72,12 +72,12 @@ internal sealed class SimulateCommand : IProgramCommand
         CustomParser = RunCommand.ParseSize,
     };
 
-    private static readonly Option<bool> Sweep = new("--sweep")
+    private static readonly Option<bool> s_sweep = new("--sweep")
     {
         Description = "Play every day of --days on --seeds seeds with each of --players, in parallel, and print win rates and day lengths",
     };
 
-    private static readonly Option<int> Seeds = new("--seeds")
+    private static readonly Option<int> s_seeds = new("--seeds")
     {
         Description = "Sweep: how many seeds each day and player is played on, counted up from --seed",
         HelpName = "N",
@@ -85,7 +85,7 @@ internal sealed class SimulateCommand : IProgramCommand
         Validators = { OptionRules.Whole(1, 100_000) },
     };
 
-    private static readonly Option<PlayerKind[]> Players = new("--players")
+    private static readonly Option<PlayerKind[]> s_players = new("--players")
     {
         Description = "Sweep: the players, separated by commas",
         HelpName = "LIST",
@@ -93,7 +93,7 @@ internal sealed class SimulateCommand : IProgramCommand
         CustomParser = ParsePlayers,
     };
 
-    private static readonly Option<int> Processes = new("--processes")
+    private static readonly Option<int> s_processes = new("--processes")
     {
         Description = "Sweep: how many games are played at once, each worker in a process of its own (default: one per core)",
         HelpName = "N",
@@ -101,18 +101,18 @@ internal sealed class SimulateCommand : IProgramCommand
         Validators = { OptionRules.Whole(1, 1024) },
     };
 
-    private static readonly Option<string?> Out = new("--out")
+    private static readonly Option<string?> s_out = new("--out")
     {
         Description = "Sweep: write the figures to DIR/sweep.json, which the plot tool draws",
         HelpName = "DIR",
         Validators = { OptionRules.PathName() },
     };
 
-    private static readonly Option<bool> Worker = new(SweepWorkers.WorkerFlag) { Hidden = true };
+    private static readonly Option<bool> s_worker = new(SweepWorkers.WorkerFlag) { Hidden = true };
 
-    private static readonly Option<string?> WorkerTables = new(SweepWorkers.TablesFlag) { Hidden = true };
+    private static readonly Option<string?> s_workerTables = new(SweepWorkers.TablesFlag) { Hidden = true };
 
-    private static readonly Option<string?> Replay = new("--replay")
+    private static readonly Option<string?> s_replay = new("--replay")
     {
         Description = "Play this recording of a launch headless instead of the scripted player, and compare what it comes to",
         HelpName = "FILE",
@@ -121,31 +121,31 @@ internal sealed class SimulateCommand : IProgramCommand
     public Command Build()
     {
         var command = new Command("simulate", "Play days headless with a scripted player and print what happened");
-        foreach (var option in new Option[] { Days, Seed, Json, Player, DataDir, FromDay, Window, Screenshots, Size, Replay, Sweep, Seeds, Players, Processes, Out, Worker, WorkerTables })
+        foreach (var option in new Option[] { s_days, s_seed, s_json, s_player, s_dataDir, s_fromDay, s_window, s_screenshots, s_size, s_replay, s_sweep, s_seeds, s_players, s_processes, s_out, s_worker, s_workerTables })
             command.Options.Add(option);
         command.SetAction(result =>
         {
-            if (result.GetValue(Worker)) return SweepWorker.Serve(Console.In, Console.Out, result.GetValue(WorkerTables));
-            if (result.GetValue(Replay) is { } recording) return SimulateReplay.Run(recording, result.GetValue(Json));
-            var days = result.GetValue(Days);
-            if (result.GetValue(Sweep))
+            if (result.GetValue(s_worker)) return SweepWorker.Serve(Console.In, Console.Out, result.GetValue(s_workerTables));
+            if (result.GetValue(s_replay) is { } recording) return SimulateReplay.Run(recording, result.GetValue(s_json));
+            var days = result.GetValue(s_days);
+            if (result.GetValue(s_sweep))
             {
                 // A sweep plays the data folder's table files, if any; its stored day stays in memory, each game its own.
-                var tables = result.GetValue(DataDir) is { } data ? Path.Combine(Path.GetFullPath(data), Game.TableFiles.FolderName) : null;
-                var plan = new SweepPlan(days.First ?? 1, days.LastFrom(1), result.GetValue(Seed), result.GetValue(Seeds), result.GetValue(Players)!, tables);
-                return SimulateSweep.Run(plan, result.GetValue(Processes), result.GetValue(Json), result.GetValue(Out) is { } o ? Path.GetFullPath(o) : null);
+                var tables = result.GetValue(s_dataDir) is { } data ? Path.Combine(Path.GetFullPath(data), Game.TableFiles.FolderName) : null;
+                var plan = new SweepPlan(days.First ?? 1, days.LastFrom(1), result.GetValue(s_seed), result.GetValue(s_seeds), result.GetValue(s_players)!, tables);
+                return SimulateSweep.Run(plan, result.GetValue(s_processes), result.GetValue(s_json), result.GetValue(s_out) is { } o ? Path.GetFullPath(o) : null);
             }
-            if (days.First is not null && result.GetValue(FromDay) is not null)
+            if (days.First is not null && result.GetValue(s_fromDay) is not null)
             {
                 Console.Error.WriteLine("--days A..B already names the first day; leave out --from-day.");
                 return ExitStatus.Usage;
             }
-            var firstDay = days.First ?? result.GetValue(FromDay);
-            var shots = result.GetValue(Screenshots) is { } folder ? Path.GetFullPath(folder) : null;
-            if (shots is not null || result.GetValue(Window))
-                return SimulateWindow.Run(days.Count, result.GetValue(Seed), result.GetValue(Player), firstDay, shots, result.GetValue(Size));
-            return Run(days.Count, result.GetValue(Seed), result.GetValue(Player), result.GetValue(Json),
-                result.GetValue(DataDir) is { } dir ? Path.GetFullPath(dir) : null, firstDay);
+            var firstDay = days.First ?? result.GetValue(s_fromDay);
+            var shots = result.GetValue(s_screenshots) is { } folder ? Path.GetFullPath(folder) : null;
+            if (shots is not null || result.GetValue(s_window))
+                return SimulateWindow.Run(days.Count, result.GetValue(s_seed), result.GetValue(s_player), firstDay, shots, result.GetValue(s_size));
+            return Run(days.Count, result.GetValue(s_seed), result.GetValue(s_player), result.GetValue(s_json),
+                result.GetValue(s_dataDir) is { } dir ? Path.GetFullPath(dir) : null, firstDay);
         });
         return command;
     }

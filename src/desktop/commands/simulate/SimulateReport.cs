@@ -9,8 +9,8 @@ namespace Greenline.Desktop.Commands;
 /// <summary>What a simulation run printed: a row per day, a summary, the speed figures and any problem the game reported.</summary>
 internal sealed class SimulateReport
 {
-    private static readonly JsonSerializerOptions JsonOptions = new() { WriteIndented = true };
-    private static readonly string[] SpeedColumns = ["Speed", "JIT ms", "w/o JIT"];
+    private static readonly JsonSerializerOptions s_jsonOptions = new() { WriteIndented = true };
+    private static readonly string[] s_speedColumns = ["Speed", "JIT ms", "w/o JIT"];
 
     private const int ShownProblems = 10;
 
@@ -41,7 +41,7 @@ internal sealed class SimulateReport
         if (Console.IsOutputRedirected) AnsiConsole.Profile.Width = Math.Max(AnsiConsole.Profile.Width, 120);
         var days = new Table().Border(TableBorder.Rounded).Title($"Greenline simulation, seed {m_seed}, {m_player} player");
         var columns = new List<string>(DayFigures.Columns);
-        if (m_figures is not null) columns.AddRange(SpeedColumns);
+        if (m_figures is not null) columns.AddRange(s_speedColumns);
         foreach (var column in columns) days.AddColumn(new TableColumn(column).RightAligned());
         for (var i = 0; i < m_run.Days.Count; i++)
         {
@@ -179,7 +179,7 @@ internal sealed class SimulateReport
             stopReason = m_run.StopReason,
             errors = m_errors,
         };
-        output.WriteLine(JsonSerializer.Serialize(document, JsonOptions));
+        output.WriteLine(JsonSerializer.Serialize(document, s_jsonOptions));
     }
 
     private void WriteProblems()

@@ -10,17 +10,17 @@ namespace Greenline.Engine.UI;
 /// </summary>
 public static class UiRaycast
 {
-    [ThreadStatic] private static List<Canvas>? t_canvases;
-    [ThreadStatic] private static List<Graphic>? t_graphics;
-    [ThreadStatic] private static List<UiRaycastResult>? t_worldHits;
+    [ThreadStatic] private static List<Canvas>? s_canvases;
+    [ThreadStatic] private static List<Graphic>? s_graphics;
+    [ThreadStatic] private static List<UiRaycastResult>? s_worldHits;
 
     /// <summary>Appends the hits at <paramref name="screen"/> (pixels, origin bottom-left) to <paramref name="results"/>, topmost first.</summary>
     public static void RaycastAll(Vector2 screen, List<UiRaycastResult> results)
     {
         ArgumentNullException.ThrowIfNull(results);
-        var canvases = t_canvases ??= new List<Canvas>();
-        var graphics = t_graphics ??= new List<Graphic>();
-        var worldHits = t_worldHits ??= new List<UiRaycastResult>();
+        var canvases = s_canvases ??= new List<Canvas>();
+        var graphics = s_graphics ??= new List<Graphic>();
+        var worldHits = s_worldHits ??= new List<UiRaycastResult>();
         canvases.Clear();
         worldHits.Clear();
         Canvas.GetRootCanvases(canvases);

@@ -12,7 +12,7 @@ internal static class ArenaBuilder
     /// <summary>What the scene wires to the arena's components.</summary>
     internal sealed record Parts(SceneObject Root, NavSurface Surface, Transform HomePoint, SceneObject HomeZone, List<Transform> SpawnPoints);
 
-    private static readonly float[] HeadstoneYaws = [6f, -4f, 9f, -7f, 3f];
+    private static readonly float[] s_headstoneYaws = [6f, -4f, 9f, -7f, 3f];
 
     public static Parts Build()
     {
@@ -116,7 +116,7 @@ internal static class ArenaBuilder
             points.Add(point.Transform);
             Shapes.Add(parent, "SpawnSoil", PrimitiveMesh.Cylinder, soil,
                 new Vector3(x, 0.02f, ArenaLayout.SpawnZ + 0.4f), new Vector3(2.0f, 0.06f, 2.6f));
-            Obstacles.Headstone(parent, new Vector3(x, 0f, ArenaLayout.SpawnZ + 2.2f), new Vector3(0f, HeadstoneYaws[i % HeadstoneYaws.Length], 0f));
+            Obstacles.Headstone(parent, new Vector3(x, 0f, ArenaLayout.SpawnZ + 2.2f), new Vector3(0f, s_headstoneYaws[i % s_headstoneYaws.Length], 0f));
         }
         return points;
     }

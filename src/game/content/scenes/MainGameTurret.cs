@@ -29,9 +29,9 @@ internal static class MainGameTurret
         var feverObj = BuildFeverOrb(root.Transform);
 
         var animator = model.AddComponent<Animator>();
-        animator.AddState("Idle", IdleClip);
-        animator.AddState("Attack", AttackClip);
-        animator.AddState("CastEnergyBall", CastClip);
+        animator.AddState("Idle", s_idleClip);
+        animator.AddState("Attack", s_attackClip);
+        animator.AddState("CastEnergyBall", s_castClip);
 
         var shooter = root.AddComponent<PlantShooter>();
         shooter.m_moveSpeed = ArenaLayout.DragGain;
@@ -154,18 +154,18 @@ internal static class MainGameTurret
         return orb.Transform;
     }
 
-    private static readonly AnimationClip IdleClip = new AnimationClip("Idle", 2f, loop: true)
+    private static readonly AnimationClip s_idleClip = new AnimationClip("Idle", 2f, loop: true)
         .Move("Head", PoseCurve.Wave(new Vector3(0f, 0.04f, 0f), 2f))
         .Rotate("Head", PoseCurve.Wave(new Vector3(0f, 0f, 4f), 2f, 0.25f))
         .Rotate("Leaves", PoseCurve.Wave(new Vector3(0f, 6f, 0f), 2f));
 
     // The shot leaves at the start of each play; the head kicks back and springs forward again.
-    private static readonly AnimationClip AttackClip = new AnimationClip("Attack", ShotInterval, loop: true)
+    private static readonly AnimationClip s_attackClip = new AnimationClip("Attack", ShotInterval, loop: true)
         .AddEvent(0f, nameof(PlantAnimReceiver.AnimShoot))
         .Move("Head", PoseCurve.Keys(Ease.OutQuad, (0f, new Vector3(0f, 0f, -0.14f)), (ShotInterval, Vector3.Zero)))
         .Scale("Head/Muzzle", PoseCurve.Keys(Ease.OutQuad, (0f, new Vector3(1.25f, 1.25f, 0.8f)), (ShotInterval, Vector3.One)));
 
-    private static readonly AnimationClip CastClip = new AnimationClip("CastEnergyBall", 0.6f, loop: false)
+    private static readonly AnimationClip s_castClip = new AnimationClip("CastEnergyBall", 0.6f, loop: false)
         .AddEvent(0.3f, nameof(PlantAnimReceiver.OnCast))
         .Move("Head", PoseCurve.Keys(Ease.InOutQuad, (0f, Vector3.Zero), (0.3f, new Vector3(0f, 0.25f, -0.2f)), (0.45f, new Vector3(0f, 0f, 0.15f)), (0.6f, Vector3.Zero)))
         .Scale("Head", PoseCurve.Keys(Ease.InOutQuad, (0f, Vector3.One), (0.3f, new Vector3(1.25f)), (0.6f, Vector3.One)));

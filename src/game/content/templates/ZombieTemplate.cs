@@ -40,7 +40,7 @@ internal static class ZombieTemplate
         var helmet = BuildHelmet(body, renderers);
 
         var animator = root.AddComponent<Animator>();
-        animator.AddState("Walk", WalkClip);
+        animator.AddState("Walk", s_walkClip);
         var flash = root.AddComponent<HitFlash>();
         flash.m_renderers.AddRange(renderers);
 
@@ -130,7 +130,7 @@ internal static class ZombieTemplate
         Shapes.Add(parent, name, mesh, material, position, scale).GetComponent<MeshRenderer>()!;
 
     /// <summary>One stride a second at speed 1: legs and arms swing, the body bobs and sways.</summary>
-    private static readonly AnimationClip WalkClip = new AnimationClip("Walk", 1f, loop: true)
+    private static readonly AnimationClip s_walkClip = new AnimationClip("Walk", 1f, loop: true)
         .Rotate("Model/Body/LegL", PoseCurve.Wave(new Vector3(32f, 0f, 0f), 1f))
         .Rotate("Model/Body/LegR", PoseCurve.Wave(new Vector3(32f, 0f, 0f), 1f, 0.5f))
         .Rotate("Model/Body/ArmL", PoseCurve.Wave(new Vector3(10f, 0f, 4f), 1f, 0.25f))
