@@ -1,9 +1,8 @@
-using System.Globalization;
 using Greenline.Engine.Platform;
 
 namespace Greenline.Desktop.Platform;
 
-/// <summary>Maps a culture (the desktop's locale) to the system language enumeration.</summary>
+/// <summary>Maps the desktop's locale to the system language enumeration.</summary>
 public static class SystemLanguageReader
 {
     private static readonly Dictionary<string, SystemLanguage> s_byIsoCode = new(StringComparer.OrdinalIgnoreCase)
@@ -25,21 +24,40 @@ public static class SystemLanguageReader
         ["uk"] = SystemLanguage.Ukrainian, ["vi"] = SystemLanguage.Vietnamese,
     };
 
-    /// <summary>The language of <paramref name="culture"/>; Chinese is told apart by script or region; anything else is Unknown.</summary>
-    public static SystemLanguage FromCulture(CultureInfo culture)
+    /// <summary>
+    /// The language a POSIX locale names (<c>language[_territory][.codeset][@modifier]</c>, e.g. <c>pt_BR.UTF-8</c>);
+    /// Chinese is told apart by territory or script; "C", "POSIX", an empty value and anything unlisted are Unknown.
+    /// </summary>
+    public static SystemLanguage FromLocale(string? locale)
     {
-        var iso = culture.TwoLetterISOLanguageName;
-        if (iso == "zh")
+        if (string.IsNullOrEmpty(locale)) return SystemLanguage.Unknown;
+        var name = locale;
+        var modifier = "";
+        if (name.IndexOf('@') is var at and >= 0) (name, modifier) = (name[..at], name[(at + 1)..]);
+        if (name.IndexOf('.') is var dot and >= 0) name = name[..dot];
+        var territory = "";
+        if (name.IndexOfAny(['_', '-']) is var bar and >= 0) (name, territory) = (name[..bar], name[(bar + 1)..]);
+        if (name.Equals("zh", StringComparison.OrdinalIgnoreCase))
         {
-            var name = culture.Name;
-            if (name.Contains("Hant", StringComparison.OrdinalIgnoreCase) || name.EndsWith("TW", StringComparison.OrdinalIgnoreCase)
-                || name.EndsWith("HK", StringComparison.OrdinalIgnoreCase) || name.EndsWith("MO", StringComparison.OrdinalIgnoreCase))
+            if (modifier.Equals("Hant", StringComparison.OrdinalIgnoreCase) || territory.Equals("Hant", StringComparison.OrdinalIgnoreCase)
+                || territory.ToUpperInvariant() is "TW" or "HK" or "MO")
                 return SystemLanguage.ChineseTraditional;
-            return name.Length > 2 ? SystemLanguage.ChineseSimplified : SystemLanguage.Chinese;
+            return territory.Length > 0 || modifier.Length > 0 ? SystemLanguage.ChineseSimplified : SystemLanguage.Chinese;
         }
-        return s_byIsoCode.TryGetValue(iso, out var language) ? language : SystemLanguage.Unknown;
+        return s_byIsoCode.TryGetValue(name, out var language) ? language : SystemLanguage.Unknown;
     }
 
-    /// <summary>The language of the user's interface culture.</summary>
-    public static SystemLanguage Current() => FromCulture(CultureInfo.CurrentUICulture);
+    /// <summary>
+    /// The locale that decides the language of messages, in POSIX order: LC_ALL, then LC_MESSAGES, then LANG, each
+    /// only when set and not empty; null when none is.
+    /// </summary>
+    public static string? MessagesLocale(Func<string, string?> variable)
+    {
+        foreach (var name in (ReadOnlySpan<string>)["LC_ALL", "LC_MESSAGES", "LANG"])
+            if (variable(name) is { Length: > 0 } value) return value;
+        return null;
+    }
+
+    /// <summary>The language of the user's locale, read from the environment.</summary>
+    public static SystemLanguage Current() => FromLocale(MessagesLocale(Environment.GetEnvironmentVariable));
 }
