@@ -22,7 +22,7 @@ public sealed class WindowFixture : IDisposable
     }
 
     /// <summary>Null when the window tests can run; otherwise why they are skipped.</summary>
-    public static string? WhyNoWindow { get; } = DisplayCheck.WhyNoDisplay() is { } why
+    public static string? WhyNoWindow { get; } = (DisplayCheck.WhyNoDisplay() ?? OpenGLCheck.WhyNoOpenGL()) is { } why
         ? why + " The window tests run under xvfb-run -a -s \"-screen 0 1280x1024x24\"."
         : null;
 

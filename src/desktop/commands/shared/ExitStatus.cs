@@ -12,7 +12,7 @@ internal static class ExitStatus
     /// <summary>A usage error: a bad option or value, an unknown scene.</summary>
     public const int Usage = 2;
 
-    /// <summary>There is no display, or the X server went away under the window.</summary>
+    /// <summary>There is no display, or no OpenGL for the window, or the X server went away under the window.</summary>
     public const int NoDisplay = 3;
 
     /// <summary>The boot stopped on a table that did not load, and its error screen was closed.</summary>
