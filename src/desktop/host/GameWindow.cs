@@ -9,6 +9,7 @@ using Greenline.Engine.InputSystem;
 using Greenline.Engine.Logging;
 using Greenline.Engine.Platform;
 using Greenline.Engine.Rendering;
+using Greenline.Engine.Settings;
 using Greenline.Engine.UI;
 using Greenline.Game.UI;
 using Raylib_cs;
@@ -279,7 +280,7 @@ internal sealed class GameWindow : IDisposable
     {
         if (Crash is not null)
         {
-            m_crashNotice.Draw(m_frames.Fonts, m_replay.RecordingPath);
+            m_crashNotice.Draw(m_frames.Fonts, DataFolder.Path is null ? null : m_options.LogPath, m_replay.RecordingPath);
             return;
         }
         if (m_keys.Paused && PauseUI.Instance is not { IsShowing: true }) PauseLine.Draw(m_frames.Fonts.Reference.Font, m_box);

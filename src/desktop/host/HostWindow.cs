@@ -24,10 +24,10 @@ internal sealed class HostWindow : IHostWindow, IDisposable
     /// <summary>The raylib window is open already (the tests' one window): this neither opens nor closes it.</summary>
     public bool AlreadyOpen { get; init; }
 
-    /// <summary>The least level of the program's log on the console (and the data folder's log file); null starts no such log.</summary>
+    /// <summary>The least level of the program's log on the console (and its log file); null starts no such log.</summary>
     public LogLevel? ConsoleLog { get; init; }
 
-    /// <summary>The program's log writes its file in the data folder; off when the folder could not be made.</summary>
+    /// <summary>The program's log writes its file (in the options' log folder or data folder); off when that folder could not be made.</summary>
     public bool LogFile { get; init; } = true;
 
     /// <summary>Analytics go to the data folder's file, as a player's launch keeps them.</summary>
@@ -56,7 +56,7 @@ internal sealed class HostWindow : IHostWindow, IDisposable
 
     public void Prepare(HostOptions options)
     {
-        if (ConsoleLog is { } level) m_logging = DesktopLogging.Start(LogFile ? Options.DataFolder : null, level);
+        if (ConsoleLog is { } level) m_logging = DesktopLogging.Start(LogFile ? Options.LogFolder ?? Options.DataFolder : null, level);
         LogStarted?.Invoke();
         if (FileAnalytics)
         {

@@ -10,6 +10,12 @@ internal sealed record RunOptions
     /// <summary>Where settings, the log, analytics and screenshots go.</summary>
     public required string DataFolder { get; init; }
 
+    /// <summary>Where the log goes instead of the data folder (the state folder beside the default one); null keeps it there.</summary>
+    public string? LogFolder { get; init; }
+
+    /// <summary>The log file a run with a log writes.</summary>
+    public string LogPath => Path.Combine(LogFolder ?? DataFolder, Logging.DesktopLogging.FileName);
+
     /// <summary>The seed the run's random generator starts from; the window's host applies it and writes it to the log.</summary>
     public int Seed { get; init; } = EngineRandom.DefaultSeed;
 

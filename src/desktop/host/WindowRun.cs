@@ -1,6 +1,7 @@
 using Greenline.Desktop.Audio;
 using Greenline.Desktop.Commands;
 using Greenline.Desktop.Launch;
+using Greenline.Desktop.Logging;
 using Greenline.Engine.Hosting;
 using Greenline.Engine.Logging;
 using Greenline.Engine.Platform;
@@ -32,6 +33,8 @@ internal static class WindowRun
             Console.Error.WriteLine($"Greenline cannot use the data folder \"{options.DataFolder}\": {e.Message}");
             folderMade = false;
         }
+        // Before the file sink opens, so that the log an earlier version kept in the data folder goes on where it is now.
+        var logMove = options.LogFolder is { } logFolder ? LogFolder.MoveFrom(options.DataFolder, logFolder) : default;
 
         var replay = options.ReplayPath is { } replayPath ? ReplayLaunch.Load(replayPath) : null;
         if (options.ReplayPath is not null && replay is null) return ExitStatus.BadRecording;
@@ -43,7 +46,7 @@ internal static class WindowRun
         using var platform = new HostWindow(options)
         {
             ConsoleLog = options.ConsoleLogLevel,
-            LogFile = folderMade,
+            LogFile = folderMade || options.LogFolder is not null,
             NoDisplayToLog = true,
             // A playback leaves the player's analytics alone.
             FileAnalytics = replay is null,
@@ -52,6 +55,8 @@ internal static class WindowRun
             {
                 Log.Info("[Desktop] - Greenline {0}. Seed {1} ({2}).", ProgramVersion.Text, options.Seed, replay is not null ? "the recording's"
                     : options.SeedDrawn ? "drawn at launch; --seed " + options.Seed + " replays it" : "from --seed");
+                if (logMove.Moved > 0) Log.Info("[Desktop] - The log moved from the data folder {0} to {1} ({2} files).", options.DataFolder, options.LogFolder, logMove.Moved);
+                if (logMove.Failure is { } failure) Log.Warning("[Desktop] - The log in the data folder {0} could not be moved to {1}: {2}", options.DataFolder, options.LogFolder, failure);
                 timeline.Mark("log");
             },
             // The warmer gathers its methods while the window opens, which takes the game's thread into the driver, and

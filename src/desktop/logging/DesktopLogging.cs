@@ -8,7 +8,7 @@ using Log = Greenline.Engine.Logging.Log;
 namespace Greenline.Desktop.Logging;
 
 /// <summary>
-/// Sets up the program's log: the console and, when there is a data folder, a file in it. The sinks are made ready on
+/// Sets up the program's log: the console and, when it is given a folder, a file in it (the folder made when missing). The sinks are made ready on
 /// a worker, which takes a while the window need not wait for; what is logged meanwhile reaches them in order, with
 /// the times it was logged. A file that cannot be written is said on the console, and the launch logs there only.
 /// </summary>
@@ -29,13 +29,13 @@ internal sealed class DesktopLogging : IDisposable
     /// <summary>The log file, or null when the run writes none.</summary>
     public string? FilePath { get; }
 
-    /// <summary>Starts logging to the console at <paramref name="consoleLevel"/> and to the data folder's log file.</summary>
-    public static DesktopLogging Start(string? dataFolder, LogLevel consoleLevel = LogLevel.Information) =>
-        Start(dataFolder, consoleLevel, Task.Run);
+    /// <summary>Starts logging to the console at <paramref name="consoleLevel"/> and to the log file in <paramref name="folder"/>.</summary>
+    public static DesktopLogging Start(string? folder, LogLevel consoleLevel = LogLevel.Information) =>
+        Start(folder, consoleLevel, Task.Run);
 
     /// <summary>As <see cref="Start(string?, LogLevel)"/>, with the sinks made ready by <paramref name="prepare"/> (a test holds them back).</summary>
-    public static DesktopLogging Start(string? dataFolder, LogLevel consoleLevel, Func<Func<Serilog.Core.Logger>, Task<Serilog.Core.Logger>> prepare) =>
-        new(dataFolder is null ? null : Path.Combine(dataFolder, FileName), consoleLevel, prepare);
+    public static DesktopLogging Start(string? folder, LogLevel consoleLevel, Func<Func<Serilog.Core.Logger>, Task<Serilog.Core.Logger>> prepare) =>
+        new(folder is null ? null : Path.Combine(folder, FileName), consoleLevel, prepare);
 
     public void Dispose()
     {
@@ -88,6 +88,7 @@ internal sealed class DesktopLogging : IDisposable
     {
         try
         {
+            Directory.CreateDirectory(Path.GetDirectoryName(filePath)!);
             using var file = new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
             return null;
         }

@@ -1,10 +1,8 @@
 using System.Numerics;
 using Greenline.Desktop.InputSystem;
-using Greenline.Desktop.Logging;
 using Greenline.Desktop.Rendering;
 using Greenline.Engine.InputSystem;
 using Greenline.Engine.Logging;
-using Greenline.Engine.Settings;
 using static Raylib_cs.Raylib;
 
 namespace Greenline.Desktop.Host;
@@ -55,7 +53,7 @@ internal sealed class CrashNotice(FrameClock clock)
     }
 
     /// <summary>Draws the notice over the whole window, naming the log and, when there is one, the launch's recording.</summary>
-    public void Draw(FontLibrary fonts, string? recordingPath)
+    public void Draw(FontLibrary fonts, string? logPath, string? recordingPath)
     {
         var width = GetScreenWidth();
         var height = GetScreenHeight();
@@ -68,7 +66,7 @@ internal sealed class CrashNotice(FrameClock clock)
         lines.AddRange(NoticeText.Wrap(Error!.Message, font, size, room).Select(l => (l, size)));
         lines.Add(("", size));
         lines.Add(("The log has the details:", size));
-        if (DataFolder.File(DesktopLogging.FileName) is { } log) lines.AddRange(NoticeText.Wrap(log, font, small, room).Select(l => (l, small)));
+        if (logPath is { } log) lines.AddRange(NoticeText.Wrap(log, font, small, room).Select(l => (l, small)));
         if (recordingPath is { } recording)
         {
             lines.Add(("", size));
