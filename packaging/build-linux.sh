@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
-# Builds the game a player installs on 64-bit Linux: one self-contained, precompiled file (raylib inside it, no .NET
-# needed on the machine), the icon and a launcher entry beside it, and a tar.gz of the file and the icon to hand out.
+# Builds the game a player installs on 64-bit Linux: one self-contained, precompiled file (raylib's library beside it,
+# no .NET needed on the machine), the icon and a launcher entry beside it, and a tar.gz of the file and the icon to hand out.
 #   packaging/build-linux.sh [OUT]      (default OUT: artifacts/greenline-linux-x64)
 set -euo pipefail
 root="$(cd "$(dirname "$0")/.." && pwd)"
@@ -18,5 +18,5 @@ fi
 "${draw[@]}"
 
 # The entry names this folder's paths, so the archive leaves it out: after unpacking, `greenline desktop-entry` writes one.
-tar -czf "$out.tar.gz" -C "$out" greenline greenline.png
+tar -czf "$out.tar.gz" -C "$out" greenline libraylib.so greenline.png
 ls -l "$out" "$out.tar.gz"

@@ -7,9 +7,10 @@ internal sealed class FreshXServer : IDisposable
 {
     private readonly Process m_process;
 
-    public FreshXServer(string screen)
+    /// <summary>Starts the server with a screen of <paramref name="screen"/> (WxHxD) and any further options of Xvfb's.</summary>
+    public FreshXServer(string screen, params string[] options)
     {
-        m_process = Process.Start(new ProcessStartInfo("Xvfb", ["-displayfd", "1", "-screen", "0", screen, "-nolisten", "tcp"])
+        m_process = Process.Start(new ProcessStartInfo("Xvfb", ["-displayfd", "1", "-screen", "0", screen, "-nolisten", "tcp", .. options])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
