@@ -55,7 +55,8 @@ public sealed class DesktopEntryCommandTests : IDisposable
         var (code, output) = ProgramTests.Run(s_noDisplay, "desktop-entry", "--dir", entries, "--icons", icons, "--exec", "greenline");
         Assert.True(code == 0, $"exit {code}: {output}");
         var values = DesktopEntryReader.Values(File.ReadAllText(Path.Combine(entries, "org.greenline.Greenline.desktop")));
-        Assert.Equal((["greenline"], "greenline"), (DesktopEntryReader.Command(values["Exec"]), values["TryExec"]));
+        Assert.Equal(["greenline"], DesktopEntryReader.Command(values["Exec"]));
+        Assert.Equal("greenline", values["TryExec"]);
         Assert.Equal("icon 512", File.ReadAllText(IconPath(icons, 512)));
     }
 
@@ -75,10 +76,10 @@ public sealed class DesktopEntryCommandTests : IDisposable
     }
 
     [Fact]
-    public void AFolderNoEntryCanNameIsRefusedInOneLineBeforeAnyWindowOpens()
+    public void AProgramPathNoEntryCanNameIsRefusedInOneLineBeforeAnyWindowOpens()
     {
-        var folder = Path.Combine(m_folder, "bell\u0007");
-        var (code, output) = ProgramTests.Run(s_noDisplay, "desktop-entry", "--dir", folder);
+        var folder = Path.Combine(m_folder, "entry");
+        var (code, output) = ProgramTests.Run(s_noDisplay, "desktop-entry", "--dir", folder, "--exec", Path.Combine(m_folder, "bell\u0007", "greenline"));
         Assert.True(code == 2, $"exit {code}: {output}");
         Assert.Contains("control character U+0007", output);
         Assert.False(Directory.Exists(folder));
