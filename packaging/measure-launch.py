@@ -12,7 +12,7 @@ on the game's thread.
 
     xvfb-run -a -s "-screen 0 1280x1024x24" packaging/measure-launch.py [--runs N] [--play SECONDS] PROGRAM [ARGUMENT...]
 
-PROGRAM is the installed file (artifacts/greenline-linux-x64/greenline) or any command that starts the game.
+PROGRAM is the installed file (artifacts/greenline-VERSION-linux-x64/greenline) or any command that starts the game.
 """
 import argparse
 import ctypes

@@ -116,6 +116,7 @@ internal sealed class GameWindow : IDisposable
             -1 => "multisampling unknown, OpenGL could not be asked",
             _ => "not smoothed, the driver offers no multisampling",
         });
+        WindowIdentity.Apply();
         SetWindowMinSize(WindowSize.Minimum, WindowSize.Minimum);
         // Escape belongs to the game; the window closes from its close button.
         SetExitKey(KeyboardKey.Null);

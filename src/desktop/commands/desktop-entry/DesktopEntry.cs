@@ -1,23 +1,25 @@
 using System.Globalization;
 using System.Text;
+using Greenline.Desktop.Host;
 
 namespace Greenline.Desktop.Commands;
 
 /// <summary>
-/// The launcher entry a Linux desktop reads (a <c>.desktop</c> file): the game's name, the command that starts it and
-/// its icon. Paths may hold anything a file name can; each is quoted and escaped the way the desktop-entry rules ask,
+/// The launcher entry a Linux desktop reads (a <c>.desktop</c> file): the game's name, the command that starts it, its
+/// icon and the window class that ties the running window to it. Paths may hold anything a file name can; each is quoted and escaped the way the desktop-entry rules ask,
 /// so a launcher starts this program and no other, whatever the folder it was put in is called.
 /// </summary>
 internal static class DesktopEntry
 {
     /// <summary>
     /// The entry's text for a launch of <paramref name="command"/> (the program, then its arguments) showing
-    /// <paramref name="iconPath"/>; throws <see cref="ArgumentException"/> for a value no entry can carry.
+    /// <paramref name="icon"/> (a theme icon's name or a file's path); throws <see cref="ArgumentException"/> for a value
+    /// no entry can carry.
     /// </summary>
-    public static string Text(IReadOnlyList<string> command, string iconPath)
+    public static string Text(IReadOnlyList<string> command, string icon)
     {
         ArgumentOutOfRangeException.ThrowIfZero(command.Count);
-        foreach (var value in command.Append(iconPath))
+        foreach (var value in command.Append(icon))
             if (Problem(value) is { } problem) throw new ArgumentException(problem);
         var exec = string.Join(' ', command.Select(Quote)).Replace("%", "%%", StringComparison.Ordinal);
         return string.Join('\n',
@@ -29,10 +31,10 @@ internal static class DesktopEntry
             "Comment=A portrait zombie-defence shooter: drag to aim, hold to fire.",
             "Exec=" + Escape(exec),
             "TryExec=" + Escape(command[0]),
-            "Icon=" + Escape(iconPath),
+            "Icon=" + Escape(icon),
             "Terminal=false",
             "Categories=Game;ActionGame;",
-            "StartupWMClass=Greenline",
+            "StartupWMClass=" + ProgramIcons.AppId,
             "");
     }
 

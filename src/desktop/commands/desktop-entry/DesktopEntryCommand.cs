@@ -5,37 +5,55 @@ using Greenline.Game.Hosting;
 namespace Greenline.Desktop.Commands;
 
 /// <summary>
-/// <c>desktop-entry [--dir DIR]</c>: writes the program's icon, drawn from the game's own plant turret in the window,
-/// and a launcher entry that starts this program as it was started now (the installed file, or the dotnet host running
-/// its assembly), both beside the program unless a folder is named.
+/// <c>desktop-entry [--dir DIR] [--icons DIR] [--exec COMMAND]</c>: writes a launcher entry that starts this program as
+/// it was started now (the installed file, or the dotnet host running its assembly) and shows the program's icon by its
+/// theme name, and the icon in the theme's sizes, drawn from the game's own plant turret in the window. Icons already
+/// there are kept, so with all of them in place no window opens and no display is needed.
 /// </summary>
 internal sealed class DesktopEntryCommand : IProgramCommand
 {
-    public const string IconFile = "greenline.png", EntryFile = "greenline.desktop";
+    public const string EntryFile = ProgramIcons.AppId + ".desktop";
 
     private static readonly Option<string?> s_dir = new("--dir")
     {
-        Description = "Folder to write greenline.desktop and greenline.png into (default: the program's own folder)",
+        Description = "Folder to write the launcher entry into (default: the program's own folder)",
         HelpName = "DIR",
+        Validators = { OptionRules.PathName() },
+    };
+
+    private static readonly Option<string?> s_icons = new("--icons")
+    {
+        Description = "Icon theme folder that holds or gets hicolor/NxN/apps/" + ProgramIcons.AppId + ".png (default: icons in the entry's folder)",
+        HelpName = "DIR",
+        Validators = { OptionRules.PathName() },
+    };
+
+    private static readonly Option<string?> s_exec = new("--exec")
+    {
+        Description = "The program the entry starts, a path or a name looked up on PATH (default: this program as started now)",
+        HelpName = "COMMAND",
         Validators = { OptionRules.PathName() },
     };
 
     public Command Build()
     {
-        var command = new Command("desktop-entry", "Write a launcher entry (greenline.desktop) and the icon (greenline.png) for this program");
+        var command = new Command("desktop-entry", $"Write a launcher entry ({EntryFile}) and the icon in the theme's sizes for this program");
         command.Options.Add(s_dir);
-        command.SetAction(result => Run(result.GetValue(s_dir)));
+        command.Options.Add(s_icons);
+        command.Options.Add(s_exec);
+        command.SetAction(result => Run(result.GetValue(s_dir), result.GetValue(s_icons), result.GetValue(s_exec)));
         return command;
     }
 
-    private static int Run(string? dir)
+    private static int Run(string? dir, string? icons, string? exec)
     {
         var folder = Path.GetFullPath(dir ?? ProgramFolder());
-        var icon = Path.Combine(folder, IconFile);
+        var themeRoot = Path.GetFullPath(icons ?? Path.Combine(folder, "icons"));
+        List<string> program = exec is null ? ThisProgram() : [exec];
         string entry;
         try
         {
-            entry = DesktopEntry.Text(ThisProgram(), icon);
+            entry = DesktopEntry.Text(program, ProgramIcons.AppId);
             Directory.CreateDirectory(folder);
         }
         catch (Exception e) when (e is ArgumentException or IOException or UnauthorizedAccessException or NotSupportedException)
@@ -44,16 +62,20 @@ internal sealed class DesktopEntryCommand : IProgramCommand
             return ExitStatus.Usage;
         }
 
-        var status = DrawIcon(icon);
-        if (status != ExitStatus.Ok) return status;
+        var missing = ProgramIcons.Sizes.Where(size => !File.Exists(ProgramIcons.PathIn(themeRoot, size))).ToList();
+        if (missing.Count > 0)
+        {
+            var status = DrawIcons(themeRoot, missing);
+            if (status != ExitStatus.Ok) return status;
+        }
         var entryPath = Path.Combine(folder, EntryFile);
         File.WriteAllText(entryPath, entry);
-        Console.WriteLine($"Wrote {entryPath} and {icon}.");
-        if (DesktopEntry.LauncherCaveat(ThisProgram()) is { } caveat) Console.Error.WriteLine(caveat);
+        Console.WriteLine(missing.Count > 0 ? $"Wrote {entryPath} and the icons in {themeRoot}." : $"Wrote {entryPath}; the icons in {themeRoot} were there.");
+        if (DesktopEntry.LauncherCaveat(program) is { } caveat) Console.Error.WriteLine(caveat);
         return ExitStatus.Ok;
     }
 
-    private static int DrawIcon(string icon)
+    private static int DrawIcons(string themeRoot, IReadOnlyList<int> sizes)
     {
         var world = new HostOptions { Seed = 1, Scene = IconScene.Name, Content = IconScene.Register, Player = HostPlayer.Person, KeepLog = false };
         var status = WindowSession.TryOpen("desktop-entry", world, WindowSize.Default, targetFps: 0, out var opened);
@@ -69,8 +91,9 @@ internal sealed class DesktopEntryCommand : IProgramCommand
                 Console.Error.WriteLine($"The icon could not be drawn: {crash.Message}");
                 return ExitStatus.Failed;
             }
-            if (session.Window.WriteScreenshot(picture) && IconPicture.Write(picture, icon)) return ExitStatus.Ok;
-            Console.Error.WriteLine($"The icon \"{icon}\" could not be written.");
+            var icons = sizes.Select(size => (size, ProgramIcons.PathIn(themeRoot, size))).ToList();
+            if (session.Window.WriteScreenshot(picture) && IconPicture.Write(picture, icons)) return ExitStatus.Ok;
+            Console.Error.WriteLine($"The icons in \"{themeRoot}\" could not be written.");
             return ExitStatus.ScreenshotFailed;
         }
         finally

@@ -4,35 +4,53 @@ using static Raylib_cs.Raylib;
 namespace Greenline.Desktop.Commands;
 
 /// <summary>
-/// Turns a picture of the icon scene into the icon: the square in the middle of the portrait picture, scaled down
-/// (which smooths its edges), with rounded corners that fade into transparency over one pixel.
+/// Turns a picture of the icon scene into the icons: the square in the middle of the portrait picture, scaled down to
+/// each size (which smooths its edges), with rounded corners that fade into transparency over one pixel.
 /// </summary>
 internal static class IconPicture
 {
-    /// <summary>Side of the icon in pixels: a size every desktop scales down from cleanly.</summary>
-    public const int Size = 256;
-
     /// <summary>Corner radius as a share of the side.</summary>
     public const float CornerShare = 0.2f;
 
-    /// <summary>Writes the icon made from the picture at <paramref name="picturePath"/> to <paramref name="iconPath"/>; false when it cannot be written.</summary>
-    public static bool Write(string picturePath, string iconPath)
+    /// <summary>
+    /// Writes the icons made from the picture at <paramref name="picturePath"/>, each of its size to its path (folders
+    /// made as needed); false when the picture is too small for one of them or one cannot be written.
+    /// </summary>
+    public static bool Write(string picturePath, IReadOnlyList<(int Size, string Path)> icons)
     {
-        var image = LoadImage(picturePath);
+        var square = LoadImage(picturePath);
         try
         {
-            if (image.Width <= 0 || image.Height < image.Width) return false;
-            ImageCrop(ref image, new Rectangle(0, (image.Height - image.Width) / 2, image.Width, image.Width));
-            ImageResize(ref image, Size, Size);
-            ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            for (var y = 0; y < Size; y++)
-                for (var x = 0; x < Size; x++)
+            if (square.Width <= 0 || square.Height < square.Width || icons.Any(icon => icon.Size > square.Width)) return false;
+            ImageCrop(ref square, new Rectangle(0, (square.Height - square.Width) / 2, square.Width, square.Width));
+            ImageFormat(ref square, PixelFormat.UncompressedR8G8B8A8);
+            foreach (var (size, path) in icons)
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                if (!WriteOne(square, size, path)) return false;
+            }
+            return true;
+        }
+        finally
+        {
+            UnloadImage(square);
+        }
+    }
+
+    private static bool WriteOne(Image square, int size, string path)
+    {
+        var image = ImageCopy(square);
+        try
+        {
+            ImageResize(ref image, size, size);
+            for (var y = 0; y < size; y++)
+                for (var x = 0; x < size; x++)
                 {
                     var colour = GetImageColor(image, x, y);
-                    colour.A = (byte)MathF.Round(255f * Coverage(x, y, Size, Size * CornerShare));
+                    colour.A = (byte)MathF.Round(255f * Coverage(x, y, size, size * CornerShare));
                     ImageDrawPixel(ref image, x, y, colour);
                 }
-            return ExportImage(image, iconPath);
+            return ExportImage(image, path);
         }
         finally
         {
