@@ -58,7 +58,9 @@ public sealed class ReplayProgramTests : IDisposable
     public void ALaunchStoppedByASignalClosesItsRecordingSoItCanBePlayed(string signal)
     {
         var program = Path.Combine(AppContext.BaseDirectory, "Greenline.Desktop.dll");
-        var start = new System.Diagnostics.ProcessStartInfo("dotnet", ["exec", program, "--data-dir", m_dataDir, "--exit-after", "30"])
+        // A suite run as a background job starts with SIGINT ignored, which the child would inherit and .NET leaves as it
+        // finds it; env hands the game the signal's default, as a terminal's foreground program has it.
+        var start = new System.Diagnostics.ProcessStartInfo("env", ["--default-signal=INT", "dotnet", "exec", program, "--data-dir", m_dataDir, "--exit-after", "30"])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
