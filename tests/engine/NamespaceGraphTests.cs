@@ -29,11 +29,17 @@ public sealed class NamespaceGraphTests(ITestOutputHelper output)
     public void NoEngineTypeSitsInTheBareRootNamespace()
     {
         using var module = ReadEngine();
-        var outside = module.Types
-            .Where(t => !t.Namespace.StartsWith(Root + ".", StringComparison.Ordinal) && !MadeByTheCompiler(t))
-            .Select(t => t.FullName)
-            .ToArray();
-        Assert.Empty(outside);
+        Assert.Empty(OutsideTheSubsystems(module));
+    }
+
+    [Fact]
+    public void WhatAMutationRunInjectsIsNotJudgedButAStrayTypeStillIs()
+    {
+        using var module = ModuleDefinition.CreateModule("Mutated", ModuleKind.Dll);
+        foreach (var (ns, name) in new[] { ("Stryker4kq2", "MutantControl"), ("Stryker4kq2", "MutantContext"), (Root + ".Core", "Transform"), (Root, "Stray"), ("", "Loose") })
+            module.Types.Add(new TypeDefinition(ns, name, TypeAttributes.Public | TypeAttributes.Class, module.TypeSystem.Object));
+
+        Assert.Equal([Root + ".Stray", "Loose"], OutsideTheSubsystems(module));
     }
 
     [Fact]
@@ -52,8 +58,19 @@ public sealed class NamespaceGraphTests(ITestOutputHelper output)
         Assert.Contains("C -> A: C.Z uses A.X", graph.Describe(cycle), StringComparison.Ordinal);
     }
 
+    private static string[] OutsideTheSubsystems(ModuleDefinition module) =>
+        module.Types
+            .Where(t => !t.Namespace.StartsWith(Root + ".", StringComparison.Ordinal) && !MadeByTheCompiler(t) && !InjectedByAMutationRun(t))
+            .Select(t => t.FullName)
+            .ToArray();
+
     // The module type and the attributes and helpers the compiler emits into every assembly.
     private static bool MadeByTheCompiler(TypeDefinition type) =>
         type.Name.StartsWith('<') ||
         type.Namespace is "System.Runtime.CompilerServices" or "Microsoft.CodeAnalysis" or "System.Diagnostics.CodeAnalysis";
+
+    // A mutation run compiles its mutant switches into the engine under a namespace of its own ("Stryker" and a random
+    // suffix); judging them would fail every mutant, whatever it changed.
+    private static bool InjectedByAMutationRun(TypeDefinition type) =>
+        type.Namespace.StartsWith("Stryker", StringComparison.Ordinal);
 }

@@ -29,6 +29,7 @@ public class MainGameMgr : Component
     private EventListener? m_eventListener;
     private MapData m_currentMap = null!;
     private bool m_isBigWaveState;
+    private bool m_bigWaveWarningRaised;
     private Action? m_waveEmptied;
 
     static MainGameMgr() => ResetRegistry.Register(() => m_instance = null);
@@ -182,6 +183,10 @@ public class MainGameMgr : Component
         if (m_state != GameState.Play) return;
         if (!m_isBigWaveState && m_currentMap.BigWaveSpawnMonsters.Count > 0)
         {
+            // The normal wave stays over through the warning, so a death then (a development boss) comes here again;
+            // a second warning would start the big wave twice and lose track of the first start's zombies.
+            if (m_bigWaveWarningRaised) return;
+            m_bigWaveWarningRaised = true;
             Screens()?.BigWaveWarningUI.Play();
             Singleton<TimerManager>.Instance.Add(new BaseTimer(BigWaveDelay, OnBigWaveWarnningFinish));
         }

@@ -6,8 +6,11 @@ namespace Greenline.Game.Replay;
 /// </summary>
 public static class ReplayFormat
 {
-    /// <summary>Goes up whenever a record or header field changes meaning; other versions are refused.</summary>
-    public const int Version = 1;
+    /// <summary>
+    /// Goes up whenever a record or header field changes meaning, or the game plays the same input another way (an old
+    /// recording would only diverge); other versions are refused.
+    /// </summary>
+    public const int Version = 2;
 
     public const string FileExtension = ".replay";
 

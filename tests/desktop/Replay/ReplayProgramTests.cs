@@ -58,7 +58,9 @@ public sealed class ReplayProgramTests : IDisposable
     public void ALaunchStoppedByASignalClosesItsRecordingSoItCanBePlayed(string signal)
     {
         var program = Path.Combine(AppContext.BaseDirectory, "Greenline.Desktop.dll");
-        var start = new System.Diagnostics.ProcessStartInfo("dotnet", ["exec", program, "--data-dir", m_dataDir, "--exit-after", "30"])
+        // A suite run as a background job starts with SIGINT ignored, which the child would inherit and .NET leaves as it
+        // finds it; env hands the game the signal's default, as a terminal's foreground program has it.
+        var start = new System.Diagnostics.ProcessStartInfo("env", ["--default-signal=INT", "dotnet", "exec", program, "--data-dir", m_dataDir, "--exit-after", "30"])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -106,20 +108,18 @@ public sealed class ReplayProgramTests : IDisposable
     public void ARecordingThatCannotBePlayedIsOneLineWithItsOwnExitStatusAndNoWindow()
     {
         var broken = Path.Combine(m_dataDir, "broken.replay");
-        File.WriteAllText(broken, "{\"format\":1,\"seed\":1}\n");
-        // A whole recording, but of a level table this program does not have.
-        var otherTables = Path.Combine(m_dataDir, "other-tables.replay");
-        RecordHeadless(otherTables, () => Time.FrameCount >= 10);
-        var bytes = File.ReadAllBytes(otherTables);
-        var headerEnd = Array.IndexOf(bytes, (byte)'\n');
-        var header = System.Text.Encoding.UTF8.GetString(bytes, 0, headerEnd);
-        var tables = ReplayTables.Current();
-        File.WriteAllBytes(otherTables, [.. System.Text.Encoding.UTF8.GetBytes(header.Replace(tables["MapDatabase"], "0123456789abcdef")), .. bytes.AsSpan(headerEnd)]);
+        File.WriteAllText(broken, $"{{\"format\":{ReplayFormat.Version},\"seed\":1}}\n");
+        // Whole recordings, but of a level table this program does not have, and of format version 1, which plays another way.
+        var whole = Path.Combine(m_dataDir, "whole.replay");
+        RecordHeadless(whole, () => Time.FrameCount >= 10);
+        var otherTables = WithHeaderChanged(whole, "other-tables.replay", ReplayTables.Current()["MapDatabase"], "0123456789abcdef");
+        var older = WithHeaderChanged(whole, "older.replay", $"\"format\":{ReplayFormat.Version},", "\"format\":1,");
 
         var cases = new[]
         {
             (broken, "it stops after its header line, before any frame."),
             (otherTables, "it was recorded with other tables (MapDatabase differ from the ones in use)."),
+            (older, $"it was written in format version 1; this program plays version {ReplayFormat.Version}."),
         };
         foreach (var (file, says) in cases)
             foreach (var args in new[] { new[] { "--data-dir", m_dataDir, "--replay", file }, new[] { "simulate", "--replay", file } })
@@ -136,6 +136,18 @@ public sealed class ReplayProgramTests : IDisposable
     {
         EngineHost.Reset();
         try { Directory.Delete(m_dataDir, recursive: true); } catch (IOException) { }
+    }
+
+    // A copy of <paramref name="recording"/> named <paramref name="name"/>, its header line's <paramref name="from"/> made <paramref name="to"/>.
+    private string WithHeaderChanged(string recording, string name, string from, string to)
+    {
+        var bytes = File.ReadAllBytes(recording);
+        var headerEnd = Array.IndexOf(bytes, (byte)'\n');
+        var header = System.Text.Encoding.UTF8.GetString(bytes, 0, headerEnd);
+        Assert.Contains(from, header);
+        var path = Path.Combine(m_dataDir, name);
+        File.WriteAllBytes(path, [.. System.Text.Encoding.UTF8.GetBytes(header.Replace(from, to)), .. bytes.AsSpan(headerEnd)]);
+        return path;
     }
 
     // In the window (in this data folder) and headless, at once: neither writes anything the other reads.

@@ -59,6 +59,30 @@ public sealed class SettingsSharingTests : EngineTest, IDisposable
     }
 
     [Fact]
+    public async Task ASaveGivesUpOnALockHeldPastTheWaitAndWritesWithoutIt()
+    {
+        StoredSettings.Open(SettingsPath);
+        File.WriteAllText(SettingsPath, """{ "day": 3 }""");
+
+        // A holder that never lets go (a program hung in its save) costs the save its wait, not the change.
+        using (new FileStream(StoredSettings.LockPathOf(SettingsPath), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None))
+        {
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            var save = Task.Run(() => StoredSettings.SetInt("width", 600));
+            Assert.True(await Task.WhenAny(save, Task.Delay(StoredSettings.LockWaitMilliseconds + 5000)) == save, "the save gave up waiting");
+            await save;
+            Assert.InRange(waited.ElapsedMilliseconds, StoredSettings.LockWaitMilliseconds - 50, long.MaxValue);
+
+            Assert.Equal(3, OnDisk("day").GetInt32());
+            Assert.Equal(600, OnDisk("width").GetInt32());
+        }
+        var warning = Assert.Single(LogLines.Lines(LogLevel.Warning));
+        Assert.Contains(StoredSettings.LockPathOf(SettingsPath), warning);
+        Assert.Contains($"locked for {StoredSettings.LockWaitMilliseconds} ms; saving without the lock", warning);
+        Assert.Null(StoredSettings.SaveProblem);
+    }
+
+    [Fact]
     public void ALinkPlantedAtATemporaryNameIsNeverWrittenThrough()
     {
         var victim = Path.Combine(m_folder, "victim.txt");

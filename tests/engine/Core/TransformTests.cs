@@ -283,4 +283,41 @@ public sealed class TransformTests : EngineTest
         Near(new(1, 0, 0), grandchild.Transform.Position);
         Assert.NotEqual(stamp, grandchild.Transform.ChangeStamp);
     }
+
+    // Where each object is listed after the move: the first parent's children, the second's, and the scene's roots.
+    public static TheoryData<string, string[], string[], string[]> Moves => new()
+    {
+        { "the child goes under the other parent", [], ["child"], ["first", "second"] },
+        { "the child goes to the top", [], [], ["first", "second", "child"] },
+        { "the child goes to the top, keeping its local values", [], [], ["first", "second", "child"] },
+        { "the second parent goes under the first", ["child", "second"], [], ["first"] },
+        { "the child is destroyed", [], [], ["first", "second"] },
+        { "the second parent is destroyed", ["child"], [], ["first"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Moves))]
+    public void AnObjectIsListedOnlyWhereItNowIs(string move, string[] firstChildren, string[] secondChildren, string[] roots)
+    {
+        var first = new SceneObject("first");
+        var second = new SceneObject("second");
+        var child = new SceneObject("child", first.Transform);
+        var scene = first.Scene!;
+
+        switch (move)
+        {
+            case "the child goes under the other parent": child.Transform.SetParent(second.Transform); break;
+            case "the child goes to the top": child.Transform.SetParent(null); break;
+            case "the child goes to the top, keeping its local values": child.Transform.SetParent(null, keepWorld: false); break;
+            case "the second parent goes under the first": second.Transform.SetParent(first.Transform); break;
+            case "the child is destroyed": EngineObject.DestroyImmediate(child); break;
+            case "the second parent is destroyed": EngineObject.DestroyImmediate(second); break;
+            default: throw new ArgumentOutOfRangeException(nameof(move), move, null);
+        }
+
+        Assert.Equal(firstChildren, first.Transform.Children.Select(t => t.Name));
+        Assert.Equal(secondChildren, second.Transform.Children.Select(t => t.Name));
+        Assert.Equal(roots, scene.RootObjects.Select(o => o.Name));
+        if (child.IsAlive()) Assert.Same(scene, child.Scene);
+    }
 }

@@ -7,23 +7,40 @@ namespace Greenline.Game.Tests.Replay;
 /// <summary>Each frame's input is written as its difference from the frame before; read back, every frame is whole again.</summary>
 public sealed class InputCodecTests
 {
-    private static InputState Frame(Action<InputState> set)
-    {
-        var state = new InputState();
-        set(state);
-        return state;
-    }
+    // Each frame is the one before with one thing changed (what lasts a frame only, taps, typing and the wheel, is gone
+    // again the frame after), so a codec that drops any one field, or writes it only beside another, reads a frame wrong.
+    private static readonly InputState[] s_frames = Frames(
+        s => { s.PointerHeld = true; s.PointerPosition = new Vector2(10f, 20f); },
+        s => s.KeysHeld[(int)Key.Left] = s.KeysHeld[(int)Key.Space] = true,
+        s => s.KeysHeld[(int)Key.PadDown] = true,
+        s => s.KeysTapped[(int)Key.PadDown] = s.KeysTapped[(int)Key.Space] = true,
+        s => s.KeysHeld[(int)Key.Left] = false,
+        s => s.PointerHeld = false,
+        s => s.PointerPosition = new Vector2(-3f, 20f),
+        s => s.PointerPosition = new Vector2(-3f, 1e6f),
+        s => s.PointerTapped = true,
+        s => s.PointerVirtual = true,
+        s => s.TypedText.Append("hé"),
+        s => s.WheelDelta = -1.5f,
+        s => s.ScreenWidth = 720,
+        s => s.ScreenHeight = 1280,
+        s => s.Dpi = 96f,
+        s => { });
 
-    // Keys go down, stay, go up and are tapped; the pointer moves and stays; typing, the wheel and the screen come and go.
-    private static readonly InputState[] s_frames =
-    [
-        Frame(s => { s.PointerHeld = true; s.PointerPosition = new Vector2(10f, 20f); }),
-        Frame(s => { s.PointerHeld = true; s.PointerPosition = new Vector2(10f, 20f); s.KeysHeld[(int)Key.Left] = s.KeysHeld[(int)Key.Space] = true; s.KeysTapped[(int)Key.Space] = true; }),
-        Frame(s => { s.KeysHeld[(int)Key.Left] = s.KeysHeld[(int)Key.Space] = true; s.TypedText.Append("hé"); s.WheelDelta = -1.5f; }),
-        Frame(s => { s.KeysHeld[(int)Key.Space] = s.KeysHeld[(int)Key.PadDown] = true; s.KeysTapped[(int)Key.PadDown] = true; s.PointerTapped = s.PointerVirtual = true; }),
-        Frame(s => { s.ScreenWidth = 720; s.ScreenHeight = 1280; s.Dpi = 96f; s.PointerPosition = new Vector2(-3f, 1e6f); }),
-        Frame(s => { s.ScreenWidth = 720; s.ScreenHeight = 1280; s.Dpi = 96f; s.PointerPosition = new Vector2(-3f, 1e6f); }),
-    ];
+    private static InputState[] Frames(params Action<InputState>[] changes)
+    {
+        var frames = new InputState[changes.Length];
+        var last = new InputState();
+        for (var i = 0; i < changes.Length; i++)
+        {
+            var frame = new InputState();
+            frame.CopyFrom(last);
+            frame.ClearFrameEvents();
+            changes[i](frame);
+            frames[i] = last = frame;
+        }
+        return frames;
+    }
 
     [Fact]
     public void EveryFrameReadBackIsTheFrameWritten()
@@ -53,10 +70,10 @@ public sealed class InputCodecTests
     {
         var codec = new InputCodec();
         var buffer = new RecordBuffer();
-        codec.Write(s_frames[4], buffer);
+        codec.Write(s_frames[^2], buffer);
         var first = buffer.Length;
 
-        codec.Write(s_frames[5], buffer);
+        codec.Write(s_frames[^1], buffer);
 
         Assert.Equal(1, buffer.Length - first);
     }

@@ -18,7 +18,9 @@ public sealed class ReplayRefusalTests : IDisposable
 
     public static TheoryData<string, ReplayProblem, string> Spoiled => new()
     {
-        { "other version", ReplayProblem.OtherVersion, "written in format version 99; this program plays version 1" },
+        { "other version", ReplayProblem.OtherVersion, $"written in format version 99; this program plays version {ReplayFormat.Version}." },
+        // Recordings of version 1 were made while a death during the big-wave warning could raise it again: they would diverge.
+        { "version 1", ReplayProblem.OtherVersion, $"written in format version 1; this program plays version {ReplayFormat.Version}." },
         { "truncated", ReplayProblem.Truncated, "before its end record" },
         { "header only", ReplayProblem.Truncated, "stops after its header line" },
         { "cut in the header", ReplayProblem.Truncated, "stops inside its header line" },
@@ -163,14 +165,23 @@ public sealed class ReplayRefusalTests : IDisposable
         return spoilt;
     }
 
+    private static byte[] WithFormat(byte[] bytes, int format)
+    {
+        var headerEnd = Array.IndexOf(bytes, (byte)'\n') + 1;
+        var header = Encoding.UTF8.GetString(bytes, 0, headerEnd);
+        Assert.Contains($"\"format\":{ReplayFormat.Version},", header);
+        return [.. Encoding.UTF8.GetBytes(header.Replace($"\"format\":{ReplayFormat.Version},", $"\"format\":{format},")), .. bytes.AsSpan(headerEnd)];
+    }
+
     private static byte[] Spoil(byte[] bytes, string how)
     {
         var headerEnd = Array.IndexOf(bytes, (byte)'\n') + 1;
         switch (how)
         {
             case "other version":
-                var header = Encoding.UTF8.GetString(bytes, 0, headerEnd).Replace("\"format\":1,", "\"format\":99,");
-                return [.. Encoding.UTF8.GetBytes(header), .. bytes.AsSpan(headerEnd)];
+                return WithFormat(bytes, 99);
+            case "version 1":
+                return WithFormat(bytes, 1);
             case "truncated":
                 return bytes[..(headerEnd + (bytes.Length - headerEnd) / 2)];
             case "header only":
@@ -186,7 +197,7 @@ public sealed class ReplayRefusalTests : IDisposable
             case "not a recording":
                 return Encoding.UTF8.GetBytes("PNG this is some other file\n\u0001\u0002");
             case "header not JSON":
-                return [.. Encoding.UTF8.GetBytes("{\"format\":1,\"seed\":\n"), .. bytes.AsSpan(headerEnd)];
+                return [.. Encoding.UTF8.GetBytes($"{{\"format\":{ReplayFormat.Version},\"seed\":\n"), .. bytes.AsSpan(headerEnd)];
             default:
                 throw new ArgumentOutOfRangeException(nameof(how), how, null);
         }
