@@ -9,6 +9,8 @@ out="$(realpath -m "${1:-$root/artifacts/greenline-linux-x64}")"
 rm -rf "$out"
 dotnet publish "$root/src/desktop/Greenline.Desktop.csproj" -p:PublishProfile=linux-x64 -o "$out"
 mv "$out/Greenline.Desktop" "$out/greenline"
+# The file is trimmed: it is handed out only once it has shown, itself, that it lost nothing the game needs.
+"$root/packaging/check-trimmed.sh" "$out/greenline" "$(dirname "$out")/check-trimmed"
 
 # The icon is drawn in the game's window; a machine without a display draws it in a virtual one.
 draw=("$out/greenline" desktop-entry)
