@@ -29,18 +29,10 @@ grep -q "The day's start screen is up" "$work/window/greenline.log" || fail "the
 step "simulate --days 3 --seed 1 --json, beside the untrimmed build"
 "$file" simulate --days 3 --seed 1 --json >"$work/simulate-trimmed.json"
 "${plain[@]}" simulate --days 3 --seed 1 --json >"$work/simulate-untrimmed.json"
-# The speed figures differ from run to run; the game's own do not.
-python3 - "$work/simulate-trimmed.json" "$work/simulate-untrimmed.json" <<'EOF' || fail "the trimmed build played other days than the untrimmed one"
-import json, sys
-speed = {"timesRealTime", "compilingMs", "timesRealTimeWithoutCompiling"}
-def game(path):
-    document = json.load(open(path))
-    return [{k: v for k, v in day.items() if k not in speed} for day in document["days"]], document["won"], document["lost"]
-trimmed, untrimmed = game(sys.argv[1]), game(sys.argv[2])
-if trimmed != untrimmed:
-    print("trimmed:  ", trimmed, "\nuntrimmed:", untrimmed, file=sys.stderr)
-    sys.exit(1)
-EOF
+# The speed figures differ from run to run; the game's own (each day's, and the days won and lost) do not.
+game_figures() { sed -n '/"figures"/q;p' "$1" | grep -vE '"(timesRealTime|compilingMs|timesRealTimeWithoutCompiling)"'; }
+diff <(game_figures "$work/simulate-untrimmed.json") <(game_figures "$work/simulate-trimmed.json") >&2 \
+  || fail "the trimmed build played other days than the untrimmed one"
 
 step "the window's recording, played back headless and in the window"
 recording="$(find "$work/window/replays" -name '*.replay' | head -n 1)"
