@@ -21,6 +21,8 @@ mkdir "$out"
 install -m 755 "$publish/Greenline.Desktop" "$out/greenline"
 # raylib ships beside the program when the publish leaves it there rather than inside the file.
 find "$publish" -maxdepth 1 -type f -name '*.so*' -exec install -m 644 -t "$out" {} +
+# The file is trimmed: it is handed out only once it has shown, itself, that it lost nothing the game needs.
+"$root/packaging/check-trimmed.sh" "$out/greenline" "$parent/check-trimmed"
 
 # The icons are drawn in the game's window, at build time, so that installing needs no display; a machine without
 # one draws them in a virtual one. The archive's entry starts "greenline" from PATH, as a packager installs it;

@@ -8,9 +8,10 @@ public sealed class HeadlessSuiteTests
     [Fact]
     public async Task WithoutADisplayWindowTestsAreSkippedWithTheirReasonAndTheOthersRun()
     {
+        // A v3 test assembly is a program: run on its own, it is xunit's runner for its own tests.
         var assembly = typeof(HeadlessSuiteTests).Assembly.Location;
-        var filter = $"FullyQualifiedName~{typeof(CaptureTests).FullName}|FullyQualifiedName~{typeof(Audio.AudioTests).FullName}";
-        var start = new ProcessStartInfo("dotnet", ["test", assembly, "--filter", filter, "--logger", "console;verbosity=normal"])
+        var start = new ProcessStartInfo("dotnet", [assembly, "-class", typeof(CaptureTests).FullName!, "-class", typeof(Audio.AudioTests).FullName!,
+            "-reporter", "verbose", "-noColor", "-noAutoReporters"])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -21,9 +22,9 @@ public sealed class HeadlessSuiteTests
         // The child is a test run of its own, not a part of this one.
         foreach (var key in start.Environment.Keys.Where(k => k.StartsWith("VSTEST_", StringComparison.Ordinal) || k.StartsWith("TESTINGPLATFORM_", StringComparison.Ordinal)).ToList())
             start.Environment.Remove(key);
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet test did not start.");
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("The test run did not start.");
+        var stdout = process.StandardOutput.ReadToEndAsync(TestContext.Current.CancellationToken);
+        var stderr = process.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
         if (!process.WaitForExit(120_000))
         {
             process.Kill(entireProcessTree: true);
@@ -32,9 +33,9 @@ public sealed class HeadlessSuiteTests
         var output = await stdout + await stderr;
 
         Assert.True(process.ExitCode == 0, output);
-        Assert.Contains("Skipped Greenline.Desktop.Tests.CaptureTests.", output);
+        Assert.Matches(@"Greenline\.Desktop\.Tests\.CaptureTests\.\w+ \[SKIP\]", output);
         Assert.Contains("DISPLAY is not set", output);
-        Assert.Contains("Passed Greenline.Desktop.Tests.Audio.AudioTests.AMissingAudioLibraryIsTreatedAsNoDevice", output);
-        Assert.DoesNotContain("Failed Greenline", output);
+        Assert.Contains("Greenline.Desktop.Tests.Audio.AudioTests.AMissingAudioLibraryIsTreatedAsNoDevice [FINISHED]", output);
+        Assert.DoesNotContain("[FAIL]", output);
     }
 }

@@ -76,6 +76,19 @@ public sealed class HostTests
     }
 
     [Fact]
+    public void EveryCommandOfTheProgramIsOnItsCommandLineOnce()
+    {
+        // The list is kept by hand for the trimmed build; a command left out of it would silently vanish.
+        var written = typeof(ProgramCommandLine).Assembly.GetTypes()
+            .Where(t => t is { IsAbstract: false, IsInterface: false } && typeof(IProgramCommand).IsAssignableFrom(t))
+            .OrderBy(t => t.Name, StringComparer.Ordinal);
+        var listed = ProgramCommandLine.Commands().Select(c => c.GetType()).ToList();
+        Assert.Equal(written, listed);
+        var names = ProgramCommandLine.Build().Subcommands.Select(c => c.Name).ToList();
+        Assert.Equal(listed.Count, names.Distinct().Count());
+    }
+
+    [Fact]
     public void TheDefaultsAreAPortrait540By960WindowInTheUserDataFolder()
     {
         var options = RunCommand.ReadOptions(ProgramCommandLine.Build().Parse([]));

@@ -1,6 +1,5 @@
 using Greenline.Engine.Core;
 using Mono.Cecil;
-using Xunit.Abstractions;
 
 namespace Greenline.Engine.Tests;
 

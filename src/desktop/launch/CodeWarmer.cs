@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
@@ -13,6 +14,14 @@ namespace Greenline.Desktop.Launch;
 /// code is made for each such instantiation, and the runtime's precompiled copies do not cover them. Methods that cannot
 /// be prepared ahead (open generics, generic methods, abstract ones) are left to the usual compile on first call.
 /// </summary>
+// It goes through whatever the build kept, to compile it early: what a trimmed build left out is never called, so
+// there is nothing to warm in it.
+[UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Warms only the code that is there.")]
+[UnconditionalSuppressMessage("Trimming", "IL2055", Justification = "Warms only the code that is there.")]
+[UnconditionalSuppressMessage("Trimming", "IL2059", Justification = "Warms only the code that is there.")]
+[UnconditionalSuppressMessage("Trimming", "IL2065", Justification = "Warms only the code that is there.")]
+[UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Warms only the code that is there.")]
+[UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Warms only the code that is there.")]
 internal sealed class CodeWarmer
 {
     // Gathered by the first worker to start, so that the game's thread spends no time on reflection either.
@@ -152,7 +161,7 @@ internal sealed class CodeWarmer
         // A dictionary or a sort over a struct calls the default comparers made for it, which are compiled for it too.
         foreach (var argument in arguments.Where(a => a.IsValueType && !a.ContainsGenericParameters))
             foreach (var comparer in new[] { typeof(EqualityComparer<>), typeof(Comparer<>) })
-                if (comparer.MakeGenericType(argument).GetProperty("Default")!.GetValue(null) is { } made)
+                if (comparer.MakeGenericType(argument).GetProperty("Default")?.GetValue(null) is { } made)
                     closed.Add(made.GetType());
     }
 

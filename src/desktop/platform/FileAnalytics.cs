@@ -1,4 +1,4 @@
-using System.Text.Json;
+using System.Text.Json.Nodes;
 using Greenline.Engine.Core;
 using Greenline.Engine.Logging;
 using Greenline.Engine.Platform;
@@ -28,14 +28,14 @@ public sealed class FileAnalytics(string path) : IAnalyticsService
 
     public void AddProgressionEvent(ProgressionStatus status, string progression)
     {
-        var line = JsonSerializer.Serialize(new Dictionary<string, object>
+        var line = new JsonObject
         {
             ["event"] = "progression",
             ["status"] = status.ToString().ToLowerInvariant(),
             ["progression"] = progression,
             ["gameTime"] = Math.Round(Time.TimeSinceStart, 3),
             ["frame"] = Time.FrameCount,
-        });
+        }.ToJsonString();
         try
         {
             File.AppendAllText(Path, line + "\n");

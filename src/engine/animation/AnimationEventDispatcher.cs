@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using Greenline.Engine.Core;
 using Greenline.Engine.Logging;
@@ -40,7 +41,7 @@ internal static class AnimationEventDispatcher
             Log.Warning("[Animator] - Animation event \"{0}\" on \"{1}\" has no receiver: no component of the object has a method of that name without arguments. Reported once.", method, owner.Name);
     }
 
-    private static Action<Component>? Resolve(Type type, string method)
+    private static Action<Component>? Resolve([DynamicallyAccessedMembers(Component.Members)] Type type, string method)
     {
         if (s_calls.TryGetValue((type, method), out var call)) return call;
         call = Find(type, method);
@@ -48,7 +49,8 @@ internal static class AnimationEventDispatcher
         return call;
     }
 
-    private static Action<Component>? Find(Type type, string method)
+    [UnconditionalSuppressMessage("Trimming", "IL2060", Justification = "Wrap's type parameter asks for no members; the method it wraps was found on a kept component type.")]
+    private static Action<Component>? Find([DynamicallyAccessedMembers(Component.Members)] Type type, string method)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         for (var t = type; t is not null && t != typeof(EngineObject); t = t.BaseType)

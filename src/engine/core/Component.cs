@@ -1,11 +1,17 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Greenline.Engine.Routines;
 
 namespace Greenline.Engine.Core;
 
 /// <summary>Base class of every behaviour attached to a scene object. All hooks are optional and run on the main thread.</summary>
+// A trimmed build keeps every member of every component: hooks, animation events and copies find them by name.
+[DynamicallyAccessedMembers(Members)]
 public abstract class Component : EngineObject, IRoutineOwner
 {
+    /// <summary>What reflection over a component type may reach; a <see cref="Type"/> of a component carries it.</summary>
+    internal const DynamicallyAccessedMemberTypes Members = DynamicallyAccessedMemberTypes.All;
+
     private SceneObject? m_sceneObject;
     // Its object's, kept here too: the renderer reads it for every mesh every frame, one pointer fewer each time.
     private Transform? m_transform;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Greenline.Engine.Core;
@@ -7,7 +8,7 @@ internal static class HookTable
 {
     private static readonly Dictionary<Type, (bool Update, bool LateUpdate)> s_cache = new();
 
-    public static (bool Update, bool LateUpdate) For(Type type)
+    public static (bool Update, bool LateUpdate) For([DynamicallyAccessedMembers(Component.Members)] Type type)
     {
         if (s_cache.TryGetValue(type, out var hooks)) return hooks;
         hooks = (Overrides(type, "Update"), Overrides(type, "LateUpdate"));
@@ -15,7 +16,7 @@ internal static class HookTable
         return hooks;
     }
 
-    private static bool Overrides(Type type, string name)
+    private static bool Overrides([DynamicallyAccessedMembers(Component.Members)] Type type, string name)
     {
         var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
         return method is not null && method.DeclaringType != typeof(Component);

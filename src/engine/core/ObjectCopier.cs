@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 
@@ -102,6 +103,8 @@ internal static class ObjectCopier
         return copy;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "listType is a constructed List<>, kept with its constructors by the dependency below.")]
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicConstructors, typeof(List<>))]
     private static IList CopyList(IList list, Type listType, Dictionary<EngineObject, EngineObject> map)
     {
         var copy = (IList)Activator.CreateInstance(listType, list.Count)!;
@@ -126,7 +129,7 @@ internal static class ObjectCopier
         return Delegate.Combine(result)!;
     }
 
-    private static FieldInfo[] FieldsOf(Type type)
+    private static FieldInfo[] FieldsOf([DynamicallyAccessedMembers(Component.Members)] Type type)
     {
         if (s_fields.TryGetValue(type, out var fields)) return fields;
         var list = new List<FieldInfo>();

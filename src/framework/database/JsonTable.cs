@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Greenline.Engine.Assets;
 
 namespace OKU.Database;
@@ -7,14 +8,6 @@ namespace OKU.Database;
 /// <summary>Reads a table resource: one JSON object whose members are records keyed by name.</summary>
 internal static class JsonTable
 {
-    private static readonly JsonSerializerOptions s_options = new()
-    {
-        IncludeFields = true,
-        PropertyNameCaseInsensitive = false,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     /// <summary>
     /// The records of the table at <paramref name="path"/>: of the file <see cref="TableText"/> offers in its place, or
     /// of the built-in resource; <paramref name="source"/> names which. Throws <see cref="DatabaseLoadException"/>
@@ -42,7 +35,7 @@ internal static class JsonTable
         Dictionary<string, T?>? parsed;
         try
         {
-            parsed = JsonSerializer.Deserialize<Dictionary<string, T?>>(text, s_options);
+            parsed = JsonSerializer.Deserialize(text, TypeInfo<T>());
         }
         catch (JsonException e)
         {
@@ -61,6 +54,11 @@ internal static class JsonTable
         }
         return records;
     }
+
+    // A record type the tables' context does not list is a mistake of the program, not of the table.
+    private static JsonTypeInfo<Dictionary<string, T?>> TypeInfo<T>() where T : class =>
+        TableJson.Default.GetTypeInfo(typeof(Dictionary<string, T?>)) as JsonTypeInfo<Dictionary<string, T?>>
+        ?? throw new InvalidOperationException($"{typeof(T).Name} is not a table record type of {nameof(TableJson)}.");
 
     private const string ConversionPrefix = "The JSON value could not be converted to ";
 

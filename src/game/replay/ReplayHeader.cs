@@ -6,13 +6,13 @@ namespace Greenline.Game.Replay;
 /// <summary>What a launch started from: enough to build the same world again before its first frame.</summary>
 public sealed record ReplayHeader
 {
-    internal static readonly JsonSerializerOptions Json = new()
+    internal static readonly ReplayHeaderJson Json = new(new JsonSerializerOptions
     {
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
         // The header is read by people too: a version's "+" stays a "+".
         Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-    };
+    });
 
     /// <summary><see cref="ReplayFormat.Version"/> of the program that wrote it.</summary>
     public int Format { get; init; } = ReplayFormat.Version;
@@ -48,5 +48,5 @@ public sealed record ReplayHeader
     /// <summary>Frames between two state hashes.</summary>
     public int HashEvery { get; init; } = ReplayFormat.DefaultHashEvery;
 
-    public string ToJsonLine() => JsonSerializer.Serialize(this, Json);
+    public string ToJsonLine() => JsonSerializer.Serialize(this, Json.ReplayHeader);
 }

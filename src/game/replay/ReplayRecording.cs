@@ -110,7 +110,7 @@ public sealed class ReplayRecording
             throw new ReplayFileException(path, ReplayProblem.OtherVersion, $"it was written in format version {format}; this program plays version {ReplayFormat.Version}.");
         try
         {
-            return JsonSerializer.Deserialize<ReplayHeader>(line, ReplayHeader.Json)
+            return JsonSerializer.Deserialize(line, ReplayHeader.Json.ReplayHeader)
                 ?? throw new ReplayFileException(path, ReplayProblem.Damaged, "its header line is null.");
         }
         catch (JsonException e)

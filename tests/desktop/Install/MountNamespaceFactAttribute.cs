@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Greenline.Desktop.Tests.Install;
 
 /// <summary>
@@ -6,7 +8,8 @@ namespace Greenline.Desktop.Tests.Install;
 /// </summary>
 public sealed class MountNamespaceFactAttribute : FactAttribute
 {
-    public MountNamespaceFactAttribute(bool window = false)
+    public MountNamespaceFactAttribute(bool window = false, [CallerFilePath] string? sourceFilePath = null, [CallerLineNumber] int sourceLineNumber = -1)
+        : base(sourceFilePath, sourceLineNumber)
     {
         if ((MountNamespace.WhyNot ?? (window ? WindowFixture.WhyNoWindow : null)) is { } why) Skip = why;
     }

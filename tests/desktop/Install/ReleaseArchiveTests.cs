@@ -69,7 +69,7 @@ public sealed class ReleaseArchiveTests : IDisposable
         Assert.Equal(before, Tree(m_folder));
     }
 
-    [ReleaseFact("desktop-file-validate", "appstreamcli")]
+    [ReleaseFact(["desktop-file-validate", "appstreamcli"])]
     public void TheLauncherEntriesAndTheMetainfoPassTheirValidators()
     {
         ReleaseBuild.Unpack(m_folder);

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Greenline.Desktop.Tests.Install;
 
 /// <summary>
@@ -6,7 +8,14 @@ namespace Greenline.Desktop.Tests.Install;
 /// </summary>
 public sealed class ReleaseFactAttribute : FactAttribute
 {
-    public ReleaseFactAttribute(params string[] tools)
+    public ReleaseFactAttribute([CallerFilePath] string? sourceFilePath = null, [CallerLineNumber] int sourceLineNumber = -1)
+        : this([], sourceFilePath, sourceLineNumber)
+    {
+    }
+
+    /// <summary>Also skipped where one of <paramref name="tools"/> is not installed.</summary>
+    public ReleaseFactAttribute(string[] tools, [CallerFilePath] string? sourceFilePath = null, [CallerLineNumber] int sourceLineNumber = -1)
+        : base(sourceFilePath, sourceLineNumber)
     {
         if (ReleaseBuild.WhyNoBuild is { } why) Skip = why;
         else if (tools.FirstOrDefault(tool => ReleaseBuild.FindTool(tool) is null) is { } missing) Skip = $"{missing} is not installed here";

@@ -22,8 +22,8 @@ public sealed class SettingsFileGuardTests : EngineTest, IDisposable
         Plant(kind);
 
         // Today's reads hang on the FIFO and fill the memory from the device, so the open runs with a bound.
-        var open = Task.Run(() => StoredSettings.Open(SettingsPath));
-        var finished = await Task.WhenAny(open, Task.Delay(TimeSpan.FromSeconds(10))) == open;
+        var open = Task.Run(() => StoredSettings.Open(SettingsPath), TestContext.Current.CancellationToken);
+        var finished = await Task.WhenAny(open, Task.Delay(TimeSpan.FromSeconds(10), TestContext.Current.CancellationToken)) == open;
         if (!finished) Unblock(kind);
         Assert.True(finished, $"opening the store on a {kind} returned");
         await open;

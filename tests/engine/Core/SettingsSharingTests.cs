@@ -46,12 +46,12 @@ public sealed class SettingsSharingTests : EngineTest, IDisposable
         Task save;
         using (new FileStream(StoredSettings.LockPathOf(SettingsPath), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None))
         {
-            save = Task.Run(() => StoredSettings.SetInt("width", 600));
-            Assert.False(await Task.WhenAny(save, Task.Delay(300)) == save, "the save waits for the lock");
+            save = Task.Run(() => StoredSettings.SetInt("width", 600), TestContext.Current.CancellationToken);
+            Assert.False(await Task.WhenAny(save, Task.Delay(300, TestContext.Current.CancellationToken)) == save, "the save waits for the lock");
             // The holder's own write lands while it holds the lock; the waiting save must build on it.
             File.WriteAllText(SettingsPath, """{ "day": 4 }""");
         }
-        Assert.True(await Task.WhenAny(save, Task.Delay(TimeSpan.FromSeconds(5))) == save, "the save went on once the lock was let go");
+        Assert.True(await Task.WhenAny(save, Task.Delay(TimeSpan.FromSeconds(5), TestContext.Current.CancellationToken)) == save, "the save went on once the lock was let go");
         await save;
 
         Assert.Equal(4, OnDisk("day").GetInt32());
@@ -68,8 +68,8 @@ public sealed class SettingsSharingTests : EngineTest, IDisposable
         using (new FileStream(StoredSettings.LockPathOf(SettingsPath), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None))
         {
             var waited = System.Diagnostics.Stopwatch.StartNew();
-            var save = Task.Run(() => StoredSettings.SetInt("width", 600));
-            Assert.True(await Task.WhenAny(save, Task.Delay(StoredSettings.LockWaitMilliseconds + 5000)) == save, "the save gave up waiting");
+            var save = Task.Run(() => StoredSettings.SetInt("width", 600), TestContext.Current.CancellationToken);
+            Assert.True(await Task.WhenAny(save, Task.Delay(StoredSettings.LockWaitMilliseconds + 5000, TestContext.Current.CancellationToken)) == save, "the save gave up waiting");
             await save;
             Assert.InRange(waited.ElapsedMilliseconds, StoredSettings.LockWaitMilliseconds - 50, long.MaxValue);
 

@@ -46,7 +46,7 @@ public sealed class NavRebuildTests : IDisposable
         m_world.Box(new Vector3(-2f, 1f, 20f), new Vector3(10f, 2f, 0.5f));
 
         surface.UpdateNavMesh();
-        Assert.True(m_entered.Wait(TimeSpan.FromSeconds(10)), "the rebuild never started");
+        Assert.True(m_entered.Wait(TimeSpan.FromSeconds(10), TestContext.Current.CancellationToken), "the rebuild never started");
         var start = agent.Transform.Position;
         // The worker is held inside the build for as long as these frames run, so none of them can have waited for it.
         m_world.Step(60);
@@ -75,7 +75,7 @@ public sealed class NavRebuildTests : IDisposable
         var surface = m_world.Ground();
         var version = surface.DataVersion;
         surface.UpdateNavMesh();
-        Assert.True(m_entered.Wait(TimeSpan.FromSeconds(10)));
+        Assert.True(m_entered.Wait(TimeSpan.FromSeconds(10), TestContext.Current.CancellationToken));
         m_world.Box(new Vector3(0f, 1f, 20f), new Vector3(2f, 2f, 2f));
         for (var i = 0; i < 5; i++)
         {
@@ -97,7 +97,7 @@ public sealed class NavRebuildTests : IDisposable
     {
         var surface = m_world.Ground();
         surface.UpdateNavMesh();
-        Assert.True(m_entered.Wait(TimeSpan.FromSeconds(10)));
+        Assert.True(m_entered.Wait(TimeSpan.FromSeconds(10), TestContext.Current.CancellationToken));
         m_world.Box(new Vector3(0f, 1f, 20f), new Vector3(2f, 2f, 2f));
         surface.BuildNavMesh();
         var version = surface.DataVersion;

@@ -39,7 +39,7 @@ public sealed class EasingTests
     [Fact]
     public void EveryCurveHasCases()
     {
-        var covered = Cases.Select(row => (Ease)row[0]).ToHashSet();
+        var covered = Cases.Select(row => row.Data.Item1).ToHashSet();
         Assert.Equal(Enum.GetValues<Ease>(), Enum.GetValues<Ease>().Where(covered.Contains));
     }
 

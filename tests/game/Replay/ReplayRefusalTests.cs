@@ -130,7 +130,7 @@ public sealed class ReplayRefusalTests : IDisposable
 
         // Read whole, the FIFO would wait for a writer for ever and the device would fill the memory: the load runs with a bound.
         var load = Task.Run(() => ReplayRecording.Load(path));
-        var finished = await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(10))) == load;
+        var finished = await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(10), TestContext.Current.CancellationToken)) == load;
         if (!finished && kind == "fifo") File.WriteAllText(path, "");
         Assert.True(finished, $"loading a {kind} returned");
 

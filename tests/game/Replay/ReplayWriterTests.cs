@@ -72,7 +72,7 @@ public sealed class ReplayWriterTests : IDisposable
                    }, hashEvery: 5))
             {
                 // Opened only once the first flush, a second's frames in, has had to wait for it.
-                _ = Task.Delay(300).ContinueWith(_ => gate.Set());
+                _ = Task.Delay(300, TestContext.Current.CancellationToken).ContinueWith(_ => gate.Set(), TestContext.Current.CancellationToken);
                 Assert.Equal(5, writer.HashEvery);
                 for (var frame = 1; frame <= 150; frame++) writer.WriteFrame(1f / 60, false, null, frame % 5 == 0 ? (uint)frame : null);
                 writer.WriteEnd(null, 42);

@@ -3,13 +3,13 @@ using Greenline.Desktop.Host;
 
 namespace Greenline.Desktop.Commands;
 
-/// <summary>The program's command line: running the game by default, plus every <see cref="IProgramCommand"/>.</summary>
+/// <summary>The program's command line: running the game by default, plus every <see cref="IProgramCommand"/> of <see cref="Commands"/>.</summary>
 internal static class ProgramCommandLine
 {
     public static RootCommand Build()
     {
         var root = BuildRoot();
-        foreach (var command in DiscoverCommands()) root.Subcommands.Add(command);
+        foreach (var command in Commands()) root.Subcommands.Add(command.Build());
         return root;
     }
 
@@ -38,9 +38,7 @@ internal static class ProgramCommandLine
         return ExitStatus.Usage;
     }
 
-    private static IEnumerable<Command> DiscoverCommands() =>
-        typeof(ProgramCommandLine).Assembly.GetTypes()
-            .Where(t => t is { IsAbstract: false, IsInterface: false } && typeof(IProgramCommand).IsAssignableFrom(t) && t.GetConstructor(Type.EmptyTypes) is not null)
-            .OrderBy(t => t.Name, StringComparer.Ordinal)
-            .Select(t => ((IProgramCommand)Activator.CreateInstance(t)!).Build());
+    // Named here rather than found by reflection, which a trimmed build cannot do; help lists them in this order.
+    internal static IReadOnlyList<IProgramCommand> Commands() =>
+        [new BenchCommand(), new DesktopEntryCommand(), new DrawBenchCommand(), new SimulateCommand()];
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Greenline.Game.Replay;
 
 namespace Greenline.Desktop.Commands;
@@ -30,21 +31,21 @@ internal static class ReplayReport
 
     public static void WriteJson(ReplayOutcome outcome, TextWriter output)
     {
-        var document = new
+        var document = new JsonObject
         {
-            recording = outcome.Recording.Path,
-            program = outcome.Recording.Header.Program,
-            seed = outcome.Recording.Header.Seed,
-            frames = outcome.Recording.Frames,
-            framesPlayed = outcome.FramesPlayed,
-            matches = outcome.Matches,
-            firstDifferentFrame = outcome.FirstDifferentFrame,
-            lastMatchingFrame = outcome.LastMatchingFrame,
-            recordedDays = outcome.Recording.Days.Select(DayFigures.Json),
-            playedDays = outcome.Days.Select(DayFigures.Json),
-            recordedFailure = outcome.Recording.Failure,
-            failure = outcome.Failure,
+            ["recording"] = outcome.Recording.Path,
+            ["program"] = outcome.Recording.Header.Program,
+            ["seed"] = outcome.Recording.Header.Seed,
+            ["frames"] = outcome.Recording.Frames,
+            ["framesPlayed"] = outcome.FramesPlayed,
+            ["matches"] = outcome.Matches,
+            ["firstDifferentFrame"] = outcome.FirstDifferentFrame,
+            ["lastMatchingFrame"] = outcome.LastMatchingFrame,
+            ["recordedDays"] = new JsonArray([.. outcome.Recording.Days.Select(DayFigures.Json)]),
+            ["playedDays"] = new JsonArray([.. outcome.Days.Select(DayFigures.Json)]),
+            ["recordedFailure"] = outcome.Recording.Failure,
+            ["failure"] = outcome.Failure,
         };
-        output.WriteLine(JsonSerializer.Serialize(document, s_jsonOptions));
+        output.WriteLine(document.ToJsonString(s_jsonOptions));
     }
 }

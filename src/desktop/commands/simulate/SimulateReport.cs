@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Greenline.Engine.Logging;
 using Greenline.Game.Simulation;
 using Spectre.Console;
@@ -131,55 +132,61 @@ internal sealed class SimulateReport
 
     public void WriteJson(TextWriter output)
     {
-        var document = new
+        var document = new JsonObject
         {
-            seed = m_seed,
-            player = m_player.ToString(),
-            days = m_run.Days.Select((d, i) =>
+            ["seed"] = m_seed,
+            ["player"] = m_player.ToString(),
+            ["days"] = new JsonArray([.. m_run.Days.Select((d, i) =>
             {
                 var day = DayFigures.Json(d);
                 day["timesRealTime"] = m_figures is null ? null : Math.Round(m_figures.DayTimesRealTime(i, d.GameSeconds), 1);
                 day["compilingMs"] = m_figures is null ? null : Math.Round(m_figures.DayJitMilliseconds(i), 2);
                 day["timesRealTimeWithoutCompiling"] = m_figures is null ? null : Math.Round(m_figures.DayTimesRealTimeWithoutJit(i, d.GameSeconds), 1);
                 return day;
-            }),
-            won = Won,
-            lost = Lost,
-            figures = m_figures is null ? null : new
+            })]),
+            ["won"] = Won,
+            ["lost"] = Lost,
+            ["figures"] = m_figures is null ? null : new JsonObject
             {
-                frames = m_figures.Frames,
-                gameSeconds = Math.Round(m_figures.GameSeconds, 3),
-                wallSeconds = Math.Round(m_figures.WallSeconds, 3),
-                framesPerSecond = Math.Round(m_figures.FramesPerSecond, 1),
-                timesRealTime = Math.Round(m_figures.TimesRealTime, 1),
-                daysTimesRealTime = Math.Round(m_figures.DaysTimesRealTime(DayGameSeconds), 1),
-                processSeconds = Math.Round(m_figures.ProcessSeconds, 3),
-                processTimesRealTime = Math.Round(m_figures.TimesRealTimeOverProcess, 1),
-                medianMs = Math.Round(m_figures.MedianMilliseconds, 4),
-                p99Ms = Math.Round(m_figures.P99Milliseconds, 4),
-                maxMs = Math.Round(m_figures.MaxMilliseconds, 4),
-                bytesPerFrame = Math.Round(m_figures.BytesPerFrame, 1),
-                bytesPerPlayFrame = Math.Round(m_figures.BytesPerPlayFrame, 1),
-                bootCompilingMs = Math.Round(m_figures.BootJitMilliseconds, 2),
-                compilingMs = Math.Round(m_figures.JitMilliseconds, 2),
-                mostDayFrameCompilingMs = Math.Round(m_figures.MostDayFrameJitMilliseconds, 3),
-                dayFramesOverCompileBudget = m_figures.DayFramesOverCompileBudget,
+                ["frames"] = m_figures.Frames,
+                ["gameSeconds"] = Math.Round(m_figures.GameSeconds, 3),
+                ["wallSeconds"] = Math.Round(m_figures.WallSeconds, 3),
+                ["framesPerSecond"] = Math.Round(m_figures.FramesPerSecond, 1),
+                ["timesRealTime"] = Math.Round(m_figures.TimesRealTime, 1),
+                ["daysTimesRealTime"] = Math.Round(m_figures.DaysTimesRealTime(DayGameSeconds), 1),
+                ["processSeconds"] = Math.Round(m_figures.ProcessSeconds, 3),
+                ["processTimesRealTime"] = Math.Round(m_figures.TimesRealTimeOverProcess, 1),
+                ["medianMs"] = Math.Round(m_figures.MedianMilliseconds, 4),
+                ["p99Ms"] = Math.Round(m_figures.P99Milliseconds, 4),
+                ["maxMs"] = Math.Round(m_figures.MaxMilliseconds, 4),
+                ["bytesPerFrame"] = Math.Round(m_figures.BytesPerFrame, 1),
+                ["bytesPerPlayFrame"] = Math.Round(m_figures.BytesPerPlayFrame, 1),
+                ["bootCompilingMs"] = Math.Round(m_figures.BootJitMilliseconds, 2),
+                ["compilingMs"] = Math.Round(m_figures.JitMilliseconds, 2),
+                ["mostDayFrameCompilingMs"] = Math.Round(m_figures.MostDayFrameJitMilliseconds, 3),
+                ["dayFramesOverCompileBudget"] = m_figures.DayFramesOverCompileBudget,
             },
-            heap = m_heap is null ? null : new
+            ["heap"] = m_heap is null ? null : new JsonObject
             {
-                earlyDay = m_heap.EarlyMark,
-                earlyBytes = m_heap.EarlyBytes,
-                lateDay = m_heap.HasTwoMarks ? m_heap.LateMark : (int?)null,
-                lateBytes = m_heap.HasTwoMarks ? m_heap.LateBytes : null,
-                ratio = m_heap.Ratio is { } ratio ? Math.Round(ratio, 4) : (double?)null,
-                target = "within " + Percent(SimulateHeap.AllowedGrowth),
-                withinTarget = m_heap.WithinTarget,
+                ["earlyDay"] = m_heap.EarlyMark,
+                ["earlyBytes"] = m_heap.EarlyBytes,
+                ["lateDay"] = m_heap.HasTwoMarks ? m_heap.LateMark : (int?)null,
+                ["lateBytes"] = m_heap.HasTwoMarks ? m_heap.LateBytes : null,
+                ["ratio"] = m_heap.Ratio is { } ratio ? Math.Round(ratio, 4) : (double?)null,
+                ["target"] = "within " + Percent(SimulateHeap.AllowedGrowth),
+                ["withinTarget"] = m_heap.WithinTarget,
             },
-            pools = m_run.Pools.Sizes.Select(p => new { name = p.Name, copies = p.Copies, largest = p.Largest, largestFirstOnDay = p.LargestFirstOnDay }),
-            stopReason = m_run.StopReason,
-            errors = m_errors,
+            ["pools"] = new JsonArray([.. m_run.Pools.Sizes.Select(p => new JsonObject
+            {
+                ["name"] = p.Name,
+                ["copies"] = p.Copies,
+                ["largest"] = p.Largest,
+                ["largestFirstOnDay"] = p.LargestFirstOnDay,
+            })]),
+            ["stopReason"] = m_run.StopReason,
+            ["errors"] = new JsonArray([.. m_errors.Select(e => JsonValue.Create(e))]),
         };
-        output.WriteLine(JsonSerializer.Serialize(document, s_jsonOptions));
+        output.WriteLine(document.ToJsonString(s_jsonOptions));
     }
 
     private void WriteProblems()

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 
 namespace Greenline.Game.Simulation;
 
@@ -12,14 +11,6 @@ public sealed record SweepReport(SweepPlan Plan, IReadOnlyList<SweepRun> Runs, I
 {
     /// <summary>The name and version of the file's layout.</summary>
     public const string Format = "greenline-sweep/1";
-
-    private static readonly JsonSerializerOptions s_json = new()
-    {
-        WriteIndented = true,
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        Converters = { new JsonStringEnumConverter() },
-        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
-    };
 
     /// <summary>The report of <paramref name="runs"/>, which must be one per game of the plan, in any order.</summary>
     public static SweepReport Of(SweepPlan plan, IEnumerable<SweepRun> runs)
@@ -45,7 +36,7 @@ public sealed record SweepReport(SweepPlan Plan, IReadOnlyList<SweepRun> Runs, I
     /// <summary>The games that reported a problem (an error in the log, or a run that gave up).</summary>
     public IEnumerable<SweepRun> Problems => Runs.Where(r => r.Problem is not null);
 
-    public string ToJson() => JsonSerializer.Serialize(new Document(Format, Plan, Cells, Runs), s_json);
+    public string ToJson() => JsonSerializer.Serialize(new Document(Format, Plan, Cells, Runs), SweepReportJson.Default.Document);
 
     /// <summary>Reads a report written by <see cref="ToJson"/>; throws <see cref="InvalidDataException"/> naming what is wrong.</summary>
     public static SweepReport FromJson(string json)
@@ -53,7 +44,7 @@ public sealed record SweepReport(SweepPlan Plan, IReadOnlyList<SweepRun> Runs, I
         Document? document;
         try
         {
-            document = JsonSerializer.Deserialize<Document>(json, s_json);
+            document = JsonSerializer.Deserialize(json, SweepReportJson.Default.Document);
         }
         catch (JsonException e)
         {
@@ -64,5 +55,5 @@ public sealed record SweepReport(SweepPlan Plan, IReadOnlyList<SweepRun> Runs, I
         return new SweepReport(document.Plan, document.Runs, document.Cells);
     }
 
-    private sealed record Document(string Format, SweepPlan Plan, IReadOnlyList<SweepCell> Cells, IReadOnlyList<SweepRun> Runs);
+    internal sealed record Document(string Format, SweepPlan Plan, IReadOnlyList<SweepCell> Cells, IReadOnlyList<SweepRun> Runs);
 }

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Greenline.Game.Simulation;
 
 namespace Greenline.Desktop.Commands;
@@ -12,19 +11,13 @@ internal static class SweepLines
 {
     public const string RunMark = "@sweep-run ";
 
-    private static readonly JsonSerializerOptions s_json = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        Converters = { new JsonStringEnumConverter() },
-    };
+    public static string Job(SweepJob job) => JsonSerializer.Serialize(job, SweepLineJson.Default.SweepJob);
 
-    public static string Job(SweepJob job) => JsonSerializer.Serialize(job, s_json);
+    public static SweepJob ReadJob(string line) => JsonSerializer.Deserialize(line, SweepLineJson.Default.SweepJob);
 
-    public static SweepJob ReadJob(string line) => JsonSerializer.Deserialize<SweepJob>(line, s_json);
-
-    public static string Run(SweepRun run) => RunMark + JsonSerializer.Serialize(run, s_json);
+    public static string Run(SweepRun run) => RunMark + JsonSerializer.Serialize(run, SweepLineJson.Default.SweepRun);
 
     /// <summary>The run on a marked line, or none for any other line.</summary>
     public static SweepRun? ReadRun(string line) =>
-        line.StartsWith(RunMark, StringComparison.Ordinal) ? JsonSerializer.Deserialize<SweepRun>(line[RunMark.Length..], s_json) : null;
+        line.StartsWith(RunMark, StringComparison.Ordinal) ? JsonSerializer.Deserialize(line[RunMark.Length..], SweepLineJson.Default.SweepRun) : null;
 }
