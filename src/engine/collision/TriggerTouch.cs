@@ -1,4 +1,5 @@
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
 namespace Greenline.Engine.Collision;
@@ -9,9 +10,14 @@ internal static class TriggerTouch
     /// <summary>General (GJK) sweeps run since the run began; the step benchmark reports it.</summary>
     internal static long Sweeps;
 
-    /// <summary>True when the two volumes overlap now or met anywhere along this frame's motion; <paramref name="a"/> joined first.</summary>
-    public static bool Touch(ColliderBody a, ColliderBody b, TriggerPairs? pairs = null)
+    /// <summary>
+    /// True when the two volumes overlap now or met anywhere along this frame's motion; <paramref name="a"/> joined
+    /// first. <paramref name="contact"/> is the part of the frame's motion done when they first touched, worked out
+    /// for a pair that did not touch at the last step (for the others it is 0).
+    /// </summary>
+    public static bool Touch(ColliderBody a, ColliderBody b, TriggerPairs? pairs, out float contact)
     {
+        contact = 0f;
         var shapeA = a.Shape!;
         var shapeB = b.Shape!;
         var startA = a.Sweeping ? a.StartPosition : a.Position;
@@ -20,20 +26,26 @@ internal static class TriggerTouch
         var sweepB = b.Position - startB;
         // Most candidate pairs are near misses; their boxes never meet along the frame and no exact test runs.
         if (!BoxesCanMeet(a, startA - a.Position, b, startB - b.Position, sweepA - sweepB)) return false;
-        if (NarrowPhase.Overlap(shapeA, shapeB, a.Orientation, b.Orientation, a.Position, b.Position)) return true;
-        if (!a.Sweeping && !b.Sweeping) return false;
-        // A pair that touched at the last step and is apart now has left; when they met does not matter.
-        if (pairs is not null && pairs.Touching(a, b)) return false;
-        if (!PathsCanMeet(startB - startA, sweepB - sweepA, a.Reach + b.Reach)) return false;
-        if (RoundSweep.TryTouch(a, shapeA, startA, b, shapeB, startB, sweepA - sweepB, out var met)) return met;
+        var touchingNow = NarrowPhase.Overlap(shapeA, shapeB, a.Orientation, b.Orientation, a.Position, b.Position);
+        if (!a.Sweeping && !b.Sweeping) return touchingNow;
+        // A pair that touched at the last step stays or has left; when they met does not matter.
+        if (pairs is not null && pairs.Touching(a, b)) return touchingNow;
+        if (!touchingNow && !PathsCanMeet(startB - startA, sweepB - sweepA, a.Reach + b.Reach)) return false;
+        contact = FirstContact(a, shapeA, startA, sweepA, b, shapeB, startB, sweepB);
+        if (contact <= 1f) return true;
+        // The sweep missed a pair that touches at the end: rounding on the edge, or a motion it gives up on.
+        contact = 1f;
+        return touchingNow;
+    }
+
+    // The part of the frame's motion done when the volumes first touch; above 1 when they never do.
+    private static float FirstContact(ColliderBody a, RigidBodyShape shapeA, in JVector startA, in JVector sweepA,
+        ColliderBody b, RigidBodyShape shapeB, in JVector startB, in JVector sweepB)
+    {
+        if (RoundSweep.TryFirstContact(a, shapeA, startA, b, shapeB, startB, sweepA - sweepB, out var contact)) return contact;
         Sweeps++;
-        if (!NarrowPhase.Sweep(shapeA, shapeB, a.Orientation, b.Orientation, startA, startB, sweepA, sweepB,
-                out _, out _, out _, out var lambda))
-        {
-            // The sweep gives up on some degenerate motions; the end placement was already tested.
-            return false;
-        }
-        return lambda <= 1f;
+        return NarrowPhase.Sweep(shapeA, shapeB, a.Orientation, b.Orientation, startA, startB, sweepA, sweepB,
+            out _, out _, out _, out var lambda) ? lambda : float.PositiveInfinity;
     }
 
     // The volumes' own boxes, shifted back to the start of the frame, A moving by the relative motion against B
