@@ -74,6 +74,8 @@ internal static class PhysicsSystem
         {
             var cb = active[i];
             if (cb is null) continue;
+            cb.SteppedFrom = cb.StartPosition;
+            cb.SteppedTo = cb.Position;
             cb.StartPosition = cb.Position;
             cb.StartOrientation = cb.Orientation;
             if (cb.IsDynamic)
