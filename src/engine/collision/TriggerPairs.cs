@@ -25,7 +25,7 @@ internal sealed class TriggerPairs
         m_entered = new List<TriggerPair>(capacity);
     }
 
-    /// <summary>Called by the trigger grid during the step; <paramref name="contact"/> is when in the step they met.</summary>
+    /// <summary>Called by the trigger grid during the step; <paramref name="contact"/> is when in the step they met, NaN when not yet worked out.</summary>
     public void Add(ColliderBody a, ColliderBody b, float contact)
     {
         var pair = a.Life < b.Life ? new TriggerPair(a, b, contact) : new TriggerPair(b, a, contact);
@@ -40,14 +40,17 @@ internal sealed class TriggerPairs
     }
 
     /// <summary>
-    /// Ends the step: returns the pairs that started to touch, in the order they met along the step's motion (pairs
+    /// Ends the step, while the colliders still hold the step's motion: returns the pairs that started to touch, in the order they met along the step's motion (pairs
     /// that met at the same moment in the order the colliders joined the world). The list is reused by the next call.
     /// </summary>
     public List<TriggerPair> FinishStep()
     {
         m_entered.Clear();
         foreach (var pair in m_current)
-            if (!m_previousKeys.Contains(pair.Key)) m_entered.Add(pair);
+        {
+            if (m_previousKeys.Contains(pair.Key)) continue;
+            m_entered.Add(float.IsNaN(pair.Contact) ? new TriggerPair(pair.First, pair.Second, TriggerTouch.ContactOf(pair.First, pair.Second)) : pair);
+        }
         // A fast mover that reaches two colliders in one step meets the nearer first.
         m_entered.Sort(s_byContact);
 

@@ -12,30 +12,42 @@ internal static class TriggerTouch
 
     /// <summary>
     /// True when the two volumes overlap now or met anywhere along this frame's motion; <paramref name="a"/> joined
-    /// first. <paramref name="contact"/> is the part of the frame's motion done when they first touched, worked out
-    /// for a pair that did not touch at the last step (for the others it is 0).
+    /// first. <paramref name="contact"/> is the part of the frame's motion done when they first touched, or NaN for a
+    /// moving pair that touches now: most such pairs touched at the last step too, so <see cref="ContactOf"/> is asked
+    /// only for those that turn out to be new.
     /// </summary>
     public static bool Touch(ColliderBody a, ColliderBody b, TriggerPairs? pairs, out float contact)
     {
         contact = 0f;
-        var shapeA = a.Shape!;
-        var shapeB = b.Shape!;
         var startA = a.Sweeping ? a.StartPosition : a.Position;
         var startB = b.Sweeping ? b.StartPosition : b.Position;
         var sweepA = a.Position - startA;
         var sweepB = b.Position - startB;
         // Most candidate pairs are near misses; their boxes never meet along the frame and no exact test runs.
         if (!BoxesCanMeet(a, startA - a.Position, b, startB - b.Position, sweepA - sweepB)) return false;
-        var touchingNow = NarrowPhase.Overlap(shapeA, shapeB, a.Orientation, b.Orientation, a.Position, b.Position);
-        if (!a.Sweeping && !b.Sweeping) return touchingNow;
-        // A pair that touched at the last step stays or has left; when they met does not matter.
-        if (pairs is not null && pairs.Touching(a, b)) return touchingNow;
-        if (!touchingNow && !PathsCanMeet(startB - startA, sweepB - sweepA, a.Reach + b.Reach)) return false;
+        var shapeA = a.Shape!;
+        var shapeB = b.Shape!;
+        if (NarrowPhase.Overlap(shapeA, shapeB, a.Orientation, b.Orientation, a.Position, b.Position))
+        {
+            if (a.Sweeping || b.Sweeping) contact = float.NaN;
+            return true;
+        }
+        if (!a.Sweeping && !b.Sweeping) return false;
+        // A pair that touched at the last step and is apart now has left; when they met does not matter.
+        if (pairs is not null && pairs.Touching(a, b)) return false;
+        if (!PathsCanMeet(startB - startA, sweepB - sweepA, a.Reach + b.Reach)) return false;
         contact = FirstContact(a, shapeA, startA, sweepA, b, shapeB, startB, sweepB);
-        if (contact <= 1f) return true;
-        // The sweep missed a pair that touches at the end: rounding on the edge, or a motion it gives up on.
-        contact = 1f;
-        return touchingNow;
+        return contact <= 1f;
+    }
+
+    /// <summary>When along this frame's motion two volumes that touch now first touched; <paramref name="a"/> joined first.</summary>
+    public static float ContactOf(ColliderBody a, ColliderBody b)
+    {
+        var startA = a.Sweeping ? a.StartPosition : a.Position;
+        var startB = b.Sweeping ? b.StartPosition : b.Position;
+        var contact = FirstContact(a, a.Shape!, startA, a.Position - startA, b, b.Shape!, startB, b.Position - startB);
+        // A sweep that misses a pair touching at the end is rounding on the edge, or a motion it gives up on.
+        return contact <= 1f ? contact : 1f;
     }
 
     // The part of the frame's motion done when the volumes first touch; above 1 when they never do.
