@@ -13,6 +13,8 @@ namespace Greenline.Game.Tests.Battle;
 [Collection("Engine")]
 public class FrameRateHitTests
 {
+    public static TheoryData<int> FrameRates => new() { 10, 20, 30, 60, 144 };
+
     private const float ShotRadius = 0.3f;
     private const float GateZ = 11f;
     private static readonly Vector3 s_muzzle = new(0.3f, 1f, 4f);
@@ -35,11 +37,7 @@ public class FrameRateHitTests
     }
 
     [Theory]
-    [InlineData(10)]
-    [InlineData(20)]
-    [InlineData(30)]
-    [InlineData(60)]
-    [InlineData(144)]
+    [MemberData(nameof(FrameRates))]
     public void TheFirstZombieAlongAShotsPathTakesTheHit(int fps)
     {
         var story = Day(gate: false);
@@ -55,11 +53,7 @@ public class FrameRateHitTests
     }
 
     [Theory]
-    [InlineData(10)]
-    [InlineData(20)]
-    [InlineData(30)]
-    [InlineData(60)]
-    [InlineData(144)]
+    [MemberData(nameof(FrameRates))]
     public void AZombieJustInFrontOfAGateIsHitBeforeTheGateCopiesTheShot(int fps)
     {
         var story = Day(gate: true);
@@ -73,11 +67,7 @@ public class FrameRateHitTests
     }
 
     [Theory]
-    [InlineData(10)]
-    [InlineData(20)]
-    [InlineData(30)]
-    [InlineData(60)]
-    [InlineData(144)]
+    [MemberData(nameof(FrameRates))]
     public void TheCopiesStartTwoAndAHalfUnitsPastWhereTheShotMetTheGate(int fps)
     {
         var story = Day(gate: true);
@@ -101,11 +91,7 @@ public class FrameRateHitTests
     }
 
     [Theory]
-    [InlineData(10)]
-    [InlineData(20)]
-    [InlineData(30)]
-    [InlineData(60)]
-    [InlineData(144)]
+    [MemberData(nameof(FrameRates))]
     public void AZombieJustBehindTheGateTakesTheCopyInItsLine(int fps)
     {
         var story = Day(gate: true);
