@@ -6,8 +6,8 @@ namespace Greenline.Engine.Tests.Collision;
 
 /// <summary>
 /// Two volumes and the one frame that moves them: whether they meet, and how far through the frame they first touched.
-/// Both ends of a moving pair's frame are apart, so only the sweep can find the meeting; a still pair is tested where
-/// it stands.
+/// Most moving pairs are apart at both ends of the frame, so only the sweep can find the meeting; a still pair is tested
+/// where it stands.
 /// </summary>
 public sealed class MovingPairTests : PhysicsTest
 {
@@ -42,6 +42,9 @@ public sealed class MovingPairTests : PhysicsTest
         new("a ball along z through a box moving along x", "ball 0.3", new(0, 0, -6), new(0, 0, 6), "box 1 1 1", new(-1, 0, 0), new(1, 0, 0), 0.5f - 0.8f / 12f),
         new("a ball diagonally past a box's corner", "ball 0.3", new(-6, 0, -4.5f), new(6, 0, 7.5f), "box 1 1 1", new(0, 0, 0), new(0, 0, 0), null),
         new("a large box and a ball crossing diagonally", "box 2 2 2", new(-4, 0, -4), new(4, 0, 4), "ball 0.5", new(4, 0, -4), new(-4, 0, 4), 0.5f - 1.5f / 16f),
+        // Ending inside the other: touching at the end, yet they met earlier in the frame.
+        new("small ball along z ending inside a still ball", "ball 0.1", new(0, 0, -3), new(0, 0, 0), "ball 0.2", new(0, 0, 0), new(0, 0, 0), 0.9f),
+        new("a ball along x ending inside a box moving along z", "ball 0.3", new(-6, 0, 0), new(0, 0, 0), "box 1 1 1", new(0, 0, -1), new(0, 0, 0), 1f - 0.8f / 6f),
         // Still pairs: boxes that overlap say nothing of the shapes inside.
         new("a still ball beside a still box's corner", "ball 0.3", new(0.75f, 0, 0.75f), new(0.75f, 0, 0.75f), "box 1 1 1", new(0, 0, 0), new(0, 0, 0), null),
         new("a still ball touching a still box", "ball 0.3", new(0.7f, 0, 0), new(0.7f, 0, 0), "box 1 1 1", new(0, 0, 0), new(0, 0, 0), 0f),

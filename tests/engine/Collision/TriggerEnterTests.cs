@@ -57,6 +57,23 @@ public sealed class TriggerEnterTests : PhysicsTest
     }
 
     [Fact]
+    public void SteppingJustOutAndStraightBackIsANewEnter()
+    {
+        var zone = Box("zone", Vector3.Zero, new Vector3(2f), trigger: true);
+        var walker = Sphere("walker", Vector3.Zero, 0.3f);
+        var zoneLog = Listen(zone);
+        Step();
+
+        // Out by a tenth of a unit, so the frame's motion still reaches the zone, and back the next frame.
+        walker.Transform.Position = new Vector3(1.4f, 0, 0);
+        Step();
+        walker.Transform.Position = Vector3.Zero;
+        Step();
+
+        Assert.Equal(["walker", "walker"], zoneLog.Others);
+    }
+
+    [Fact]
     public void AnObjectSwitchedOffLeavesAtOnceAndEntersAfreshWhenBack()
     {
         var zone = Box("zone", Vector3.Zero, new Vector3(2f), trigger: true);
