@@ -57,13 +57,13 @@ internal static class StepBenchmark
                 PhysicsWorld.CloseHoles();
                 PhysicsSystem.PrepareMotion(PhysicsWorld.Active);
                 p1 = Stopwatch.GetTimestamp();
-                PhysicsSystem.FindTriggerPairs(PhysicsWorld.Active);
+                var entered = PhysicsSystem.FindTriggerPairs(PhysicsWorld.Active);
                 p2 = Stopwatch.GetTimestamp();
                 if (PhysicsWorld.HasDynamicBodies) PhysicsSystem.StepWorld(PhysicsWorld.World, Time.DeltaTime);
                 p3 = Stopwatch.GetTimestamp();
                 PhysicsSystem.FinishMotion(PhysicsWorld.Active);
                 p4 = Stopwatch.GetTimestamp();
-                TriggerDispatch.Deliver(PhysicsWorld.Pairs.FinishStep());
+                TriggerDispatch.Deliver(entered);
             }
             else
             {

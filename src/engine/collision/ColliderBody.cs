@@ -79,6 +79,11 @@ internal sealed class ColliderBody
     public JVector StartPosition;
     public JQuaternion StartOrientation = JQuaternion.Identity;
 
+    // The centre's motion as the last step's trigger tests saw it, kept past the step so an enter can tell where the
+    // volume stood when it began.
+    public JVector SteppedFrom;
+    public JVector SteppedTo;
+
     /// <summary>The transform stamp last read or written, so only moved transforms are read again.</summary>
     public long SyncedStamp = -1;
 

@@ -47,6 +47,27 @@ public static class Physics
     /// </summary>
     public static long SolverStorageHighs => PhysicsWorld.StorageHighs;
 
+    /// <summary>
+    /// Inside OnTriggerEnter: the part of the frame's motion done when the two volumes of the enter being heard first
+    /// touched, from 0 (touching as the frame began, or one of them joined this frame) to 1 (where they stand now).
+    /// 1 outside an enter.
+    /// </summary>
+    public static float TriggerEnterFraction => TriggerDispatch.TryCurrent(out var pair) ? pair.Contact : 1f;
+
+    /// <summary>
+    /// Inside OnTriggerEnter: where the centre of <paramref name="collider"/>'s volume stood when the two volumes of the
+    /// enter being heard first touched, for either collider of that enter. A fast mover's frame can carry it well past
+    /// that point. For any other collider, and outside an enter, its <see cref="Collider.WorldCenter"/>.
+    /// </summary>
+    public static Vector3 CenterAtTriggerEnter(Collider collider)
+    {
+        ArgumentNullException.ThrowIfNull(collider);
+        var cb = collider.Body;
+        if (!TriggerDispatch.TryCurrent(out var pair) || (!ReferenceEquals(pair.First, cb) && !ReferenceEquals(pair.Second, cb)))
+            return collider.WorldCenter;
+        return Vector3.Lerp(cb.SteppedFrom, cb.SteppedTo, pair.Contact);
+    }
+
     /// <summary>The colliders whose volumes overlap the sphere and whose layer is in the mask, each once.</summary>
     public static Collider[] OverlapSphere(Vector3 center, float radius, int layerMask = AllLayers)
     {

@@ -21,14 +21,14 @@ internal static class PhysicsSystem
             PhysicsWorld.CloseHoles();
             var active = PhysicsWorld.Active;
             PrepareMotion(active);
-            FindTriggerPairs(active);
+            var entered = FindTriggerPairs(active);
             if (PhysicsWorld.HasDynamicBodies)
             {
                 StepWorld(PhysicsWorld.World, deltaTime);
                 PhysicsWorld.WatchStorage();
             }
             FinishMotion(active);
-            TriggerDispatch.Deliver(PhysicsWorld.Pairs.FinishStep());
+            TriggerDispatch.Deliver(entered);
         }
         catch (Exception e)
         {
@@ -36,7 +36,12 @@ internal static class PhysicsSystem
         }
     }
 
-    internal static void FindTriggerPairs(List<ColliderBody?> active) => PhysicsWorld.Grid.FindPairs(active, PhysicsWorld.Pairs);
+    /// <summary>The pairs that started to touch this step, found while every collider still holds the frame's motion.</summary>
+    internal static List<TriggerPair> FindTriggerPairs(List<ColliderBody?> active)
+    {
+        PhysicsWorld.Grid.FindPairs(active, PhysicsWorld.Pairs);
+        return PhysicsWorld.Pairs.FinishStep();
+    }
 
     internal static void StepWorld(Jitter2.World world, float deltaTime)
     {
@@ -74,6 +79,8 @@ internal static class PhysicsSystem
         {
             var cb = active[i];
             if (cb is null) continue;
+            cb.SteppedFrom = cb.StartPosition;
+            cb.SteppedTo = cb.Position;
             cb.StartPosition = cb.Position;
             cb.StartOrientation = cb.Orientation;
             if (cb.IsDynamic)

@@ -5,15 +5,35 @@ namespace Greenline.Engine.Collision;
 /// <summary>Calls OnTriggerEnter on the trigger listeners of both objects of every pair that started to touch.</summary>
 internal static class TriggerDispatch
 {
+    private static TriggerPair s_current;
+    private static bool s_delivering;
+
+    /// <summary>The pair whose enter is being heard now, if any.</summary>
+    public static bool TryCurrent(out TriggerPair pair)
+    {
+        pair = s_current;
+        return s_delivering;
+    }
+
     public static void Deliver(List<TriggerPair> entered)
     {
-        for (var i = 0; i < entered.Count; i++)
+        try
         {
-            var pair = entered[i];
-            Notify(pair, pair.First, pair.Second);
-            Notify(pair, pair.Second, pair.First);
+            s_delivering = true;
+            for (var i = 0; i < entered.Count; i++)
+            {
+                var pair = entered[i];
+                s_current = pair;
+                Notify(pair, pair.First, pair.Second);
+                Notify(pair, pair.Second, pair.First);
+            }
         }
-        entered.Clear();
+        finally
+        {
+            s_delivering = false;
+            s_current = default;
+            entered.Clear();
+        }
     }
 
     // A collider switched off by an earlier handler has left the world: neither side hears of it any more.

@@ -180,8 +180,9 @@ internal sealed class TriggerGrid
         if (ReferenceEquals(a.Group, b.Group)) return;
         if (!Overlap(a.SweptBox, b.SweptBox)) return;
         // The exact tests round differently either way round, so a pair on the edge is always tested in join order.
-        var touching = a.Life < b.Life ? TriggerTouch.Touch(a, b, pairs) : TriggerTouch.Touch(b, a, pairs);
-        if (touching) pairs.Add(a, b);
+        float contact;
+        var touching = a.Life < b.Life ? TriggerTouch.Touch(a, b, pairs, out contact) : TriggerTouch.Touch(b, a, pairs, out contact);
+        if (touching) pairs.Add(a, b, contact);
     }
 
     private static bool Overlap(in JBoundingBox a, in JBoundingBox b) =>

@@ -11,7 +11,9 @@ internal sealed class TriggerPairs
     private HashSet<ulong> m_currentKeys;
     private HashSet<ulong> m_previousKeys;
     private readonly List<TriggerPair> m_entered;
-    private static readonly Comparison<TriggerPair> s_byLives = static (x, y) => x.Key.CompareTo(y.Key);
+    // Lives grow in the order colliders join, so pairs that met at the same moment keep one order in every process.
+    private static readonly Comparison<TriggerPair> s_byContact = static (x, y) =>
+        x.Contact != y.Contact ? x.Contact.CompareTo(y.Contact) : x.Key.CompareTo(y.Key);
 
     /// <param name="capacity">Pairs touching at once at the busiest, so the sets never grow inside a step.</param>
     public TriggerPairs(int capacity)
@@ -23,10 +25,10 @@ internal sealed class TriggerPairs
         m_entered = new List<TriggerPair>(capacity);
     }
 
-    /// <summary>Called by the trigger grid during the step.</summary>
-    public void Add(ColliderBody a, ColliderBody b)
+    /// <summary>Called by the trigger grid during the step; <paramref name="contact"/> is when in the step they met, NaN when not yet worked out.</summary>
+    public void Add(ColliderBody a, ColliderBody b, float contact)
     {
-        var pair = a.Life < b.Life ? new TriggerPair(a, b) : new TriggerPair(b, a);
+        var pair = a.Life < b.Life ? new TriggerPair(a, b, contact) : new TriggerPair(b, a, contact);
         if (m_currentKeys.Add(pair.Key)) m_current.Add(pair);
     }
 
@@ -38,16 +40,19 @@ internal sealed class TriggerPairs
     }
 
     /// <summary>
-    /// Ends the step: returns the pairs that started to touch, in the order the colliders joined the world. The list
-    /// is reused by the next call.
+    /// Ends the step, while the colliders still hold the step's motion: returns the pairs that started to touch, in the order they met along the step's motion (pairs
+    /// that met at the same moment in the order the colliders joined the world). The list is reused by the next call.
     /// </summary>
     public List<TriggerPair> FinishStep()
     {
         m_entered.Clear();
         foreach (var pair in m_current)
-            if (!m_previousKeys.Contains(pair.Key)) m_entered.Add(pair);
-        // Lives grow in the order colliders join, so a mover touching two colliders at once meets the one that came first.
-        m_entered.Sort(s_byLives);
+        {
+            if (m_previousKeys.Contains(pair.Key)) continue;
+            m_entered.Add(float.IsNaN(pair.Contact) ? new TriggerPair(pair.First, pair.Second, TriggerTouch.ContactOf(pair.First, pair.Second)) : pair);
+        }
+        // A fast mover that reaches two colliders in one step meets the nearer first.
+        m_entered.Sort(s_byContact);
 
         (m_previous, m_current) = (m_current, m_previous);
         (m_previousKeys, m_currentKeys) = (m_currentKeys, m_previousKeys);

@@ -1,4 +1,5 @@
 using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
 namespace Greenline.Engine.Collision;
@@ -9,31 +10,54 @@ internal static class TriggerTouch
     /// <summary>General (GJK) sweeps run since the run began; the step benchmark reports it.</summary>
     internal static long Sweeps;
 
-    /// <summary>True when the two volumes overlap now or met anywhere along this frame's motion; <paramref name="a"/> joined first.</summary>
-    public static bool Touch(ColliderBody a, ColliderBody b, TriggerPairs? pairs = null)
+    /// <summary>
+    /// True when the two volumes overlap now or met anywhere along this frame's motion; <paramref name="a"/> joined
+    /// first. <paramref name="contact"/> is the part of the frame's motion done when they first touched, or NaN for a
+    /// moving pair that touches now: most such pairs touched at the last step too, so <see cref="ContactOf"/> is asked
+    /// only for those that turn out to be new.
+    /// </summary>
+    public static bool Touch(ColliderBody a, ColliderBody b, TriggerPairs? pairs, out float contact)
     {
-        var shapeA = a.Shape!;
-        var shapeB = b.Shape!;
+        contact = 0f;
         var startA = a.Sweeping ? a.StartPosition : a.Position;
         var startB = b.Sweeping ? b.StartPosition : b.Position;
         var sweepA = a.Position - startA;
         var sweepB = b.Position - startB;
         // Most candidate pairs are near misses; their boxes never meet along the frame and no exact test runs.
         if (!BoxesCanMeet(a, startA - a.Position, b, startB - b.Position, sweepA - sweepB)) return false;
-        if (NarrowPhase.Overlap(shapeA, shapeB, a.Orientation, b.Orientation, a.Position, b.Position)) return true;
+        var shapeA = a.Shape!;
+        var shapeB = b.Shape!;
+        if (NarrowPhase.Overlap(shapeA, shapeB, a.Orientation, b.Orientation, a.Position, b.Position))
+        {
+            if (a.Sweeping || b.Sweeping) contact = float.NaN;
+            return true;
+        }
         if (!a.Sweeping && !b.Sweeping) return false;
         // A pair that touched at the last step and is apart now has left; when they met does not matter.
         if (pairs is not null && pairs.Touching(a, b)) return false;
         if (!PathsCanMeet(startB - startA, sweepB - sweepA, a.Reach + b.Reach)) return false;
-        if (RoundSweep.TryTouch(a, shapeA, startA, b, shapeB, startB, sweepA - sweepB, out var met)) return met;
+        contact = FirstContact(a, shapeA, startA, sweepA, b, shapeB, startB, sweepB);
+        return contact <= 1f;
+    }
+
+    /// <summary>When along this frame's motion two volumes that touch now first touched; <paramref name="a"/> joined first.</summary>
+    public static float ContactOf(ColliderBody a, ColliderBody b)
+    {
+        var startA = a.Sweeping ? a.StartPosition : a.Position;
+        var startB = b.Sweeping ? b.StartPosition : b.Position;
+        var contact = FirstContact(a, a.Shape!, startA, a.Position - startA, b, b.Shape!, startB, b.Position - startB);
+        // A sweep that misses a pair touching at the end is rounding on the edge, or a motion it gives up on.
+        return contact <= 1f ? contact : 1f;
+    }
+
+    // The part of the frame's motion done when the volumes first touch; above 1 when they never do.
+    private static float FirstContact(ColliderBody a, RigidBodyShape shapeA, in JVector startA, in JVector sweepA,
+        ColliderBody b, RigidBodyShape shapeB, in JVector startB, in JVector sweepB)
+    {
+        if (RoundSweep.TryFirstContact(a, shapeA, startA, b, shapeB, startB, sweepA - sweepB, out var contact)) return contact;
         Sweeps++;
-        if (!NarrowPhase.Sweep(shapeA, shapeB, a.Orientation, b.Orientation, startA, startB, sweepA, sweepB,
-                out _, out _, out _, out var lambda))
-        {
-            // The sweep gives up on some degenerate motions; the end placement was already tested.
-            return false;
-        }
-        return lambda <= 1f;
+        return NarrowPhase.Sweep(shapeA, shapeB, a.Orientation, b.Orientation, startA, startB, sweepA, sweepB,
+            out _, out _, out _, out var lambda) ? lambda : float.PositiveInfinity;
     }
 
     // The volumes' own boxes, shifted back to the start of the frame, A moving by the relative motion against B

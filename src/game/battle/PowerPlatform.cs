@@ -36,7 +36,7 @@ public class PowerPlatform : Component, ITriggerListener
 
     public int MultipleNum => m_multipleNum;
 
-    /// <summary>Where the last bullet entered.</summary>
+    /// <summary>Where the last bullet entered: where it met the platform, not where its frame carried it.</summary>
     public Vector3 SourceNormalPos => m_sourceNormalPos;
 
     protected override void OnCreate()
@@ -54,7 +54,8 @@ public class PowerPlatform : Component, ITriggerListener
         {
             var bullet = other.GetComponent<Bullet>();
             if (bullet is null) return;
-            m_sourceNormalPos = bullet.Transform.Position;
+            // At a low frame rate the shot ends its frame well past the platform; its copies start from where it met it.
+            m_sourceNormalPos = Physics.CenterAtTriggerEnter(other);
             m_createNormalNum++;
             bullet.Recover();
         }
@@ -62,7 +63,7 @@ public class PowerPlatform : Component, ITriggerListener
         {
             var fever = other.GetComponent<FeverBullet>();
             if (fever is null) return;
-            m_sourceEnergyPos = fever.Transform.Position;
+            m_sourceEnergyPos = Physics.CenterAtTriggerEnter(other);
             m_createEnergyNum++;
             fever.Recover();
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Greenline.Engine.Collision;
+using Greenline.Engine.Core;
 
 namespace Greenline.Engine.Tests.Collision;
 
@@ -53,6 +54,23 @@ public sealed class TriggerEnterTests : PhysicsTest
 
         Assert.Equal(new[] { "walker", "walker" }, zoneLog.Others);
         Assert.Equal(new[] { "zone", "zone" }, walkerLog.Others);
+    }
+
+    [Fact]
+    public void SteppingJustOutAndStraightBackIsANewEnter()
+    {
+        var zone = Box("zone", Vector3.Zero, new Vector3(2f), trigger: true);
+        var walker = Sphere("walker", Vector3.Zero, 0.3f);
+        var zoneLog = Listen(zone);
+        Step();
+
+        // Out by a tenth of a unit, so the frame's motion still reaches the zone, and back the next frame.
+        walker.Transform.Position = new Vector3(1.4f, 0, 0);
+        Step();
+        walker.Transform.Position = Vector3.Zero;
+        Step();
+
+        Assert.Equal(["walker", "walker"], zoneLog.Others);
     }
 
     [Fact]
@@ -112,10 +130,10 @@ public sealed class TriggerEnterTests : PhysicsTest
     [Fact]
     public void AnObjectSwitchedOffByAHandlerHearsNothingMoreThatStep()
     {
-        // One bullet reaches two zombies in the same frame; the first zombie returns it to its pool.
+        // One bullet reaches two zombies at the same moment; the one that joined first returns it to its pool.
         var bullet = Sphere("bullet", new Vector3(0, 0, -5), 0.1f, trigger: true);
-        var first = Box("first", new Vector3(-0.1f, 0, 0), new Vector3(0.8f));
-        var second = Box("second", new Vector3(0.1f, 0, 0), new Vector3(0.8f));
+        var first = Sphere("first", new Vector3(-0.1f, 0, 0), 0.4f);
+        var second = Sphere("second", new Vector3(0.1f, 0, 0), 0.4f);
         var bulletLog = Listen(bullet);
         var firstLog = Listen(first);
         var secondLog = Listen(second);
@@ -126,9 +144,71 @@ public sealed class TriggerEnterTests : PhysicsTest
         bullet.Transform.Position = Vector3.Zero;
         Step();
 
-        Assert.Equal(1, firstLog.Others.Count + secondLog.Others.Count);
-        Assert.Single(bulletLog.Others);
+        Assert.Equal(["bullet"], firstLog.Others);
+        Assert.Empty(secondLog.Others);
+        Assert.Equal(["first"], bulletLog.Others);
         Assert.False(bullet.ActiveSelf);
+    }
+
+    // A shot whose frame carries it through two targets meets the nearer first, whichever joined the world first.
+    [Theory]
+    [InlineData("capsule", true)]
+    [InlineData("capsule", false)]
+    [InlineData("box", true)]
+    [InlineData("box", false)]
+    public void AShotThroughTwoTargetsInOneFrameMeetsTheNearerFirst(string shape, bool farJoinedFirst)
+    {
+        SceneObject Target(string name, float z) => shape == "box"
+            ? Box(name, new Vector3(0, 0, z), new Vector3(1f))
+            : Capsule(name, new Vector3(0, 0, z), 0.5f, 2f);
+        var bullet = Sphere("bullet", new Vector3(0, 0, -5), 0.1f, trigger: true);
+        var far = farJoinedFirst ? Target("far", 1.2f) : null;
+        var near = Target("near", 0f);
+        far ??= Target("far", 1.2f);
+        var nearLog = Listen(near);
+        var farLog = Listen(far);
+        nearLog.OnEnter = other => other.SceneObject.SetActive(false);
+        farLog.OnEnter = other => other.SceneObject.SetActive(false);
+        Step();
+
+        bullet.Transform.Position = new Vector3(0, 0, 5);
+        Step();
+
+        Assert.Equal(["bullet"], nearLog.Others);
+        Assert.Empty(farLog.Others);
+    }
+
+    [Fact]
+    public void AShotThroughTwoTargetsHearsBothInTheOrderItMetThem()
+    {
+        var bullet = Sphere("bullet", new Vector3(0, 0, -5), 0.1f, trigger: true);
+        Capsule("far", new Vector3(0, 0, 2f), 0.5f, 2f);
+        Capsule("near", new Vector3(0.2f, 0, 0f), 0.5f, 2f);
+        var fractions = new List<float>();
+        var bulletLog = Listen(bullet);
+        bulletLog.OnEnter = _ => fractions.Add(Physics.TriggerEnterFraction);
+        Step();
+
+        bullet.Transform.Position = new Vector3(0, 0, 5);
+        Step();
+
+        Assert.Equal(["near", "far"], bulletLog.Others);
+        Assert.True(fractions[0] < fractions[1], $"met at {fractions[0]} and {fractions[1]}");
+        Assert.Equal(1f, Physics.TriggerEnterFraction);
+    }
+
+    [Fact]
+    public void ASwitchedOffListenerHearsNothingWhileTheOneBesideItDoes()
+    {
+        var zone = Box("zone", Vector3.Zero, new Vector3(2f), trigger: true);
+        var off = Listen(zone);
+        off.Enabled = false;
+        var on = Listen(zone);
+        Sphere("visitor", Vector3.Zero, 0.3f);
+        Step();
+
+        Assert.Empty(off.Others);
+        Assert.Equal(["visitor"], on.Others);
     }
 
     [Fact]
@@ -139,12 +219,14 @@ public sealed class TriggerEnterTests : PhysicsTest
         var ignored = Sphere("ignored", Vector3.Zero, 0.3f, layer: 9);
         var seen = Sphere("seen", Vector3.Zero, 0.3f, layer: 10);
         var zoneLog = Listen(zone);
+        var ignoredLog = Listen(ignored);
+        var seenLog = Listen(seen);
         Step(3);
 
         Assert.Equal(new[] { "seen" }, zoneLog.Others);
         Assert.True(Physics.GetIgnoreLayerCollision(9, 8));
-        Assert.NotNull(ignored);
-        Assert.NotNull(seen);
+        Assert.Empty(ignoredLog.Others);
+        Assert.Equal(["zone"], seenLog.Others);
     }
 
     [Theory]

@@ -32,14 +32,20 @@ public sealed class TriggerGridTests : PhysicsTest
     [Fact]
     public void APairSharingManyCellsMeetsOnceAndIsTestedOnce()
     {
-        var zone = Box("zone", Vector3.Zero, new Vector3(3 * Cell, 1, 3 * Cell), trigger: true);
+        var zone = Box("zone", Vector3.Zero, new Vector3(2 * Cell, 1, 2 * Cell), trigger: true);
         var log = Listen(zone);
-        var big = Box("wide", new Vector3(0.3f, 0, 0.3f), new Vector3(3 * Cell, 1, 3 * Cell));
-        var bigLog = Listen(big);
-        Step(3);
+        var wide = Box("wide", new Vector3(-2.1f * Cell, 0, 0.3f), new Vector3(2 * Cell, 1, 2 * Cell));
+        var wideLog = Listen(wide);
+        Step();
 
+        // Through the zone and out in one frame: only the general sweep finds the pair, in every cell the two share.
+        wide.Transform.Position = new Vector3(2.1f * Cell, 0, 0.3f);
+        var sweeps = TriggerTouch.Sweeps;
+        Step();
+
+        Assert.Equal(1, TriggerTouch.Sweeps - sweeps);
         Assert.Equal(["wide"], log.Others);
-        Assert.Equal(["zone"], bigLog.Others);
+        Assert.Equal(["zone"], wideLog.Others);
     }
 
     // A floor far wider than the cells is held apart and tried against everything; it still meets what stands on it
@@ -53,12 +59,11 @@ public sealed class TriggerGridTests : PhysicsTest
         var floor = Box("floor", new Vector3(0, -0.5f, 0), new Vector3(100, 1, 100), trigger: true);
         var log = Listen(floor);
         Sphere("shot", new Vector3(x, 0.05f, 3), 0.1f);
-        Box("wall", new Vector3(0, 0, 40), new Vector3(60, 1, 1));
+        Box("wall", new Vector3(0, 0, 40), new Vector3(2 * TriggerGrid.BigExtent, 1, 1));
         Sphere("above", new Vector3(x, 2f, 3), 0.1f);
         Step(2);
 
         Assert.Equal(["shot", "wall"], log.Others);
-        Assert.True(TriggerGrid.BigExtent < 60f);
     }
 
     [Fact]
@@ -106,6 +111,7 @@ public sealed class TriggerGridTests : PhysicsTest
         var zoneLog = Listen(zone);
         var first = Sphere("first", new Vector3(-0.5f, 0, 0), 0.3f);
         var second = Sphere("second", new Vector3(0.5f, 0, 0), 0.3f);
+        var secondLog = Listen(second);
         // The first visitor's enter sends it back to its pool and out again elsewhere, as a bullet is recycled.
         Listen(first).OnEnter = _ =>
         {
@@ -117,7 +123,7 @@ public sealed class TriggerGridTests : PhysicsTest
 
         Assert.Equal(["first", "second"], zoneLog.Others);
         Assert.True(first.GetComponent<Collider>()!.IsInWorld);
-        Assert.NotNull(second);
+        Assert.Equal(["zone"], secondLog.Others);
     }
 
     [Fact]

@@ -26,14 +26,7 @@ public class PlatformTests
         return (story, Assert.Single(found));
     }
 
-    private static Bullet Fire(Vector3 from)
-    {
-        var obj = Singleton<PoolManager>.Instance.GetObject(Consts.Resource.Bullet)!;
-        obj.Transform.SetPositionAndRotation(from, Quaternion.Identity);
-        var bullet = obj.GetComponent<Bullet>()!;
-        bullet.Init(from + new Vector3(0f, 0f, 30f), 2f);
-        return bullet;
-    }
+    private static Bullet Fire(Vector3 from) => ArenaStory.Fire(from);
 
     private static FeverBullet Cast(Vector3 at)
     {

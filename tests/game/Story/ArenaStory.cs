@@ -91,6 +91,16 @@ public sealed class ArenaStory
         return zombie;
     }
 
+    /// <summary>Takes a bullet from the pool and sends it from <paramref name="from"/> 30 units ahead in 2 s, as the turret fires.</summary>
+    public static Bullet Fire(Vector3 from)
+    {
+        var obj = Singleton<PoolManager>.Instance.GetObject(Consts.Resource.Bullet) ?? throw new InvalidOperationException("The bullet pool is empty.");
+        obj.Transform.SetPositionAndRotation(from, Quaternion.Identity);
+        var bullet = obj.GetComponent<Bullet>()!;
+        bullet.Init(from + new Vector3(0f, 0f, 30f), 2f);
+        return bullet;
+    }
+
     public MainGameMgr Manager => MainGameMgr.Instance ?? throw new InvalidOperationException("No main game manager is loaded.");
 
     public GameState State => Manager.State;
@@ -117,6 +127,13 @@ public sealed class ArenaStory
     public ArenaStory Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++) EngineHost.Step(Frame);
+        return this;
+    }
+
+    /// <summary>Steps <paramref name="frames"/> frames of 1/<paramref name="fps"/> s, as a machine at that frame rate plays.</summary>
+    public ArenaStory StepAt(int fps, int frames = 1)
+    {
+        for (var i = 0; i < frames; i++) EngineHost.Step(1f / fps);
         return this;
     }
 
