@@ -21,6 +21,8 @@ mkdir "$out"
 install -m 755 "$publish/Greenline.Desktop" "$out/greenline"
 # raylib ships beside the program when the publish leaves it there rather than inside the file.
 find "$publish" -maxdepth 1 -type f -name '*.so*' -exec install -m 644 -t "$out" {} +
+# The notices read what the publish restored, before the check below builds (and restores) without a runtime.
+python3 "$linux/notices.py" "$root/src/desktop/obj/project.assets.json" "$version" "$out/THIRD-PARTY-NOTICES.txt"
 # The file is trimmed: it is handed out only once it has shown, itself, that it lost nothing the game needs.
 "$root/packaging/check-trimmed.sh" "$out/greenline" "$parent/check-trimmed"
 
@@ -34,7 +36,6 @@ fi
 "${draw[@]}"
 
 python3 "$linux/metainfo.py" "$version" "$root/CHANGELOG.md" "$out/$id.metainfo.xml"
-python3 "$linux/notices.py" "$root/src/desktop/obj/project.assets.json" "$version" "$out/THIRD-PARTY-NOTICES.txt"
 sed "s/@VERSION@/$version/" "$linux/README" > "$out/README"
 install -m 644 "$root/CHANGELOG.md" "$out/CHANGELOG.md"
 install -m 755 "$linux/install.sh" "$linux/uninstall.sh" "$out/"
