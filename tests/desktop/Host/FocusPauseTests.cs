@@ -33,8 +33,10 @@ public sealed class FocusPauseTests : IDisposable
     public void LeavingTheWindowMidDayPausesItAndEscOnReturnPlaysTheSameDayOn()
     {
         XServer.MovePointer(InsideWindow());
+        // The focus follows the pointer only while no program has set it (another test's window may have).
+        XServer.Focus("Greenline");
         m_window.RunFor(0.3);
-        Assert.True(IsWindowFocused(), "the window did not take the focus with the pointer over it");
+        Assert.True(IsWindowFocused(), "the window did not take the focus");
         XServer.Key("Return");
         m_window.RunUntil(() => MainGameMgr.Instance?.State == GameState.Play, 2, "the day to start on Enter");
         XServer.KeyDown("Up");

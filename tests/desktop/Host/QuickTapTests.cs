@@ -34,8 +34,10 @@ public sealed class QuickTapTests : IDisposable
         var centre = m_window.Box.PictureToWindow(start!.GetComponent<RectTransform>()!.ScreenRect.Center);
         var origin = GetWindowPosition();
         XServer.MovePointer([((int)(origin.X + centre.X)).ToString(), ((int)(origin.Y + centre.Y)).ToString()]);
+        // The focus follows the pointer only while no program has set it (another test's window may have).
+        XServer.Focus("Greenline");
         m_window.RunFor(0.3);
-        Assert.True(IsWindowFocused(), "the window did not take the focus with the pointer over it");
+        Assert.True(IsWindowFocused(), "the window did not take the focus");
         Assert.Equal(GameState.Init, MainGameMgr.Instance!.State);
 
         XServer.Click();
