@@ -23,30 +23,30 @@ public class FrameRateHitTests
     private const float ShotSpeedAtTheGate = 38.4f;
 
     // Platform 3 is the x3 gate that stands still across the middle of the field at z 11.
-    private static ArenaStory Day(bool gate) =>
-        ArenaStory.StartDay(1, StoryTables.Day(1, "normal|1", platform: gate ? 3 : 0, interval: 60f), StoryTables.Zombies);
+    private static ArenaStory Day(bool gate, int fps) =>
+        ArenaStory.StartDay(1, StoryTables.Day(1, "normal|1", platform: gate ? 3 : 0, interval: 60f), StoryTables.Zombies).PlayAt(fps);
 
     // A tank has 9 points, so a hit never kills it and its points tell every hit.
     private static Zombie Tank(ArenaStory story, float x, float z) => story.PlaceZombie("tank", new Vector3(x, 0f, z));
 
-    private static void FlyOut(ArenaStory story, int fps, Bullet shot)
+    private static void FlyOut(ArenaStory story, Bullet shot)
     {
-        for (var i = 0; i < fps && shot.SceneObject.ActiveSelf; i++) story.StepAt(fps);
+        story.TryWaitUntil(() => !shot.SceneObject.ActiveSelf, 1f);
         // The gate's copies, if any, come out at its next tick.
-        story.StepAt(fps, 2);
+        story.Step(2);
     }
 
     [Theory]
     [MemberData(nameof(FrameRates))]
     public void TheFirstZombieAlongAShotsPathTakesTheHit(int fps)
     {
-        var story = Day(gate: false);
+        var story = Day(gate: false, fps);
         // The far one is placed first, so it joined the world first.
         var far = Tank(story, s_muzzle.X, 11.2f);
         var near = Tank(story, s_muzzle.X, 10f);
-        story.StepAt(fps);
+        story.Step();
 
-        FlyOut(story, fps, ArenaStory.Fire(s_muzzle));
+        FlyOut(story, ArenaStory.Fire(s_muzzle));
 
         Assert.Equal(near.Hp - 1, near.CurrentHp);
         Assert.Equal(far.Hp, far.CurrentHp);
@@ -56,11 +56,11 @@ public class FrameRateHitTests
     [MemberData(nameof(FrameRates))]
     public void AZombieJustInFrontOfAGateIsHitBeforeTheGateCopiesTheShot(int fps)
     {
-        var story = Day(gate: true);
+        var story = Day(gate: true, fps);
         var zombie = Tank(story, s_muzzle.X, GateZ - 1f);
-        story.StepAt(fps);
+        story.Step();
 
-        FlyOut(story, fps, ArenaStory.Fire(s_muzzle));
+        FlyOut(story, ArenaStory.Fire(s_muzzle));
 
         Assert.Equal(zombie.Hp - 1, zombie.CurrentHp);
         Assert.Empty(story.FlyingBullets);
@@ -70,13 +70,13 @@ public class FrameRateHitTests
     [MemberData(nameof(FrameRates))]
     public void TheCopiesStartTwoAndAHalfUnitsPastWhereTheShotMetTheGate(int fps)
     {
-        var story = Day(gate: true);
+        var story = Day(gate: true, fps);
         ArenaStory.Fire(s_muzzle);
         // Read in the frame they come out, before they move.
         var copies = new List<Vector3>();
         for (var i = 0; i < fps && copies.Count == 0; i++)
         {
-            story.StepAt(fps);
+            story.Step();
             if (story.FlyingBullets.Count == 3) copies.AddRange(story.FlyingBullets.Select(b => b.Transform.Position));
         }
 
@@ -94,13 +94,13 @@ public class FrameRateHitTests
     [MemberData(nameof(FrameRates))]
     public void AZombieJustBehindTheGateTakesTheCopyInItsLine(int fps)
     {
-        var story = Day(gate: true);
+        var story = Day(gate: true, fps);
         // In line with the middle copy, half a unit left of the entry point, and the others a unit either side pass it.
         var zombie = Tank(story, s_muzzle.X - 0.5f, GateZ + 3f);
-        story.StepAt(fps);
+        story.Step();
 
-        FlyOut(story, fps, ArenaStory.Fire(s_muzzle));
-        story.StepAt(fps, fps / 2);
+        FlyOut(story, ArenaStory.Fire(s_muzzle));
+        story.Wait(0.5f);
 
         Assert.Equal(zombie.Hp - 1, zombie.CurrentHp);
     }

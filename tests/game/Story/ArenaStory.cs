@@ -18,11 +18,13 @@ namespace Greenline.Game.Tests.Story;
 
 /// <summary>
 /// A headless run of the main scene that reads as steps: it owns the host and the scripted finger, steps at a fixed
-/// 1/60 s, and answers what a player would see (the day, the turret, the zombies, the screens).
+/// 1/60 s (or the frame rate <see cref="PlayAt"/> sets), and answers what a player would see (the day, the turret, the zombies, the screens).
 /// </summary>
 public sealed class ArenaStory
 {
     public const float Frame = 1f / 60f;
+
+    private float m_frame = Frame;
 
     private ArenaStory(ScriptedInput input, MemoryLogSink log, MemoryAnalytics analytics)
     {
@@ -124,20 +126,20 @@ public sealed class ArenaStory
 
     public double GameSeconds => Time.TimeSinceStart;
 
+    /// <summary>From now on every step is 1/<paramref name="fps"/> s, as a machine at that frame rate plays.</summary>
+    public ArenaStory PlayAt(int fps)
+    {
+        m_frame = 1f / fps;
+        return this;
+    }
+
     public ArenaStory Step(int frames = 1)
     {
-        for (var i = 0; i < frames; i++) EngineHost.Step(Frame);
+        for (var i = 0; i < frames; i++) EngineHost.Step(m_frame);
         return this;
     }
 
-    /// <summary>Steps <paramref name="frames"/> frames of 1/<paramref name="fps"/> s, as a machine at that frame rate plays.</summary>
-    public ArenaStory StepAt(int fps, int frames = 1)
-    {
-        for (var i = 0; i < frames; i++) EngineHost.Step(1f / fps);
-        return this;
-    }
-
-    public ArenaStory Wait(float seconds) => Step(FramesFor(seconds));
+    public ArenaStory Wait(float seconds) => Step(FramesOf(seconds));
 
     /// <summary>Steps until <paramref name="condition"/> holds; fails the story when it has not within <paramref name="maxSeconds"/>.</summary>
     public ArenaStory WaitUntil(Func<bool> condition, float maxSeconds, string what)
@@ -149,11 +151,11 @@ public sealed class ArenaStory
 
     public bool TryWaitUntil(Func<bool> condition, float maxSeconds)
     {
-        var frames = FramesFor(maxSeconds);
+        var frames = FramesOf(maxSeconds);
         for (var i = 0; i < frames; i++)
         {
             if (condition()) return true;
-            EngineHost.Step(Frame);
+            EngineHost.Step(m_frame);
         }
         return condition();
     }
@@ -220,7 +222,11 @@ public sealed class ArenaStory
 
     public IEnumerable<string> Errors => Log.Entries.Where(e => e.Level >= LogLevel.Error).Select(e => e.Message);
 
-    public static int FramesFor(float seconds) => (int)MathF.Ceiling(seconds / Frame - 1e-3f);
+    public static int FramesFor(float seconds) => FramesOf(seconds, Frame);
+
+    private int FramesOf(float seconds) => FramesOf(seconds, m_frame);
+
+    private static int FramesOf(float seconds, float frame) => (int)MathF.Ceiling(seconds / frame - 1e-3f);
 
     private static List<T> ActiveOf<T>(string pool) where T : Component
     {

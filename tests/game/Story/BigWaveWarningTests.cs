@@ -6,10 +6,14 @@ namespace Greenline.Game.Tests.Story;
 [Collection("Engine")]
 public class BigWaveWarningTests
 {
-    [Fact]
-    public void ADevelopmentBossKilledDuringTheWarningStartsNoSecondBigWave()
+    [Theory]
+    [InlineData(10)]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void ADevelopmentBossKilledDuringTheWarningStartsNoSecondBigWave(int fps)
     {
-        var story = ArenaStory.StartDay(1, StoryTables.Day(1, "normal|1", bigWave: "normal|2"), StoryTables.Zombies);
+        var story = ArenaStory.StartDay(1, StoryTables.Day(1, "normal|1", bigWave: "normal|2"), StoryTables.Zombies).PlayAt(fps);
         GameOptions.DevMode = true;
         story.PressStart();
         story.WaitUntil(() => story.LiveZombies.Count == 1, 2f, "the normal wave's zombie");
