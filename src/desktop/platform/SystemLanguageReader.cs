@@ -1,9 +1,10 @@
+using System.Runtime.InteropServices;
 using Greenline.Engine.Platform;
 
 namespace Greenline.Desktop.Platform;
 
 /// <summary>Maps the desktop's locale to the system language enumeration.</summary>
-public static class SystemLanguageReader
+public static partial class SystemLanguageReader
 {
     private static readonly Dictionary<string, SystemLanguage> s_byIsoCode = new(StringComparer.OrdinalIgnoreCase)
     {
@@ -39,8 +40,9 @@ public static class SystemLanguageReader
         if (name.IndexOfAny(['_', '-']) is var bar and >= 0) (name, territory) = (name[..bar], name[(bar + 1)..]);
         if (name.Equals("zh", StringComparison.OrdinalIgnoreCase))
         {
-            if (modifier.Equals("Hant", StringComparison.OrdinalIgnoreCase) || territory.Equals("Hant", StringComparison.OrdinalIgnoreCase)
-                || territory.ToUpperInvariant() is "TW" or "HK" or "MO")
+            // Windows names the script before the region ("zh-Hant-TW"), POSIX after the codeset ("zh_TW.UTF-8@Hant").
+            if (modifier.Equals("Hant", StringComparison.OrdinalIgnoreCase)
+                || territory.Split('-', '_').Any(part => part.ToUpperInvariant() is "HANT" or "TW" or "HK" or "MO"))
                 return SystemLanguage.ChineseTraditional;
             return territory.Length > 0 || modifier.Length > 0 ? SystemLanguage.ChineseSimplified : SystemLanguage.Chinese;
         }
@@ -58,6 +60,19 @@ public static class SystemLanguageReader
         return null;
     }
 
-    /// <summary>The language of the user's locale, read from the environment.</summary>
-    public static SystemLanguage Current() => FromLocale(MessagesLocale(Environment.GetEnvironmentVariable));
+    /// <summary>The language of the user's locale: Windows' user locale there, the locale variables elsewhere.</summary>
+    public static SystemLanguage Current() =>
+        FromLocale(OperatingSystem.IsWindows() ? WindowsUserLocale() : MessagesLocale(Environment.GetEnvironmentVariable));
+
+    // The program runs with invariant globalization, so the culture cannot tell; Windows names the locale itself ("pt-BR").
+    private static unsafe string? WindowsUserLocale()
+    {
+        const int MaxLocaleName = 85;
+        var buffer = stackalloc char[MaxLocaleName];
+        var length = GetUserDefaultLocaleName(buffer, MaxLocaleName);
+        return length > 1 ? new string(buffer, 0, length - 1) : null;
+    }
+
+    [LibraryImport("kernel32.dll")]
+    private static unsafe partial int GetUserDefaultLocaleName(char* localeName, int localeNameSize);
 }

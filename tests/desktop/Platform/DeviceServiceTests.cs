@@ -20,6 +20,10 @@ public sealed class DeviceServiceTests
     [InlineData("zh_TW.UTF-8", SystemLanguage.ChineseTraditional)]
     [InlineData("zh_HK", SystemLanguage.ChineseTraditional)]
     [InlineData("zh-Hant", SystemLanguage.ChineseTraditional)]
+    // Windows' locale names: the script comes before the region.
+    [InlineData("zh-Hant-TW", SystemLanguage.ChineseTraditional)]
+    [InlineData("zh-Hans-CN", SystemLanguage.ChineseSimplified)]
+    [InlineData("pt-BR", SystemLanguage.Portuguese)]
     [InlineData("sw_KE", SystemLanguage.Unknown)]
     [InlineData("C", SystemLanguage.Unknown)]
     [InlineData("C.UTF-8", SystemLanguage.Unknown)]
