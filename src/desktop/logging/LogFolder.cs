@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Greenline.Engine.Settings;
 
 namespace Greenline.Desktop.Logging;
 
@@ -11,6 +12,8 @@ internal static partial class LogFolder
     /// <summary>The platform's user state folder for the game, e.g. ~/.local/state/greenline.</summary>
     public static string DefaultPath()
     {
+        // Windows keeps a program's state with its local data (%LOCALAPPDATA%), where the data folder already is.
+        if (OperatingSystem.IsWindows()) return DataFolder.DefaultPath();
         var root = Environment.GetEnvironmentVariable("XDG_STATE_HOME");
         // A relative value is invalid and to be ignored, as for the data folder.
         if (string.IsNullOrEmpty(root) || !Path.IsPathRooted(root))
