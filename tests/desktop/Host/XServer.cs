@@ -30,8 +30,19 @@ internal static class XServer
     /// <summary>Presses and releases the button in one go, so both reach the window between two of its frames.</summary>
     public static void Click() => Run("click", "1");
 
-    /// <summary>Gives the keyboard focus to the window titled <paramref name="title"/>.</summary>
-    public static void Focus(string title) => Run("search", "--name", $"^{title}$", "windowfocus", "--sync");
+    /// <summary>
+    /// Gives the keyboard focus to this process's window titled <paramref name="title"/>, unless it has it already:
+    /// focusing the focused window again sends it a focus-out and a focus-in, which frames may see apart, as a pause.
+    /// (-f reads the focus as set, which is 1, the pointer's, on a fresh server.)
+    /// </summary>
+    public static void Focus(string title)
+    {
+        var window = Run("search", "--all", "--pid", Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", $"^{title}$")
+            .Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault()
+            ?? throw new InvalidOperationException($"No window titled {title} belongs to this process.");
+        if (Run("getwindowfocus", "-f").Trim() == window) return;
+        Run("windowfocus", "--sync", window);
+    }
 
     /// <summary>Takes the keyboard focus away from every window, as switching to another program does.</summary>
     public static void FocusNothing()
