@@ -59,7 +59,10 @@ public class FeverBullet : Component
         for (var i = 0; i < m_hits.Count; i++)
         {
             var zombie = m_hits[i].SceneObject.GetComponent<Zombie>();
-            zombie?.OnAttack(ExplosionDamage);
+            if (zombie is null) continue;
+            // Told before the blow: the death it deals may decide the day, after which nothing more is counted.
+            if (!zombie.IsDied && zombie.CurrentHp <= ExplosionDamage) DayTally.Instance?.OnFeverKill();
+            zombie.OnAttack(ExplosionDamage);
         }
         m_hits.Clear();
         Recover();

@@ -77,6 +77,39 @@ public class BattleHudTests
         Assert.InRange(hudLast, 0, startFirst - 1);
     }
 
+    [Fact]
+    public void TheBigWaveWarningDrawsUnderTheHudSoItsEntranceHidesNeitherDayNorProgress()
+    {
+        var story = ArenaStory.StartDay(1, StoryTables.Day(1, "normal|1"), StoryTables.Zombies);
+        var canvas = story.Screens.SceneObject.GetComponent<Canvas>()!;
+        story.Screens.BigWaveWarningUI.Play();
+        var graphics = new List<Graphic>();
+        canvas.CollectGraphics(graphics);
+        var warningLast = graphics.FindLastIndex(g => IsUnder(g.SceneObject.Transform, story.Screens.BigWaveWarningUI.Transform));
+        var hudFirst = graphics.FindIndex(g => IsUnder(g.SceneObject.Transform, story.Screens.HUD.Transform));
+        Assert.InRange(warningLast, 0, hudFirst - 1);
+    }
+
+    [Fact]
+    public void TheSoundOffMarkShowsWhileMutedAndGoesWithTheSound()
+    {
+        var story = ArenaStory.StartDay(1, StoryTables.Day(1, "normal|1"), StoryTables.Zombies);
+        var mark = story.Screens.HUD.Part("SoundOffImg");
+        Assert.False(mark.ActiveInHierarchy);
+
+        // M on the desktop, or the pause panel's sound button, both go through the app's sound switch.
+        Greenline.Engine.Platform.Services.App.ToggleSound();
+        story.Step();
+        Assert.True(mark.ActiveInHierarchy);
+        var rect = mark.GetComponent<RectTransform>()!.ScreenRect;
+        var pause = story.Screens.HUD.PauseButton().RectTransform.ScreenRect;
+        Assert.True(rect.XMax <= pause.X && rect.Y >= 0f, "the mark sits on screen beside the pause button");
+
+        Greenline.Engine.Platform.Services.App.ToggleSound();
+        story.Step();
+        Assert.False(mark.ActiveInHierarchy);
+    }
+
     private static bool IsUnder(Transform t, Transform root)
     {
         for (; t is not null; t = t.Parent!)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Greenline.Engine.Core;
 using Greenline.Engine.Hosting;
+using Greenline.Engine.Platform;
 using Greenline.Engine.UI;
 using OKU.Event;
 
@@ -8,13 +9,14 @@ namespace Greenline.Game.UI;
 
 /// <summary>
 /// The battle's top band: the day, the day's progress (zombies killed over the zombies its waves will release, full
-/// and marked at the win) and the pause button.
+/// and marked at the win), the pause button, and the sound-off mark while muted.
 /// </summary>
 public class BattleHUD : Component
 {
     private Text m_dayTxt = null!;
     private LevelProgressUI m_progress = null!;
     private Button m_pauseBtn = null!;
+    private SceneObject m_soundOff = null!;
     private EventListener? m_eventListener;
     private int m_killed;
     private int m_total;
@@ -26,8 +28,9 @@ public class BattleHUD : Component
     /// <summary>Zombies the day's waves will release: the normal and the big wave.</summary>
     public int Total => m_total;
 
-    internal void Bind(Text dayTxt, LevelProgressUI progress, Button pauseBtn)
+    internal void Bind(Text dayTxt, LevelProgressUI progress, Button pauseBtn, SceneObject soundOff)
     {
+        m_soundOff = soundOff;
         m_dayTxt = dayTxt;
         m_progress = progress;
         m_pauseBtn = pauseBtn;
@@ -54,6 +57,9 @@ public class BattleHUD : Component
 
     protected override void LateUpdate()
     {
+        // M mutes from anywhere (a key, the pause panel), so the mark follows the sound itself.
+        var muted = Services.Audio.Muted;
+        if (m_soundOff.ActiveSelf != muted) m_soundOff.SetActive(muted);
         if (m_won || MainGameMgr.Instance is not { State: GameState.Finish }) return;
         m_won = true;
         m_progress.UpdateProgress(1f);
