@@ -69,25 +69,15 @@ public class BattleHudTests
     public void TheHudDrawsUnderTheStartAndResultScreens()
     {
         var story = ArenaStory.StartDay(1, StoryTables.Day(1, "normal|1"), StoryTables.Zombies);
-        var canvas = story.Screens.SceneObject.GetComponent<Canvas>()!;
-        var graphics = new List<Graphic>();
-        canvas.CollectGraphics(graphics);
-        var hudLast = graphics.FindLastIndex(g => IsUnder(g.SceneObject.Transform, story.Screens.HUD.Transform));
-        var startFirst = graphics.FindIndex(g => IsUnder(g.SceneObject.Transform, story.Screens.StartUI.Transform));
-        Assert.InRange(hudLast, 0, startFirst - 1);
+        AssertDrawnUnder(story.Screens, story.Screens.HUD, story.Screens.StartUI);
     }
 
     [Fact]
     public void TheBigWaveWarningDrawsUnderTheHudSoItsEntranceHidesNeitherDayNorProgress()
     {
         var story = ArenaStory.StartDay(1, StoryTables.Day(1, "normal|1"), StoryTables.Zombies);
-        var canvas = story.Screens.SceneObject.GetComponent<Canvas>()!;
         story.Screens.BigWaveWarningUI.Play();
-        var graphics = new List<Graphic>();
-        canvas.CollectGraphics(graphics);
-        var warningLast = graphics.FindLastIndex(g => IsUnder(g.SceneObject.Transform, story.Screens.BigWaveWarningUI.Transform));
-        var hudFirst = graphics.FindIndex(g => IsUnder(g.SceneObject.Transform, story.Screens.HUD.Transform));
-        Assert.InRange(warningLast, 0, hudFirst - 1);
+        AssertDrawnUnder(story.Screens, story.Screens.BigWaveWarningUI, story.Screens.HUD);
     }
 
     [Fact]
@@ -108,6 +98,16 @@ public class BattleHudTests
         Greenline.Engine.Platform.Services.App.ToggleSound();
         story.Step();
         Assert.False(mark.ActiveInHierarchy);
+    }
+
+    // Every graphic of the lower screen comes before the first of the upper one on the screens' canvas.
+    private static void AssertDrawnUnder(MainGameUIMgr screens, Component lower, Component upper)
+    {
+        var graphics = new List<Graphic>();
+        screens.SceneObject.GetComponent<Canvas>()!.CollectGraphics(graphics);
+        var lowerLast = graphics.FindLastIndex(g => IsUnder(g.SceneObject.Transform, lower.Transform));
+        var upperFirst = graphics.FindIndex(g => IsUnder(g.SceneObject.Transform, upper.Transform));
+        Assert.InRange(lowerLast, 0, upperFirst - 1);
     }
 
     private static bool IsUnder(Transform t, Transform root)
