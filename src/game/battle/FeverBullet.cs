@@ -53,6 +53,7 @@ public class FeverBullet : Component
         }
         MainCamera.Instance?.Shake(ShakeStrength, ShakeTime);
         BattleJuice.Instance?.Blast(here);
+        MainGameUIMgr.Instance?.HUD.OnBlastAt(here);
         Services.Audio.Play(GameSounds.Explosion);
 
         Physics.OverlapSphere(here, ExplosionRadius, m_hits, m_zombieMask);

@@ -100,6 +100,29 @@ public class BattleHudTests
         Assert.False(mark.ActiveInHierarchy);
     }
 
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData(10f, false)]
+    public void AFeverBlastUnderTheBandShowsThroughItAndOneInTheFieldLeavesItAsItIs(float? zombieZ, bool seeThrough)
+    {
+        // With nothing in its way the shot lands at the far end, under the band; a zombie in the lane stops it mid-field.
+        var story = ArenaStory.StartDay(1, StoryTables.Day(1, "still|1", interval: 30f), StoryTables.Zombies);
+        story.PressStart();
+        if (zombieZ is { } z) story.PlaceZombie("tank", new System.Numerics.Vector3(0f, 0f, z));
+        story.Hold();
+        for (var i = 0; i < story.Turret.FeverValue; i++) story.Turret.OnGetEnergyBall();
+        story.Release();
+        var hud = story.Screens.HUD;
+        var group = hud.GetComponent<CanvasGroup>()!;
+        story.WaitUntil(() => story.FlyingFeverBullets.Count > 0, 2f, "the fever shot");
+        story.WaitUntil(() => story.FlyingFeverBullets.Count == 0, 20f, "the blast");
+        story.Step();
+
+        Assert.Equal(seeThrough ? BattleHUD.SeeThroughAlpha : 1f, group.Alpha);
+        story.Wait(BattleHUD.SeeThroughSeconds + 0.1f);
+        Assert.Equal(1f, group.Alpha);
+    }
+
     // Every graphic of the lower screen comes before the first of the upper one on the screens' canvas.
     private static void AssertDrawnUnder(MainGameUIMgr screens, Component lower, Component upper)
     {

@@ -35,7 +35,7 @@ internal static class BattleHUDBuilder
         var soundOff = UiBuild.Rect("SoundOffImg", band.Transform, UiBuild.Top, new Vector2(345f, HudRowY), new Vector2(84f, 84f));
         UiBuild.Image(soundOff, UiSprites.SoundOff, Color.White).RaycastTarget = false;
         soundOff.SceneObject.SetActive(false);
-        hud.Bind(day, progress, button, soundOff.SceneObject);
+        hud.Bind(day, progress, button, soundOff.SceneObject, band.SceneObject.AddComponent<CanvasGroup>());
         return hud;
     }
 }

@@ -77,6 +77,8 @@ internal static class ResultUIBuilder
     private static ResultCard BuildCard(Transform parent)
     {
         var rect = UiBuild.Rect("Card", parent, UiBuild.Centre, new Vector2(0f, CardY), new Vector2(900f, 600f));
+        // A dark backing under the panel's own translucent green: the zombies at home stay out of the figures.
+        UiBuild.Image(UiBuild.Stretch("Backing", rect.Transform, 4f), UiSprites.Rounded, UiPalette.CardBacking, sliced: true).RaycastTarget = false;
         UiBuild.Image(rect, UiSprites.Panel, Color.White, sliced: true);
         var card = rect.SceneObject.AddComponent<ResultCard>();
 
