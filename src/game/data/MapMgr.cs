@@ -43,6 +43,17 @@ public partial class MapMgr : Component
         return m_data.GetData(key) ?? GetRandomData(key);
     }
 
+    /// <summary>The days the level table has a row for, in order; every other day is generated when it is asked for.</summary>
+    public List<int> TableDays()
+    {
+        var days = new List<int>();
+        if (m_data is null) return days;
+        foreach (var key in m_data.GetAllData().Keys)
+            if (int.TryParse(key, NumberStyles.None, CultureInfo.InvariantCulture, out var day) && day >= 1) days.Add(day);
+        days.Sort();
+        return days;
+    }
+
     /// <summary>Appends the keys spelled out by each record's two monster lists to its key lists.</summary>
     public void CreateSpawnMonsters()
     {

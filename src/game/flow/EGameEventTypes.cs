@@ -23,4 +23,6 @@ public enum EGameEventTypes
     ON_LOAD_SCENE = 8,
     /// <summary>Sent by the main game manager once when the day is lost (the first zombie home in play).</summary>
     ON_PLAYER_LOST = 9,
+    /// <summary>Sent by the start screen's days button; the days screen opens.</summary>
+    ON_CLICK_START_UI_DAYS = 10,
 }

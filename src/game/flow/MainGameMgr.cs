@@ -126,6 +126,7 @@ public class MainGameMgr : Component
         var ui = Screens();
         if (ui is null) return;
         ui.StartUI.Init(m_mapLevel);
+        if (m_isReplay) ui.StartUI.NotePlayedAgain(Singleton<PlayerDataMgr>.Instance.MapLevel);
         ui.StartUI.SceneObject.SetActive(true);
     }
 

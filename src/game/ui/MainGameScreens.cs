@@ -21,6 +21,7 @@ internal static class MainGameScreens
         var warningUI = BigWaveWarningUIBuilder.Build(root);
         var hud = BattleHUDBuilder.Build(root);
         var startUI = StartUIBuilder.Build(root);
+        DaysUIBuilder.Build(root);
         var resultUI = ResultUIBuilder.Build(root);
 
         var registry = canvas.SceneObject.AddComponent<MainGameUIMgr>();

@@ -5,7 +5,10 @@ using Greenline.Game.Content;
 
 namespace Greenline.Game.UI;
 
-/// <summary>Builds the start screen: the day on a panel, the aim hint and the pulsing start button. Hidden until the day is set up.</summary>
+/// <summary>
+/// Builds the start screen: the day on a panel, the aim hint, the pulsing start button and the days button under it.
+/// Hidden until the day is set up.
+/// </summary>
 internal static class StartUIBuilder
 {
     public static StartUI Build(Transform parent)
@@ -17,9 +20,8 @@ internal static class StartUIBuilder
         UiBuild.Image(panel, UiSprites.Panel, Color.White, sliced: true);
         var day = UiBuild.Label(UiBuild.Rect("DayTxt", panel.Transform, UiBuild.Centre, new Vector2(0f, 40f), new Vector2(700f, 200f)),
             "Day 1", 150f, UiPalette.Text, UiPalette.TextOutline, 6f);
-        UiBuild.Label(UiBuild.Rect("GoalTxt", panel.Transform, UiBuild.Centre, new Vector2(0f, -110f), new Vector2(700f, 80f)),
-            "Keep the zombies out!", 56f, UiPalette.Gold, UiPalette.TextOutline, 3f);
-        startUI.Bind(day);
+        var goal = UiBuild.Label(UiBuild.Rect("GoalTxt", panel.Transform, UiBuild.Centre, new Vector2(0f, -110f), new Vector2(700f, 80f)),
+            StartUI.GoalText, 56f, UiPalette.Gold, UiPalette.TextOutline, 3f);
 
         UiBuild.Label(UiBuild.Rect("HintTxt", screen.Transform, UiBuild.Centre, new Vector2(0f, 20f), new Vector2(960f, 140f)),
             "Hold to shoot, drag to aim.\nLet go when the gauge is full.", 52f, UiPalette.Text, UiPalette.TextOutline, 4f);
@@ -28,6 +30,10 @@ internal static class StartUIBuilder
         start.OnClick += startUI.OnClickStart;
         start.IsMainButton = true;
         start.SceneObject.AddComponent<UiPulse>();
+
+        var days = UiBuild.Button("DaysBtn", screen.Transform, UiBuild.Centre, new Vector2(0f, -810f), new Vector2(400f, 130f), "Days", 66f);
+        days.OnClick += startUI.OnClickDays;
+        startUI.Bind(day, goal, days.SceneObject);
 
         screen.SceneObject.SetActive(false);
         return startUI;
