@@ -93,7 +93,7 @@ public class BattleHudTests
         Assert.True(mark.ActiveInHierarchy);
         var rect = mark.GetComponent<RectTransform>()!.ScreenRect;
         var pause = story.Screens.HUD.PauseButton().RectTransform.ScreenRect;
-        Assert.True(rect.XMax <= pause.X && rect.Y >= 0f, "the mark sits on screen beside the pause button");
+        Assert.True(rect.YMax <= pause.Y && rect.X >= pause.X - 10f && rect.XMax <= 540f, "the mark sits on screen under the pause button");
 
         Greenline.Engine.Platform.Services.App.ToggleSound();
         story.Step();

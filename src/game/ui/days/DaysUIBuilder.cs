@@ -58,11 +58,11 @@ internal static class DaysUIBuilder
         var stars = new Image[DayRating.MaxStars];
         for (var i = 0; i < stars.Length; i++)
         {
-            var star = UiBuild.Rect("Star" + i, rect.Transform, UiBuild.Centre, new Vector2(-110f + i * 70f, 0f), new Vector2(66f, 66f));
+            var star = UiBuild.Rect("Star" + i, rect.Transform, UiBuild.Centre, new Vector2(-140f + i * 66f, 0f), new Vector2(60f, 60f));
             stars[i] = UiBuild.Image(star, UiSprites.Star, Color.White);
             stars[i].RaycastTarget = false;
         }
-        var time = UiBuild.Label(UiBuild.Rect("TimeTxt", rect.Transform, UiBuild.Centre, new Vector2(150f, 0f), new Vector2(200f, 90f)),
+        var time = UiBuild.Label(UiBuild.Rect("TimeTxt", rect.Transform, UiBuild.Centre, new Vector2(120f, 0f), new Vector2(180f, 90f)),
             "", 50f, UiPalette.Text, UiPalette.TextOutline, 3f);
         time.Alignment = TextAnchor.MiddleRight;
         var play = UiBuild.Button("PlayBtn", rect.Transform, UiBuild.Centre, new Vector2(340f, 0f), new Vector2(180f, 96f), "Play", 54f);

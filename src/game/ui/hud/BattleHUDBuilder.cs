@@ -31,8 +31,8 @@ internal static class BattleHUDBuilder
         var button = pause.SceneObject.AddComponent<Button>();
         button.TargetGraphic = pauseImage;
         button.PressedColor = new Color(0.85f, 0.80f, 0.70f);
-        // Beside the pause button, where a player looks for the sound.
-        var soundOff = UiBuild.Rect("SoundOffImg", band.Transform, UiBuild.Top, new Vector2(345f, HudRowY), new Vector2(84f, 84f));
+        // Under the pause button, where a player looks for the sound, clear of the progress bar's numbers.
+        var soundOff = UiBuild.Rect("SoundOffImg", band.Transform, UiBuild.Top, new Vector2(450f, HudRowY - 112f), new Vector2(80f, 80f));
         UiBuild.Image(soundOff, UiSprites.SoundOff, Color.White).RaycastTarget = false;
         soundOff.SceneObject.SetActive(false);
         hud.Bind(day, progress, button, soundOff.SceneObject, band.SceneObject.AddComponent<CanvasGroup>());
