@@ -18,7 +18,7 @@ public sealed class SweepTests : IDisposable
         Assert.Equal(one, all);
         var report = SweepReport.FromJson(one);
         // Figures worth comparing: every player played, some won and some lost.
-        Assert.Equal(2 * 3 * 3, report.Runs.Count);
+        Assert.Equal(2 * 3 * SweepPlan.AllPlayers.Count, report.Runs.Count);
         Assert.Contains(report.Runs, r => r.Outcome == DayOutcome.Won);
         Assert.Contains(report.Runs, r => r.Outcome == DayOutcome.Lost);
         Assert.Equal(report.Runs.Select(r => r.Job), new SweepPlan(1, 2, 5, 3, SweepPlan.AllPlayers).Jobs());
