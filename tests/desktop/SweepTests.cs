@@ -30,10 +30,17 @@ public sealed class SweepTests : IDisposable
         // The sloppy player wins days 1 to 3; the auto player's share of wins never rises from one table day to the
         // next and falls by at most 20 points between neighbours.
         // Forty seeds: with fewer, the old table's day 9, harder than its day 10, did not show.
-        var sloppy = SweepReport.FromJson(Sweep("--days", "1..3", "--seeds", "40", "--players", "sloppy"));
+        // The first days ramp from a walk to a fight: a newcomer wins days 1 and 2 nine times in ten and day 5 at most
+        // every other time, and each of days 1 to 5 lasts 30 to 70 s for the auto player.
+        var slower = SweepReport.FromJson(Sweep("--days", "1..5", "--seeds", "40", "--players", "sloppy,newcomer"));
         var report = SweepReport.FromJson(Sweep("--days", "1..10", "--seeds", "40", "--players", "auto"));
 
-        for (var day = 1; day <= 3; day++) Assert.Equal(1.0, sloppy.Cell(day, PlayerKind.Sloppy)!.WinRate);
+        for (var day = 1; day <= 3; day++) Assert.Equal(1.0, slower.Cell(day, PlayerKind.Sloppy)!.WinRate);
+        for (var day = 1; day <= 2; day++)
+            Assert.True(slower.Cell(day, PlayerKind.Newcomer)!.WinRate >= 0.9, $"the newcomer wins {slower.Cell(day, PlayerKind.Newcomer)!.WinRate:P0} of day {day}");
+        Assert.True(slower.Cell(5, PlayerKind.Newcomer)!.WinRate <= 0.5, $"the newcomer wins {slower.Cell(5, PlayerKind.Newcomer)!.WinRate:P0} of day 5");
+        for (var day = 1; day <= 5; day++)
+            Assert.InRange(report.Cell(day, PlayerKind.Auto)!.MedianWonSeconds!.Value, 30.0, 70.0);
         for (var day = 2; day <= 10; day++)
         {
             var before = report.Cell(day - 1, PlayerKind.Auto)!.WinRate;
