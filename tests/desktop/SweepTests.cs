@@ -126,6 +126,24 @@ public sealed class SweepTests : IDisposable
         try { Directory.Delete(m_folder, recursive: true); } catch (IOException) { }
     }
 
+    [Fact]
+    public void TheTableProposesEachTableDaysParFromTheAutoPlayersMedian()
+    {
+        var (code, stdout, stderr) = ProgramRun.Start(null, TimeSpan.FromMinutes(2),
+            ["simulate", "--sweep", "--days", "1..2", "--seeds", "2", "--players", "auto", "--out", m_folder]);
+        Assert.True(code == 0, stderr);
+        var report = SweepReport.FromJson(File.ReadAllText(Path.Combine(m_folder, "sweep.json")));
+
+        Assert.Contains("Par s", stdout);
+        foreach (var day in new[] { 1, 2 })
+        {
+            var median = report.Cell(day, PlayerKind.Auto)!.MedianWonSeconds!.Value;
+            var par = Game.DayRating.ProposedPar(median);
+            Assert.True(par >= median && par < median + 5 && par % 5 == 0, $"par {par} for a median of {median}");
+            Assert.Matches($@"│\s+{day} │ table │\s+{par:0} │", stdout);
+        }
+    }
+
     private static string Sweep(params string[] options)
     {
         var (code, stdout, stderr) = ProgramRun.Start(null, TimeSpan.FromMinutes(2), ["simulate", "--sweep", "--json", .. options]);

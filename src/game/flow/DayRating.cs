@@ -25,6 +25,9 @@ public static class DayRating
         return stars;
     }
 
+    /// <summary>A par for a table day proposed from the auto player's median won time: that time rounded up to 5 s.</summary>
+    public static float ProposedPar(double autoMedianSeconds) => (float)(Math.Ceiling(autoMedianSeconds / ParStep) * ParStep);
+
     /// <summary>
     /// The day's par time in seconds: the table's <c>parTime</c> when it gives one, otherwise worked out from the
     /// day's length (its waves released at their mean intervals, the warning, the last walk), rounded up to 5 s.
