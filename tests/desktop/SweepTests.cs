@@ -18,7 +18,7 @@ public sealed class SweepTests : IDisposable
         Assert.Equal(one, all);
         var report = SweepReport.FromJson(one);
         // Figures worth comparing: every player played, some won and some lost.
-        Assert.Equal(2 * 3 * 3, report.Runs.Count);
+        Assert.Equal(2 * 3 * SweepPlan.AllPlayers.Count, report.Runs.Count);
         Assert.Contains(report.Runs, r => r.Outcome == DayOutcome.Won);
         Assert.Contains(report.Runs, r => r.Outcome == DayOutcome.Lost);
         Assert.Equal(report.Runs.Select(r => r.Job), new SweepPlan(1, 2, 5, 3, SweepPlan.AllPlayers).Jobs());
@@ -30,10 +30,17 @@ public sealed class SweepTests : IDisposable
         // The sloppy player wins days 1 to 3; the auto player's share of wins never rises from one table day to the
         // next and falls by at most 20 points between neighbours.
         // Forty seeds: with fewer, the old table's day 9, harder than its day 10, did not show.
-        var sloppy = SweepReport.FromJson(Sweep("--days", "1..3", "--seeds", "40", "--players", "sloppy"));
+        // The first days ramp from a walk to a fight: a newcomer wins days 1 and 2 nine times in ten and day 5 at most
+        // every other time, and each of days 1 to 5 lasts 30 to 70 s for the auto player.
+        var slower = SweepReport.FromJson(Sweep("--days", "1..5", "--seeds", "40", "--players", "sloppy,newcomer"));
         var report = SweepReport.FromJson(Sweep("--days", "1..10", "--seeds", "40", "--players", "auto"));
 
-        for (var day = 1; day <= 3; day++) Assert.Equal(1.0, sloppy.Cell(day, PlayerKind.Sloppy)!.WinRate);
+        for (var day = 1; day <= 3; day++) Assert.Equal(1.0, slower.Cell(day, PlayerKind.Sloppy)!.WinRate);
+        for (var day = 1; day <= 2; day++)
+            Assert.True(slower.Cell(day, PlayerKind.Newcomer)!.WinRate >= 0.9, $"the newcomer wins {slower.Cell(day, PlayerKind.Newcomer)!.WinRate:P0} of day {day}");
+        Assert.True(slower.Cell(5, PlayerKind.Newcomer)!.WinRate <= 0.5, $"the newcomer wins {slower.Cell(5, PlayerKind.Newcomer)!.WinRate:P0} of day 5");
+        for (var day = 1; day <= 5; day++)
+            Assert.InRange(report.Cell(day, PlayerKind.Auto)!.MedianWonSeconds!.Value, 30.0, 70.0);
         for (var day = 2; day <= 10; day++)
         {
             var before = report.Cell(day - 1, PlayerKind.Auto)!.WinRate;
@@ -117,6 +124,24 @@ public sealed class SweepTests : IDisposable
     public void Dispose()
     {
         try { Directory.Delete(m_folder, recursive: true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void TheTableProposesEachTableDaysParFromTheAutoPlayersMedian()
+    {
+        var (code, stdout, stderr) = ProgramRun.Start(null, TimeSpan.FromMinutes(2),
+            ["simulate", "--sweep", "--days", "1..2", "--seeds", "2", "--players", "auto", "--out", m_folder]);
+        Assert.True(code == 0, stderr);
+        var report = SweepReport.FromJson(File.ReadAllText(Path.Combine(m_folder, "sweep.json")));
+
+        Assert.Contains("Par s", stdout);
+        foreach (var day in new[] { 1, 2 })
+        {
+            var median = report.Cell(day, PlayerKind.Auto)!.MedianWonSeconds!.Value;
+            var par = Game.DayRating.ProposedPar(median);
+            Assert.True(par >= median && par < median + 5 && par % 5 == 0, $"par {par} for a median of {median}");
+            Assert.Matches($@"│\s+{day} │ table │\s+{par:0} │", stdout);
+        }
     }
 
     private static string Sweep(params string[] options)

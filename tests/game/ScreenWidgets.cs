@@ -29,6 +29,11 @@ internal static class ScreenWidgets
     public static SceneObject[] WinEffects(this ResultUI screen) =>
         [.. new[] { "Rays", "StarLeft", "StarMiddle", "StarRight" }.Select(name => screen.Part("WinUI/BannerSlot/" + name))];
 
+    /// <summary>The text of a figure on the result card, by its place under the card ("Win/TimeValue").</summary>
+    public static string CardValue(this ResultUI screen, string path) => screen.Widget<Text>("WinUI/Card/" + path).Content;
+
+    public static Text NextCaption(this ResultUI screen) => screen.Widget<Text>("WinUI/NextBtn/Caption");
+
     public static SceneObject LoseEffect(this ResultUI screen) => screen.Part("WinUI/BannerSlot/LoseEffect");
 
     public static Text DayText(this BattleHUD hud) => hud.Widget<Text>("DayTxt");

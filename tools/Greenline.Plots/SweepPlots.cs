@@ -14,6 +14,7 @@ internal static class SweepPlots
     {
         [PlayerKind.Auto] = (new Color(31, 119, 180), MarkerShape.FilledCircle),
         [PlayerKind.Sloppy] = (new Color(255, 127, 14), MarkerShape.FilledSquare),
+        [PlayerKind.Newcomer] = (new Color(44, 160, 44), MarkerShape.FilledDiamond),
         [PlayerKind.Idle] = (new Color(120, 120, 120), MarkerShape.FilledTriangleUp),
     };
 
@@ -116,6 +117,8 @@ internal static class SweepPlots
         PlayerKind.Auto => "Auto: steers to the zombie nearest home, casts at once",
         // Invariant: a desktop set to a decimal comma would otherwise print "0,45 s".
         PlayerKind.Sloppy => FormattableString.Invariant($"Sloppy: {SloppyAim.ReactionSeconds:0.##} s late, aims up to {SloppyAim.AimErrorUnits:0.#} units off"),
+        PlayerKind.Newcomer => FormattableString.Invariant(
+            $"Newcomer: {SloppyAim.NewcomerReactionSeconds:0.##} s late, aims up to {SloppyAim.NewcomerAimErrorUnits:0.#} units off"),
         PlayerKind.Idle => "Idle: never touches the screen",
         _ => player.ToString(),
     };

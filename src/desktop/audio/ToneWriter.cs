@@ -52,6 +52,22 @@ internal sealed class ToneWriter
         return m_samples;
     }
 
+    /// <summary>Scales the mix to the mean level <paramref name="rms"/>, or lower where its loudest sample would pass <paramref name="peakLimit"/>.</summary>
+    public float[] AtLevel(float rms, float peakLimit)
+    {
+        double sum = 0;
+        var max = 0f;
+        foreach (var s in m_samples)
+        {
+            sum += s * s;
+            max = Math.Max(max, Math.Abs(s));
+        }
+        if (max <= 0f) return m_samples;
+        var gain = Math.Min(rms / (float)Math.Sqrt(sum / m_samples.Length), peakLimit / max);
+        for (var i = 0; i < m_samples.Length; i++) m_samples[i] *= gain;
+        return m_samples;
+    }
+
     // A 5 ms attack avoids clicks; the tail fades to nothing at the end of the note.
     private static float Envelope(float t, float length, float decay)
     {

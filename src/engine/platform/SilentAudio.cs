@@ -14,6 +14,13 @@ public sealed class SilentAudio : IAudioService
 
     public void Play(SoundId sound) => CollectionsMarshal.GetValueRefOrAddDefault(m_plays, sound, out _)++;
 
+    public float MusicVolume { get; set; } = 1f;
+
+    /// <summary>The loop the game last asked to keep playing; null for none.</summary>
+    public SoundId? Music { get; private set; }
+
+    public void PlayMusic(SoundId? loop) => Music = loop;
+
     /// <summary>How often <paramref name="sound"/> was asked for since this service was made.</summary>
     public int PlayCount(SoundId sound) => m_plays.GetValueOrDefault(sound);
 }

@@ -15,6 +15,8 @@ public class MapData
     public string? bigWaveMonsters;
     /// <summary>The multiplier platform to place; 0 for none.</summary>
     public int platform;
+    /// <summary>Seconds within which a win earns the day's time star; absent or 0: worked out from the day's length.</summary>
+    public float parTime;
     /// <summary>The normal wave's zombie keys, one per zombie, spelled out from <see cref="monsters"/>.</summary>
     public List<string> SpawnMonsters = new();
     /// <summary>The big wave's zombie keys, spelled out from <see cref="bigWaveMonsters"/>.</summary>

@@ -18,6 +18,7 @@ public class Bullet : Component
     {
         // A copy parked by a scene change may still carry its last flight; that flight must not end this one.
         Transform.KillTweens(false);
+        DayTally.Instance?.OnBulletFired();
         Transform.MoveTo(destPos, flyTime, false).SetEase(Ease.OutCubic).OnComplete(m_recoverCallback);
     }
 

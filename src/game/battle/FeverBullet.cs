@@ -53,13 +53,17 @@ public class FeverBullet : Component
         }
         MainCamera.Instance?.Shake(ShakeStrength, ShakeTime);
         BattleJuice.Instance?.Blast(here);
+        MainGameUIMgr.Instance?.HUD.OnBlastAt(here);
         Services.Audio.Play(GameSounds.Explosion);
 
         Physics.OverlapSphere(here, ExplosionRadius, m_hits, m_zombieMask);
         for (var i = 0; i < m_hits.Count; i++)
         {
             var zombie = m_hits[i].SceneObject.GetComponent<Zombie>();
-            zombie?.OnAttack(ExplosionDamage);
+            if (zombie is null) continue;
+            // Told before the blow: the death it deals may decide the day, after which nothing more is counted.
+            if (!zombie.IsDied && zombie.CurrentHp <= ExplosionDamage) DayTally.Instance?.OnFeverKill();
+            zombie.OnAttack(ExplosionDamage);
         }
         m_hits.Clear();
         Recover();

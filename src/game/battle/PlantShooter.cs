@@ -100,6 +100,7 @@ public class PlantShooter : Component
                 m_feverObj.SceneObject.SetActive(false);
                 PlayAnim(PlayerAnim.CastEnergyBall, false);
                 Services.Audio.Play(GameSounds.FeverCast);
+                DayTally.Instance?.OnFeverCast();
                 Singleton<TimerManager>.Instance.Add(new BaseTimer(CastDelay, m_castCallback));
             }
         }

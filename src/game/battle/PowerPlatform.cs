@@ -71,6 +71,7 @@ public class PowerPlatform : Component, ITriggerListener
 
     protected override void Update()
     {
+        HideLabelOnceDecided();
         m_currentTime += Time.DeltaTime;
         if (m_currentTime < TickTime) return;
         m_currentTime = 0f;
@@ -98,6 +99,14 @@ public class PowerPlatform : Component, ITriggerListener
             }
             m_createEnergyNum = 0;
         }
+    }
+
+    // The result panel's shade lets the field show through, and the label's bright "x2" read as part of the panel.
+    private void HideLabelOnceDecided()
+    {
+        if (!m_valueTxt.IsAlive() || MainGameMgr.Instance is not { State: GameState.Finish or GameState.Failed }) return;
+        var label = m_valueTxt!.Transform.Parent?.SceneObject;
+        if (label is not null && label.ActiveSelf) label.SetActive(false);
     }
 
     private static Vector3 Offset(int m, int i) => new(-m * 0.5f + i, 0f, ReleaseAhead);

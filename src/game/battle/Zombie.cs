@@ -35,6 +35,7 @@ public class Zombie : Component, ITriggerListener
     private int m_hp;
     private int m_currentHp;
     private bool m_isDied;
+    private float m_startX;
 
     public ZombieData Data => m_data;
 
@@ -43,6 +44,9 @@ public class Zombie : Component, ITriggerListener
     public int CurrentHp => m_currentHp;
 
     public bool IsDied => m_isDied;
+
+    /// <summary>Where across the field the zombie was when it was set up: its lane.</summary>
+    public float StartX => m_startX;
 
     public ZombieGear Shield => m_shield;
 
@@ -66,6 +70,7 @@ public class Zombie : Component, ITriggerListener
         }
         m_data = data;
         m_isDied = false;
+        m_startX = Transform.Position.X;
         m_hp = data.hp + (data.hasShield == 1 ? ShieldPoints : 0) + (data.hasHelmet == 1 ? HelmetPoints : 0);
         m_currentHp = m_hp;
 
@@ -87,6 +92,7 @@ public class Zombie : Component, ITriggerListener
         {
             BattleJuice.Instance?.Sparks(other.Transform.Position);
             other.GetComponent<Bullet>()?.Recover();
+            if (!m_isDied) DayTally.Instance?.OnBulletHit();
             OnAttack(BulletDamage);
         }
         else if (other.CompareTag(Consts.Tag.FeverBullet))

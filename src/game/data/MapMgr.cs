@@ -43,6 +43,48 @@ public partial class MapMgr : Component
         return m_data.GetData(key) ?? GetRandomData(key);
     }
 
+    /// <summary>The days the level table has a row for, in order; every other day is generated when it is asked for.</summary>
+    public List<int> TableDays()
+    {
+        var days = new List<int>();
+        if (m_data is null) return days;
+        foreach (var key in m_data.GetAllData().Keys)
+            if (int.TryParse(key, NumberStyles.None, CultureInfo.InvariantCulture, out var day) && day >= 1) days.Add(day);
+        days.Sort();
+        return days;
+    }
+
+    /// <summary>
+    /// What table day <paramref name="day"/> brings that no table day before it did: each zombie kind new in its waves,
+    /// in the order they first appear, then a gate when it is the first day with one. The first table day is where
+    /// play starts, so nothing on it is new; a generated day brings nothing new either.
+    /// </summary>
+    public List<NewThreat> NewThreatsOn(int day)
+    {
+        var threats = new List<NewThreat>();
+        if (m_data is null) return threats;
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        var gateSeen = false;
+        var first = true;
+        foreach (var tableDay in TableDays())
+        {
+            if (tableDay > day) break;
+            var record = m_data.GetData(tableDay.ToString(CultureInfo.InvariantCulture))!;
+            var isDay = tableDay == day && !first;
+            foreach (var key in record.SpawnMonsters.Concat(record.BigWaveSpawnMonsters))
+                if (seen.Add(key) && isDay) threats.Add(new NewThreat(key, 0));
+            // The spawner shuffles a day's lists in place, so a day's new kinds are told in the order of their keys.
+            if (isDay) threats.Sort((a, b) => string.CompareOrdinal(a.ZombieKey, b.ZombieKey));
+            if (record.platform != 0 && !gateSeen)
+            {
+                gateSeen = true;
+                if (isDay) threats.Add(new NewThreat(null, record.platform));
+            }
+            first = false;
+        }
+        return threats;
+    }
+
     /// <summary>Appends the keys spelled out by each record's two monster lists to its key lists.</summary>
     public void CreateSpawnMonsters()
     {

@@ -13,7 +13,7 @@ public enum EGameEventTypes
     ON_CLICK_START_UI = 3,
     /// <summary>Declared, never sent.</summary>
     ON_BIG_WAVE_COMMING = 4,
-    /// <summary>Declared, never sent.</summary>
+    /// <summary>Sent by the main game manager when the day is won, after the stored day has moved on.</summary>
     ON_PLAYER_WIN = 5,
     /// <summary>Sent by Home when a zombie enters it.</summary>
     ON_PLAYER_FAILED = 6,
@@ -21,4 +21,8 @@ public enum EGameEventTypes
     ON_ZOMBIE_DIED = 7,
     /// <summary>Sent by LoadSceneMgr when the fade to black ends, just before the load; data: the scene name.</summary>
     ON_LOAD_SCENE = 8,
+    /// <summary>Sent by the main game manager once when the day is lost (the first zombie home in play).</summary>
+    ON_PLAYER_LOST = 9,
+    /// <summary>Sent by the start screen's days button; the days screen opens.</summary>
+    ON_CLICK_START_UI_DAYS = 10,
 }

@@ -30,6 +30,8 @@ public class MainGameMgr : Component
     private MapData m_currentMap = null!;
     private bool m_isBigWaveState;
     private bool m_bigWaveWarningRaised;
+    private bool m_isReplay;
+    private int m_stars;
     private Action? m_waveEmptied;
 
     static MainGameMgr() => ResetRegistry.Register(() => m_instance = null);
@@ -51,6 +53,15 @@ public class MainGameMgr : Component
 
     /// <summary>The day's level record; set when the day is set up.</summary>
     public MapData CurrentMap => m_currentMap;
+
+    /// <summary>True when the day is an earlier one played again from the days screen: winning it leaves the stored day.</summary>
+    public bool IsReplay => m_isReplay;
+
+    /// <summary>The stars the day was won with; 0 until it is won.</summary>
+    public int Stars => m_stars;
+
+    /// <summary>The day's par time in seconds (the time star's rule).</summary>
+    public float ParSeconds => DayRating.ParOf(m_currentMap);
 
     /// <summary>True once the big wave has been started.</summary>
     public bool IsBigWaveState => m_isBigWaveState;
@@ -99,7 +110,11 @@ public class MainGameMgr : Component
         }
         else
         {
-            m_mapLevel = Singleton<PlayerDataMgr>.Instance.MapLevel;
+            var stored = Singleton<PlayerDataMgr>.Instance.MapLevel;
+            // Only a day already reached can be played again; today is the stored day.
+            var chosen = DayToPlay.Take();
+            m_isReplay = chosen is >= 1 && chosen < stored;
+            m_mapLevel = m_isReplay ? chosen!.Value : stored;
             // A designer's edit of a table file is taken as the next day starts.
             if (GameOptions.DevMode) GameTables.ReloadIfEdited(m_mapLevel);
         }
@@ -111,6 +126,7 @@ public class MainGameMgr : Component
         var ui = Screens();
         if (ui is null) return;
         ui.StartUI.Init(m_mapLevel);
+        if (m_isReplay) ui.StartUI.NotePlayedAgain(Singleton<PlayerDataMgr>.Instance.MapLevel);
         ui.StartUI.SceneObject.SetActive(true);
     }
 
@@ -150,14 +166,23 @@ public class MainGameMgr : Component
     {
         Services.Analytics.AddProgressionEvent(ProgressionStatus.Complete, DayName);
         var progress = Singleton<PlayerDataMgr>.Instance;
+        var tally = DayTally.Instance;
+        if (tally is not null)
+        {
+            m_stars = DayRating.Stars(true, tally.HeldHalfLine, tally.Seconds, ParSeconds);
+            progress.StoreWin(m_mapLevel, m_stars, tally.Seconds);
+        }
+        // A day played again moves nothing on: the stored day would pass days never played.
         // The last day that can be stored is played again and again rather than wrapping to a negative day.
-        if (progress.MapLevel < PlayerDataMgr.MaxMapLevel) progress.MapLevel = progress.MapLevel + 1;
+        if (!m_isReplay && progress.MapLevel < PlayerDataMgr.MaxMapLevel) progress.MapLevel = progress.MapLevel + 1;
+        Singleton<EventManager>.Instance.SendEvent((int)EGameEventTypes.ON_PLAYER_WIN);
         Singleton<TimerManager>.Instance.Add(new BaseTimer(ResultDelay, static _ => ShowResult(true)));
     }
 
     public void Failed()
     {
         Services.Analytics.AddProgressionEvent(ProgressionStatus.Fail, DayName);
+        Singleton<EventManager>.Instance.SendEvent((int)EGameEventTypes.ON_PLAYER_LOST);
         Singleton<TimerManager>.Instance.Add(new BaseTimer(ResultDelay, static _ => ShowResult(false)));
     }
 

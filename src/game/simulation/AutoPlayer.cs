@@ -9,7 +9,7 @@ namespace Greenline.Game.Simulation;
 /// <summary>
 /// A scripted player working the same pointer as a finger: presses start; holds to fire and drags the turret towards
 /// the zombie nearest home; lets go to cast when the fever gauge is full; presses next on the result panel.
-/// The sloppy kind plays so too, through a <see cref="SloppyAim"/>; the idle kind only presses start and next.
+/// The sloppy kind and the newcomer play so too, each through a <see cref="SloppyAim"/> of its own; the idle kind only presses start and next.
 /// </summary>
 public sealed class AutoPlayer
 {
@@ -36,6 +36,7 @@ public sealed class AutoPlayer
         m_input = input;
         m_kind = kind;
         if (kind == PlayerKind.Sloppy) m_sloppy = new SloppyAim(seed);
+        else if (kind == PlayerKind.Newcomer) m_sloppy = SloppyAim.Newcomer(seed);
     }
 
     /// <summary>Game seconds the player looks at the start screen or the result panel before pressing its button.</summary>

@@ -9,4 +9,6 @@ public enum PlayerKind
     Idle,
     /// <summary>Plays as <see cref="Auto"/> does, but sees the field a reaction time late and aims a little beside each zombie.</summary>
     Sloppy,
+    /// <summary>Plays as <see cref="Sloppy"/> does, but a second late and aiming up to four units off: a first-time player.</summary>
+    Newcomer,
 }

@@ -9,12 +9,18 @@ namespace Greenline.Game.Simulation;
 /// </summary>
 public sealed class SloppyAim
 {
-    /// <summary>Seconds between something happening on the field and the player acting on it.</summary>
+    /// <summary>Seconds between something happening on the field and the sloppy player acting on it.</summary>
     public const float ReactionSeconds = 0.45f;
-    /// <summary>The largest aim error, world units to either side of the zombie (a zombie is about one unit wide).</summary>
+    /// <summary>The sloppy player's largest aim error, world units to either side of the zombie (a zombie is about one unit wide).</summary>
     public const float AimErrorUnits = 1.5f;
+    /// <summary>The newcomer's reaction time: a second late.</summary>
+    public const float NewcomerReactionSeconds = 1f;
+    /// <summary>The newcomer's largest aim error: up to four units off.</summary>
+    public const float NewcomerAimErrorUnits = 4f;
 
     private readonly ulong m_seed;
+    private readonly float m_reaction;
+    private readonly float m_aimError;
     private ulong m_targets;
     // What the player has seen, oldest first; the front is what it acts on once it is a reaction time old.
     private readonly Queue<(double Time, int Target, float X)> m_seen = new(64);
@@ -23,10 +29,16 @@ public sealed class SloppyAim
     private double m_errorDrawnAt;
     private double? m_gaugeFullSince;
 
-    public SloppyAim(int seed)
+    /// <summary>A player who acts <paramref name="reactionSeconds"/> late and misses by up to <paramref name="aimErrorUnits"/>.</summary>
+    public SloppyAim(int seed, float reactionSeconds = ReactionSeconds, float aimErrorUnits = AimErrorUnits)
     {
         m_seed = (ulong)(uint)seed;
+        m_reaction = reactionSeconds;
+        m_aimError = aimErrorUnits;
     }
+
+    /// <summary>The newcomer: a second late, up to four units off.</summary>
+    public static SloppyAim Newcomer(int seed) => new(seed, NewcomerReactionSeconds, NewcomerAimErrorUnits);
 
     /// <summary>
     /// Looks at the field at <paramref name="now"/>: <paramref name="target"/> is the instance id of the zombie nearest
@@ -37,14 +49,14 @@ public sealed class SloppyAim
     {
         m_seen.Enqueue((now, target, x));
         // Keep the newest sight that is at least a reaction time old at the front.
-        while (m_seen.Count > 1 && TimeOfSecond() <= now - ReactionSeconds) m_seen.Dequeue();
+        while (m_seen.Count > 1 && TimeOfSecond() <= now - m_reaction) m_seen.Dequeue();
         var (time, seen, seenX) = m_seen.Peek();
-        if (time > now - ReactionSeconds || seen == 0) return null;
-        if (seen != m_target || now - m_errorDrawnAt >= ReactionSeconds)
+        if (time > now - m_reaction || seen == 0) return null;
+        if (seen != m_target || now - m_errorDrawnAt >= m_reaction)
         {
             m_target = seen;
             m_errorDrawnAt = now;
-            m_error = (float)(Unit(m_seed, ++m_targets) * 2 - 1) * AimErrorUnits;
+            m_error = (float)(Unit(m_seed, ++m_targets) * 2 - 1) * m_aimError;
         }
         return seenX + m_error;
     }
@@ -58,7 +70,7 @@ public sealed class SloppyAim
             return false;
         }
         m_gaugeFullSince ??= now;
-        return now - m_gaugeFullSince.Value >= ReactionSeconds;
+        return now - m_gaugeFullSince.Value >= m_reaction;
     }
 
     // SplitMix64 of the seed and the count, as a fraction in [0, 1).

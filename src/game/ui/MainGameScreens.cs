@@ -17,9 +17,11 @@ internal static class MainGameScreens
     {
         var canvas = UiBuild.ScreenCanvas("MainGameUI", SortOrder);
         var root = canvas.Transform;
+        // The warning's entrance starts ten times its size: under the HUD, it does not hide the day and its progress.
+        var warningUI = BigWaveWarningUIBuilder.Build(root);
         var hud = BattleHUDBuilder.Build(root);
         var startUI = StartUIBuilder.Build(root);
-        var warningUI = BigWaveWarningUIBuilder.Build(root);
+        DaysUIBuilder.Build(root);
         var resultUI = ResultUIBuilder.Build(root);
 
         var registry = canvas.SceneObject.AddComponent<MainGameUIMgr>();

@@ -18,9 +18,9 @@ namespace Greenline.Game.Tests.Battle;
 public class PlatformTests
 {
     // Platform 3 is a x3 gate that stands still across the middle of the field.
-    private static (ArenaStory Story, PowerPlatform Platform) DayWithPlatform(int platform = 3)
+    private static (ArenaStory Story, PowerPlatform Platform) DayWithPlatform(int platform = 3, float interval = 60f)
     {
-        var story = ArenaStory.StartDay(1, StoryTables.Day(1, "normal|1", platform: platform, interval: 60f), StoryTables.Zombies);
+        var story = ArenaStory.StartDay(1, StoryTables.Day(1, "normal|1", platform: platform, interval: interval), StoryTables.Zombies);
         var found = new List<PowerPlatform>();
         foreach (var root in Scenes.ActiveScene!.RootObjects) root.GetComponentsInChildren(found);
         return (story, Assert.Single(found));
@@ -172,5 +172,24 @@ public class PlatformTests
         Assert.Equal(target, platform.Transform.Position.X, 1);
         story.Wait(platform.m_time);
         Assert.Equal(start, platform.Transform.Position.X, 1);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheGatesLabelGoesOnceTheDayIsDecidedSoItDoesNotReadThroughTheResultPanel(bool won)
+    {
+        var (story, platform) = DayWithPlatform(interval: 0.5f);
+        var label = platform.m_valueTxt!.Transform.Parent!.SceneObject;
+        story.PressStart();
+        story.WaitUntil(() => story.LiveZombies.Count == 1, 2f, "the day's zombie");
+        Assert.True(label.ActiveInHierarchy);
+
+        if (won) story.LiveZombies[0].OnAttack(story.LiveZombies[0].CurrentHp);
+        else story.PlaceZombie("walker", Greenline.Game.Battle.Map.Instance!.Home.Position + new Vector3(0f, 0f, 2f), Greenline.Game.Battle.Map.Instance!.Home.Position);
+        story.WaitUntil(() => story.State != GameState.Play, 3f, "the day is decided");
+        story.Step();
+
+        Assert.False(label.ActiveInHierarchy);
     }
 }

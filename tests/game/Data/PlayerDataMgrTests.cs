@@ -76,4 +76,39 @@ public sealed class PlayerDataMgrTests : DataTest, IDisposable
         Player.Name = "Ada";
         Assert.Equal("[Singleton] - PlayerDataMgr", ((Component)Player).Name);
     }
+
+    [Fact]
+    public void ADaysBestSurvivesARestartAndNeverGetsWorse()
+    {
+        Assert.Equal(DayBest.None, Player.BestOf(4));
+
+        // Each win after a restart; the stars only rise and the time only falls, each on its own.
+        (int Stars, double Seconds, int BestStars, double BestSeconds)[] wins =
+        [
+            (2, 48.2, 2, 48.2),
+            (1, 40.0, 2, 40.0),
+            (3, 55.5, 3, 40.0),
+            (1, 61.0, 3, 40.0),
+        ];
+        foreach (var (stars, seconds, bestStars, bestSeconds) in wins)
+        {
+            Player.StoreWin(4, stars, seconds);
+            StoredSettings.Open(m_file);
+            Assert.Equal(new DayBest(bestStars, bestSeconds), Player.BestOf(4));
+        }
+        Assert.Equal(DayBest.None, Player.BestOf(3));
+        Assert.Equal("3 40", OnDisk("DAY_BEST_4").GetString());
+    }
+
+    [Theory]
+    [InlineData("4 40")]
+    [InlineData("0 40")]
+    [InlineData("3")]
+    [InlineData("3 soon")]
+    [InlineData("-1 40")]
+    public void AStoredBestThatIsNotOneReadsAsNone(string stored)
+    {
+        StoredSettings.SetString("DAY_BEST_2", stored);
+        Assert.Equal(DayBest.None, Player.BestOf(2));
+    }
 }

@@ -69,12 +69,68 @@ public class BattleHudTests
     public void TheHudDrawsUnderTheStartAndResultScreens()
     {
         var story = ArenaStory.StartDay(1, StoryTables.Day(1, "normal|1"), StoryTables.Zombies);
-        var canvas = story.Screens.SceneObject.GetComponent<Canvas>()!;
+        AssertDrawnUnder(story.Screens, story.Screens.HUD, story.Screens.StartUI);
+    }
+
+    [Fact]
+    public void TheBigWaveWarningDrawsUnderTheHudSoItsEntranceHidesNeitherDayNorProgress()
+    {
+        var story = ArenaStory.StartDay(1, StoryTables.Day(1, "normal|1"), StoryTables.Zombies);
+        story.Screens.BigWaveWarningUI.Play();
+        AssertDrawnUnder(story.Screens, story.Screens.BigWaveWarningUI, story.Screens.HUD);
+    }
+
+    [Fact]
+    public void TheSoundOffMarkShowsWhileMutedAndGoesWithTheSound()
+    {
+        var story = ArenaStory.StartDay(1, StoryTables.Day(1, "normal|1"), StoryTables.Zombies);
+        var mark = story.Screens.HUD.Part("SoundOffImg");
+        Assert.False(mark.ActiveInHierarchy);
+
+        // M on the desktop, or the pause panel's sound button, both go through the app's sound switch.
+        Greenline.Engine.Platform.Services.App.ToggleSound();
+        story.Step();
+        Assert.True(mark.ActiveInHierarchy);
+        var rect = mark.GetComponent<RectTransform>()!.ScreenRect;
+        var pause = story.Screens.HUD.PauseButton().RectTransform.ScreenRect;
+        Assert.True(rect.YMax <= pause.Y && rect.X >= pause.X - 10f && rect.XMax <= 540f, "the mark sits on screen under the pause button");
+
+        Greenline.Engine.Platform.Services.App.ToggleSound();
+        story.Step();
+        Assert.False(mark.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData(10f, false)]
+    public void AFeverBlastUnderTheBandShowsThroughItAndOneInTheFieldLeavesItAsItIs(float? zombieZ, bool seeThrough)
+    {
+        // With nothing in its way the shot lands at the far end, under the band; a zombie in the lane stops it mid-field.
+        var story = ArenaStory.StartDay(1, StoryTables.Day(1, "still|1", interval: 30f), StoryTables.Zombies);
+        story.PressStart();
+        if (zombieZ is { } z) story.PlaceZombie("tank", new System.Numerics.Vector3(0f, 0f, z));
+        story.Hold();
+        for (var i = 0; i < story.Turret.FeverValue; i++) story.Turret.OnGetEnergyBall();
+        story.Release();
+        var hud = story.Screens.HUD;
+        var group = hud.GetComponent<CanvasGroup>()!;
+        story.WaitUntil(() => story.FlyingFeverBullets.Count > 0, 2f, "the fever shot");
+        story.WaitUntil(() => story.FlyingFeverBullets.Count == 0, 20f, "the blast");
+        story.Step();
+
+        Assert.Equal(seeThrough ? BattleHUD.SeeThroughAlpha : 1f, group.Alpha);
+        story.Wait(BattleHUD.SeeThroughSeconds + 0.1f);
+        Assert.Equal(1f, group.Alpha);
+    }
+
+    // Every graphic of the lower screen comes before the first of the upper one on the screens' canvas.
+    private static void AssertDrawnUnder(MainGameUIMgr screens, Component lower, Component upper)
+    {
         var graphics = new List<Graphic>();
-        canvas.CollectGraphics(graphics);
-        var hudLast = graphics.FindLastIndex(g => IsUnder(g.SceneObject.Transform, story.Screens.HUD.Transform));
-        var startFirst = graphics.FindIndex(g => IsUnder(g.SceneObject.Transform, story.Screens.StartUI.Transform));
-        Assert.InRange(hudLast, 0, startFirst - 1);
+        screens.SceneObject.GetComponent<Canvas>()!.CollectGraphics(graphics);
+        var lowerLast = graphics.FindLastIndex(g => IsUnder(g.SceneObject.Transform, lower.Transform));
+        var upperFirst = graphics.FindIndex(g => IsUnder(g.SceneObject.Transform, upper.Transform));
+        Assert.InRange(lowerLast, 0, upperFirst - 1);
     }
 
     private static bool IsUnder(Transform t, Transform root)

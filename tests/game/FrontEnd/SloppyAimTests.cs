@@ -2,19 +2,29 @@ using Greenline.Game.Simulation;
 
 namespace Greenline.Game.Tests.FrontEnd;
 
-/// <summary>The sweep's slower player: it acts on the field as it was a reaction time ago, misses by a bounded amount, and replays with its seed.</summary>
+/// <summary>The sweep's slower players: they act on the field as it was a reaction time ago, miss by a bounded amount, and replay with their seed.</summary>
 public sealed class SloppyAimTests
 {
     private const double Frame = 1.0 / 60.0;
     private const float R = SloppyAim.ReactionSeconds;
 
-    [Fact]
-    public void ItAimsAtWhereTheZombieStoodAReactionTimeAgoAndNotBefore()
+    // The sloppy player and the newcomer: each one's aim, reaction time and largest miss.
+    public static TheoryData<bool, float, float> Players => new()
     {
-        var aim = new SloppyAim(seed: 7);
+        { false, SloppyAim.ReactionSeconds, SloppyAim.AimErrorUnits },
+        { true, 1f, 4f },
+    };
+
+    private static SloppyAim AimOf(bool newcomer, int seed) => newcomer ? SloppyAim.Newcomer(seed) : new SloppyAim(seed);
+
+    [Theory]
+    [MemberData(nameof(Players))]
+    public void ItAimsAtWhereTheZombieStoodAReactionTimeAgoAndNotBefore(bool newcomer, float reaction, float miss)
+    {
+        var aim = AimOf(newcomer, seed: 7);
         float? last = null;
         double firstAimAt = -1;
-        for (var frame = 0; frame <= 60; frame++)
+        for (var frame = 0; frame <= 120; frame++)
         {
             var now = frame * Frame;
             // The zombie walks one unit a second; the player sees it from the start.
@@ -22,11 +32,11 @@ public sealed class SloppyAimTests
             if (last is not null && firstAimAt < 0) firstAimAt = now;
             if (last is not null)
             {
-                var seenX = now - R;
-                Assert.InRange(last.Value, seenX - SloppyAim.AimErrorUnits - 0.02, seenX + SloppyAim.AimErrorUnits + 0.02);
+                var seenX = now - reaction;
+                Assert.InRange(last.Value, seenX - miss - 0.02, seenX + miss + 0.02);
             }
         }
-        Assert.InRange(firstAimAt, R - 1e-6, R + Frame);
+        Assert.InRange(firstAimAt, reaction - 1e-6, reaction + Frame);
     }
 
     [Fact]
@@ -36,12 +46,13 @@ public sealed class SloppyAimTests
         for (var frame = 0; frame <= 60; frame++) Assert.Null(aim.Aim(frame * Frame, target: 0, x: 0f));
     }
 
-    [Fact]
-    public void TheMissesAreBoundedAreDrawnAnewAndReplayWithTheSeed()
+    [Theory]
+    [MemberData(nameof(Players))]
+    public void TheMissesAreBoundedAreDrawnAnewAndReplayWithTheSeed(bool newcomer, float reaction, float miss)
     {
         float[] Misses(int seed)
         {
-            var aim = new SloppyAim(seed);
+            var aim = AimOf(newcomer, seed);
             var misses = new List<float>();
             for (var frame = 0; frame < 600; frame++)
                 if (aim.Aim(frame * Frame, target: 3, x: 0f) is { } x) misses.Add(x);
@@ -49,8 +60,10 @@ public sealed class SloppyAimTests
         }
 
         var first = Misses(11);
-        Assert.All(first, m => Assert.InRange(m, -SloppyAim.AimErrorUnits, SloppyAim.AimErrorUnits));
-        Assert.True(first.Distinct().Count() >= 10, "the error is drawn again after each reaction time");
+        Assert.All(first, m => Assert.InRange(m, -miss, miss));
+        // The newcomer misses by more than the sloppy player ever does, some of the time.
+        Assert.True(first.Max(MathF.Abs) > miss * 0.6f, "the misses reach towards their bound");
+        Assert.True(first.Distinct().Count() >= 600 * Frame / reaction - 1, "the error is drawn again after each reaction time");
         Assert.Equal(first, Misses(11));
         Assert.NotEqual(first, Misses(12));
     }

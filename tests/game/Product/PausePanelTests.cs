@@ -184,13 +184,14 @@ public class PausePanelTests
         Assert.True(Panel.Button("SoundBtn").IsHighlighted && !Panel.Button("ResumeBtn").IsHighlighted);
         Tap(Key.Enter);
         Assert.True(Services.Audio.Muted);
+        // Past the effects' and the music's volumes to Fullscreen.
+        Tap(Key.Down);
+        Tap(Key.Down);
         Tap(Key.Down);
         Tap(Key.Enter);
         Assert.True(app.FullscreenRequested);
-        Tap(Key.Up);
-        Tap(Key.Up);
-        Tap(Key.Up);
-        Assert.Equal(3, menu.Highlighted);
+        for (var i = 0; i < 5; i++) Tap(Key.Up);
+        Assert.Equal(5, menu.Highlighted);
         Tap(Key.Enter);
         Assert.True(app.QuitRequested);
         Tap(Key.Down);
@@ -294,5 +295,46 @@ public class PausePanelTests
         Assert.Equal(1f, Panel.Group().Alpha, 3);
         Assert.Equal(seconds, story.GameSeconds);
         Assert.Equal(frames, Time.FrameCount);
+    }
+
+    [Fact]
+    public void TheEffectsAndTheMusicEachHaveAVolumeThatStepsUpAndWrapsToSilent()
+    {
+        var story = PlayingWithFullGauge();
+        Services.Audio.Volume = 0.8f;
+        Services.Audio.MusicVolume = 0.6f;
+        EngineHost.Paused = true;
+        story.Step();
+        Assert.Equal("Effects: 80%", Panel.Caption("EffectsBtn").Content);
+        Assert.Equal("Music: 60%", Panel.Caption("MusicBtn").Content);
+
+        var heard = new List<string>();
+        for (var i = 0; i < 4; i++)
+        {
+            PressAndRelease(story, CentreOf(Panel.Button("MusicBtn")));
+            heard.Add(Panel.Caption("MusicBtn").Content);
+        }
+        PressAndRelease(story, CentreOf(Panel.Button("EffectsBtn")));
+
+        Assert.Equal(["Music: 80%", "Music: 100%", "Music: 0%", "Music: 20%"], heard);
+        Assert.Equal(0.2f, Services.Audio.MusicVolume, 3);
+        Assert.Equal("Effects: 100%", Panel.Caption("EffectsBtn").Content);
+        Assert.Equal(1f, Services.Audio.Volume, 3);
+        Assert.True(EngineHost.Paused);
+    }
+
+    [Fact]
+    public void TheScreensPlayTheCalmLoopAndTheFightTheBattleLoop()
+    {
+        var story = ArenaStory.StartDay(1, StoryTables.Day(1, "normal|1"), StoryTables.Zombies);
+        var audio = (SilentAudio)Services.Audio;
+        story.Step();
+        Assert.Equal(GameMusic.Calm, audio.Music);
+        story.PressStart();
+        Assert.Equal(GameMusic.Battle, audio.Music);
+        story.WaitUntil(() => story.LiveZombies.Count == 1, 3f, "the zombie");
+        story.LiveZombies[0].OnAttack(story.LiveZombies[0].CurrentHp);
+        story.Step();
+        Assert.Equal(GameMusic.Calm, audio.Music);
     }
 }

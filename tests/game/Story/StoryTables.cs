@@ -18,7 +18,9 @@ public static class StoryTables
           "helmet":  { "key": "helmet",  "hp": 3,  "speed": 2,   "size": 1,    "hasShield": 0, "hasHelmet": 1 },
           "big":     { "key": "big",     "hp": 3,  "speed": 2,   "size": 1.01, "hasShield": 0, "hasHelmet": 0 },
           "boss":    { "key": "boss",    "hp": 20, "speed": 1.5, "size": 1.6,  "hasShield": 0, "hasHelmet": 1 },
-          "superBoss": { "key": "superBoss", "hp": 40, "speed": 1.2, "size": 2.2, "hasShield": 1, "hasHelmet": 1 }
+          "superBoss": { "key": "superBoss", "hp": 40, "speed": 1.2, "size": 2.2, "hasShield": 1, "hasHelmet": 1 },
+          "brute":   { "key": "brute",   "hp": 400, "speed": 7,  "size": 1,    "hasShield": 0, "hasHelmet": 0 },
+          "still":   { "key": "still",   "hp": 3,  "speed": 0.05, "size": 1,   "hasShield": 0, "hasHelmet": 0 }
         }
         """;
 

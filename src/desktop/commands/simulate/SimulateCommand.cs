@@ -34,7 +34,7 @@ internal sealed class SimulateCommand : IProgramCommand
 
     private static readonly Option<PlayerKind> s_player = new("--player")
     {
-        Description = "Auto steers, fires and casts; Sloppy does so a reaction time late and aims beside each zombie; Idle presses start and never touches the screen again",
+        Description = "Auto steers, fires and casts; Sloppy does so a reaction time late and aims beside each zombie; Newcomer a second late and up to four units off; Idle presses start and never touches the screen again",
         DefaultValueFactory = _ => PlayerKind.Auto,
     };
 

@@ -36,7 +36,11 @@ internal static class MainGameScene
         PauseUIBuilder.Ensure();
         var loadingObj = BuildDebugTransition();
 
-        var manager = new SceneObject("MainGameMgr").AddComponent<MainGameMgr>();
+        var managerObj = new SceneObject("MainGameMgr");
+        // The tally goes first: the day's first events (the start press) find it listening.
+        managerObj.AddComponent<DayTally>();
+        managerObj.AddComponent<MainGameMusic>();
+        var manager = managerObj.AddComponent<MainGameMgr>();
         manager.m_debug = GameOptions.DebugMainScene;
         manager.m_mapLevel = GameOptions.DebugMainScene ? GameOptions.DebugDay : 1;
         manager.m_zombieCreator = spawner;

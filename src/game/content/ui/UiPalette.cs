@@ -28,6 +28,7 @@ internal static class UiPalette
     public static readonly Color Highlight = new(1.00f, 0.97f, 0.80f);
     public static readonly Color SmallText = new(0.86f, 0.92f, 0.84f);
     public static readonly Color Shade = new(0.02f, 0.05f, 0.03f, 0.45f);
+    public static readonly Color CardBacking = new(0.02f, 0.06f, 0.03f, 0.75f);
     public static readonly Color BootBackground = new(0.93f, 0.96f, 0.90f);
     /// <summary>The boot screen's backdrop runs from this at the top...</summary>
     public static readonly Color BootBackdropTop = new(0.97f, 0.99f, 0.94f);

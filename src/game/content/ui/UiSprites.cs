@@ -65,6 +65,17 @@ internal static class UiSprites
         .FillRoundedRect(40, 34, 16, 50, 6, UiPalette.ButtonText)
         .FillRoundedRect(72, 34, 16, 50, 6, UiPalette.ButtonText)));
 
+    /// <summary>The sound-off mark: a white speaker crossed out in red on a dark disc.</summary>
+    public static Sprite SoundOff => Get("ui_sound_off", () => Sprite.Create("ui_sound_off", 96, 96, p =>
+    {
+        p.FillCircle(48, 48, 46, UiPalette.HudTrack);
+        p.FillRect(18, 38, 14, 20, Color.White);
+        // The cone widens a pixel column at a time.
+        for (var i = 0; i < 16; i++) p.FillRect(32 + i, 38 - i, 1.5f, 20 + 2 * i, Color.White);
+        Line(p, 58, 36, 78, 60, 4.5f, UiPalette.Warning);
+        Line(p, 78, 36, 58, 60, 4.5f, UiPalette.Warning);
+    }));
+
     /// <summary>The HUD's progress track: a dark pill with a light rim, for 9-slice stretching.</summary>
     public static Sprite Track => Get("ui_track", () =>
     {

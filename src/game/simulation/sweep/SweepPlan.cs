@@ -7,7 +7,7 @@ namespace Greenline.Game.Simulation;
 public sealed record SweepPlan(int FirstDay, int LastDay, int FirstSeed, int Seeds, IReadOnlyList<PlayerKind> Players, string? TablesFolder = null)
 {
     /// <summary>The players a sweep plays with when none are named: the strong, the sloppy and the idle one.</summary>
-    public static readonly IReadOnlyList<PlayerKind> AllPlayers = [PlayerKind.Auto, PlayerKind.Sloppy, PlayerKind.Idle];
+    public static readonly IReadOnlyList<PlayerKind> AllPlayers = [PlayerKind.Auto, PlayerKind.Sloppy, PlayerKind.Newcomer, PlayerKind.Idle];
 
     /// <summary>The most games one sweep plays: every game's result is kept until the end.</summary>
     public const long MaxGames = 1_000_000;

@@ -6,7 +6,10 @@ using Greenline.Game.Content;
 
 namespace Greenline.Game.UI;
 
-/// <summary>Builds the battle's slim top band: "Day N" on the left, the day's progress in the middle, the round pause button on the right.</summary>
+/// <summary>
+/// Builds the battle's slim top band: "Day N" on the left, the day's progress in the middle, the round pause button on
+/// the right with the sound-off mark beside it while muted.
+/// </summary>
 internal static class BattleHUDBuilder
 {
     /// <summary>Height of the HUD's row below the top edge, in reference units.</summary>
@@ -28,7 +31,11 @@ internal static class BattleHUDBuilder
         var button = pause.SceneObject.AddComponent<Button>();
         button.TargetGraphic = pauseImage;
         button.PressedColor = new Color(0.85f, 0.80f, 0.70f);
-        hud.Bind(day, progress, button);
+        // Under the pause button, where a player looks for the sound, clear of the progress bar's numbers.
+        var soundOff = UiBuild.Rect("SoundOffImg", band.Transform, UiBuild.Top, new Vector2(450f, HudRowY - 112f), new Vector2(80f, 80f));
+        UiBuild.Image(soundOff, UiSprites.SoundOff, Color.White).RaycastTarget = false;
+        soundOff.SceneObject.SetActive(false);
+        hud.Bind(day, progress, button, soundOff.SceneObject, band.SceneObject.AddComponent<CanvasGroup>());
         return hud;
     }
 }

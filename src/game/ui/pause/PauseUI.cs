@@ -10,8 +10,8 @@ namespace Greenline.Game.UI;
 
 /// <summary>
 /// The pause panel: shown whenever the game is paused (Esc, the pad's Start, the HUD's button, a window that lost
-/// focus), over a backdrop that hides the screen under it. Resume, Sound, Fullscreen and Quit, pressed by pointer or by
-/// the keys of its menu. It lives across scene loads, and its motion runs on real time, since nothing else runs.
+/// focus), over a backdrop that hides the screen under it. Resume, Sound, the effects' and the music's volumes,
+/// Fullscreen and Quit, pressed by pointer or by the keys of its menu. It lives across scene loads, and its motion runs on real time, since nothing else runs.
 /// </summary>
 public class PauseUI : Component
 {
@@ -31,6 +31,10 @@ public class PauseUI : Component
     private Button m_quitBtn = null!;
     private Text m_soundTxt = null!;
     private Text m_fullscreenTxt = null!;
+    private Button m_effectsBtn = null!;
+    private Button m_musicBtn = null!;
+    private Text m_effectsTxt = null!;
+    private Text m_musicTxt = null!;
     private readonly Action<bool> m_onPausedChanged;
     private readonly Action m_onAppChanged;
     private IAppControls? m_watched;
@@ -61,8 +65,22 @@ public class PauseUI : Component
         m_fullscreenTxt = fullscreenTxt;
     }
 
+    /// <summary>Each press of a volume button raises it by this much, and past full goes back to silent.</summary>
+    public const float VolumeStep = 0.2f;
+
+    // The two volumes, each with its button and caption, kept apart from the four buttons' Bind.
+    internal void BindVolumes(Button effectsBtn, Text effectsTxt, Button musicBtn, Text musicTxt)
+    {
+        m_effectsBtn = effectsBtn;
+        m_effectsTxt = effectsTxt;
+        m_musicBtn = musicBtn;
+        m_musicTxt = musicTxt;
+    }
+
     protected override void OnCreate()
     {
+        m_effectsBtn.OnClick += OnClickEffects;
+        m_musicBtn.OnClick += OnClickMusic;
         DontDestroyOnLoad(SceneObject);
         m_resumeBtn.OnClick += OnClickResume;
         m_soundBtn.OnClick += OnClickSound;
@@ -82,6 +100,25 @@ public class PauseUI : Component
 
     // The captions follow through the app's Changed event, watched while the panel shows.
     public void OnClickSound() => Services.App.ToggleSound();
+
+    public void OnClickEffects()
+    {
+        Services.Audio.Volume = NextVolume(Services.Audio.Volume);
+        RefreshLabels();
+    }
+
+    public void OnClickMusic()
+    {
+        Services.Audio.MusicVolume = NextVolume(Services.Audio.MusicVolume);
+        RefreshLabels();
+    }
+
+    /// <summary>The volume after <paramref name="volume"/>: the next step up, or silent after full.</summary>
+    public static float NextVolume(float volume)
+    {
+        var step = MathF.Round(volume / VolumeStep) + 1;
+        return step * VolumeStep > 1f + 1e-3f ? 0f : MathF.Min(1f, step * VolumeStep);
+    }
 
     public void OnClickFullscreen() => Services.App.ToggleFullscreen();
 
@@ -129,5 +166,7 @@ public class PauseUI : Component
         var app = Services.App;
         m_soundTxt.Content = app.SoundOn ? "Sound: on" : "Sound: off";
         m_fullscreenTxt.Content = app.Fullscreen ? "Fullscreen: on" : "Fullscreen: off";
+        m_effectsTxt.Content = string.Format(System.Globalization.CultureInfo.InvariantCulture, "Effects: {0:0}%", Services.Audio.Volume * 100f);
+        m_musicTxt.Content = string.Format(System.Globalization.CultureInfo.InvariantCulture, "Music: {0:0}%", Services.Audio.MusicVolume * 100f);
     }
 }

@@ -1,12 +1,16 @@
 using Greenline.Engine.Core;
 using Greenline.Engine.Platform;
+using Greenline.Engine.Rendering;
 using Greenline.Engine.Tweening;
 using Greenline.Engine.UI;
 using OKU.Core;
 
 namespace Greenline.Game.UI;
 
-/// <summary>The result panel: a win or lose banner slides in, its effects start, and the next button fades in.</summary>
+/// <summary>
+/// The result panel: a win or lose banner slides in, its effects start, the card tells the day, and the button
+/// ("Next" after a win, "Retry" after a loss) fades in.
+/// </summary>
 public class ResultUI : Component
 {
     /// <summary>Where the banner starts, off the left of the screen, in reference units.</summary>
@@ -25,6 +29,9 @@ public class ResultUI : Component
     private Sprite? m_winImg;
     private Sprite? m_loseImg;
     private SceneObject? m_loseEffect;
+    private ResultCard m_card = null!;
+    private Text m_nextCaption = null!;
+    private Image[] m_stars = [];
 
     /// <summary>The panel's root: switched on while the result shows.</summary>
     public SceneObject Panel => m_winUI;
@@ -42,11 +49,26 @@ public class ResultUI : Component
         m_loseEffect = loseEffect;
     }
 
+    // What tells the day: the card, the button's caption, and the stars that show the rating.
+    internal void BindFigures(ResultCard card, Text nextCaption, Image[] stars)
+    {
+        m_card = card;
+        m_nextCaption = nextCaption;
+        m_stars = stars;
+    }
+
     /// <summary>Shows the result of the day: <paramref name="isWin"/> true for a win.</summary>
     public void ShowWinUI(bool isWin)
     {
         m_winBg.Sprite = isWin ? m_winImg : m_loseImg;
         m_resultTxt.Content = isWin ? "You Win" : "You Lose";
+        // The button reloads the scene either way; after a loss that plays the same day again.
+        m_nextCaption.Content = isWin ? "Next" : "Retry";
+        var game = MainGameMgr.Instance;
+        m_card.Show(isWin, DayTally.Instance, game);
+        // Every win effect still shows; the stars among them tell the rating, the unearned ones dimmed.
+        var earned = game is { Stars: > 0 } ? game.Stars : 1;
+        for (var i = 0; i < m_stars.Length; i++) m_stars[i].Color = i < earned ? Color.White : ResultCard.Dimmed;
         Services.Audio.Play(isWin ? GameSounds.Win : GameSounds.Lose);
 
         var banner = m_winBg.Transform;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Greenline.Game;
 using Greenline.Game.Simulation;
 using Spectre.Console;
 
@@ -16,6 +17,9 @@ internal static class SweepTable
             .Caption(Markup.Escape(subtitle));
         table.AddColumn(new TableColumn("Day").RightAligned());
         table.AddColumn(new TableColumn("Level"));
+        // The auto player's median proposes each day's par time, for the level table's parTime.
+        var proposesPar = plan.Players.Contains(PlayerKind.Auto);
+        if (proposesPar) table.AddColumn(new TableColumn("Par s").RightAligned());
         foreach (var player in plan.Players)
         {
             table.AddColumn(new TableColumn($"{player} won").RightAligned());
@@ -26,6 +30,10 @@ internal static class SweepTable
         {
             var generated = plan.Players.Any(p => report.Cell(day, p)!.Generated);
             var row = new List<string> { day.ToString(CultureInfo.InvariantCulture), generated ? "[grey]generated[/]" : "table" };
+            if (proposesPar)
+                row.Add(report.Cell(day, PlayerKind.Auto)!.MedianWonSeconds is { } median && !generated
+                    ? DayRating.ProposedPar(median).ToString("0", CultureInfo.InvariantCulture)
+                    : "–");
             foreach (var player in plan.Players)
             {
                 var cell = report.Cell(day, player)!;
@@ -37,7 +45,8 @@ internal static class SweepTable
         }
         AnsiConsole.Write(table);
         AnsiConsole.WriteLine("won: the share of games won (of seeds played). median s, spread s: game seconds from the start press to the win, "
-            + "the median and the middle half (25th to 75th percentile) of the games won; – where none was won.");
+            + "the median and the middle half (25th to 75th percentile) of the games won; – where none was won."
+            + (proposesPar ? " Par s: a par time for the table day (parTime), the auto player's median rounded up to 5 s." : ""));
         var unfinished = report.Cells.Sum(c => c.Unfinished);
         if (unfinished > 0)
             AnsiConsole.MarkupLine($"[yellow]{unfinished} game(s) ran past {SimulationRun.DayTimeLimit} s undecided; they count as not won.[/]");
