@@ -15,7 +15,7 @@ internal sealed class StopSignals : IDisposable
 
     public StopSignals() => m_registrations = DesktopSystem.StopSignals.Select(Register).ToArray();
 
-    public bool Requested => m_requested;
+    public bool Requested => m_requested || DesktopSystem.SessionEnding;
 
     public void Dispose()
     {

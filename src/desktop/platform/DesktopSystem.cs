@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Greenline.Desktop.InputSystem;
 
 namespace Greenline.Desktop.Platform;
 
@@ -15,6 +16,12 @@ internal static class DesktopSystem
         : new FontconfigFonts(AppContext.BaseDirectory);
 
     public static IWindowCheck WindowCheck { get; } = OperatingSystem.IsWindows() ? new WindowsWindowCheck() : new X11WindowCheck();
+
+    /// <summary>The window system's own view of the primary button from now on; null before a window is open or where it cannot be had.</summary>
+    public static IQuickTaps? QuickTaps() => OperatingSystem.IsWindows() ? WindowButtonMessages.FromNow() : XRawButtons.FromNow() as IQuickTaps;
+
+    /// <summary>True once the session is ending (Windows' log-off and shutdown, told to the window).</summary>
+    public static bool SessionEnding => OperatingSystem.IsWindows() && WindowButtonMessages.SessionEnding;
 
     /// <summary>
     /// The signals that close the window as its close button does. On Windows .NET raises SIGINT for Ctrl+C, SIGQUIT
