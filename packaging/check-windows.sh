@@ -13,14 +13,16 @@ work="$(realpath -m "$2")"
 shift 2
 linux=("$@")
 wine="$(command -v wine64 || echo /usr/lib/wine/wine64)"
-export WINEPREFIX="$work/prefix" WINEDEBUG=-all WINEDLLOVERRIDES="mscoree,mshtml=;winealsa.drv=" DOTNET_EnableWriteXorExecute=0
+export WINEPREFIX="$work/prefix" WINEDEBUG=-all DOTNET_EnableWriteXorExecute=0
 rm -rf "$work"
 mkdir -p "$work"
 fail() { echo "check-windows: $*" >&2; exit 1; }
 # A Windows path inside the prefix's C: for a path below drive_c.
 winpath() { local rel="${1#"$WINEPREFIX/drive_c/"}"; printf 'C:\\%s' "${rel//\//\\}"; }
 
-"$wine" wineboot -i >/dev/null 2>&1
+# Without Mono and Gecko, which the prefix's creation would otherwise offer to fetch; the programs run without the
+# override, since with Wine's mscoree off an assembly that is not precompiled does not load.
+WINEDLLOVERRIDES="mscoree,mshtml=" "$wine" wineboot -i >/dev/null 2>&1
 "${WINESERVER:-$(dirname "$(readlink -f "$wine")")/wineserver}" -w 2>/dev/null || true
 rm -f "$WINEPREFIX/dosdevices/z:"
 [ ! -e "$WINEPREFIX/dosdevices/z:" ] || fail "the prefix keeps its Z: drive"
@@ -88,7 +90,9 @@ mkdir -p "$c/check/folder-settings/settings.json"
 bad() {
   local what="$1" dir="$2" status=0
   run "$console" --data-dir "$dir" --frames 20 >"$work/bad.out" 2>&1 || status=$?
-  echo "$what: exit status $status; $(grep -v '^\[' "$work/bad.out" | tr -d '\r' | head -n 2)"
+  # Wine's own sound driver tells a machine without a sound card in ALSA's words; the program's lines are the rest.
+  echo "$what: exit status $status; $(grep -v -e '^\[' -e '^ALSA lib' "$work/bad.out" | tr -d '\r' | head -n 2)"
+  [ "$status" -eq 0 ] || fail "$what: the window did not play on"
 }
 bad "NUL" NUL
 bad "CON" CON
@@ -96,4 +100,5 @@ bad "a file in its place" "$(winpath "$c/check/a-file")"
 bad "settings file a folder" "$(winpath "$c/check/folder-settings")"
 bad "non-ASCII letters" "$(winpath "$c/check/Données de jeu")"
 [ -s "$c/check/Données de jeu/settings.json" ] || fail "a data folder with non-ASCII letters got no settings"
-ls "$c/check/folder-settings"
+[ -d "$c/check/folder-settings/settings.json.corrupt" ] && [ -s "$c/check/folder-settings/settings.json" ] \
+  || fail "a settings file that is a folder was not set aside for a new one"
