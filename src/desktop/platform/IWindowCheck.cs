@@ -8,4 +8,7 @@ internal interface IWindowCheck
 {
     /// <summary>Null when a window can open; otherwise one line that says why not.</summary>
     string? WhyNoWindow();
+
+    /// <summary>Whether the OpenGL renderer runs on the processor (its 4x multisampling costs a third of the frames there); null when the driver cannot say.</summary>
+    bool? SoftwareRenderer();
 }

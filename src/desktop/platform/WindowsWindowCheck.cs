@@ -4,7 +4,7 @@ namespace Greenline.Desktop.Platform;
 
 /// <summary>
 /// The Windows form: the process's window station is one a player sees (a service's is not), and the system's
-/// OpenGL library loads with its WGL entry points.
+/// OpenGL library loads with its WGL entry points; its renderer is asked of a context on a hidden window.
 /// </summary>
 internal sealed unsafe partial class WindowsWindowCheck : IWindowCheck
 {
@@ -23,6 +23,8 @@ internal sealed unsafe partial class WindowsWindowCheck : IWindowCheck
             return "Greenline needs OpenGL for its window, but opengl32.dll has no WGL (wglCreateContext).";
         return null;
     }
+
+    public bool? SoftwareRenderer() => WglRenderer.Detect();
 
     [StructLayout(LayoutKind.Sequential)]
     private struct Flags
