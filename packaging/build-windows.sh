@@ -9,16 +9,12 @@ set -euo pipefail
 root="$(cd "$(dirname "$0")/.." && pwd)"
 windows="$root/packaging/windows"
 parent="$(realpath -m "${1:-$root/artifacts}")"
-fonts=/usr/share/fonts/truetype/dejavu
 version="$(dotnet msbuild "$root/src/desktop/Greenline.Desktop.csproj" -getProperty:Version)"
 name="greenline-$version-win-x64"
 out="$parent/$name"
 publish="$parent/.publish-win-x64"
 icons="$parent/.icons-win-x64"
 
-for face in DejaVuSans.ttf DejaVuSans-Bold.ttf; do
-  [ -f "$fonts/$face" ] || { echo "build-windows: $fonts/$face is missing (install fonts-dejavu-core)" >&2; exit 1; }
-done
 rm -rf "$out" "$out.zip" "$publish" "$icons"
 mkdir -p "$parent" "$icons"
 
@@ -42,13 +38,7 @@ mv "$out/Greenline.Desktop.exe" "$out/greenline.exe"
 python3 "$windows/console-twin.py" "$out/greenline.exe" "$out/greenline-console.exe"
 rm -f "$out/createdump.exe"
 
-mkdir "$out/fonts"
-cp "$fonts/DejaVuSans.ttf" "$fonts/DejaVuSans-Bold.ttf" "$out/fonts/"
-cp /usr/share/doc/fonts-dejavu-core/copyright "$out/fonts/LICENSE.txt"
-{
-  printf '\n%s\nDejaVu Sans (fonts\\DejaVuSans.ttf, fonts\\DejaVuSans-Bold.ttf), from Debian'"'"'s fonts-dejavu-core\n\n' "$(printf '=%.0s' {1..100})"
-  cat "$out/fonts/LICENSE.txt"
-} >> "$out/THIRD-PARTY-NOTICES.txt"
+"$root/packaging/carry-fonts.sh" "$out"
 sed "s/@VERSION@/$version/" "$windows/README.txt" | sed 's/$/\r/' > "$out/README.txt"
 cp "$root/CHANGELOG.md" "$out/CHANGELOG.md"
 find "$out" -type d -exec chmod 755 {} + && find "$out" -type f -exec chmod 644 {} +
