@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Builds the release a player installs on 64-bit Linux: greenline-VERSION-linux-x64/ and a tar.gz that unpacks to that
 # one folder. It holds the self-contained, precompiled program (no .NET needed on the machine) with the native
-# libraries the publish puts beside it, the icon in the theme's sizes drawn by the game itself, the launcher entry, the
+# libraries the publish puts beside it, DejaVu Sans with its licence, the icon in the theme's sizes drawn by the game itself, the launcher entry, the
 # AppStream metainfo, install.sh and uninstall.sh, a read-me, the third-party notices and SHA256SUMS.
 #   packaging/build-linux.sh [OUT]      (default OUT: artifacts; writes OUT/greenline-VERSION-linux-x64{,.tar.gz})
 set -euo pipefail
@@ -23,6 +23,7 @@ install -m 755 "$publish/Greenline.Desktop" "$out/greenline"
 find "$publish" -maxdepth 1 -type f -name '*.so*' -exec install -m 644 -t "$out" {} +
 # The notices read what the publish restored, before the check below builds (and restores) without a runtime.
 python3 "$linux/notices.py" "$root/src/desktop/obj/project.assets.json" "$version" "$out/THIRD-PARTY-NOTICES.txt"
+"$root/packaging/carry-fonts.sh" "$out"
 # The file is trimmed: it is handed out only once it has shown, itself, that it lost nothing the game needs.
 "$root/packaging/check-trimmed.sh" "$out/greenline" "$parent/check-trimmed"
 

@@ -13,6 +13,8 @@ on the game's thread.
     xvfb-run -a -s "-screen 0 1280x1024x24" packaging/measure-launch.py [--runs N] [--play SECONDS] PROGRAM [ARGUMENT...]
 
 PROGRAM is the installed file (artifacts/greenline-VERSION-linux-x64/greenline) or any command that starts the game.
+With --wine-prefix PREFIX the program is the Windows build under Wine (wine64 C:\\...\\greenline.exe): each run's data
+folder is made on the prefix's C: drive and handed over as a Windows path.
 """
 import argparse
 import ctypes
@@ -150,16 +152,18 @@ def play_day(screen, seconds):
         xdotool("mouseup", 1)
 
 
-def run_once(screen, command, play_seconds=None):
+def run_once(screen, command, play_seconds=None, wine_prefix=None):
     if screen.shows_boot():
         raise SystemExit("The screen already shows a light picture where the game's window opens: close that window first.")
-    data = tempfile.mkdtemp(prefix="greenline-launch-")
+    drive = None if wine_prefix is None else os.path.join(wine_prefix, "drive_c")
+    data = tempfile.mkdtemp(prefix="greenline-launch-", dir=drive)
     log = os.path.join(data, "greenline.log")
+    given = data if drive is None else "C:\\" + os.path.relpath(data, drive).replace("/", "\\")
     try:
         launched = time.time()
         # A played day ends when the program is asked to stop; the closing time is only a backstop.
         exit_after = 4 if play_seconds is None else play_seconds + 30
-        process = subprocess.Popen(command + ["--data-dir", data, "--exit-after", str(exit_after)],
+        process = subprocess.Popen(command + ["--data-dir", given, "--exit-after", str(exit_after)],
                                    stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
         first_frame = None
         played = False
@@ -185,6 +189,7 @@ def main():
     parser.add_argument("--runs", type=int, default=5)
     parser.add_argument("--play", type=float, metavar="SECONDS",
                         help="after the start screen shows, play day 1 for this many seconds and print its compiling")
+    parser.add_argument("--wine-prefix", metavar="PREFIX", help="the program is the Windows build run by Wine in PREFIX")
     parser.add_argument("command", nargs=argparse.REMAINDER)
     options = parser.parse_args()
     if not options.command:
@@ -192,7 +197,7 @@ def main():
     screen = Screen()
     frames, starts = [], []
     for run in range(1, options.runs + 1):
-        first_frame, start, status, compiling = run_once(screen, options.command, options.play)
+        first_frame, start, status, compiling = run_once(screen, options.command, options.play, options.wine_prefix)
         show = lambda s: "none" if s is None else f"{s:.3f} s"
         print(f"run {run}: first frame {show(first_frame)}, day-1 start screen {show(start)}, exit status {status}")
         if options.play is not None:

@@ -45,6 +45,7 @@ put "$here/greenline" "$lib/greenline" 755
 for so in "$here"/*.so "$here"/*.so.*; do
   if [ -e "$so" ]; then put "$so" "$lib/$(basename "$so")" 644; fi
 done
+for face in "$here"/fonts/*; do put "$face" "$lib/fonts/$(basename "$face")" 644; done
 for doc in README THIRD-PARTY-NOTICES.txt CHANGELOG.md; do put "$here/$doc" "$lib/$doc" 644; done
 put "$here/uninstall.sh" "$lib/uninstall.sh" 755
 while IFS= read -r icon; do

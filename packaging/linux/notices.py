@@ -1,9 +1,9 @@
 #!/usr/bin/env python3
 """Writes THIRD-PARTY-NOTICES.txt for a published build: the .NET runtime it carries and every package of its
-linux-x64 restore, each with its licence text as the package gives it (a licence file, or an SPDX expression whose
+restore (linux-x64 unless RID says another), each with its licence text as the package gives it (a licence file, or an SPDX expression whose
 text is in licenses/), its own notices file if it has one, and the note in notices/ for what the package leaves out.
 A package with no licence anywhere stops the build, so nothing is shipped unnamed.
-    notices.py ASSETS_JSON VERSION OUT"""
+    notices.py ASSETS_JSON VERSION OUT [RID]"""
 import json
 import os
 import re
@@ -11,7 +11,7 @@ import sys
 import xml.etree.ElementTree as ET
 
 HERE = os.path.dirname(os.path.abspath(__file__))
-RUNTIME_PACK = "Microsoft.NETCore.App.Runtime.linux-x64"
+SYSTEMS = {"linux-x64": "64-bit Linux", "win-x64": "64-bit Windows"}
 RULE = "=" * 100
 
 
@@ -79,13 +79,15 @@ def shipped(entry):
 
 def main():
     assets_path, version, out = sys.argv[1:4]
+    rid = sys.argv[4] if len(sys.argv) > 4 else "linux-x64"
+    runtime_pack = "Microsoft.NETCore.App.Runtime." + rid
     with open(assets_path, encoding="utf-8") as f:
         assets = json.load(f)
     packages = next(iter(assets["packageFolders"]))
-    target = next(k for k in assets["targets"] if k.endswith("/linux-x64"))
+    target = next(k for k in assets["targets"] if k.endswith("/" + rid))
     runtime = next(d["name"] + "/" + d["version"].strip("[]").split(",")[0].strip()
                    for fw in assets["project"]["frameworks"].values()
-                   for d in fw.get("downloadDependencies", []) if d["name"] == RUNTIME_PACK)
+                   for d in fw.get("downloadDependencies", []) if d["name"] == runtime_pack)
     libraries = [runtime] + sorted((k for k, v in assets["targets"][target].items() if v["type"] == "package" and shipped(v)),
                                    key=lambda k: k.lower().split("/"))
     sections = []
@@ -93,7 +95,7 @@ def main():
         package_id, package_version = library.split("/")
         folder = os.path.join(packages, package_id.lower(), package_version)
         sections.append(section(package_id, package_version, folder))
-    head = (f"Greenline {version} for 64-bit Linux carries the software listed below: the .NET runtime it runs on and\n"
+    head = (f"Greenline {version} for {SYSTEMS[rid]} carries the software listed below: the .NET runtime it runs on and\n"
             "the libraries it is built with, each with its licence and notices.\n"
             "\nContents:\n" + "".join(f"- {l.replace('/', ' ')}\n" for l in libraries) + "\n")
     with open(out, "w", encoding="utf-8") as f:

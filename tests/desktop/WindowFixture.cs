@@ -1,4 +1,5 @@
 using Greenline.Desktop.Host;
+using Greenline.Desktop.Platform;
 using Raylib_cs;
 
 namespace Greenline.Desktop.Tests;
@@ -22,7 +23,7 @@ public sealed class WindowFixture : IDisposable
     }
 
     /// <summary>Null when the window tests can run; otherwise why they are skipped.</summary>
-    public static string? WhyNoWindow { get; } = (DisplayCheck.WhyNoDisplay() ?? OpenGLCheck.WhyNoOpenGL()) is { } why
+    public static string? WhyNoWindow { get; } = DesktopSystem.WindowCheck.WhyNoWindow() is { } why
         ? why + " The window tests run under xvfb-run -a -s \"-screen 0 1280x1024x24\"."
         : null;
 

@@ -95,7 +95,7 @@ internal sealed class GameWindow : IDisposable
     public static bool OpenWindow(WindowSize size, EdgeSmoothing edges = EdgeSmoothing.Auto, bool visible = true)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
-        s_softwareRenderer = SoftwareRenderer.Detect();
+        s_softwareRenderer = DesktopSystem.WindowCheck.SoftwareRenderer();
         var edgeChoice = EdgeChoice.For(edges, s_softwareRenderer);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         // Where the driver has no multisampled windows, the hint leaves the window as it would open anyway.

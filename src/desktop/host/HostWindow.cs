@@ -72,7 +72,7 @@ internal sealed class HostWindow : IHostWindow, IDisposable
     public bool Open()
     {
         if (AlreadyOpen) return true;
-        if ((DisplayCheck.WhyNoDisplay() ?? OpenGLCheck.WhyNoOpenGL()) is { } why)
+        if (DesktopSystem.WindowCheck.WhyNoWindow() is { } why)
         {
             if (NoDisplayToLog) Log.Error("[Desktop] - {0}", why);
             else Console.Error.WriteLine(why);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Greenline.Desktop.Platform;
 using Greenline.Desktop.Rendering;
 using Greenline.Engine.InputSystem;
 using Raylib_cs;
@@ -18,7 +19,7 @@ internal sealed class RaylibInputSource(Func<Letterbox> layout) : IInputSource
     private static readonly Key[] s_repeatingKeys = [Key.Backspace, Key.Delete];
 
     private readonly PointerSampler m_pointer = new();
-    private readonly XRawButtons? m_serverButtons = XRawButtons.FromNow();
+    private readonly IQuickTaps? m_serverButtons = DesktopSystem.QuickTaps();
     private readonly bool[] m_keysTapped = new bool[InputState.KeyCount];
     private readonly StringBuilder m_typed = new();
     private float m_wheel;

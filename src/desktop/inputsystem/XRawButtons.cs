@@ -4,12 +4,12 @@ using Greenline.Desktop.Host;
 namespace Greenline.Desktop.InputSystem;
 
 /// <summary>
-/// The primary button as the X server itself reports it, through XInput2's raw button events on the root window,
+/// The Linux form of <see cref="IQuickTaps"/>: the primary button as the X server itself reports it, through XInput2's raw button events on the root window,
 /// read on the display probe's connection without blocking. raylib keeps only the button's state at each event poll,
 /// so a press and release that both arrive between two polls leave no trace there; the server's events still show them.
 /// Raw events are not exclusive: the window gets its own button events as before.
 /// </summary>
-internal sealed unsafe partial class XRawButtons
+internal sealed unsafe partial class XRawButtons : IQuickTaps
 {
     private const int GenericEvent = 35;
     private const int XIAllMasterDevices = 1;

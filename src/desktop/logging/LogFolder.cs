@@ -4,23 +4,11 @@ using Greenline.Engine.Settings;
 namespace Greenline.Desktop.Logging;
 
 /// <summary>
-/// Where the program's log goes beside the default data folder: the XDG state folder, $XDG_STATE_HOME/greenline. An
+/// Moving the log to where it goes beside the default data folder (<see cref="Platform.IUserFolders.Log"/>): an
 /// earlier version kept it in the data folder; the first launch that finds it there moves it over.
 /// </summary>
 internal static partial class LogFolder
 {
-    /// <summary>The platform's user state folder for the game, e.g. ~/.local/state/greenline.</summary>
-    public static string DefaultPath()
-    {
-        // Windows keeps a program's state with its local data (%LOCALAPPDATA%), where the data folder already is.
-        if (OperatingSystem.IsWindows()) return DataFolder.DefaultPath();
-        var root = Environment.GetEnvironmentVariable("XDG_STATE_HOME");
-        // A relative value is invalid and to be ignored, as for the data folder.
-        if (string.IsNullOrEmpty(root) || !Path.IsPathRooted(root))
-            root = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify), ".local", "state");
-        return Path.Combine(root, "greenline");
-    }
-
     /// <summary>
     /// Moves the log in <paramref name="dataFolder"/>, with the files it rolled over into, to <paramref name="logFolder"/>,
     /// unless that folder has a log already (so it happens once, and a log written since is never replaced). Hands back

@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using System.Text;
+using Greenline.Desktop.Platform;
 using Greenline.Engine.Logging;
 using Greenline.Engine.UI;
 using static Raylib_cs.Raylib;
@@ -21,9 +21,6 @@ internal sealed class FontLibrary : IDisposable, ITextMeasurer
     /// <summary>Line distance as a multiple of the font size.</summary>
     public const float LineHeightFactor = 1.2f;
 
-    private static readonly string[] s_boldCandidates = ["/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf"];
-    private static readonly string[] s_regularCandidates = ["/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf"];
-
     private readonly string? m_boldPath;
     private readonly string? m_regularPath;
     private readonly FontFace?[] m_bold = new FontFace?[s_sizes.Length];
@@ -34,9 +31,9 @@ internal sealed class FontLibrary : IDisposable, ITextMeasurer
 
     public FontLibrary()
     {
-        m_boldPath = Find(s_boldCandidates, "sans:bold");
-        m_regularPath = Find(s_regularCandidates, "sans") ?? m_boldPath;
-        if (m_boldPath is null) Log.Warning("[Fonts] - No TrueType sans font found (install fonts-dejavu-core); texts use the built-in pixel font.");
+        m_boldPath = DesktopSystem.Fonts.Find(bold: true);
+        m_regularPath = DesktopSystem.Fonts.Find(bold: false) ?? m_boldPath;
+        if (m_boldPath is null) Log.Warning("[Fonts] - No TrueType sans font found (install fonts-dejavu-core, or put DejaVu Sans in fonts/ beside the program); texts use the built-in pixel font.");
         else Log.Debug("[Fonts] - Bold face {0}, regular face {1}.", m_boldPath, m_regularPath);
     }
 
@@ -91,35 +88,6 @@ internal sealed class FontLibrary : IDisposable, ITextMeasurer
             Log.Warning("[Fonts] - \"{0}\" did not load at {1} px; texts use the built-in pixel font.", path, size);
         }
         return m_builtIn ??= new FontFace(GetFontDefault(), owned: false);
-    }
-
-    private static string? Find(string[] candidates, string pattern)
-    {
-        foreach (var path in candidates)
-            if (File.Exists(path)) return path;
-        return FcMatch(pattern);
-    }
-
-    // fontconfig knows where the system's fonts are on other distributions.
-    private static string? FcMatch(string pattern)
-    {
-        try
-        {
-            using var process = Process.Start(new ProcessStartInfo("fc-match", ["-f", "%{file}", pattern])
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            });
-            if (process is null) return null;
-            var path = process.StandardOutput.ReadToEnd().Trim();
-            process.WaitForExit(2000);
-            return path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) && File.Exists(path) ? path : null;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
-        {
-            return null;
-        }
     }
 
     // ASCII, Latin-1 and the punctuation texts use (dashes, quotes, ellipsis, times, bullet, euro).

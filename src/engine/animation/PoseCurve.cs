@@ -1,4 +1,5 @@
 using System.Numerics;
+using Greenline.Engine.Core;
 using Greenline.Engine.Tweening;
 
 namespace Greenline.Engine.Animation;
@@ -22,7 +23,7 @@ public abstract class PoseCurve
     public static PoseCurve Wave(Vector3 amplitude, float period, float phase = 0f)
     {
         if (!(period > 0f)) throw new ArgumentOutOfRangeException(nameof(period), period, "A wave needs a period above 0 seconds.");
-        return new FunctionCurve(t => amplitude * MathF.Sin(2f * MathF.PI * (t / period + phase)));
+        return new FunctionCurve(t => amplitude * PortableMath.Sin(2f * MathF.PI * (t / period + phase)));
     }
 
     /// <summary>Keys (time in seconds, value) blended linearly; the first and last values hold before and after them.</summary>

@@ -5,7 +5,7 @@ namespace Greenline.Engine.Files;
 /// <summary>
 /// Replaces a file whole or not at all: the bytes go to a temporary file made fresh beside it (never one that is
 /// already there, so a link planted at that name is not written through), are flushed to disk, and the temporary file
-/// is renamed over the old one; the folder is then synced so the rename survives a power cut.
+/// is renamed over the old one so that the rename survives a power cut (Linux syncs the folder, Windows writes through).
 /// </summary>
 public static class AtomicFile
 {
@@ -22,14 +22,13 @@ public static class AtomicFile
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(temp, path, overwrite: true);
+            SystemFiles.Current.Replace(temp, path);
         }
         catch
         {
             TryDelete(temp);
             throw;
         }
-        if (LinuxFiles.Available) LinuxFiles.SyncFolder(folder);
     }
 
     private static void TryDelete(string path)

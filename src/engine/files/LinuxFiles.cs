@@ -4,10 +4,11 @@ using Microsoft.Win32.SafeHandles;
 namespace Greenline.Engine.Files;
 
 /// <summary>
-/// The few Linux calls .NET does not offer: opening without blocking on a FIFO, asking an open file what kind it is,
-/// and syncing a folder. statx is used because its record has one layout on every architecture.
+/// The Linux form, on the few calls .NET does not offer: opening without blocking on a FIFO, asking the open file what
+/// kind it is (so nothing can be swapped in between the check and the read; a link to a regular file is read), and
+/// syncing the folder after a rename. statx is used because its record has one layout on every architecture.
 /// </summary>
-internal static partial class LinuxFiles
+internal sealed partial class LinuxFiles : ISystemFiles
 {
     private const int O_RDONLY = 0;
     // The same value on x86-64, arm64 and the other common Linux architectures.
@@ -22,11 +23,28 @@ internal static partial class LinuxFiles
     private const int FileTypeMask = 0xF000;
     private const int RegularFileType = 0x8000;
 
-    /// <summary>True where these calls can be used.</summary>
-    public static bool Available => OperatingSystem.IsLinux();
+    private const int ENOENT = 2;
+    private const int ENOTDIR = 20;
+
+    public GuardedRead Read(string path, int maxBytes)
+    {
+        using var handle = OpenForReading(path, out var errno);
+        if (handle is null) return errno is ENOENT or ENOTDIR ? SystemFiles.Missing() : SystemFiles.Unreadable(Describe(errno));
+        if (!TryDescribe(handle, out var regular, out var size)) return SystemFiles.Unreadable("its kind could not be told");
+        if (!regular) return SystemFiles.NotRegular();
+        if (size > maxBytes) return SystemFiles.TooLarge(maxBytes);
+        using var stream = new FileStream(handle, FileAccess.Read, bufferSize: 0);
+        return SystemFiles.ReadCapped(stream, maxBytes);
+    }
+
+    public void Replace(string temp, string path)
+    {
+        File.Move(temp, path, overwrite: true);
+        SyncFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
+    }
 
     /// <summary>Opens <paramref name="path"/> for reading without waiting for a FIFO's writer; null with the reason when it cannot.</summary>
-    public static SafeFileHandle? OpenForReading(string path, out int errno)
+    private static SafeFileHandle? OpenForReading(string path, out int errno)
     {
         var fd = open(path, O_RDONLY | O_NONBLOCK | O_CLOEXEC);
         errno = fd < 0 ? Marshal.GetLastPInvokeError() : 0;
@@ -34,7 +52,7 @@ internal static partial class LinuxFiles
     }
 
     /// <summary>Whether the open file is a regular file, and its size; false when the kernel would not say.</summary>
-    public static unsafe bool TryDescribe(SafeFileHandle handle, out bool regular, out long size)
+    private static unsafe bool TryDescribe(SafeFileHandle handle, out bool regular, out long size)
     {
         regular = false;
         size = 0;
@@ -60,7 +78,7 @@ internal static partial class LinuxFiles
     }
 
     /// <summary>Makes a rename inside <paramref name="folder"/> durable; false when the folder could not be synced.</summary>
-    public static bool SyncFolder(string folder)
+    private static bool SyncFolder(string folder)
     {
         var fd = open(folder, O_RDONLY | O_CLOEXEC);
         if (fd < 0) return false;
@@ -70,7 +88,7 @@ internal static partial class LinuxFiles
     }
 
     /// <summary>The system's text for an error number.</summary>
-    public static string Describe(int errno) => Marshal.GetPInvokeErrorMessage(errno);
+    private static string Describe(int errno) => Marshal.GetPInvokeErrorMessage(errno);
 
     [LibraryImport("libc", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int open(string path, int flags);

@@ -114,7 +114,7 @@ public sealed partial class NavAgent
         if (rotate && m_yaw != m_yawStart)
         {
             // Turn about the world vertical only, so any tilt the object has stays.
-            transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, m_yaw - m_yawStart) * transform.Rotation;
+            transform.Rotation = PortableRotation.FromAxisAngle(Vector3.UnitY, m_yaw - m_yawStart) * transform.Rotation;
             m_yawStart = m_yaw;
         }
         m_writtenStamp = transform.ChangeStamp;
@@ -124,5 +124,5 @@ public sealed partial class NavAgent
         surface.IsAlive() && surface.IsActiveAndEnabled && surface.Grid is { RegionCount: > 0 };
 
     private static float YawOf(Vector3 forward, float fallback) =>
-        forward.X * forward.X + forward.Z * forward.Z < 1e-8f ? fallback : MathF.Atan2(forward.X, forward.Z);
+        forward.X * forward.X + forward.Z * forward.Z < 1e-8f ? fallback : PortableMath.Atan2(forward.X, forward.Z);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Greenline.Engine.Core;
 
 namespace Greenline.Engine.Navigation;
 
@@ -188,7 +189,7 @@ public sealed partial class NavAgent
     private void Turn(Vector2 velocity, float h)
     {
         if (m_angularSpeed <= 0f || velocity.LengthSquared() < 1e-6f) return;
-        var target = MathF.Atan2(velocity.X, velocity.Y);
+        var target = PortableMath.Atan2(velocity.X, velocity.Y);
         var delta = target - m_yaw;
         delta -= MathF.Round(delta / MathF.Tau) * MathF.Tau;
         var most = m_angularSpeed * (MathF.PI / 180f) * h;

@@ -1,3 +1,5 @@
+using Greenline.Engine.Core;
+
 namespace Greenline.Engine.Navigation;
 
 /// <summary>
@@ -191,8 +193,8 @@ internal sealed class NavCrowd
         {
             // Two agents on one spot: part them along a direction fixed by their ordinals, the same every run.
             var angle = (a.m_ordinal * 0.618034f + b.m_ordinal * 0.381966f) % 1f * MathF.Tau;
-            nx = MathF.Cos(angle);
-            nz = MathF.Sin(angle);
+            nx = PortableMath.Cos(angle);
+            nz = PortableMath.Sin(angle);
             distance = 0f;
         }
         else

@@ -25,8 +25,8 @@ internal readonly struct NavFootprint
         Z = z;
         HalfX = halfX;
         HalfZ = halfZ;
-        Cos = MathF.Cos(yaw);
-        Sin = MathF.Sin(yaw);
+        Cos = PortableMath.Cos(yaw);
+        Sin = PortableMath.Sin(yaw);
         Radius = radius;
         MinY = minY;
         MaxY = maxY;
@@ -45,7 +45,7 @@ internal readonly struct NavFootprint
     public static float YawOf(Transform transform)
     {
         var right = transform.Right;
-        return MathF.Abs(right.X) + MathF.Abs(right.Z) < 1e-6f ? 0f : MathF.Atan2(-right.Z, right.X);
+        return MathF.Abs(right.X) + MathF.Abs(right.Z) < 1e-6f ? 0f : PortableMath.Atan2(-right.Z, right.X);
     }
 
     /// <summary>Half extents of the world-aligned box that holds the footprint.</summary>

@@ -51,8 +51,17 @@ public sealed partial class Camera : Component
         }
     }
 
-    public Matrix4x4 ProjectionMatrix(float aspect) =>
-        Matrix4x4.CreatePerspectiveFieldOfView(FieldOfView * MathF.PI / 180f, aspect, NearClip, FarClip);
+    /// <summary>Matrix4x4.CreatePerspectiveFieldOfView's matrix, its tangent taken from <see cref="PortableMath"/>.</summary>
+    public Matrix4x4 ProjectionMatrix(float aspect)
+    {
+        var yScale = 1f / PortableMath.Tan(FieldOfView * MathF.PI / 360f);
+        var depth = FarClip / (NearClip - FarClip);
+        return new Matrix4x4(
+            yScale / aspect, 0, 0, 0,
+            0, yScale, 0, 0,
+            0, 0, depth, -1,
+            0, 0, NearClip * depth, 0);
+    }
 
     /// <summary>World point to screen pixels (origin bottom-left) on a screen of the given size; z is the distance along the view.</summary>
     public Vector3 WorldToScreenPoint(Vector3 world, int screenWidth, int screenHeight)
@@ -69,7 +78,7 @@ public sealed partial class Camera : Component
     public (Vector3 Origin, Vector3 Direction) ScreenPointToRay(Vector2 screen, int screenWidth, int screenHeight)
     {
         var ndc = new Vector2(screen.X / screenWidth * 2f - 1f, screen.Y / screenHeight * 2f - 1f);
-        var tanHalf = MathF.Tan(FieldOfView * MathF.PI / 360f);
+        var tanHalf = PortableMath.Tan(FieldOfView * MathF.PI / 360f);
         var aspect = screenWidth / (float)screenHeight;
         var t = Transform;
         var dir = t.Forward + t.Right * (ndc.X * tanHalf * aspect) + t.Up * (ndc.Y * tanHalf);

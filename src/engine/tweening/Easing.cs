@@ -1,3 +1,5 @@
+using Greenline.Engine.Core;
+
 namespace Greenline.Engine.Tweening;
 
 /// <summary>The easing functions: progress in [0, 1] to eased progress, 0 at 0 and 1 at 1 (Back overshoots in between).</summary>
@@ -12,9 +14,9 @@ public static class Easing
         switch (ease)
         {
             case Ease.Linear: return t;
-            case Ease.InSine: return 1f - MathF.Cos(t * MathF.PI / 2f);
-            case Ease.OutSine: return MathF.Sin(t * MathF.PI / 2f);
-            case Ease.InOutSine: return -(MathF.Cos(MathF.PI * t) - 1f) / 2f;
+            case Ease.InSine: return 1f - PortableMath.Cos(t * MathF.PI / 2f);
+            case Ease.OutSine: return PortableMath.Sin(t * MathF.PI / 2f);
+            case Ease.InOutSine: return -(PortableMath.Cos(MathF.PI * t) - 1f) / 2f;
             case Ease.InQuad: return t * t;
             case Ease.OutQuad: return 1f - (1f - t) * (1f - t);
             case Ease.InOutQuad: return t < 0.5f ? 2f * t * t : 1f - Pow(-2f * t + 2f, 2) / 2f;
@@ -24,10 +26,10 @@ public static class Easing
             case Ease.InQuart: return t * t * t * t;
             case Ease.OutQuart: return 1f - Pow(1f - t, 4);
             case Ease.InOutQuart: return t < 0.5f ? 8f * t * t * t * t : 1f - Pow(-2f * t + 2f, 4) / 2f;
-            case Ease.InExpo: return MathF.Pow(2f, 10f * t - 10f);
-            case Ease.OutExpo: return 1f - MathF.Pow(2f, -10f * t);
+            case Ease.InExpo: return PortableMath.Pow(2f, 10f * t - 10f);
+            case Ease.OutExpo: return 1f - PortableMath.Pow(2f, -10f * t);
             case Ease.InOutExpo:
-                return t < 0.5f ? MathF.Pow(2f, 20f * t - 10f) / 2f : (2f - MathF.Pow(2f, -20f * t + 10f)) / 2f;
+                return t < 0.5f ? PortableMath.Pow(2f, 20f * t - 10f) / 2f : (2f - PortableMath.Pow(2f, -20f * t + 10f)) / 2f;
             case Ease.InBack: return (BackOvershoot + 1f) * t * t * t - BackOvershoot * t * t;
             case Ease.OutBack:
             {

@@ -23,7 +23,7 @@ internal sealed class RotateTweener : Tweener
     protected internal override void Apply(float t)
     {
         // Slerp takes the shorter arc between the two orientations.
-        var q = Quaternion.Slerp(m_from, m_to, t);
+        var q = PortableRotation.Slerp(m_from, m_to, t);
         if (m_local) m_transform!.LocalRotation = q;
         else m_transform!.Rotation = q;
     }

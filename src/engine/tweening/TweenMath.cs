@@ -14,8 +14,8 @@ internal static class TweenMath
         var angle = EngineRandom.Range(0f, Math.Clamp(maxDegrees, 0f, 180f)) * (MathF.PI / 180f);
         var around = EngineRandom.Range(0f, 2f * MathF.PI);
         Perpendiculars(axis, out var u, out var v);
-        var side = u * MathF.Cos(around) + v * MathF.Sin(around);
-        return Vector3.Normalize(axis * MathF.Cos(angle) + side * MathF.Sin(angle));
+        var side = u * PortableMath.Cos(around) + v * PortableMath.Sin(around);
+        return Vector3.Normalize(axis * PortableMath.Cos(angle) + side * PortableMath.Sin(angle));
     }
 
     /// <summary>A uniformly random unit vector.</summary>
@@ -24,7 +24,7 @@ internal static class TweenMath
         var z = EngineRandom.Range(-1f, 1f);
         var phi = EngineRandom.Range(0f, 2f * MathF.PI);
         var r = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
-        return new Vector3(r * MathF.Cos(phi), r * MathF.Sin(phi), z);
+        return new Vector3(r * PortableMath.Cos(phi), r * PortableMath.Sin(phi), z);
     }
 
     private static void Perpendiculars(Vector3 axis, out Vector3 u, out Vector3 v)

@@ -19,6 +19,6 @@ public class Pulse : Component
     {
         m_phase += Time.DeltaTime / m_period;
         if (m_phase >= 1f) m_phase -= MathF.Floor(m_phase);
-        Transform.LocalScale = m_baseScale * (1f + m_amount * MathF.Sin(m_phase * MathF.Tau));
+        Transform.LocalScale = m_baseScale * (1f + m_amount * PortableMath.Sin(m_phase * MathF.Tau));
     }
 }

@@ -10,7 +10,7 @@ public static class ReplayFormat
     /// Goes up whenever a record or header field changes meaning, or the game plays the same input another way (an old
     /// recording would only diverge); other versions are refused.
     /// </summary>
-    public const int Version = 2;
+    public const int Version = 3;
 
     public const string FileExtension = ".replay";
 

@@ -241,7 +241,7 @@ public sealed class BenchScenario
         var range = shooter.MoveRange;
         var middle = (range.X + range.Y) * 0.5f;
         var half = (range.Y - range.X) * 0.5f * SweepShare;
-        var wanted = middle + half * MathF.Sin(m_sweepSeconds * MathF.Tau / SweepSeconds);
+        var wanted = middle + half * PortableMath.Sin(m_sweepSeconds * MathF.Tau / SweepSeconds);
         var pixels = (wanted - shooter.Transform.Position.X) * Screen.Width / MathF.Max(shooter.MoveSpeed, 1e-3f);
         m_fingerX = Math.Clamp(m_input.PointerPosition.X + pixels, 1f, Screen.Width - 1f);
         m_input.DragTo(new Vector2(m_fingerX, m_input.PointerPosition.Y));

@@ -16,6 +16,7 @@ public sealed class ReleaseArchiveTests : IDisposable
         var release = Path.Combine(m_folder, ReleaseBuild.FolderName);
 
         string[] parts = ["greenline", "install.sh", "uninstall.sh", "README", "THIRD-PARTY-NOTICES.txt", "CHANGELOG.md", "SHA256SUMS",
+            "fonts/DejaVuSans.ttf", "fonts/DejaVuSans-Bold.ttf", "fonts/LICENSE.txt",
             AppId + ".desktop", AppId + ".metainfo.xml", .. s_iconSizes.Select(size => $"icons/hicolor/{size}x{size}/apps/{AppId}.png")];
         foreach (var part in parts) Assert.True(File.Exists(Path.Combine(release, part)), part);
         if (!OperatingSystem.IsWindows())
@@ -32,7 +33,7 @@ public sealed class ReleaseArchiveTests : IDisposable
 
         var notices = File.ReadAllText(Path.Combine(release, "THIRD-PARTY-NOTICES.txt"));
         foreach (var part in new[] { "Microsoft.NETCore.App.Runtime.linux-x64", "Raylib-cs", "raylib 5.5", "GLFW", "Jitter2", "Serilog ",
-                     "Serilog.Sinks.Console", "Serilog.Sinks.File", "System.CommandLine", "Spectre.Console", "StbImageWriteSharp" })
+                     "Serilog.Sinks.Console", "Serilog.Sinks.File", "System.CommandLine", "Spectre.Console", "StbImageWriteSharp", "DejaVu Sans" })
             Assert.Contains(part, notices);
     }
 

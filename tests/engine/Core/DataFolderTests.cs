@@ -31,7 +31,7 @@ public sealed class DataFolderTests : EngineTest
         try
         {
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", "/srv/player-data");
-            Assert.Equal("/srv/player-data/greenline", DataFolder.DefaultPath());
+            Assert.Equal(Path.Combine("/srv/player-data", "greenline"), DataFolder.DefaultPath());
         }
         finally
         {

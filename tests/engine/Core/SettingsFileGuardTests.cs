@@ -15,7 +15,10 @@ public sealed class SettingsFileGuardTests : EngineTest, IDisposable
 
     public static TheoryData<string> NotRegularFiles => ["fifo", "link to /dev/zero", "folder", "link to a folder", "oversized"];
 
-    [Theory]
+    // Windows has no FIFO or /dev and refuses every link; WindowsFilesTests holds its cases.
+    public static bool OnWindows => OperatingSystem.IsWindows();
+
+    [Theory(SkipWhen = nameof(OnWindows), Skip = "plants what only Linux has: a FIFO, links to a device and to a folder")]
     [MemberData(nameof(NotRegularFiles))]
     public async Task WhatIsNotASmallRegularFileIsSetAsideUnreadAndPlayStartsOnDefaults(string kind)
     {
@@ -39,7 +42,7 @@ public sealed class SettingsFileGuardTests : EngineTest, IDisposable
         Assert.Equal(2, StoredSettings.GetInt("day", 1));
     }
 
-    [Fact]
+    [Fact(SkipWhen = nameof(OnWindows), Skip = "follows a link, which Windows refuses")]
     public void AFileOfExactlyTheCapIsReadAndALinkToARegularFileIsFollowed()
     {
         var target = Path.Combine(m_folder, "kept-elsewhere.json");

@@ -119,7 +119,10 @@ public sealed class ReplayRefusalTests : IDisposable
         Assert.StartsWith($"The recording \"{path}\" cannot be played: ", refused.Message);
     }
 
-    [Theory]
+    // Windows has neither; its refusals of links and devices are the file guard's own tests.
+    public static bool OnWindows => OperatingSystem.IsWindows();
+
+    [Theory(SkipWhen = nameof(OnWindows), Skip = "plants what only Linux has: a FIFO, a link to a device")]
     [InlineData("fifo")]
     [InlineData("link to /dev/zero")]
     public async Task WhatIsNotARegularFileIsRefusedAsUnreadableAtOnce(string kind)

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using Greenline.Desktop.Host;
 using Greenline.Desktop.Logging;
+using Greenline.Desktop.Platform;
 using Greenline.Engine.Logging;
 using Greenline.Engine.Settings;
 
@@ -108,9 +109,9 @@ internal static class RunCommand
 
     public static RunOptions ReadOptions(ParseResult result) => new()
     {
-        DataFolder = Path.GetFullPath(result.GetValue(DataDir) ?? DataFolder.DefaultPath()),
+        DataFolder = Path.GetFullPath(result.GetValue(DataDir) ?? DesktopSystem.Folders.Data()),
         // A folder given keeps everything the run writes, its log too: tests, stories and sweep workers read it there.
-        LogFolder = result.GetValue(DataDir) is null ? Path.GetFullPath(LogFolder.DefaultPath()) : null,
+        LogFolder = result.GetValue(DataDir) is null ? Path.GetFullPath(DesktopSystem.Folders.Log()) : null,
         Seed = result.GetValue(Seed) ?? RunOptions.DrawSeed(),
         SeedDrawn = result.GetValue(Seed) is null,
         Scene = result.GetValue(Scene),

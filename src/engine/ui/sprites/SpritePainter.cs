@@ -1,4 +1,5 @@
 using System.Numerics;
+using Greenline.Engine.Core;
 using Greenline.Engine.Rendering;
 
 namespace Greenline.Engine.UI;
@@ -83,7 +84,7 @@ public sealed class SpritePainter
         if (!(period > 0f) || !(stripeWidth > 0f)) return this;
         var radians = angleDegrees * MathF.PI / 180f;
         return Paint(new Shape(ShapeKind.Box, x, y, width, height, 0, 0),
-            new Fill(FillKind.Stripes, color, color, MathF.Min(stripeWidth, period), period, MathF.Cos(radians), MathF.Sin(radians)));
+            new Fill(FillKind.Stripes, color, color, MathF.Min(stripeWidth, period), period, PortableMath.Cos(radians), PortableMath.Sin(radians)));
     }
 
     public SpritePainter VerticalGradient(float x, float y, float width, float height, Color top, Color bottom) =>

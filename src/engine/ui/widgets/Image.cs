@@ -1,4 +1,5 @@
 using System.Numerics;
+using Greenline.Engine.Core;
 using Greenline.Engine.Logging;
 
 namespace Greenline.Engine.UI;
@@ -113,7 +114,7 @@ public sealed class Image : Graphic
         for (var i = 0; i < 4; i++)
         {
             var corner = new Vector2(i is 0 or 3 ? -half.X : half.X, i < 2 ? -half.Y : half.Y);
-            var angle = MathF.Atan2(corner.Y, corner.X) * 180f / MathF.PI;
+            var angle = PortableMath.Atan2(corner.Y, corner.X) * 180f / MathF.PI;
             var delta = ((angle - start) * direction % 360f + 360f) % 360f;
             if (delta <= 0f || delta >= sweep) continue;
             var at = cornerCount++;
@@ -142,7 +143,7 @@ public sealed class Image : Graphic
     private static Vector2 EdgePoint(float angleDegrees, Vector2 half)
     {
         var radians = angleDegrees * MathF.PI / 180f;
-        var dir = new Vector2(MathF.Cos(radians), MathF.Sin(radians));
+        var dir = new Vector2(PortableMath.Cos(radians), PortableMath.Sin(radians));
         var tx = MathF.Abs(dir.X) > 1e-6f ? half.X / MathF.Abs(dir.X) : float.MaxValue;
         var ty = MathF.Abs(dir.Y) > 1e-6f ? half.Y / MathF.Abs(dir.Y) : float.MaxValue;
         return dir * MathF.Min(tx, ty);

@@ -76,7 +76,7 @@ public class BattleJuice : Component
         const int count = 8;
         for (var i = 0; i < count; i++)
         {
-            var (sin, cos) = MathF.SinCos((i + Next(0.6f)) * MathF.Tau / count);
+            var (sin, cos) = PortableMath.SinCos((i + Next(0.6f)) * MathF.Tau / count);
             var outward = 1.2f + Next(1.2f);
             var start = new Vector3(at.X + sin * 0.35f, GroundY + 0.15f, at.Z + cos * 0.35f);
             Emit(PrimitiveMesh.Sphere, m_dustMat, start, new Vector3(sin * outward, 0.8f + Next(0.8f), cos * outward),
@@ -91,7 +91,7 @@ public class BattleJuice : Component
             new Vector3(1.0f, 1f, 1.0f), new Vector3(2.2f, 1f, 2.2f));
         for (var i = 0; i < 4; i++)
         {
-            var (sin, cos) = MathF.SinCos((i + Next(0.5f)) * MathF.Tau / 4f);
+            var (sin, cos) = PortableMath.SinCos((i + Next(0.5f)) * MathF.Tau / 4f);
             Emit(PrimitiveMesh.Cube, m_sparkleMat, potRim + new Vector3(sin * 0.5f, 0f, cos * 0.5f),
                 new Vector3(sin * 0.8f, 2.5f + Next(1.5f), cos * 0.8f), gravity: 4f, drag: 0f, 0.25f,
                 new Vector3(0.13f), new Vector3(0.04f));
@@ -106,7 +106,7 @@ public class BattleJuice : Component
         var count = m_random.Range(12, 17);
         for (var i = 0; i < count; i++)
         {
-            var (sin, cos) = MathF.SinCos((i + Next(0.8f)) * MathF.Tau / count);
+            var (sin, cos) = PortableMath.SinCos((i + Next(0.8f)) * MathF.Tau / count);
             var outward = 5f + Next(5f);
             var start = new Vector3(at.X + sin * 0.6f, 1f, at.Z + cos * 0.6f);
             Emit(PrimitiveMesh.Cube, m_emberMat, start, new Vector3(sin * outward, 5f + Next(5f), cos * outward),

@@ -39,7 +39,7 @@ public class FeverGuide : Component
     private void Apply()
     {
         // A slow breath keeps the line alive without drawing the eye from the zombies.
-        m_material.Alpha = m_shown * (0.85f + 0.15f * MathF.Sin(m_breath * MathF.Tau));
+        m_material.Alpha = m_shown * (0.85f + 0.15f * PortableMath.Sin(m_breath * MathF.Tau));
         var visible = m_shown > 0f;
         for (var i = 0; i < m_parts.Count; i++) m_parts[i].Enabled = visible;
     }

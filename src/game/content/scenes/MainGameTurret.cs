@@ -61,7 +61,7 @@ internal static class MainGameTurret
         {
             // An arc that opens towards the field, from the left of the pot round the back to its right.
             var angle = (-120f + 240f * i / (pips - 1)) * MathF.PI / 180f;
-            var position = new Vector3(MathF.Sin(angle) * 1.05f, 0f, -MathF.Cos(angle) * 1.05f);
+            var position = new Vector3(PortableMath.Sin(angle) * 1.05f, 0f, -PortableMath.Cos(angle) * 1.05f);
             var pip = Shapes.Add(ring.Transform, "Pip", PrimitiveMesh.Sphere, gauge.m_emptyMat, position, gauge.m_emptyScale);
             gauge.m_pips.Add(pip.GetComponent<MeshRenderer>()!);
         }
@@ -130,7 +130,7 @@ internal static class MainGameTurret
         for (var i = 0; i < 8; i++)
         {
             var angle = i * MathF.Tau / 8f;
-            var offset = new Vector3(MathF.Cos(angle) * 0.5f, MathF.Sin(angle) * 0.5f, -0.08f);
+            var offset = new Vector3(PortableMath.Cos(angle) * 0.5f, PortableMath.Sin(angle) * 0.5f, -0.08f);
             Shapes.Add(head.Transform, "Petal", PrimitiveMesh.Sphere, petal, offset, new Vector3(0.34f, 0.34f, 0.14f));
         }
         Shapes.Add(head.Transform, "Core", PrimitiveMesh.Sphere, Palette.FlowerCore(), new Vector3(0f, 0f, -0.36f), new Vector3(0.36f, 0.36f, 0.12f));

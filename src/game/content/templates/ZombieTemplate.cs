@@ -135,7 +135,7 @@ internal static class ZombieTemplate
         .Rotate("Model/Body/LegR", PoseCurve.Wave(new Vector3(32f, 0f, 0f), 1f, 0.5f))
         .Rotate("Model/Body/ArmL", PoseCurve.Wave(new Vector3(10f, 0f, 4f), 1f, 0.25f))
         .Rotate("Model/Body/ArmR", PoseCurve.Wave(new Vector3(10f, 0f, -4f), 1f, 0.75f))
-        .Move("Model/Body", PoseCurve.From(t => new Vector3(0f, 0.05f * MathF.Abs(MathF.Sin(t * MathF.Tau)), 0f)))
+        .Move("Model/Body", PoseCurve.From(t => new Vector3(0f, 0.05f * MathF.Abs(PortableMath.Sin(t * MathF.Tau)), 0f)))
         .Rotate("Model/Body", PoseCurve.Wave(new Vector3(0f, 0f, 4f), 1f))
         .Rotate("Model/Body/Head", PoseCurve.Wave(new Vector3(6f, 8f, 0f), 2f));
 }

@@ -1,3 +1,4 @@
+using Greenline.Engine.Core;
 using Greenline.Engine.Rendering;
 using Greenline.Engine.Resets;
 using Greenline.Engine.UI;
@@ -217,7 +218,7 @@ internal static class UiSprites
         {
             var d = i * 3f;
             var r = width * d / length * 0.5f + 1f;
-            p.FillCircle(cx + MathF.Cos(angle) * d, cy + MathF.Sin(angle) * d, r, color with { A = color.A * 0.18f * (1f - 0.9f * d / length) });
+            p.FillCircle(cx + PortableMath.Cos(angle) * d, cy + PortableMath.Sin(angle) * d, r, color with { A = color.A * 0.18f * (1f - 0.9f * d / length) });
         }
     }
 
@@ -234,7 +235,7 @@ internal static class UiSprites
                 var t = i / (float)steps;
                 var d = inner * 0.6f + (outer - inner * 0.6f) * t;
                 var r = MathF.Max(1.2f, inner * 0.85f * (1f - t));
-                p.FillCircle(cx + MathF.Cos(angle) * d, cy + MathF.Sin(angle) * d, r, color);
+                p.FillCircle(cx + PortableMath.Cos(angle) * d, cy + PortableMath.Sin(angle) * d, r, color);
             }
         }
     }

@@ -77,7 +77,7 @@ public class PlayerController : Component
     /// <summary>Turns towards a direction given as (world x, world z), covering delta time × the turning rate of the remaining angle.</summary>
     public void Turn(Vector2 desiredDirection)
     {
-        var heading = 90f - MathF.Atan2(desiredDirection.Y, desiredDirection.X) * Rad2Deg;
+        var heading = 90f - PortableMath.Atan2(desiredDirection.Y, desiredDirection.X) * Rad2Deg;
         var current = Transform.EulerAnglesWorld.Y;
         var yaw = LerpAngle(current, heading, MathF.Min(Time.DeltaTime * m_rotateSpeed, 1f));
         Transform.Rotation = EulerAngles.ToQuaternion(new Vector3(0f, yaw, 0f));

@@ -16,7 +16,7 @@ public class UiBob : Component
     protected override void Update()
     {
         m_time += Time.DeltaTime;
-        var offset = MathF.Sin(m_time * 2f * MathF.PI / m_period) * m_height;
+        var offset = PortableMath.Sin(m_time * 2f * MathF.PI / m_period) * m_height;
         Transform.LocalPosition = m_home + new Vector3(0f, offset, 0f);
     }
 }

@@ -22,7 +22,7 @@ public class UiPulse : Component
     protected override void Update()
     {
         m_time += Time.DeltaTime;
-        var scale = 1f + m_amount * 0.5f * (1f - MathF.Cos(m_time * 2f * MathF.PI / m_period));
+        var scale = 1f + m_amount * 0.5f * (1f - PortableMath.Cos(m_time * 2f * MathF.PI / m_period));
         Transform.LocalScale = new Vector3(scale, scale, 1f);
     }
 }
