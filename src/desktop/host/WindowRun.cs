@@ -73,6 +73,8 @@ internal static class WindowRun
                 // compiles nothing until the first frame of the game.
                 warmer = CodeWarmer.StartForGame(held: true);
                 timeline.Mark("code warmer");
+                WindowIdentity.SetIcons();
+                timeline.Mark("icons");
                 audio = RaylibAudio.Open(RaylibAudio.OpenRaylibDevice);
                 Services.Audio = audio;
                 stop = new StopSignals();
