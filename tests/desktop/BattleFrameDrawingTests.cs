@@ -26,7 +26,7 @@ public sealed class BattleFrameDrawingTests : IDisposable
         Assert.Equal(HostFailure.None, GameHost.TryStart(new HostOptions { Seed = 1, Content = BenchScenario.RegisterContent, Window = m_platform, DataFolder = m_dataDir }, out var host));
         var window = m_platform.Window;
 
-        Assert.Null(DrawBenchBattle.PlayTo(window, host!, DrawBenchBattle.DefaultSeconds, out var scenario));
+        Assert.Null(DrawBenchBattle.PlayTo(window, host!, DrawBenchBattle.DefaultSeconds, BenchScenario.FieldZombies, out var scenario));
         window.Frames.RenderFrame();
 
         var scene = window.Frames.Scene;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Greenline.Desktop.Commands;
 using Greenline.Desktop.Host;
 using Greenline.Engine.Logging;
@@ -109,6 +110,16 @@ public sealed class HostTests
         Assert.Equal(12345, given.Seed);
         Assert.False(given.SeedDrawn);
         Assert.True(first.SeedDrawn);
+    }
+
+    [Fact]
+    public void DrawnSeedsArePositiveAndReplayFromTheCommandLine()
+    {
+        var seeds = Enumerable.Range(0, 2000).Select(_ => RunOptions.DrawSeed()).ToList();
+        Assert.All(seeds, seed => Assert.InRange(seed, 1, int.MaxValue));
+        Assert.True(seeds.Distinct().Count() > 1990, "seeds repeat");
+        var replayed = RunCommand.ReadOptions(ProgramCommandLine.Build().Parse(["--seed", seeds[0].ToString(CultureInfo.InvariantCulture)]));
+        Assert.Equal(seeds[0], replayed.Seed);
     }
 
     [Theory]

@@ -87,6 +87,30 @@ public sealed class SweepTests : IDisposable
         Assert.DoesNotContain("HarfBuzz", deps, StringComparison.OrdinalIgnoreCase);
     }
 
+    [Fact]
+    public void AWorkerAnswersEachLineOnceAndOutlivesAGameThatFails()
+    {
+        // A game, a line that is no game, a game that throws, and a game after it that must still be played.
+        var games = new[] { new SweepJob(1, 1, PlayerKind.Auto), new SweepJob(2, 2, PlayerKind.Idle), new SweepJob(3, 3, PlayerKind.Sloppy) };
+        var input = new StringReader(string.Join('\n', SweepLines.Job(games[0]), "{ not a game", "", SweepLines.Job(games[1]), SweepLines.Job(games[2])));
+        var output = new StringWriter();
+        SweepRun Play(SweepJob job) => job.Seed == 2
+            ? throw new InvalidOperationException("the field fell over")
+            : new SweepRun(job, DayOutcome.Won, job.Day * 10, 5, 5, false, null);
+
+        Assert.Equal(0, SweepWorker.Serve(input, output, Play));
+
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Equal(4, lines.Length);
+        Assert.Equal(new SweepRun(games[0], DayOutcome.Won, 10, 5, 5, false, null), SweepLines.ReadRun(lines[0]));
+        Assert.Null(SweepLines.ReadRun(lines[1]));
+        Assert.StartsWith("the line is no game of a sweep", SweepLines.ReadRefused(lines[1]));
+        var failed = SweepLines.ReadRun(lines[2])!;
+        Assert.Equal((games[1], DayOutcome.Unfinished), (failed.Job, failed.Outcome));
+        Assert.Equal("the game threw InvalidOperationException: the field fell over", failed.Problem);
+        Assert.Equal(new SweepRun(games[2], DayOutcome.Won, 30, 5, 5, false, null), SweepLines.ReadRun(lines[3]));
+    }
+
     [Theory]
     [InlineData("5", null, 5)]
     [InlineData("2..10", 2, 9)]

@@ -17,7 +17,7 @@ public sealed class WindowFixture : IDisposable
         ThreadId = Environment.CurrentManagedThreadId;
         if (WhyNoWindow is not null) return;
         // Smoothed even on a software renderer, so the picture tests see the edges a hardware window gets.
-        if (!GameWindow.OpenWindow(new WindowSize(540, 960), EdgeSmoothing.Smooth))
+        if (!GameWindow.OpenWindow(new WindowSize(540, 960), DesktopSystem.WindowCheck.SoftwareRenderer(), EdgeSmoothing.Smooth))
             throw new InvalidOperationException("The raylib window did not open.");
         m_open = true;
     }

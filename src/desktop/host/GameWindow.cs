@@ -91,11 +91,14 @@ internal sealed class GameWindow : IDisposable
     // The boot's error panel is what a table that did not load leaves on the screen, in whichever scene shows it.
     private static bool BootStoppedOnTable => EngineObject.FindFirstObjectOfType<BootErrorUI>() is not null;
 
-    /// <summary>Opens the raylib window; false (with a log line) when it would not open.</summary>
-    public static bool OpenWindow(WindowSize size, EdgeSmoothing edges = EdgeSmoothing.Auto, bool visible = true)
+    /// <summary>
+    /// Opens the raylib window, for a driver whose renderer <paramref name="softwareRenderer"/> says runs on the
+    /// processor (see <see cref="IWindowCheck.SoftwareRenderer"/>); false (with a log line) when it would not open.
+    /// </summary>
+    public static bool OpenWindow(WindowSize size, bool? softwareRenderer, EdgeSmoothing edges = EdgeSmoothing.Auto, bool visible = true)
     {
         SetTraceLogLevel(TraceLogLevel.Warning);
-        s_softwareRenderer = DesktopSystem.WindowCheck.SoftwareRenderer();
+        s_softwareRenderer = softwareRenderer;
         var edgeChoice = EdgeChoice.For(edges, s_softwareRenderer);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         // Where the driver has no multisampled windows, the hint leaves the window as it would open anyway.

@@ -16,6 +16,10 @@ internal sealed class HostWindow : IHostWindow, IDisposable
     private DesktopLogging? m_logging;
     private GameWindow? m_window;
     private bool m_opened;
+    // Whether a window can open, and the driver's answer on its renderer, asked on another thread while the log, the
+    // settings and the content start: the driver's answer sets up a screen of its own, tens of milliseconds before the
+    // window's, which would otherwise keep the first frame waiting.
+    private Task<(string? WhyNot, bool? SoftwareRenderer)>? m_display;
 
     public HostWindow(RunOptions options) => Options = options;
 
@@ -39,9 +43,6 @@ internal sealed class HostWindow : IHostWindow, IDisposable
     /// <summary>Runs as soon as the log is up, before anything else can go wrong.</summary>
     public Action? LogStarted { get; init; }
 
-    /// <summary>Runs just before the window opens, once the display is known to be there.</summary>
-    public Action? Opening { get; init; }
-
     /// <summary>Runs once the window has opened, before its renderer takes over.</summary>
     public Action? Opened { get; init; }
 
@@ -56,6 +57,7 @@ internal sealed class HostWindow : IHostWindow, IDisposable
 
     public void Prepare(HostOptions options)
     {
+        if (!AlreadyOpen) m_display = Task.Factory.StartNew(AskDisplay, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         if (ConsoleLog is { } level) m_logging = DesktopLogging.Start(LogFile ? Options.LogFolder ?? Options.DataFolder : null, level);
         LogStarted?.Invoke();
         if (FileAnalytics)
@@ -72,14 +74,14 @@ internal sealed class HostWindow : IHostWindow, IDisposable
     public bool Open()
     {
         if (AlreadyOpen) return true;
-        if (DesktopSystem.WindowCheck.WhyNoWindow() is { } why)
+        var (whyNot, softwareRenderer) = (m_display ?? Task.FromResult(AskDisplay())).GetAwaiter().GetResult();
+        if (whyNot is { } why)
         {
             if (NoDisplayToLog) Log.Error("[Desktop] - {0}", why);
             else Console.Error.WriteLine(why);
             return false;
         }
-        Opening?.Invoke();
-        if (!GameWindow.OpenWindow(Options.Size, Options.Edges)) return false;
+        if (!GameWindow.OpenWindow(Options.Size, softwareRenderer, Options.Edges)) return false;
         m_opened = true;
         Opened?.Invoke();
         return true;
@@ -96,6 +98,10 @@ internal sealed class HostWindow : IHostWindow, IDisposable
         Starting?.Invoke(Window, scene);
         Window.Start(scene);
     }
+
+    // The display's own connection is asked only here until the window is open, so it is never used on two threads at once.
+    private static (string? WhyNot, bool? SoftwareRenderer) AskDisplay() =>
+        DesktopSystem.WindowCheck.WhyNoWindow() is { } why ? (why, null) : (null, DesktopSystem.WindowCheck.SoftwareRenderer());
 
     public void Dispose()
     {

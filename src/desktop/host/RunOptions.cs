@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using Greenline.Engine.Core;
 using Greenline.Engine.Logging;
 
@@ -56,5 +55,12 @@ internal sealed record RunOptions
     public int TargetFps { get; init; } = 60;
 
     /// <summary>A new seed for a launch that names none; positive, so that "--seed N" can give it back.</summary>
-    public static int DrawSeed() => RandomNumberGenerator.GetInt32(1, int.MaxValue);
+    // From a new Guid's random bits: the cryptographic generator would load the system's crypto library, milliseconds
+    // of the launch before its first frame.
+    public static int DrawSeed()
+    {
+        Span<byte> bytes = stackalloc byte[16];
+        Guid.NewGuid().TryWriteBytes(bytes);
+        return (int)(BitConverter.ToUInt32(bytes) % (int.MaxValue - 1)) + 1;
+    }
 }

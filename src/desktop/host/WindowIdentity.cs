@@ -20,14 +20,17 @@ internal static unsafe partial class WindowIdentity
     /// <summary>The instance half of the class: the program's file name, as X clients name themselves.</summary>
     public const string InstanceName = "greenline";
 
-    /// <summary>Sets the class and the icon on the window raylib just opened; what cannot be set is left as GLFW made it.</summary>
+    /// <summary>Sets the class on the window raylib just opened; left as GLFW made it when it cannot be set.</summary>
     public static void Apply()
     {
-        SetIcons();
         if (OperatingSystem.IsLinux() && GetWindowHandle() != null) SetClass();
     }
 
-    private static void SetIcons()
+    /// <summary>
+    /// Hands the desktop the drawn icons, when the program has them beside it or in its prefix; the launch does it
+    /// after its first frame, as reading them takes milliseconds that the picture need not wait for.
+    /// </summary>
+    public static void SetIcons()
     {
         if (ProgramIcons.InstalledThemeRoot() is not { } root) return;
         var images = new Image[ProgramIcons.WindowSizes.Count];

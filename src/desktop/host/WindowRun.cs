@@ -59,12 +59,8 @@ internal static class WindowRun
                 if (logMove.Failure is { } failure) Log.Warning("[Desktop] - The log in the data folder {0} could not be moved to {1}: {2}", options.DataFolder, options.LogFolder, failure);
                 timeline.Mark("log");
             },
-            // The warmer gathers its methods while the window opens, which takes the game's thread into the driver, and
-            // waits from then until the first frame of the game.
-            Opening = () => warmer = CodeWarmer.StartForGame(),
             Opened = () =>
             {
-                warmer?.Hold();
                 timeline.Mark("window");
                 GameWindow.Place(options);
                 if (options.Scene is null)
@@ -72,6 +68,13 @@ internal static class WindowRun
                     BootBackdrop.Show();
                     timeline.Mark(StartupWatch.FirstFrameStep);
                 }
+                // Only once the first frame is up: gathering on other cores while the window opens slowed the opening
+                // itself, the driver's set-up being the game thread's own work. It gathers behind the backdrop and
+                // compiles nothing until the first frame of the game.
+                warmer = CodeWarmer.StartForGame(held: true);
+                timeline.Mark("code warmer");
+                WindowIdentity.SetIcons();
+                timeline.Mark("icons");
                 audio = RaylibAudio.Open(RaylibAudio.OpenRaylibDevice);
                 Services.Audio = audio;
                 stop = new StopSignals();

@@ -60,8 +60,11 @@ internal sealed class CodeWarmer
         typeof(CodeWarmer).Assembly,
     ];
 
-    /// <summary>Starts warming the game's assemblies on a few background threads, leaving the game's thread a core.</summary>
-    public static CodeWarmer StartForGame() => Start(GameAssemblies(), Math.Clamp(Environment.ProcessorCount / 4, 1, 3));
+    /// <summary>
+    /// Starts warming the game's assemblies on a few background threads, leaving the game's thread a core; started
+    /// <paramref name="held"/>, it gathers but prepares nothing until <see cref="Go"/>.
+    /// </summary>
+    public static CodeWarmer StartForGame(bool held = false) => Start(GameAssemblies(), Math.Clamp(Environment.ProcessorCount / 4, 1, 3), held);
 
     /// <summary>
     /// Starts warming <paramref name="assemblies"/> on <paramref name="threads"/> background threads; a warmer started
@@ -74,13 +77,7 @@ internal sealed class CodeWarmer
         return warmer;
     }
 
-    /// <summary>
-    /// Stops the workers before their next method, until <see cref="Go"/>: the window holds them while its first scene
-    /// loads, which needs the runtime's type loader, and lets them go with the game's first frame.
-    /// </summary>
-    public void Hold() => m_held = true;
-
-    /// <summary>Lets the workers go on after a <see cref="Hold"/>.</summary>
+    /// <summary>Lets the workers of a warmer started held go on.</summary>
     public void Go() => m_held = false;
 
     /// <summary>Waits until every method has been gone through; false when <paramref name="timeout"/> ran out first.</summary>

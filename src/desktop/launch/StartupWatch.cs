@@ -19,8 +19,8 @@ internal sealed class StartupWatch
     public StartupTimeline? Timeline { get; set; }
 
     /// <summary>
-    /// The code warmer, let go with the window's first frame of the game: the launch starts it as the window opens and
-    /// holds it once the window is open; a watch given none starts one then, if it has a timeline to end.
+    /// The code warmer, let go with the window's first frame of the game: the launch starts it held once the boot's
+    /// first picture is up, while the first scene loads; a watch given none starts one then, if it has a timeline to end.
     /// </summary>
     public CodeWarmer? Warmer { get; set; }
 

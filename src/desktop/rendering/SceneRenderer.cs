@@ -83,7 +83,7 @@ internal sealed class SceneRenderer : IDisposable
 
         var eye = camera.Transform.Position;
         var frustum = new ViewFrustum(camera, width / (float)height);
-        var detail = new SphereDetail(eye, camera.FieldOfView, height);
+        var detail = new MeshDetail(eye, camera.FieldOfView, height);
         Culled = 0;
         var mask = camera.CullingMask;
         var all = RenderRegistry.RendererSpan;
@@ -138,13 +138,13 @@ internal sealed class SceneRenderer : IDisposable
     /// What a mesh is drawn with: the mesh slot, the colour (a flash replaces the material's, alpha applied) and the
     /// emission (none under a flash); false when it is fully transparent and draws nothing.
     /// </summary>
-    public static bool TryDescribe(MeshRenderer renderer, in Matrix4x4 world, float scale, in SphereDetail detail, out int slot, out Raylib_cs.Color color, out Vector3 emission)
+    public static bool TryDescribe(MeshRenderer renderer, in Matrix4x4 world, float scale, in MeshDetail detail, out int slot, out Raylib_cs.Color color, out Vector3 emission)
     {
         var material = renderer.Material;
         var tint = renderer.OverrideColor ?? material?.Color ?? s_defaultMaterialColor;
         tint = tint with { A = tint.A * (material?.Alpha ?? 1f) };
         var glow = renderer.OverrideColor is null && material is not null ? material.Emission : EngineColor.Black;
-        slot = renderer.Mesh == PrimitiveMesh.Sphere ? detail.SlotFor(world, scale) : (int)renderer.Mesh;
+        slot = detail.SlotFor(renderer.Mesh, world, scale);
         color = ToRaylib(tint);
         emission = new Vector3(glow.R, glow.G, glow.B);
         return tint.A > 0.001f;
@@ -154,7 +154,7 @@ internal sealed class SceneRenderer : IDisposable
 
     // Opaque meshes wait for their slot's instanced call, translucent ones for the far-to-near pass; without the lit
     // shader an opaque mesh is drawn at once with raylib's own.
-    private void Queue(MeshRenderer renderer, in Matrix4x4 world, float scale, in SphereDetail detail, Vector3 eye)
+    private void Queue(MeshRenderer renderer, in Matrix4x4 world, float scale, in MeshDetail detail, Vector3 eye)
     {
         if (!TryDescribe(renderer, world, scale, detail, out var slot, out var color, out var emission)) return;
         MeshesDrawn++;

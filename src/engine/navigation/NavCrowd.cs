@@ -4,7 +4,9 @@ namespace Greenline.Engine.Navigation;
 
 /// <summary>
 /// The agents on the move this step, bucketed on the ground so that neighbours are found without a scan of
-/// everyone: answers who touches whom, and pushes overlapping agents apart. Buffers only grow.
+/// everyone: answers who touches whom, and pushes overlapping agents apart. Buffers only grow. Each agent's ground
+/// position and radius are kept beside the buckets, refreshed whenever it moves, so that the many neighbours too far
+/// away are passed over without reaching for the agents themselves.
 /// </summary>
 internal sealed class NavCrowd
 {
@@ -21,6 +23,9 @@ internal sealed class NavCrowd
     private int[] m_next = new int[64];
     private int[] m_bucketX = new int[64];
     private int[] m_bucketZ = new int[64];
+    private float[] m_x = new float[64];
+    private float[] m_z = new float[64];
+    private float[] m_radius = new float[64];
     private int[] m_head = new int[256];
     // A packed crowd of a few hundred agents touches a few hundred pairs at once.
     private int[] m_pairA = new int[512];
@@ -48,6 +53,9 @@ internal sealed class NavCrowd
             m_next = new int[size];
             m_bucketX = new int[size];
             m_bucketZ = new int[size];
+            m_x = new float[size];
+            m_z = new float[size];
+            m_radius = new float[size];
         }
         for (var i = 0; i < agents.Count; i++)
             if (agents[i].m_placed) m_agents[m_count++] = agents[i];
@@ -92,7 +100,18 @@ internal sealed class NavCrowd
             m_next[i] = m_head[bucket];
             m_head[bucket] = i;
             a.m_crowdIndex = i;
+            m_x[i] = a.m_position.X;
+            m_z[i] = a.m_position.Z;
+            m_radius[i] = a.m_bodyRadius;
         }
+    }
+
+    /// <summary>Takes note of where the agent at <paramref name="index"/> stands now that it has moved.</summary>
+    public void Moved(int index)
+    {
+        var a = m_agents[index];
+        m_x[index] = a.m_position.X;
+        m_z[index] = a.m_position.Z;
     }
 
     /// <summary>How far apart, as a share of the smaller radius, two agents still count as touching.</summary>
@@ -121,11 +140,11 @@ internal sealed class NavCrowd
                 for (var j = m_head[bz * m_width + bx]; j >= 0; j = m_next[j])
                 {
                     if (j == i) continue;
+                    var reach = agent.m_bodyRadius + m_radius[j];
+                    var touch = reach + TouchMargin * MathF.Min(agent.m_bodyRadius, m_radius[j]);
+                    if (Ground(m_x[j] - agent.m_position.X, m_z[j] - agent.m_position.Z) > touch * touch) continue;
                     var other = m_agents[j];
                     if (!other.HasPath || !ReferenceEquals(other.m_surface, agent.m_surface)) continue;
-                    var reach = agent.m_bodyRadius + other.m_bodyRadius;
-                    var touch = reach + TouchMargin * MathF.Min(agent.m_bodyRadius, other.m_bodyRadius);
-                    if (Ground(other.m_position.X - agent.m_position.X, other.m_position.Z - agent.m_position.Z) > touch * touch) continue;
                     var otherEnd = other.PathEndPosition;
                     if (Ground(otherEnd.X - end.X, otherEnd.Z - end.Z) > reach * reach) continue;
                     if (other.m_settled) return Contact.Settled;
@@ -155,11 +174,12 @@ internal sealed class NavCrowd
                     for (var j = m_head[bz * m_width + bx]; j >= 0; j = m_next[j])
                     {
                         if (j <= i) continue;
-                        var b = m_agents[j];
-                        var near = (a.m_bodyRadius + b.m_bodyRadius) * (1f + NearMargin);
-                        if (Ground(b.m_position.X - a.m_position.X, b.m_position.Z - a.m_position.Z) >= near * near) continue;
+                        var near = (m_radius[i] + m_radius[j]) * (1f + NearMargin);
+                        if (Ground(m_x[j] - m_x[i], m_z[j] - m_z[i]) >= near * near) continue;
                         AddPair(i, j);
-                        Resolve(a, b);
+                        Resolve(a, m_agents[j]);
+                        Moved(i);
+                        Moved(j);
                     }
                 }
             }

@@ -16,7 +16,11 @@ internal sealed partial class NavGrid
         var cz = (int)MathF.Floor(fz);
         var ex = (int)MathF.Floor(tx);
         var ez = (int)MathF.Floor(tz);
-        if (!IsWalkable(cx, cz) || !IsWalkable(ex, ez)) return false;
+        // Paths test many legs a frame: the grid's shape is read once into locals for the walk.
+        var regions = Regions;
+        var width = Width;
+        var depth = Depth;
+        if (!Walkable(regions, width, depth, cx, cz) || !Walkable(regions, width, depth, ex, ez)) return false;
 
         var dx = tx - fx;
         var dz = tz - fz;
@@ -39,7 +43,7 @@ internal sealed partial class NavGrid
             }
             else if (MathF.Abs(maxX - maxZ) < 1e-6f)
             {
-                if (!IsWalkable(cx + stepX, cz) || !IsWalkable(cx, cz + stepZ)) return false;
+                if (!Walkable(regions, width, depth, cx + stepX, cz) || !Walkable(regions, width, depth, cx, cz + stepZ)) return false;
                 cx += stepX;
                 cz += stepZ;
                 maxX += deltaX;
@@ -55,10 +59,13 @@ internal sealed partial class NavGrid
                 cz += stepZ;
                 maxZ += deltaZ;
             }
-            if (!IsWalkable(cx, cz)) return false;
+            if (!Walkable(regions, width, depth, cx, cz)) return false;
         }
         return true;
     }
+
+    private static bool Walkable(int[] regions, int width, int depth, int x, int z) =>
+        (uint)x < (uint)width && (uint)z < (uint)depth && regions[z * width + x] != 0;
 
     /// <summary>
     /// The walkable ground point nearest to (x, z), optionally within one region (0 for any). A point that is

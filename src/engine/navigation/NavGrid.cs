@@ -28,9 +28,16 @@ internal sealed partial class NavGrid
     public float MaxX => OriginX + Width * CellSize;
     public float MaxZ => OriginZ + Depth * CellSize;
 
+    private static int s_stamps;
+
+    /// <summary>Tells one build of the grid's cells from the next: it changes whenever the grid is built again.</summary>
+    public int Stamp { get; private set; }
+
     /// <summary>Sizes the grid for a build, keeping the arrays when the cell count still fits.</summary>
     internal void Reshape(float originX, float originZ, float cellSize, float y, int width, int depth)
     {
+        // Builds run on a worker thread while the main thread reads other grids.
+        Stamp = Interlocked.Increment(ref s_stamps);
         OriginX = originX;
         OriginZ = originZ;
         CellSize = cellSize;

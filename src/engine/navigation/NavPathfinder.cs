@@ -5,7 +5,9 @@ namespace Greenline.Engine.Navigation;
 /// <summary>
 /// A* over a walkable grid (eight-way, never cutting a blocked corner) followed by string pulling: the cell path
 /// is cut down to the corners that a straight line cannot skip. Its buffers live as long as it does, so a path
-/// costs no allocation once they have grown to the grid's size.
+/// costs no allocation once they have grown to the grid's size. Searches between the same two cells of the same
+/// grid are shared through a <see cref="NavPathCache"/>, and so is the string pulling past the first corner; only
+/// the leg from the exact start and the last leg to the exact end are worked out for each path.
 /// </summary>
 internal sealed class NavPathfinder
 {
@@ -20,6 +22,11 @@ internal sealed class NavPathfinder
     private float[] m_heapKeys = new float[256];
     private int m_heapCount;
     private readonly List<int> m_cells = new(256);
+    private readonly NavPathCache m_cache = new();
+    private int[] m_unkeptNext = [];
+
+    /// <summary>Searches answered with the cells of an earlier one between the same two cells.</summary>
+    public long SharedSearches => m_cache.Hits;
 
     /// <summary>Cells expanded by the last search: its cost.</summary>
     public int LastExpanded { get; private set; }
@@ -42,8 +49,31 @@ internal sealed class NavPathfinder
             corners.Add(new Vector3(end.X, grid.Y, end.Y));
             return true;
         }
-        if (!Search(grid, grid.Index(sx, sz), grid.Index(ex, ez))) return false;
-        Smooth(grid, start, end, corners);
+        var startCell = grid.Index(sx, sz);
+        var goalCell = grid.Index(ex, ez);
+        var slot = m_cache.Find(grid, startCell, goalCell);
+        if (slot >= 0)
+        {
+            // The budget is charged what the search would have cost, so a shared path plans no earlier than its own would.
+            LastExpanded = m_cache.Expanded(slot);
+            if (!m_cache.Found(slot)) return false;
+            Smooth(grid, start, end, m_cache.Cells(slot), m_cache.NextCorners(slot), corners);
+            return true;
+        }
+        var found = Search(grid, startCell, goalCell);
+        m_cells.Clear();
+        if (found) CollectCells(goalCell);
+        slot = m_cache.Keep(startCell, goalCell, found, LastExpanded, m_cells);
+        if (!found) return false;
+        if (slot >= 0)
+        {
+            Smooth(grid, start, end, m_cache.Cells(slot), m_cache.NextCorners(slot), corners);
+            return true;
+        }
+        if (m_unkeptNext.Length < m_cells.Count) m_unkeptNext = new int[m_cells.Count];
+        var next = m_unkeptNext.AsSpan(0, m_cells.Count);
+        next.Fill(NavPathCache.Unknown);
+        Smooth(grid, start, end, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_cells), next, corners);
         return true;
     }
 
@@ -105,28 +135,47 @@ internal sealed class NavPathfinder
         return octile * 1.3f;
     }
 
-    private void Smooth(NavGrid grid, Vector2 start, Vector2 end, List<Vector3> corners)
+    // The inner cells of the way found, start to goal, start and goal left out.
+    private void CollectCells(int goalCell)
     {
-        m_cells.Clear();
-        for (var cell = m_nodes[GoalOf(grid, end)].Parent; cell >= 0 && m_nodes[cell].Parent >= 0; cell = m_nodes[cell].Parent) m_cells.Add(cell);
+        for (var cell = m_nodes[goalCell].Parent; cell >= 0 && m_nodes[cell].Parent >= 0; cell = m_nodes[cell].Parent) m_cells.Add(cell);
         m_cells.Reverse();
-        // Points are: start, the inner cell centres, end. From each anchor keep the farthest point still in sight.
-        var anchorX = start.X;
-        var anchorZ = start.Y;
-        var count = m_cells.Count;
-        for (var i = 0; i < count; i++)
+    }
+
+    // Points are: start, the inner cell centres, end. From each anchor keep the farthest point still in sight. Past the
+    // first corner every anchor is a cell centre, so where the next corner falls (short of the last leg, which ends
+    // at the exact end) is a matter of the cells alone and is kept in nextCorners for the next path over them.
+    private static void Smooth(NavGrid grid, Vector2 start, Vector2 end, ReadOnlySpan<int> cells, Span<int> nextCorners, List<Vector3> corners)
+    {
+        var count = cells.Length;
+        var i = 0;
+        for (; i < count; i++)
         {
-            var (nextX, nextZ) = i + 1 < count ? Centre(grid, m_cells[i + 1]) : (end.X, end.Y);
-            if (grid.LineOfSight(anchorX, anchorZ, nextX, nextZ)) continue;
-            var (cx, cz) = Centre(grid, m_cells[i]);
+            var (nextX, nextZ) = i + 1 < count ? Centre(grid, cells[i + 1]) : (end.X, end.Y);
+            if (!grid.LineOfSight(start.X, start.Y, nextX, nextZ)) break;
+        }
+        while (i < count)
+        {
+            var (cx, cz) = Centre(grid, cells[i]);
             corners.Add(new Vector3(cx, grid.Y, cz));
-            anchorX = cx;
-            anchorZ = cz;
+            if (i == count - 1) break;
+            var after = nextCorners[i];
+            if (after == NavPathCache.Unknown)
+            {
+                after = NavPathCache.NoneBeforeLast;
+                for (var j = i + 1; j < count - 1; j++)
+                {
+                    var (nextX, nextZ) = Centre(grid, cells[j + 1]);
+                    if (grid.LineOfSight(cx, cz, nextX, nextZ)) continue;
+                    after = j;
+                    break;
+                }
+                nextCorners[i] = after;
+            }
+            i = after != NavPathCache.NoneBeforeLast ? after : grid.LineOfSight(cx, cz, end.X, end.Y) ? count : count - 1;
         }
         corners.Add(new Vector3(end.X, grid.Y, end.Y));
     }
-
-    private static int GoalOf(NavGrid grid, Vector2 end) => grid.Index(grid.CellX(end.X), grid.CellZ(end.Y));
 
     private static (float X, float Z) Centre(NavGrid grid, int cell) =>
         (grid.CentreX(cell % grid.Width), grid.CentreZ(cell / grid.Width));

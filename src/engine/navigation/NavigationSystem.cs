@@ -77,7 +77,11 @@ internal static class NavigationSystem
         for (var s = 0; s < substeps; s++)
         {
             s_crowd.Index(fastest * h);
-            for (var i = 0; i < s_crowd.Count; i++) s_crowd[i].Steer(h, s_crowd);
+            for (var i = 0; i < s_crowd.Count; i++)
+            {
+                s_crowd[i].Steer(h, s_crowd);
+                s_crowd.Moved(i);
+            }
             s_crowd.Separate(SeparationSweeps);
         }
     }

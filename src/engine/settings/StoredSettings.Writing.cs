@@ -58,7 +58,7 @@ public static partial class StoredSettings
         try
         {
             Directory.CreateDirectory(folder);
-            var probe = Path.Combine(folder, "." + FileName + ".probe-" + Convert.ToHexStringLower(System.Security.Cryptography.RandomNumberGenerator.GetBytes(8)));
+            var probe = Path.Combine(folder, "." + FileName + ".probe-" + Guid.NewGuid().ToString("N")[..16]);
             using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 1, FileOptions.DeleteOnClose))
             {
             }

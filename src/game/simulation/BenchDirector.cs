@@ -16,7 +16,9 @@ internal sealed class BenchDirector : Component
     private const float ParkZombieZ = 3f;
     /// <summary>Fever shots beyond this have flown past the whole arena.</summary>
     private const float ParkFeverZ = 45f;
-    private const int SpawnsPerFrame = 4;
+    // Four a frame for the usual field; a larger one fills within about fifteen frames, inside the warm-up.
+    private const int LeastSpawnsPerFrame = 4;
+    private const int FramesToFill = 15;
 
     internal ZombieCreator m_creator = null!;
     internal string[] m_keys = [];
@@ -46,7 +48,8 @@ internal sealed class BenchDirector : Component
 
         // While the wave itself is being released the spawner fills the field.
         if (m_creator.SpawnedCount < m_creator.WaveMonsters.Count) return;
-        for (var n = 0; n < SpawnsPerFrame && onField < m_fieldSize; n++, onField++)
+        var spawns = Math.Max(LeastSpawnsPerFrame, m_fieldSize / FramesToFill);
+        for (var n = 0; n < spawns && onField < m_fieldSize; n++, onField++)
         {
             m_creator.CreateZombie(m_keys[m_nextKey]);
             m_nextKey = (m_nextKey + 1) % m_keys.Length;

@@ -23,7 +23,10 @@ public sealed class BenchScenario
 {
     /// <summary>Resource path of the bench's x6 gate.</summary>
     public const string GatePath = "Bench/PowerPlatformX6";
+    /// <summary>Zombies kept on the field unless asked for another number: the heavy battle of a day.</summary>
     public const int FieldZombies = 60;
+    /// <summary>The most zombies the bench keeps on the field.</summary>
+    public const int MaxFieldZombies = 5000;
     public const int GateMultiplier = 6;
     /// <summary>Seconds of one sweep of the turret, left to right and back.</summary>
     public const float SweepSeconds = 4f;
@@ -67,7 +70,20 @@ public sealed class BenchScenario
     private bool m_warmingUp = true;
     private bool m_blastSeen;
 
-    public BenchScenario(ScriptedInput input) => m_input = input;
+    /// <summary>
+    /// A bench played by <paramref name="input"/> that keeps <paramref name="fieldZombies"/> on the field: the wave of
+    /// 60 comes out first, and the field is topped up from the same mix of kinds.
+    /// </summary>
+    public BenchScenario(ScriptedInput input, int fieldZombies = FieldZombies)
+    {
+        if (fieldZombies is < FieldZombies or > MaxFieldZombies)
+            throw new ArgumentOutOfRangeException(nameof(fieldZombies), fieldZombies, $"The bench keeps {FieldZombies} to {MaxFieldZombies} zombies on the field.");
+        m_input = input;
+        Zombies = fieldZombies;
+    }
+
+    /// <summary>The zombies the bench keeps on the field.</summary>
+    public int Zombies { get; }
 
     /// <summary>Registers the bench's gate; call after the game's content is registered.</summary>
     public static void RegisterContent() =>
@@ -201,7 +217,7 @@ public sealed class BenchScenario
         var director = new SceneObject("BenchDirector").AddComponent<BenchDirector>();
         director.m_creator = game.m_zombieCreator;
         director.m_keys = keys.ToArray();
-        director.m_fieldSize = FieldZombies;
+        director.m_fieldSize = Zombies;
         // The whole wave comes out within about two seconds.
         game.m_zombieCreator.StartRespawn(keys, 0.02f, 0.05f);
 

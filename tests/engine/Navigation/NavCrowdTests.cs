@@ -95,6 +95,51 @@ public sealed class NavCrowdTests
         Assert.InRange(NavWorld.Ground2D(big.Transform.Position, small.Transform.Position), 3f * Radius - 0.05f, 3f * Radius + 0.1f);
     }
 
+    [Fact]
+    public void AnAgentThatWalksIntoAnotherIsPushedOutInTheSameFrame()
+    {
+        // Fast walkers, each bound through a standing agent in its own lane; the standing ones a tenth of a unit apart
+        // from lane to lane, so that in some lane a step carries the walker from clear of its neighbour to deep in it.
+        m_surface = m_world.Ground(minX: -7f, maxX: 7f);
+        var pairs = new List<NavAgent>();
+        for (var lane = 0; lane < 5; lane++)
+        {
+            var x = -6f + lane * 3f;
+            var walker = m_world.Agent(new Vector3(x, 0f, 30f), speed: 30f, radius: Radius);
+            walker.Acceleration = 0f;
+            walker.SetDestination(new Vector3(x, 0f, -2f));
+            pairs.Add(walker);
+            pairs.Add(m_world.Agent(new Vector3(x, 0f, 10f + lane * 0.1f), radius: Radius));
+        }
+
+        var worst = 0f;
+        for (var frame = 0; frame < 60; frame++)
+        {
+            m_world.Step();
+            for (var lane = 0; lane < 5; lane++) worst = MathF.Max(worst, WorstOverlap([pairs[2 * lane], pairs[2 * lane + 1]]));
+        }
+
+        Assert.True(worst < 0.01f, $"a walker was left {worst:F2} deep in the agent it walked into");
+        Assert.Empty(m_world.Logs.Entries);
+    }
+
+    [Fact]
+    public void AnAgentPushedIntoAThirdIsPushedOutOfItInTheSameFrame()
+    {
+        // The first two stand deep in each other; the third stands clear of the second until the second is pushed.
+        m_surface = m_world.Ground();
+        var agents = new List<NavAgent>
+        {
+            m_world.Agent(new Vector3(0f, 0f, 10f), radius: Radius),
+            m_world.Agent(new Vector3(0f, 0f, 10.2f), radius: Radius),
+            m_world.Agent(new Vector3(0f, 0f, 11.5f), radius: Radius),
+        };
+
+        m_world.Step();
+
+        Assert.True(WorstOverlap(agents) < 0.05f, $"after the frame two agents stand {WorstOverlap(agents):F3} deep in each other");
+    }
+
     private static float WorstOverlap(List<NavAgent> agents)
     {
         var worst = 0f;

@@ -116,6 +116,52 @@ public sealed class NavPathfinderTests
         }
     }
 
+    // A winding way: round the end of one wall, back round the end of the next, with corners all along.
+    private static NavGrid Zigzag() => Grid(24, 24, (x, z) => !(z == 6 && x < 18) && !(z == 12 && x > 5) && !(z == 18 && x < 18));
+
+    [Fact]
+    public void PathsBetweenTheSameTwoCellsShareASearchAndEachIsTheWayItsOwnSearchFinds()
+    {
+        var grid = Zigzag();
+        // Starts all over one cell and the cells beside it, ends all over one cell: one search for many ways.
+        var starts = new Vector2[] { new(2.5f, 2.5f), new(2.1f, 2.9f), new(2.9f, 2.05f), new(3.5f, 2.5f), new(2.5f, 2.5f), new(2.95f, 2.95f) };
+        var ends = new Vector2[] { new(20.5f, 21.5f), new(20.1f, 21.9f), new(20.9f, 21.1f) };
+        foreach (var start in starts)
+            foreach (var end in ends)
+            {
+                Assert.True(m_pathfinder.FindPath(grid, start, end, m_corners));
+                var own = new NavPathfinder();
+                var fresh = new List<Vector3>();
+                Assert.True(own.FindPath(grid, start, end, fresh));
+                Assert.True(fresh.Count >= 4, $"the way from {start} to {end} has {fresh.Count} corners; the test needs a winding one");
+                Assert.Equal(fresh, m_corners);
+                // A shared search costs the frame's budget what its own would have.
+                Assert.Equal(own.LastExpanded, m_pathfinder.LastExpanded);
+                AssertLegsCrossWalkableCellsOnly(grid, start);
+            }
+        Assert.True(m_pathfinder.SharedSearches >= starts.Length * ends.Length - 2, $"only {m_pathfinder.SharedSearches} searches were shared");
+    }
+
+    [Fact]
+    public void AGridBuiltAgainIsSearchedAgain()
+    {
+        var grid = Zigzag();
+        var start = new Vector2(2.5f, 2.5f);
+        var end = new Vector2(20.5f, 21.5f);
+        Assert.True(m_pathfinder.FindPath(grid, start, end, m_corners));
+        var before = m_corners.ToList();
+
+        // The same grid rebuilt with the first gap closed and one opened at the other side.
+        Redraw(grid, 24, 24, (x, z) => !(z == 6 && x > 5) && !(z == 12 && x > 5) && !(z == 18 && x < 18) ? 1 : 0);
+        Assert.True(m_pathfinder.FindPath(grid, start, end, m_corners));
+
+        var fresh = new List<Vector3>();
+        Assert.True(new NavPathfinder().FindPath(grid, start, end, fresh));
+        Assert.NotEqual(before, fresh);
+        Assert.Equal(fresh, m_corners);
+        AssertLegsCrossWalkableCellsOnly(grid, start);
+    }
+
     private readonly List<Vector3> m_corners = new();
 
     private float Length(Vector2 start)

@@ -6,9 +6,12 @@ namespace Greenline.Engine.Tests.Navigation;
 internal static class TestGrids
 {
     /// <summary>A grid whose cells carry the region <paramref name="region"/> gives them (0 blocks), by column and row.</summary>
-    public static NavGrid Grid(int width, int depth, Func<int, int, int> region, float originX = 0f, float originZ = 0f)
+    public static NavGrid Grid(int width, int depth, Func<int, int, int> region, float originX = 0f, float originZ = 0f) =>
+        Redraw(new NavGrid(), width, depth, region, originX, originZ);
+
+    /// <summary>Builds <paramref name="grid"/> again, in place, as a surface rebuilds into its spare grid.</summary>
+    public static NavGrid Redraw(NavGrid grid, int width, int depth, Func<int, int, int> region, float originX = 0f, float originZ = 0f)
     {
-        var grid = new NavGrid();
         grid.Reshape(originX, originZ, 1f, 0f, width, depth);
         var regions = new HashSet<int>();
         for (var z = 0; z < depth; z++)

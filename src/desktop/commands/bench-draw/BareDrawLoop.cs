@@ -107,7 +107,7 @@ internal sealed class BareDrawLoop
         var transparent = new List<(int Slot, MeshInstance Instance, float Distance)>();
         var frustum = new ViewFrustum(camera, width / (float)height);
         var eye = camera.Transform.Position;
-        var detail = new SphereDetail(eye, camera.FieldOfView, height);
+        var detail = new MeshDetail(eye, camera.FieldOfView, height);
         foreach (var renderer in RenderRegistry.Renderers)
         {
             if (!renderer.IsActiveAndEnabled || (camera.CullingMask & (1u << renderer.SceneObject.Layer)) == 0) continue;

@@ -15,15 +15,15 @@ internal static class DrawBenchBattle
     /// <summary>Game seconds of battle before the frame is frozen: the wave is out and the gates are full of shots.</summary>
     public const float DefaultSeconds = 10f;
 
-    /// <summary>Plays the battle to <paramref name="seconds"/>; the reason when it could not, else null.</summary>
-    public static string? PlayTo(GameWindow window, GameHost host, float seconds, out BenchScenario scenario)
+    /// <summary>Plays the battle of <paramref name="zombies"/> to <paramref name="seconds"/>; the reason when it could not, else null.</summary>
+    public static string? PlayTo(GameWindow window, GameHost host, float seconds, int zombies, out BenchScenario scenario)
     {
         var draw = EngineHost.Render;
         // The steps up to the moment are the simulation's alone: drawing them would only cost time.
         EngineHost.Render = null;
         try
         {
-            var loop = new BenchLoop(GameSession.Of(host), null);
+            var loop = new BenchLoop(GameSession.Of(host), null, zombies);
             scenario = loop.Scenario;
             if (!loop.Prepare(static () => WindowSession.IsOpen)) return loop.Scenario.Failure ?? "the window closed or a frame threw";
             loop.Run(seconds, static () => WindowSession.IsOpen);

@@ -56,21 +56,23 @@ internal sealed class DrawBenchCommand : IProgramCommand
         Description = "Also save the renderer's frame as a PNG",
     };
 
+    private static readonly Option<int> s_zombies = BenchCommand.ZombiesOption();
+
     public Command Build()
     {
         var command = new Command("bench-draw", "Measure the renderer against a bare raylib loop drawing the same frame of the heavy battle");
-        foreach (var option in new Option[] { s_rounds, s_framesPerRound, s_warmup, s_at, s_seed, s_screenshot }) command.Options.Add(option);
-        command.SetAction(result => Run(result.GetValue(s_rounds), result.GetValue(s_framesPerRound), result.GetValue(s_warmup), result.GetValue(s_at), result.GetValue(s_seed), result.GetValue(s_screenshot)));
+        foreach (var option in new Option[] { s_rounds, s_framesPerRound, s_warmup, s_at, s_seed, s_screenshot, s_zombies }) command.Options.Add(option);
+        command.SetAction(result => Run(result.GetValue(s_rounds), result.GetValue(s_framesPerRound), result.GetValue(s_warmup), result.GetValue(s_at), result.GetValue(s_seed), result.GetValue(s_screenshot), result.GetValue(s_zombies)));
         return command;
     }
 
-    private static int Run(int rounds, int frames, int warmup, float at, int seed, FileInfo? screenshot)
+    private static int Run(int rounds, int frames, int warmup, float at, int seed, FileInfo? screenshot, int zombies)
     {
         var world = new HostOptions { Seed = seed, Content = BenchScenario.RegisterContent };
         var status = WindowSession.TryOpen("bench-draw", world, WindowSize.Default, targetFps: 0, out var opened);
         if (opened is null) return status;
         using var session = opened;
-        if (DrawBenchBattle.PlayTo(session.Window, session.Host, at, out var scenario) is { } failure)
+        if (DrawBenchBattle.PlayTo(session.Window, session.Host, at, zombies, out var scenario) is { } failure)
         {
             Console.Error.WriteLine("The draw bench could not freeze its battle: " + failure + ".");
             return ExitStatus.Usage;

@@ -6,7 +6,7 @@ using Greenline.Game.Simulation;
 namespace Greenline.Desktop.Commands;
 
 /// <summary>
-/// <c>bench [--render [--edges E]] [--seconds S] [--seed N]</c>: a fixed heavy battle played through the real main scene at the
+/// <c>bench [--render [--edges E]] [--seconds S] [--seed N] [--zombies N]</c>: a fixed heavy battle played through the real main scene at the
 /// fixed 60 Hz step; prints the simulation's milliseconds and bytes allocated per frame, the pools' sizes and the
 /// simulated frames per second. With --render the battle is drawn in the window and frames drawn per second are added.
 /// </summary>
@@ -32,20 +32,31 @@ internal sealed class BenchCommand : IProgramCommand
         DefaultValueFactory = _ => 1,
     };
 
+    private static readonly Option<int> s_zombies = ZombiesOption();
+
+    /// <summary>The option for the zombies a bench keeps on the field.</summary>
+    public static Option<int> ZombiesOption() => new("--zombies")
+    {
+        Description = $"Zombies kept on the field ({BenchScenario.FieldZombies} to {BenchScenario.MaxFieldZombies}): the day's wave first, then topped up from the same kinds",
+        HelpName = "N",
+        DefaultValueFactory = _ => BenchScenario.FieldZombies,
+        Validators = { OptionRules.Whole(BenchScenario.FieldZombies, BenchScenario.MaxFieldZombies) },
+    };
+
     public Command Build()
     {
         var command = new Command("bench", "Measure the frame in a fixed heavy battle: time and memory per frame");
-        foreach (var option in new Option[] { s_render, s_edges, s_seconds, s_seed }) command.Options.Add(option);
+        foreach (var option in new Option[] { s_render, s_edges, s_seconds, s_seed, s_zombies }) command.Options.Add(option);
         command.SetAction(result => result.GetValue(s_render)
-            ? BenchWindow.Run(result.GetValue(s_seconds), result.GetValue(s_seed), result.GetValue(s_edges))
-            : RunHeadless(result.GetValue(s_seconds), result.GetValue(s_seed)));
+            ? BenchWindow.Run(result.GetValue(s_seconds), result.GetValue(s_seed), result.GetValue(s_edges), result.GetValue(s_zombies))
+            : RunHeadless(result.GetValue(s_seconds), result.GetValue(s_seed), result.GetValue(s_zombies)));
         return command;
     }
 
-    private static int RunHeadless(float seconds, int seed)
+    private static int RunHeadless(float seconds, int seed, int zombies)
     {
         var session = GameSession.Start(new HostOptions { Seed = seed, Content = BenchScenario.RegisterContent });
-        var loop = new BenchLoop(session, null);
+        var loop = new BenchLoop(session, null, zombies);
         if (!loop.Prepare(static () => true))
         {
             Console.Error.WriteLine("The bench could not start: " + (loop.Scenario.Failure ?? "a frame threw") + ".");

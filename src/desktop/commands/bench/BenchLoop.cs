@@ -20,10 +20,11 @@ internal sealed class BenchLoop
     private long m_renderBytes;
 
     /// <param name="window">The window each step draws into and is shown in; null runs headless.</param>
-    public BenchLoop(GameSession session, WindowSession? window)
+    /// <param name="zombies">The zombies the battle keeps on the field.</param>
+    public BenchLoop(GameSession session, WindowSession? window, int zombies = BenchScenario.FieldZombies)
     {
         m_session = session;
-        m_scenario = new BenchScenario(session.Input);
+        m_scenario = new BenchScenario(session.Input, zombies);
         m_window = window;
         if (EngineHost.Render is { } draw)
         {

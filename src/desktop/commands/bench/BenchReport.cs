@@ -40,7 +40,7 @@ internal sealed class BenchReport
         var f = m_figures;
         var scenario = m_loop.Scenario;
         var table = new Table().Border(TableBorder.Rounded)
-            .Title($"Greenline bench{(m_rendered ? " --render" : "")}, seed {m_seed}: {BenchScenario.FieldZombies} zombies, x{BenchScenario.GateMultiplier} gate");
+            .Title($"Greenline bench{(m_rendered ? " --render" : "")}, seed {m_seed}: {scenario.Zombies} zombies, x{BenchScenario.GateMultiplier} gate");
         table.AddColumn("Figure");
         table.AddColumn(new TableColumn("Value").RightAligned());
         table.AddColumn("Target");
@@ -67,6 +67,7 @@ internal sealed class BenchReport
         }
         table.AddRow("shots in flight, median / most", $"{Int(f.MedianBullets)} / {Int(f.MaxBullets)}", "");
         table.AddRow("zombies on the field, median", Int(f.MedianZombies), "");
+        table.AddRow("µs of simulation per frame per zombie on the field (medians)", Fixed(f.MedianZombies > 0 ? f.Median * 1000 / f.MedianZombies : 0, 2), "");
         table.AddRow("fever casts", Int(scenario.FeverCasts), "");
         foreach (var pool in BenchScenario.PoolNames)
             table.AddRow($"pool \"{pool}\" size", Int(scenario.PoolSize(pool)), "");

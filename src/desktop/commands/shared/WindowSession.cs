@@ -46,6 +46,7 @@ internal sealed class WindowSession : IDisposable
             var failure = GameHost.TryStart(world with { Window = platform, DataFolder = folder }, out var host);
             if (failure == HostFailure.None)
             {
+                WindowIdentity.SetIcons();
                 session = new WindowSession(platform, folder, host!);
                 return ExitStatus.Ok;
             }

@@ -6,8 +6,8 @@ using Greenline.Game.Simulation;
 namespace Greenline.Desktop.Commands;
 
 /// <summary>
-/// Plays a sweep's jobs in worker processes of this program, one game at a time in each, handing the next job to
-/// whichever worker answers first. The engine keeps one world per process in statics, so processes, not threads,
+/// Plays a sweep's jobs in worker processes of this program, each kept for the whole sweep and given one game at a
+/// time, handing the next job to whichever worker answers first. The engine keeps one world per process in statics, so processes, not threads,
 /// are what run games side by side.
 /// </summary>
 internal sealed class SweepWorkers
@@ -27,7 +27,8 @@ internal sealed class SweepWorkers
     {
         m_jobs = jobs;
         m_tablesFolder = tablesFolder;
-        m_waiting = new Queue<SweepJob>(jobs);
+        // Later days are longer: started first, they leave short games for the end, when workers run out of work.
+        m_waiting = new Queue<SweepJob>(jobs.OrderByDescending(j => j.Day));
     }
 
     /// <summary>
@@ -89,7 +90,10 @@ internal sealed class SweepWorkers
     private static SweepRun? ReadRun(Process process)
     {
         while (process.StandardOutput.ReadLine() is { } line)
+        {
             if (SweepLines.ReadRun(line) is { } run) return run;
+            if (SweepLines.ReadRefused(line) is { } reason) throw new InvalidOperationException("A sweep worker refused its game: " + reason);
+        }
         return null;
     }
 
