@@ -66,6 +66,7 @@ public sealed class WindowPictureTests : IDisposable
     // In the 9:16 window the picture is the whole window; a test before may have left it another shape.
     private GameWindow Open(RunOptions options)
     {
+        WindowRunning.TakeFocus();
         m_window = GameWindow.Attach(options);
         m_window.Start(TiltedCubeScene());
         if (GetScreenWidth() != 540 || GetScreenHeight() != 960) SetWindowSize(540, 960);

@@ -14,15 +14,22 @@ internal static class WindowRunning
     /// </summary>
     public static GameWindow Open(RunOptions options, ILogSink? log = null, Action? configure = null)
     {
-        // The focus is the window's, and heard, before the world's first frame: a focus that arrives in two halves
-        // later (out, then in) would pause the day before the test's first key.
+        TakeFocus();
+        var platform = new HostWindow(options) { AlreadyOpen = true, FileAnalytics = true };
+        Assert.Equal(HostFailure.None, GameHost.TryStart(WindowRun.WorldOptions(options, platform) with { Configure = configure, LogSink = log }, out _));
+        return platform.Window;
+    }
+
+    /// <summary>
+    /// Gives the shared window the focus, and lets it hear so, before a world's first frame: a focus that arrives
+    /// later, in two halves (out, then in), would pause the world before the test's first key.
+    /// </summary>
+    public static void TakeFocus()
+    {
         Host.XServer.Focus("Greenline");
         var watch = Stopwatch.StartNew();
         do Raylib_cs.Raylib.PollInputEvents();
         while (!Raylib_cs.Raylib.IsWindowFocused() && watch.Elapsed.TotalSeconds < 2);
-        var platform = new HostWindow(options) { AlreadyOpen = true, FileAnalytics = true };
-        Assert.Equal(HostFailure.None, GameHost.TryStart(WindowRun.WorldOptions(options, platform) with { Configure = configure, LogSink = log }, out _));
-        return platform.Window;
     }
 
     public static void RunFor(this GameWindow window, double seconds)

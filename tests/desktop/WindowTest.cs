@@ -27,10 +27,8 @@ public abstract class WindowTest : IDisposable
         EngineHost.Reset();
         Log.AddSink(LogLines);
         DataDir = Directory.CreateTempSubdirectory("greenline-desktop-").FullName;
-        // Another program's window may have had the focus while no frame ran: the shared window takes it back, and
-        // hears so, before this test's first frames would see the focus go and pause.
-        Host.XServer.Focus("Greenline");
-        PollInputEvents();
+        // Another program's window may have had the focus while no frame ran.
+        WindowRunning.TakeFocus();
         Window = GameWindow.Attach(new RunOptions { DataFolder = DataDir, TargetFps = 0 });
         Window.Start(EmptyScene());
         Resize(width, height);

@@ -31,6 +31,7 @@ public sealed class CrashNoticeTests : IDisposable
 
     private GameWindow Open(string scene, double? exitAfter = null)
     {
+        WindowRunning.TakeFocus();
         m_window = GameWindow.Attach(new RunOptions { DataFolder = m_dataDir, TargetFps = 0, ExitAfterSeconds = exitAfter });
         m_window.Start(scene);
         return m_window;

@@ -33,6 +33,7 @@ public sealed class SaveNoticeTests : IDisposable
         const string name = "SaveNoticeBlue";
         if (!Scenes.IsRegistered(name))
             Scenes.Register(name, _ => new SceneObject("Camera") { Tag = "MainCamera" }.AddComponent<Camera>().BackgroundColor = new Color(0.1f, 0.2f, 0.9f, 1f));
+        WindowRunning.TakeFocus();
         m_window = GameWindow.Attach(new RunOptions { DataFolder = m_dataDir, TargetFps = 0 });
         m_window.Start(name);
 

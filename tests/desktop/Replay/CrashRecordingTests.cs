@@ -23,6 +23,7 @@ public sealed class CrashRecordingTests : IDisposable
         fixture.CheckThread();
         EngineHost.Reset();
         Log.AddSink(m_log);
+        WindowRunning.TakeFocus();
         m_window = GameWindow.Attach(new RunOptions { DataFolder = m_dataDir, TargetFps = 0 });
     }
 
