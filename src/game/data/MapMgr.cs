@@ -16,6 +16,9 @@ public partial class MapMgr : Component
     /// <summary>The most zombies one monster list entry may ask for; a larger count is a broken entry.</summary>
     public const int MaxMonsterCount = 500;
 
+    /// <summary>The most zombies a day's two waves may bring together; a table day over it is generated instead.</summary>
+    public const int MaxDayZombies = 2000;
+
     /// <summary>The highest platform number the game has a platform for; 0 is none.</summary>
     public const int MaxPlatform = 6;
 
