@@ -14,7 +14,7 @@ internal sealed class CommandLineHarness : IHarness
     public void Run(byte[] input)
     {
         var args = Encoding.UTF8.GetString(input).Split(['\n', '\0'], StringSplitOptions.None);
-        var parsed = ProgramCommandLine.Build().Parse(args);
+        var parsed = ProgramCommandLine.Parse(args);
         foreach (var error in parsed.Errors)
         {
             var line = UsageError.Describe(error.Message);

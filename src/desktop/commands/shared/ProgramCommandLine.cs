@@ -22,14 +22,23 @@ internal static class ProgramCommandLine
         return root;
     }
 
-    /// <summary>Parses and runs <paramref name="args"/>; returns the exit status.</summary>
-    public static int Run(string[] args, TextWriter? error = null, TextWriter? output = null)
+    // An "@" argument would otherwise be a file to read arguments from, read whole and unguarded (a folder, /dev/zero).
+    private static readonly ParserConfiguration s_parsing = new() { ResponseFileTokenReplacer = null };
+
+    /// <summary>Parses <paramref name="args"/> as a launch does, without running anything.</summary>
+    public static ParseResult Parse(string[] args)
     {
         // Finding and building the subcommands takes a while a player's launch need not wait for: a line the game's
         // own run takes whole, with no error, is that run; any other (a subcommand, help, an error) is parsed in full.
         var root = BuildRoot();
-        var parsed = root.Parse(args);
-        if (parsed.Errors.Count > 0 || parsed.Action != root.Action) parsed = Build().Parse(args);
+        var parsed = root.Parse(args, s_parsing);
+        return parsed.Errors.Count > 0 || parsed.Action != root.Action ? Build().Parse(args, s_parsing) : parsed;
+    }
+
+    /// <summary>Parses and runs <paramref name="args"/>; returns the exit status.</summary>
+    public static int Run(string[] args, TextWriter? error = null, TextWriter? output = null)
+    {
+        var parsed = Parse(args);
         if (parsed.Errors.Count == 0) return output is null ? parsed.Invoke() : parsed.Invoke(new InvocationConfiguration { Output = output });
         // One line that says what is wrong, and where to look: the whole help would bury it.
         var command = parsed.CommandResult.Command;

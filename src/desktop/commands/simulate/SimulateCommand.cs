@@ -36,6 +36,7 @@ internal sealed class SimulateCommand : IProgramCommand
     {
         Description = "Auto steers, fires and casts; Sloppy does so a reaction time late and aims beside each zombie; Idle presses start and never touches the screen again",
         DefaultValueFactory = _ => PlayerKind.Auto,
+        Validators = { OptionRules.Named<PlayerKind>() },
     };
 
     private static readonly Option<string?> s_dataDir = new("--data-dir")
