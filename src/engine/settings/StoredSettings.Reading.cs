@@ -40,6 +40,12 @@ public static partial class StoredSettings
     {
         values = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
         problem = "";
+        // JSON leaves its texts' bytes to be decoded when read: a byte that is no UTF-8 would throw then, or turn into U+FFFD.
+        if (!System.Text.Unicode.Utf8.IsValid(bytes))
+        {
+            problem = "it is not UTF-8 text";
+            return false;
+        }
         try
         {
             using var document = JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = 16 });
