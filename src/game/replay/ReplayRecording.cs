@@ -95,12 +95,14 @@ public sealed class ReplayRecording
     private static ReplayHeader ReadHeader(string path, ReadOnlySpan<byte> line)
     {
         int format;
+        string? problem;
+        // A text holding a byte that is no UTF-8 would throw where it is read, long after the header was taken.
+        if (!System.Text.Unicode.Utf8.IsValid(line)) throw new ReplayFileException(path, ReplayProblem.Damaged, "its header line is not UTF-8 text.");
         try
         {
-            using var document = JsonDocument.Parse(line.ToArray());
-            if (document.RootElement.ValueKind != JsonValueKind.Object
-                || !document.RootElement.TryGetProperty("format", out var version) || !version.TryGetInt32(out format))
-                throw new ReplayFileException(path, ReplayProblem.Damaged, "its header line names no format version.");
+            using var document = JsonDocument.Parse(line.ToArray(), new JsonDocumentOptions { AllowDuplicateProperties = false });
+            format = ReplayHeaderCheck.Format(document.RootElement, out var noFormat) ?? throw new ReplayFileException(path, ReplayProblem.Damaged, noFormat);
+            problem = format == ReplayFormat.Version ? ReplayHeaderCheck.Problem(document.RootElement) : null;
         }
         catch (JsonException e)
         {
@@ -108,6 +110,7 @@ public sealed class ReplayRecording
         }
         if (format != ReplayFormat.Version)
             throw new ReplayFileException(path, ReplayProblem.OtherVersion, $"it was written in format version {format}; this program plays version {ReplayFormat.Version}.");
+        if (problem is not null) throw new ReplayFileException(path, ReplayProblem.Damaged, problem);
         try
         {
             return JsonSerializer.Deserialize(line, ReplayHeader.Json.ReplayHeader)

@@ -33,7 +33,7 @@ public sealed class ReplayWriterTests : IDisposable
     {
         var file = new FillingStream(room: 2_000);
         var input = new InputState();
-        using (var writer = new ReplayWriter(file, new ReplayHeader { Seed = 1 }))
+        using (var writer = new ReplayWriter(file, new ReplayHeader { Seed = 1, Scene = "Boot", PictureWidth = 540, PictureHeight = 960 }))
         {
             for (var frame = 1; frame <= 3_000; frame++)
             {
@@ -68,7 +68,7 @@ public sealed class ReplayWriterTests : IDisposable
             using (var writer = new ReplayWriter(File.Create(path), () =>
                    {
                        gate.Wait();
-                       return new ReplayHeader { Seed = 7, Scene = "Boot" };
+                       return new ReplayHeader { Seed = 7, Scene = "Boot", PictureWidth = 540, PictureHeight = 960 };
                    }, hashEvery: 5))
             {
                 // Opened only once the first flush, a second's frames in, has had to wait for it.
