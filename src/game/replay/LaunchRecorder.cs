@@ -1,3 +1,4 @@
+using Greenline.Engine.Logging;
 using Greenline.Engine.InputSystem;
 using Greenline.Game.Simulation;
 
@@ -40,6 +41,13 @@ public sealed class LaunchRecorder : IDisposable
     public void EndFrame()
     {
         if (m_closed) return;
+        if (m_writer.BoundPassedBy(m_delta) is { } bound)
+        {
+            // Closed properly at the bound, a launch left running for a day still leaves a recording that plays.
+            Log.Info("[Replay] - This launch's recording holds {0}, the most a recording holds; it is closed here and the rest of the launch is not recorded.", bound);
+            Close();
+            return;
+        }
         var number = m_writer.Frames + 1;
         uint? hash = number % m_writer.HashEvery == 0 ? GameStateHash.Compute() : null;
         m_writer.WriteFrame(m_delta, m_paused, m_input?.Read, hash);

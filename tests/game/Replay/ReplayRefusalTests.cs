@@ -174,6 +174,56 @@ public sealed class ReplayRefusalTests : IDisposable
         Assert.Contains("unpack to more than 1 MiB", refused.Message);
     }
 
+    public static TheoryData<string, string> PastTheBounds => new()
+    {
+        { "frames", "it holds more than 2,073,600 frames" },
+        { "play time", "it plays for more than 4 hours" },
+        { "unpacked size", "its frames unpack to more than 64 MiB" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PastTheBounds))]
+    public void ARecordingPastItsBoundsIsRefusedAsSoonAsTheBoundIsPassed(string bound, string says)
+    {
+        var path = Path.Combine(m_folder, bound.Replace(' ', '-') + ".replay");
+        File.WriteAllBytes(path, WithBody(Launch, _ =>
+        {
+            // Frames as small as a frame can be (paused, the frame time only when it changes), closed properly.
+            var frames = bound switch { "frames" => ReplayFormat.MaxFrames + 1, "play time" => 16L, _ => 36L * 1024 * 1024 };
+            var body = new List<byte>(checked((int)(frames * 2 + 32)));
+            for (var i = 0L; i < frames; i++)
+            {
+                if (i == 0) body.AddRange([1, 1 | 2, .. BitConverter.GetBytes(bound == "play time" ? 1000f : 0.001f)]);
+                else body.AddRange([1, 1]);
+            }
+            body.Add(3);
+            body.AddRange(BitConverter.GetBytes(frames));
+            body.AddRange([0, 0, 0, 0, 0, 0, 0]);
+            return body.ToArray();
+        }));
+
+        var refused = Assert.Throws<ReplayFileException>(() => ReplayRecording.Load(path));
+
+        Assert.Equal(ReplayProblem.Damaged, refused.Problem);
+        Assert.True(refused.Message.Contains(says), refused.Message);
+    }
+
+    [Fact]
+    public void AFileLargerThanFourHoursOfRecordingIsRefusedUnread()
+    {
+        var path = Path.Combine(m_folder, "large.replay");
+        using (var file = File.Create(path))
+        {
+            file.Write(Launch);
+            file.SetLength(ReplayRecording.MaxFileBytes + 1);
+        }
+
+        var refused = Assert.Throws<ReplayFileException>(() => ReplayRecording.Load(path));
+
+        Assert.Equal(ReplayProblem.Unreadable, refused.Problem);
+        Assert.Contains("over 16777216 bytes", refused.Message);
+    }
+
     [Fact]
     public void AMissingRecordingIsRefusedAsUnreadable()
     {
