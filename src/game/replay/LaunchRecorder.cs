@@ -1,5 +1,5 @@
-using Greenline.Engine.Logging;
 using Greenline.Engine.InputSystem;
+using Greenline.Engine.Logging;
 using Greenline.Game.Simulation;
 
 namespace Greenline.Game.Replay;
