@@ -1,6 +1,9 @@
 namespace Greenline.Fuzz;
 
-/// <summary>One reader of outside input driven with arbitrary bytes; an exception leaving <see cref="Run"/> is a finding.</summary>
+/// <summary>
+/// One reader of outside input driven with arbitrary bytes; an exception leaving <see cref="Run"/> is a finding. Its
+/// constructor runs no code of the game: instrumented code may run only inside the fuzzer's loop.
+/// </summary>
 internal interface IHarness
 {
     /// <summary>The name that picks it on the command line and names its corpus folder.</summary>

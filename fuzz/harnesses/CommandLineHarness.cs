@@ -9,12 +9,17 @@ namespace Greenline.Fuzz;
 /// </summary>
 internal sealed class CommandLineHarness : IHarness
 {
+    // Built once, at the first run (instrumented code may run only under the fuzzer's loop): a parse leaves the
+    // commands as they were, and building them is most of a parse's time.
+    private System.CommandLine.RootCommand? m_root;
+    private System.CommandLine.RootCommand? m_full;
+
     public string Name => "commandline";
 
     public void Run(byte[] input)
     {
         var args = Encoding.UTF8.GetString(input).Split(['\n', '\0'], StringSplitOptions.None);
-        var parsed = ProgramCommandLine.Parse(args);
+        var parsed = ProgramCommandLine.Parse(args, m_root ??= ProgramCommandLine.BuildRoot(), () => m_full ??= ProgramCommandLine.Build());
         foreach (var error in parsed.Errors)
         {
             var line = UsageError.Describe(error.Message);

@@ -14,7 +14,7 @@ internal static class ProgramCommandLine
     }
 
     // The game's own run and its options, without the subcommands.
-    private static RootCommand BuildRoot()
+    internal static RootCommand BuildRoot()
     {
         var root = new RootCommand("Greenline: a portrait zombie-defence shooter. Drag to aim, hold to fire.");
         RunCommand.AddTo(root);
@@ -26,13 +26,18 @@ internal static class ProgramCommandLine
     private static readonly ParserConfiguration s_parsing = new() { ResponseFileTokenReplacer = null };
 
     /// <summary>Parses <paramref name="args"/> as a launch does, without running anything.</summary>
-    public static ParseResult Parse(string[] args)
+    public static ParseResult Parse(string[] args) => Parse(args, BuildRoot(), Build);
+
+    /// <summary>
+    /// Parses <paramref name="args"/> with <paramref name="root"/> (from <see cref="BuildRoot"/>), and with the full
+    /// command line <paramref name="full"/> gives when the game's own run does not take them.
+    /// </summary>
+    internal static ParseResult Parse(string[] args, RootCommand root, Func<RootCommand> full)
     {
         // Finding and building the subcommands takes a while a player's launch need not wait for: a line the game's
         // own run takes whole, with no error, is that run; any other (a subcommand, help, an error) is parsed in full.
-        var root = BuildRoot();
         var parsed = root.Parse(args, s_parsing);
-        return parsed.Errors.Count > 0 || parsed.Action != root.Action ? Build().Parse(args, s_parsing) : parsed;
+        return parsed.Errors.Count > 0 || parsed.Action != root.Action ? full().Parse(args, s_parsing) : parsed;
     }
 
     /// <summary>Parses and runs <paramref name="args"/>; returns the exit status.</summary>
