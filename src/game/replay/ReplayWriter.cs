@@ -25,6 +25,7 @@ public sealed class ReplayWriter : IDisposable
     private readonly InputCodec m_input = new();
     private float m_lastDelta = float.NaN;
     private bool m_ended;
+    private bool m_closeFailed;
 
     public ReplayWriter(Stream file, ReplayHeader header)
     {
@@ -119,8 +120,11 @@ public sealed class ReplayWriter : IDisposable
         m_records.Text(failure ?? "");
         m_records.UInt(finalHash);
         Flush();
-        m_body.Dispose();
-        m_file.Flush();
+        Guarded(() =>
+        {
+            m_body.Dispose();
+            m_file.Flush();
+        });
     }
 
     public void Dispose()
@@ -130,9 +134,24 @@ public sealed class ReplayWriter : IDisposable
         {
             // Without an end record the recording reads as cut short, which is what it is.
             Flush();
-            m_body.Dispose();
+            Guarded(m_body.Dispose);
         }
-        m_file.Dispose();
+        Guarded(m_file.Dispose);
+    }
+
+    // Closing writes the last bytes too; a full disk then leaves the recording cut short, said once, and the launch ends as it would.
+    private void Guarded(Action close)
+    {
+        try
+        {
+            close();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            if (m_closeFailed) return;
+            m_closeFailed = true;
+            Log.Warning("[Replay] - Closing the recording failed, so it may read as cut short: {0}", e.Message);
+        }
     }
 
     private void WriteHeader(ReplayHeader header) => m_file.Write(Encoding.UTF8.GetBytes(header.ToJsonLine() + "\n"));
