@@ -56,6 +56,8 @@ public sealed class TableFileTests : FrontEndTest
         { "a folder", "not a regular file" },
         { "over the cap", "over 1048576 bytes" },
         { "not UTF-8", "not UTF-8" },
+        // An open that fails for another reason than a missing file is no missing file: the built-in table does not stand in.
+        { "a link to itself", "Too many levels of symbolic links" },
     };
 
     [Theory]
@@ -70,6 +72,7 @@ public sealed class TableFileTests : FrontEndTest
             case "a folder": Directory.CreateDirectory(path); break;
             case "over the cap": File.WriteAllText(path, "{}" + new string(' ', StoredSettings.MaxFileBytes)); break;
             case "not UTF-8": File.WriteAllBytes(path, [(byte)'{', 0xC3, 0x28, (byte)'}']); break;
+            case "a link to itself": File.CreateSymbolicLink(path, path); break;
         }
 
         Boot();
