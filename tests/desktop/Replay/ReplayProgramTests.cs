@@ -132,6 +132,26 @@ public sealed class ReplayProgramTests : IDisposable
             }
     }
 
+    [WindowFact]
+    public void HeadlessPlaybackPlaysTheDataFoldersTablesAsTheWindowDoes()
+    {
+        var tables = Path.Combine(m_dataDir, TableFiles.FolderName);
+        Directory.CreateDirectory(tables);
+        File.WriteAllText(Path.Combine(tables, "MapDatabase.json"),
+            """{ "4": { "monsters": "normal|3", "spawnMinTime": 0.5, "spawnMaxTime": 0.5, "bigWaveMonsters": "", "platform": 1 } }""");
+        var launch = Path.Combine(m_dataDir, "designer.replay");
+        RecordHeadless(launch, () => MainGameMgr.Instance is { State: GameState.Play } && Time.FrameCount > 400, tables);
+
+        var (code, output) = ProgramTests.Run(null, "simulate", "--replay", launch, "--data-dir", m_dataDir);
+        Assert.True(code == 0, output);
+        Assert.Contains("The playback matches its recording", output);
+
+        // Without the folder the built-in tables are in play, which the recording was not made with.
+        var (elsewhere, refusal) = ProgramTests.Run(null, "simulate", "--replay", launch);
+        Assert.True(elsewhere == ExitStatus.BadRecording, refusal);
+        Assert.Contains("recorded with other tables (MapDatabase differ", refusal);
+    }
+
     public void Dispose()
     {
         EngineHost.Reset();
@@ -171,9 +191,10 @@ public sealed class ReplayProgramTests : IDisposable
     }
 
     // The scripted player from the boot on, recorded as the window records, until <paramref name="done"/> after a frame.
-    private static void RecordHeadless(string path, Func<bool> done)
+    private static void RecordHeadless(string path, Func<bool> done, string? tablesFolder = null)
     {
         EngineHost.Reset(5);
+        if (tablesFolder is not null) TableFiles.Folder = tablesFolder;
         StoredSettings.Open(null);
         StoredSettings.SetInt("PLAYER_MAP_LEVEL_KEY", 4);
         Services.Device = new DesktopDeviceService();
