@@ -80,6 +80,20 @@ public sealed class SettingsSharingTests : EngineTest, IDisposable
         Assert.Equal(2, OnDisk("day").GetInt32());
     }
 
+    [Fact]
+    public void ALinkInTheLockFilesPlaceIsNotFollowedAndTheSaveSaysWhy()
+    {
+        var target = Path.Combine(m_folder, "planted-target");
+        File.CreateSymbolicLink(StoredSettings.LockPathOf(SettingsPath), target);
+        StoredSettings.Open(SettingsPath);
+
+        StoredSettings.SetInt("day", 2);
+
+        Assert.False(File.Exists(target), "the lock was opened through the link");
+        Assert.Contains("symbolic link", StoredSettings.SaveProblem ?? LogLines.Lines(LogLevel.Error).FirstOrDefault() ?? "");
+        Assert.Equal(2, StoredSettings.GetInt("day", 1));
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(150)]
