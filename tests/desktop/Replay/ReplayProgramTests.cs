@@ -117,7 +117,8 @@ public sealed class ReplayProgramTests : IDisposable
 
         var cases = new[]
         {
-            (broken, "it stops after its header line, before any frame."),
+            // The header is checked before the body is looked for.
+            (broken, "its header has no \"program\"."),
             (otherTables, "it was recorded with other tables (MapDatabase differ from the ones in use)."),
             (older, $"it was written in format version 1; this program plays version {ReplayFormat.Version}."),
         };
