@@ -143,6 +143,27 @@ public sealed class TableFileTests : FrontEndTest
     }
 
     [Fact]
+    public void StartedOnTheMainSceneWithDevKeysABrokenEditKeepsTheLastGoodTablesToo()
+    {
+        WriteTable("MapDatabase", ThreeZombieDay);
+        Session = Simulation.GameSession.Start(1, DataFolder, () =>
+        {
+            GameOptions.DevMode = true;
+            GameOptions.DebugMainScene = true;
+        }, firstScene: Consts.Scene.MainGame);
+        WaitFor(() => InMainScene && Screens.StartUI.SceneObject.ActiveInHierarchy, 5f, "the start screen shows");
+
+        // Half written, as an editor saving it leaves it for a moment.
+        File.WriteAllText(TablePath("MapDatabase"), """{ "1": { "monsters": "normal|9", """);
+        NextDayStarts();
+
+        Assert.True(InMainScene, $"the day starts, not the boot's error screen ({Scenes.ActiveScene?.Name})");
+        Assert.Null(GameTables.LoadFailure);
+        Assert.Contains(Errors, l => l.Contains(TablePath("MapDatabase") + " was edited but could not be read"));
+        Assert.Equal(3, MainGameMgr.Instance!.CurrentMap.SpawnMonsters.Count);
+    }
+
+    [Fact]
     public void WithoutDevKeysAnEditWaitsForTheNextLaunch()
     {
         WriteTable("MapDatabase", ThreeZombieDay);
