@@ -18,6 +18,8 @@ public sealed class LaunchRecorder : IDisposable
     private float m_delta;
     private bool m_paused;
     private bool m_closed;
+    // Between BeginFrame and EndFrame: the step of a frame is under way.
+    private bool m_inFrame;
 
     public LaunchRecorder(ReplayWriter writer) => m_writer = writer;
 
@@ -34,12 +36,14 @@ public sealed class LaunchRecorder : IDisposable
     {
         m_delta = delta;
         m_paused = paused;
+        m_inFrame = true;
         m_input?.BeginFrame();
     }
 
     /// <summary>After the step: the frame goes into the recording with what the engine read.</summary>
     public void EndFrame()
     {
+        m_inFrame = false;
         if (m_closed) return;
         if (m_writer.BoundPassedBy(m_delta) is { } bound)
         {
@@ -62,6 +66,16 @@ public sealed class LaunchRecorder : IDisposable
         if (m_closed) return;
         m_writer.WriteFrame(m_delta, m_paused, m_input?.Read, null);
         Close(failure.GetType().Name + ": " + failure.Message);
+    }
+
+    /// <summary>
+    /// The process ends at once (its display went away), perhaps inside a frame: the frame under way is recorded as
+    /// far as the game went, which is all of its step once the drawing has begun, and the recording closed, so it plays.
+    /// </summary>
+    public void Interrupted()
+    {
+        if (m_inFrame) EndFrame();
+        Dispose();
     }
 
     /// <summary>Ends the recording; later frames are not recorded.</summary>
