@@ -20,10 +20,10 @@ fi
 [ -x .tools/sharpfuzz ] || dotnet tool install SharpFuzz.CommandLine --version 2.3.0 --tool-path .tools >/dev/null
 
 # The harnesses write their input to a file each run, and a save syncs it: on a memory file system that costs nothing.
-scratch="$out/tmp"
-[ -d /dev/shm ] && scratch="/dev/shm/greenline-fuzz-$harness"
-rm -rf "$out" "$scratch"
-mkdir -p "$out/in" "$scratch"
+# A folder of this run's own: two runs of one harness must not remove each other's files.
+rm -rf "$out"
+mkdir -p "$out/in"
+scratch="$(mktemp -d "$( [ -d /dev/shm ] && echo /dev/shm || echo "$out")/greenline-fuzz-$harness-XXXXXX")"
 # Harnesses started together build one after the other: they share the projects' obj folders.
 flock /tmp/greenline-fuzz-build.lock dotnet build Greenline.Fuzz.csproj -c Release -o "$out/build" -v quiet -nologo >/dev/null
 # The game's own assemblies and the command-line parser are instrumented; the runtime's and SharpFuzz's are not.
