@@ -6,6 +6,8 @@
 # summary.txt: executions, crashes, hangs and the harness process's peak memory. AFL++ is installed with apt when
 # missing, the SharpFuzz instrumenter into fuzz/.tools.
 set -euo pipefail
+# Read whole before it runs: bash reads a script as it goes, and one edited during an hour-long run would go astray.
+{
 cd "$(dirname "$0")"
 harness="${1:?usage: fuzz/run-afl.sh HARNESS [MINUTES] [OUT]}"
 minutes="${2:-10}"
@@ -58,3 +60,5 @@ peak_mib=$(( $(cat "$out/peak-kib" 2>/dev/null || echo 0) / 1024 ))
 printf '%s: %s executions in %s s (%s a second), %s paths, %s crashes, %s hangs, peak memory of the harness %s MiB\n' \
   "$harness" "$(value execs_done)" "$(value run_time)" "$(value execs_per_sec)" "$(value corpus_count)" "$crashes" "$hangs" "$peak_mib" | tee "$out/summary.txt"
 [ "$crashes" -eq 0 ] && [ "$hangs" -eq 0 ]
+exit
+}
