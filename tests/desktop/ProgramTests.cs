@@ -165,6 +165,13 @@ public sealed class ProgramTests : IDisposable
     [InlineData("--fps|-1", "--help")]
     [InlineData("--exit-after|soon", "--help")]
     [InlineData("--log-level|Loud", "--help")]
+    [InlineData("--log-level|99", "--help")]
+    [InlineData("--edges|7", "--help")]
+    [InlineData("simulate|--player|-1", "simulate --help")]
+    // Response files are off: "@" is read as the argument it is, never as a file to read the arguments from.
+    [InlineData("@.", "--help")]
+    [InlineData("@/dev/zero", "--help")]
+    [InlineData("--seed|@/dev/zero", "--help")]
     [InlineData("--size|50x50", "--help")]
     [InlineData("simulate|--days|3..1", "simulate --help")]
     [InlineData("simulate|--days|1..", "simulate --help")]

@@ -68,6 +68,54 @@ public sealed class SweepTests : IDisposable
     }
 
     [Fact]
+    public void OutWritesTheFiguresItPrints()
+    {
+        var folder = Path.Combine(m_folder, "out");
+
+        var printed = Sweep("--days", "1", "--seeds", "2", "--players", "idle", "--out", folder);
+
+        Assert.Equal(printed.Trim(), File.ReadAllText(Path.Combine(folder, SimulateSweep.FileName)).Trim());
+        Assert.Equal(2, SweepReport.FromJson(printed).Runs.Count);
+    }
+
+    [Theory]
+    [InlineData("MapDatabase.json", "{ \"1\": { \"monsters\": ")]
+    [InlineData("ZombieDatabase.json", "[]")]
+    public void ASweepOverABrokenTableExitsNonZeroNamingTheFile(string file, string text)
+    {
+        Directory.CreateDirectory(Path.Combine(m_folder, "tables"));
+        var path = Path.Combine(m_folder, "tables", file);
+        File.WriteAllText(path, text);
+
+        var (code, _, stderr) = ProgramRun.Start(null, TimeSpan.FromMinutes(2), ["simulate", "--sweep", "--json", "--days", "1", "--seeds", "1", "--players", "idle", "--data-dir", m_folder]);
+
+        Assert.Equal(ExitStatus.Failed, code);
+        Assert.Contains("1 game(s) reported a problem", stderr);
+        Assert.Contains(path, stderr);
+        Assert.DoesNotContain("stuck", stderr);
+    }
+
+    public static TheoryData<string, bool> WorkerLines => new()
+    {
+        { SweepLines.Run(new SweepRun(new SweepJob(3, 4, PlayerKind.Auto), DayOutcome.Won, 41.5, 12, 12, false, null)), true },
+        // What a worker, or a library it loads, might print besides its results.
+        { SweepLines.Run(new SweepRun(new SweepJob(3, 4, PlayerKind.Auto), DayOutcome.Won, 41.5, 12, 12, false, null))[SweepLines.RunMark.Length..], false },
+        { "Loading the tables...", false },
+        { "", false },
+        { " " + SweepLines.RunMark + "{}", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(WorkerLines))]
+    public void OnlyAMarkedLineFromAWorkerIsTakenForAResult(string line, bool isRun)
+    {
+        var run = SweepLines.ReadRun(line);
+
+        Assert.Equal(isRun, run is not null);
+        if (isRun) Assert.Equal((new SweepJob(3, 4, PlayerKind.Auto), 41.5), (run!.Job, run.GameSeconds));
+    }
+
+    [Fact]
     public void APlayerNamedTwicePlaysEachGameOnce()
     {
         var report = SweepReport.FromJson(Sweep("--days", "1", "--seeds", "2", "--players", "auto,Auto", "--players", "auto"));

@@ -52,6 +52,8 @@ internal sealed class GameWindow : IDisposable
         m_saveNotice = new SaveNoticeBand(m_clock);
         m_crashNotice = new CrashNotice(m_clock);
         m_replay = new WindowReplay(() => m_box);
+        // Xlib ends the process inside the call that found the display gone: the recording is closed there.
+        XServerLoss.Closing = m_replay.Interrupt;
         RenderBackend.Current = new RaylibRenderBackend(m_frames);
         Text.Measurer = m_frames.Fonts;
         EngineHost.Render = m_frames.RenderFrame;
@@ -215,6 +217,7 @@ internal sealed class GameWindow : IDisposable
     {
         // A recording the run did not end is closed all the same, so that it still plays.
         m_replay.Dispose();
+        if (XServerLoss.Closing == m_replay.Interrupt) XServerLoss.Closing = null;
         EngineHost.Render = null;
         Input.Source = null;
         if (ReferenceEquals(Services.App, m_app)) Services.App = new HeadlessAppControls();

@@ -15,6 +15,9 @@ internal static unsafe partial class XServerLoss
 {
     private static int s_installed;
 
+    /// <summary>What must be done before the process ends on a lost display (the window closes its recording); null for nothing.</summary>
+    public static Action? Closing { get; set; }
+
     /// <summary>Takes over Xlib's I/O error handler for every connection of the process, once.</summary>
     public static void Watch()
     {
@@ -27,6 +30,14 @@ internal static unsafe partial class XServerLoss
     {
         // Xlib ends the process if this returns, and no X call may be made from here: log and leave.
         Log.Error("[Desktop] - The X display \"{0}\" went away under the window; Greenline stops.", Environment.GetEnvironmentVariable("DISPLAY") ?? "");
+        try
+        {
+            Closing?.Invoke();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "[Desktop] - Closing up after the display went away failed: {0}", e.Message);
+        }
         Environment.Exit(ExitStatus.NoDisplay);
         return 0;
     }

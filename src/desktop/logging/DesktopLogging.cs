@@ -42,7 +42,15 @@ internal sealed class DesktopLogging : IDisposable
         // Lines still waiting for the sinks are written before they close.
         var logger = m_logger.GetAwaiter().GetResult();
         Log.RemoveSink(m_sink);
-        logger.Dispose();
+        try
+        {
+            logger.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            // The last lines are lost (a full disk), but the run ended as it did: its status stays the run's.
+            Console.Error.WriteLine($"The log file {FilePath} could not be closed: {LogText.Escape(e.Message)}");
+        }
     }
 
     private Serilog.Core.Logger Prepare(string? filePath, LogLevel consoleLevel)
@@ -80,6 +88,8 @@ internal sealed class DesktopLogging : IDisposable
             fileSizeLimitBytes: 8 * 1024 * 1024,
             rollOnFileSizeLimit: true,
             retainedFileCountLimit: 3,
+            // Other programs on the folder (windows, simulate) write the same file: each line is appended whole.
+            shared: true,
             formatProvider: CultureInfo.InvariantCulture);
     }
 

@@ -8,36 +8,26 @@ public sealed class FileLock : IDisposable
 {
     private const int RetryMilliseconds = 10;
 
-    private readonly FileStream m_stream;
+    private readonly IDisposable m_held;
 
-    private FileLock(FileStream stream) => m_stream = stream;
+    private FileLock(IDisposable held) => m_held = held;
 
     /// <summary>
     /// Takes the lock at <paramref name="lockPath"/>, waiting up to <paramref name="waitMilliseconds"/> for another holder;
-    /// null when it stayed taken. Throws IOException or UnauthorizedAccessException when the lock file cannot be made.
+    /// null when it stayed taken. Throws IOException or UnauthorizedAccessException when the lock file cannot be made
+    /// (on Linux a link in its place is one reason: it is not followed).
     /// </summary>
     public static FileLock? Acquire(string lockPath, int waitMilliseconds)
     {
         for (var waited = 0; ; waited += RetryMilliseconds)
         {
-            try
-            {
-                return new FileLock(new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0));
-            }
-            catch (IOException e) when (IsHeldElsewhere(e) && waited < waitMilliseconds)
-            {
-                Thread.Sleep(RetryMilliseconds);
-            }
-            catch (IOException e) when (IsHeldElsewhere(e))
-            {
-                return null;
-            }
+            if (TryTake(lockPath) is { } held) return new FileLock(held);
+            if (waited >= waitMilliseconds) return null;
+            Thread.Sleep(RetryMilliseconds);
         }
     }
 
-    public void Dispose() => m_stream.Dispose();
+    public void Dispose() => m_held.Dispose();
 
-    // A sharing refusal is an IOException of its own kind; a missing folder or a full disk is another.
-    private static bool IsHeldElsewhere(IOException e) =>
-        e is not (FileNotFoundException or DirectoryNotFoundException or PathTooLongException) && (e.HResult & 0xFFFF) is 32 or 33 or 11;
+    private static IDisposable? TryTake(string lockPath) => SystemFiles.Current.TryLock(lockPath);
 }

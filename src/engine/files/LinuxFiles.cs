@@ -4,13 +4,21 @@ using Microsoft.Win32.SafeHandles;
 namespace Greenline.Engine.Files;
 
 /// <summary>
-/// The Linux form, on the few calls .NET does not offer: opening without blocking on a FIFO, asking the open file what
-/// kind it is (so nothing can be swapped in between the check and the read; a link to a regular file is read), and
-/// syncing the folder after a rename. statx is used because its record has one layout on every architecture.
+/// The Linux form, on the few calls .NET does not offer: opening without blocking on a FIFO, a lock file without
+/// following a link, asking the open file what kind it is (so nothing can be swapped in between the check and the
+/// read; a link to a regular file is read), and syncing the folder after a rename. statx is used because its record
+/// has one layout on every architecture.
 /// </summary>
 internal sealed partial class LinuxFiles : ISystemFiles
 {
     private const int O_RDONLY = 0;
+    private const int O_RDWR = 2;
+    private const int O_CREAT = 0x40;
+    private const int O_NOFOLLOW = 0x20000;
+    private const int LOCK_EX = 2;
+    private const int LOCK_NB = 4;
+    private const int ELOOP = 40;
+    private const int EWOULDBLOCK = 11;
     // The same value on x86-64, arm64 and the other common Linux architectures.
     private const int O_NONBLOCK = 0x800;
     private const int O_CLOEXEC = 0x80000;
@@ -49,6 +57,27 @@ internal sealed partial class LinuxFiles : ISystemFiles
         var fd = open(path, O_RDONLY | O_NONBLOCK | O_CLOEXEC);
         errno = fd < 0 ? Marshal.GetLastPInvokeError() : 0;
         return fd < 0 ? null : new SafeFileHandle(fd, ownsHandle: true);
+    }
+
+    /// <summary>
+    /// Opens (making it when missing) the lock file at <paramref name="path"/> without following a link in its place,
+    /// and takes its flock without waiting: the handle when taken, null when another holds it. Throws IOException when
+    /// the file cannot be opened (a link there among the reasons).
+    /// </summary>
+    public IDisposable? TryLock(string path)
+    {
+        var fd = open(path, O_RDWR | O_CREAT | O_NOFOLLOW | O_CLOEXEC, 0b110_100_100);
+        if (fd < 0)
+        {
+            var errno = Marshal.GetLastPInvokeError();
+            throw new IOException(errno == ELOOP ? $"the lock file \"{path}\" is a symbolic link, which is not followed" : $"the lock file \"{path}\" cannot be opened: {Describe(errno)}");
+        }
+        var handle = new SafeFileHandle(fd, ownsHandle: true);
+        if (flock(fd, LOCK_EX | LOCK_NB) == 0) return handle;
+        var busy = Marshal.GetLastPInvokeError() == EWOULDBLOCK;
+        handle.Dispose();
+        if (busy) return null;
+        throw new IOException($"the lock file \"{path}\" cannot be locked");
     }
 
     /// <summary>Whether the open file is a regular file, and its size; false when the kernel would not say.</summary>
@@ -92,6 +121,12 @@ internal sealed partial class LinuxFiles : ISystemFiles
 
     [LibraryImport("libc", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int open(string path, int flags);
+
+    [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int open(string path, int flags, int mode);
+
+    [LibraryImport("libc", SetLastError = true)]
+    private static partial int flock(int fd, int operation);
 
     [LibraryImport("libc", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
     private static unsafe partial int statx(int dirfd, string path, int flags, uint mask, byte* buffer);

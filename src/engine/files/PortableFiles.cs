@@ -24,4 +24,6 @@ internal sealed class PortableFiles : ISystemFiles
     }
 
     public void Replace(string temp, string path) => File.Move(temp, path, overwrite: true);
+
+    public IDisposable? TryLock(string path) => SystemFiles.TryLockUnshared(path);
 }

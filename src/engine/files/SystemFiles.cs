@@ -18,6 +18,19 @@ internal static class SystemFiles
         return new GuardedRead(GuardedReadStatus.Read, bytes.ToArray(), "");
     }
 
+    /// <summary>The lock as .NET gives it: a file opened without sharing, which is an exclusive lock on every system.</summary>
+    public static IDisposable? TryLockUnshared(string path)
+    {
+        try
+        {
+            return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
+        }
+        catch (IOException e) when (IsHeldElsewhere(e))
+        {
+            return null;
+        }
+    }
+
     public static GuardedRead Missing(string why = "there is no such file") => new(GuardedReadStatus.Missing, null, why);
 
     public static GuardedRead NotRegular(string why = "it is not a regular file") => new(GuardedReadStatus.NotRegular, null, why);
@@ -26,4 +39,8 @@ internal static class SystemFiles
 
     public static GuardedRead TooLarge(int maxBytes) =>
         new(GuardedReadStatus.TooLarge, null, string.Format(System.Globalization.CultureInfo.InvariantCulture, "it is over {0} bytes", maxBytes));
+
+    // A sharing refusal is an IOException of its own kind; a missing folder or a full disk is another.
+    private static bool IsHeldElsewhere(IOException e) =>
+        e is not (FileNotFoundException or DirectoryNotFoundException or PathTooLongException) && (e.HResult & 0xFFFF) is 32 or 33 or 11;
 }

@@ -58,6 +58,15 @@ internal sealed partial class WindowsFiles : ISystemFiles
         }
     }
 
+    public IDisposable? TryLock(string path)
+    {
+        if (IsDeviceName(path)) throw new IOException($"the lock file \"{path}\" is a device name.");
+        // A link there is refused rather than followed, as on Linux; the file is then opened unshared, Windows' own lock.
+        if (File.Exists(path) && (File.GetAttributes(path) & FileAttributes.ReparsePoint) != 0)
+            throw new IOException($"the lock file \"{path}\" is a link, which is not followed");
+        return SystemFiles.TryLockUnshared(path);
+    }
+
     /// <summary>Whether the last part of <paramref name="path"/> is a name Windows gives a device, whatever follows its first dot.</summary>
     public static bool IsDeviceName(string path)
     {

@@ -57,7 +57,8 @@ public static class Log
         if (level < MinimumLevel) return;
         var sinks = s_snapshot;
         if (sinks.Length == 0) return;
-        var entry = new LogEntry(level, Format(format, args), exception);
+        // Whatever a file or a name put in the text, an entry stays one line of the log.
+        var entry = new LogEntry(level, LogText.Escape(Format(format, args)), exception);
         foreach (var sink in sinks)
         {
             try { sink.Write(entry); }

@@ -10,6 +10,7 @@ public static partial class StoredSettings
 {
     private static byte[]? s_openedBytes;
     private static string? s_valueCopy;
+    private static bool s_valueCopyFailed;
     private static readonly HashSet<string> s_reportedValues = new(StringComparer.Ordinal);
 
     // The values the file holds, or null when it holds none: missing, or unusable and set aside (one warning).
@@ -40,6 +41,12 @@ public static partial class StoredSettings
     {
         values = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
         problem = "";
+        // JSON leaves its texts' bytes to be decoded when read: a byte that is no UTF-8 would throw then, or turn into U+FFFD.
+        if (!System.Text.Unicode.Utf8.IsValid(bytes))
+        {
+            problem = "it is not UTF-8 text";
+            return false;
+        }
         try
         {
             using var document = JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = 16 });
@@ -84,28 +91,45 @@ public static partial class StoredSettings
         Save();
     }
 
-    // One copy per opening, of the bytes as they were read, made before the first value is taken out of the file.
+    // One copy per opening, of the bytes as they were read, made before the first value is taken out of the file. A
+    // copy that could not be made is not tried again: on a full disk each try would leave one more empty file.
     private static string? KeepValueCopy()
     {
-        if (s_valueCopy is not null || s_path is null || s_openedBytes is null) return s_valueCopy;
+        if (s_valueCopy is not null || s_valueCopyFailed || s_path is null || s_openedBytes is null) return s_valueCopy;
         for (var n = 1; n < 1000; n++)
         {
             var copy = n == 1 ? s_path + ".unusable" : $"{s_path}.unusable{n}";
+            FileStream stream;
             try
             {
-                using var stream = new FileStream(copy, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0);
-                stream.Write(s_openedBytes);
-                stream.Flush(flushToDisk: true);
-                return s_valueCopy = copy;
+                stream = new FileStream(copy, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0);
             }
             catch (IOException) when (Path.Exists(copy))
             {
+                continue;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                return null;
+                break;
+            }
+            try
+            {
+                using (stream)
+                {
+                    stream.Write(s_openedBytes);
+                    stream.Flush(flushToDisk: true);
+                }
+                return s_valueCopy = copy;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A copy cut short is no copy: it goes, and no other name is tried.
+                try { File.Delete(copy); }
+                catch (Exception gone) when (gone is IOException or UnauthorizedAccessException) { }
+                break;
             }
         }
+        s_valueCopyFailed = true;
         return null;
     }
 

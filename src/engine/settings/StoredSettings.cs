@@ -97,6 +97,7 @@ public static partial class StoredSettings
         s_path = path;
         s_openedBytes = null;
         s_valueCopy = null;
+        s_valueCopyFailed = false;
         s_reportedValues.Clear();
         SaveProblem = null;
         SaveProblemCount = 0;

@@ -37,6 +37,14 @@ internal static class JsonTable
         {
             parsed = JsonSerializer.Deserialize(text, TypeInfo<T>());
         }
+        catch (JsonException e) when (e.Message.StartsWith("Duplicate propert", StringComparison.Ordinal))
+        {
+            var keys = Keys(e.Path);
+            var where = keys.Count > 1 ? string.Format(CultureInfo.InvariantCulture, " in the record \"{0}\"", keys[^2]) : "";
+            throw new DatabaseLoadException(path, string.Format(
+                CultureInfo.InvariantCulture, "The table \"{0}\" is not valid: the key \"{1}\" is given twice{2}, and nothing says which counts (line {3}).",
+                name, keys.Count > 0 ? keys[^1] : "?", where, (e.LineNumber ?? 0) + 1), e, source);
+        }
         catch (JsonException e)
         {
             throw new DatabaseLoadException(path, string.Format(
@@ -59,6 +67,27 @@ internal static class JsonTable
     private static JsonTypeInfo<Dictionary<string, T?>> TypeInfo<T>() where T : class =>
         TableJson.Default.GetTypeInfo(typeof(Dictionary<string, T?>)) as JsonTypeInfo<Dictionary<string, T?>>
         ?? throw new InvalidOperationException($"{typeof(T).Name} is not a table record type of {nameof(TableJson)}.");
+
+    // The keys of a serializer path: "$.3.platform" and "$['a.b'].hp" hold two each.
+    private static List<string> Keys(string? jsonPath)
+    {
+        var keys = new List<string>();
+        var rest = jsonPath is null ? "" : jsonPath.TrimStart('$');
+        while (rest.Length > 0)
+        {
+            if (rest.StartsWith("['", StringComparison.Ordinal) && rest.IndexOf("']", 2, StringComparison.Ordinal) is var end and > 0)
+            {
+                keys.Add(rest[2..end]);
+                rest = rest[(end + 2)..];
+                continue;
+            }
+            rest = rest.TrimStart('.');
+            var next = rest.IndexOfAny(['.', '[']);
+            keys.Add(next < 0 ? rest : rest[..next]);
+            rest = next < 0 ? "" : rest[next..];
+        }
+        return keys;
+    }
 
     private const string ConversionPrefix = "The JSON value could not be converted to ";
 

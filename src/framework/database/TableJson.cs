@@ -8,7 +8,9 @@ namespace OKU.Database;
     IncludeFields = true,
     PropertyNameCaseInsensitive = false,
     ReadCommentHandling = JsonCommentHandling.Skip,
-    AllowTrailingCommas = true)]
+    AllowTrailingCommas = true,
+    // Nothing would say which of two records of one key counts.
+    AllowDuplicateProperties = false)]
 [JsonSerializable(typeof(Dictionary<string, MapData?>))]
 [JsonSerializable(typeof(Dictionary<string, ZombieData?>))]
 internal sealed partial class TableJson : JsonSerializerContext;

@@ -18,7 +18,7 @@ public partial class MapMgr
         var zombies = database.IsLoaded ? database.GetDatabase<ZombieDatabase>() : null;
         if (zombies is not null)
         {
-            var dropped = ZombieRecordCheck.DropBadRecords(zombies, m_data);
+            var dropped = ZombieRecordCheck.DropBadRecords(zombies, m_data, m_problems);
             CheckZombieKeys(zombies, dropped);
         }
         LeaveOutUnplayableDays();
@@ -28,26 +28,26 @@ public partial class MapMgr
     {
         foreach (var key in GeneratedZombieKeys)
             if (zombies.GetData(key) is null)
-                Log.Error("[MapMgr] - Generated days use the zombie \"{0}\", which the zombie table lacks.", key);
+                m_problems.Report("[MapMgr] - Generated days use the zombie \"{0}\", which the zombie table lacks.", key);
         var reported = new HashSet<string>(StringComparer.Ordinal);
         foreach (var (day, record) in m_data!.GetAllData())
         {
             reported.Clear();
             // A dropped record has said which days lose its zombies.
             reported.UnionWith(dropped);
-            DropUnknownKeys(day, record.SpawnMonsters, zombies, reported);
-            DropUnknownKeys(day, record.BigWaveSpawnMonsters, zombies, reported);
+            DropUnknownKeys(day, record.SpawnMonsters, zombies, reported, m_problems);
+            DropUnknownKeys(day, record.BigWaveSpawnMonsters, zombies, reported, m_problems);
         }
     }
 
     // A zombie without a record cannot be set up, so its keys leave the wave and the day can still be cleared.
-    private static void DropUnknownKeys(string day, List<string> keys, ZombieDatabase zombies, HashSet<string> reported)
+    private static void DropUnknownKeys(string day, List<string> keys, ZombieDatabase zombies, HashSet<string> reported, TableProblems problems)
     {
         for (var i = keys.Count - 1; i >= 0; i--)
         {
             if (zombies.GetData(keys[i]) is not null) continue;
             if (reported.Add(keys[i]))
-                Log.Error("[MapMgr] - Day {0} names the zombie \"{1}\", which the zombie table lacks; those zombies are left out.", day, keys[i]);
+                problems.Report("[MapMgr] - Day {0} names the zombie \"{1}\", which the zombie table lacks; those zombies are left out.", day, keys[i]);
             keys.RemoveAt(i);
         }
     }
@@ -60,8 +60,10 @@ public partial class MapMgr
         foreach (var (day, record) in m_data!.GetAllData())
         {
             var problems = DayProblems(record);
+            if (m_oversized.TryGetValue(day, out var asked))
+                problems.Add(string.Format(CultureInfo.InvariantCulture, "its waves bring {0:N0} zombies, more than the {1:N0} a day may bring together", asked, MaxDayZombies));
             if (problems.Count == 0) continue;
-            Log.Error("[MapMgr] - {0}, Day {1}: {2}; it is left out and generated instead.", Source, day, string.Join("; ", problems));
+            m_problems.Report("[MapMgr] - {0}, Day {1}: {2}; it is left out and generated instead.", Source, day, string.Join("; ", problems));
             (leftOut ??= new List<string>()).Add(day);
         }
         if (leftOut is null) return;

@@ -16,17 +16,28 @@ public partial class MapMgr : Component
     /// <summary>The most zombies one monster list entry may ask for; a larger count is a broken entry.</summary>
     public const int MaxMonsterCount = 500;
 
+    /// <summary>The most zombies a day's two waves may bring together; a table day over it is generated instead.</summary>
+    public const int MaxDayZombies = 2000;
+
+    /// <summary>The most problems of the tables one loading logs one by one; the rest are counted in one line.</summary>
+    public const int MostReportedProblems = 5;
+
     /// <summary>The highest platform number the game has a platform for; 0 is none.</summary>
     public const int MaxPlatform = 6;
 
     private MapDatabase? m_data;
+    private TableProblems m_problems = new(MostReportedProblems);
+    // Days whose entries ask for more zombies than a day may bring, with how many they ask for.
+    private readonly Dictionary<string, long> m_oversized = new(StringComparer.Ordinal);
 
     /// <summary>Fetches the level table, spells out every record's monster lists and checks the table against the zombie table.</summary>
     public void Init()
     {
         m_data = Singleton<DatabaseManager>.Instance.GetDatabase<MapDatabase>();
+        m_problems = new TableProblems(MostReportedProblems);
         CreateSpawnMonsters();
         CheckTable();
+        m_problems.Finish(Source);
     }
 
     /// <summary>Takes back a level table that an earlier <see cref="Init"/> spelled out and checked, as it is.</summary>
@@ -88,11 +99,13 @@ public partial class MapMgr : Component
     /// <summary>Appends the keys spelled out by each record's two monster lists to its key lists.</summary>
     public void CreateSpawnMonsters()
     {
+        m_oversized.Clear();
         if (m_data is null) return;
         foreach (var (day, record) in m_data.GetAllData())
         {
-            SpellOut(day, nameof(record.monsters), record.monsters, record.SpawnMonsters);
-            SpellOut(day, nameof(record.bigWaveMonsters), record.bigWaveMonsters, record.BigWaveSpawnMonsters);
+            var asked = SpellOut(day, nameof(record.monsters), record.monsters, record.SpawnMonsters, 0);
+            asked = SpellOut(day, nameof(record.bigWaveMonsters), record.bigWaveMonsters, record.BigWaveSpawnMonsters, asked);
+            if (asked > MaxDayZombies) m_oversized[day] = asked;
         }
     }
 
@@ -116,7 +129,9 @@ public partial class MapMgr : Component
     private static int ParseCount(string text) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var count) ? count : 0;
 
-    private void SpellOut(string day, string field, string? monsterText, List<string> keys)
+    // Spells out the entries while the day stays within its bound, and counts on past it without spelling: 90,000
+    // entries of 500 would fill the memory before the day could be refused. Returns the day's count so far.
+    private long SpellOut(string day, string field, string? monsterText, List<string> keys, long asked)
     {
         foreach (var entry in OKUGameUtility.SplitString(monsterText))
         {
@@ -125,18 +140,20 @@ public partial class MapMgr : Component
             var pieces = entry.Split('|');
             if (pieces.Length < 2)
             {
-                Log.Error("[MapMgr] - {0}, Day {1}: the {2} entry \"{3}\" is not \"key|count\"; it is skipped.", Source, day, field, entry);
+                m_problems.Report("[MapMgr] - {0}, Day {1}: the {2} entry \"{3}\" is not \"key|count\"; it is skipped.", Source, day, field, entry);
                 continue;
             }
             var count = ParseCount(pieces[1]);
             if (count < 1 || count > MaxMonsterCount)
             {
-                Log.Error("[MapMgr] - {0}, Day {1}: the {2} entry \"{3}\" has the count \"{4}\", not a whole number from 1 to {5}; it is skipped.",
+                m_problems.Report("[MapMgr] - {0}, Day {1}: the {2} entry \"{3}\" has the count \"{4}\", not a whole number from 1 to {5}; it is skipped.",
                     Source, day, field, entry, pieces[1], MaxMonsterCount);
                 continue;
             }
-            keys.AddRange(SplitMonsterString(entry));
+            asked += count;
+            if (asked <= MaxDayZombies) keys.AddRange(SplitMonsterString(entry));
         }
+        return asked;
     }
 
     private string Source => m_data?.Source ?? "the level table";

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Greenline.Engine.Logging;
 using OKU.Database;
 
 namespace Greenline.Game;
@@ -14,8 +13,8 @@ internal static class ZombieRecordCheck
     public const int MaxHp = 1_000_000;
     public const float MaxSize = 10f;
 
-    /// <summary>Removes every record with a value out of range, one log line each; returns the keys dropped.</summary>
-    public static IReadOnlySet<string> DropBadRecords(ZombieDatabase zombies, MapDatabase? maps)
+    /// <summary>Removes every record with a value out of range, reported one by one; returns the keys dropped.</summary>
+    public static IReadOnlySet<string> DropBadRecords(ZombieDatabase zombies, MapDatabase? maps, TableProblems reported)
     {
         var dropped = new HashSet<string>(StringComparer.Ordinal);
         foreach (var (key, record) in zombies.GetAllData())
@@ -23,7 +22,7 @@ internal static class ZombieRecordCheck
             var problems = Problems(record);
             if (problems.Count == 0) continue;
             var days = DaysNaming(maps, key);
-            Log.Error("[ZombieMgr] - {0}, zombie \"{1}\": {2}; the record is dropped{3}.", zombies.Source, key, string.Join("; ", problems),
+            reported.Report("[ZombieMgr] - {0}, zombie \"{1}\": {2}; the record is dropped{3}.", zombies.Source, key, string.Join("; ", problems),
                 days.Count == 0 ? "" : ", and with it its zombies in day " + string.Join(", ", days));
             dropped.Add(key);
         }

@@ -136,7 +136,13 @@ public class MainGameMgr : Component
     /// </summary>
     public bool DebugInit()
     {
-        if (!GameTables.Load())
+        if (Singleton<DatabaseManager>.Instance.IsLoaded)
+        {
+            // A later day of this run: its tables are whole and in play, so an edit is read as from the boot, and a
+            // broken one leaves them in play instead of stopping on the error screen.
+            if (GameOptions.DevMode) GameTables.ReloadIfEdited(GameOptions.DebugDay);
+        }
+        else if (!GameTables.Load())
         {
             Scenes.LoadScene(Content.BootScene.Name);
             return false;

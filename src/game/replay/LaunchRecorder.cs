@@ -1,4 +1,5 @@
 using Greenline.Engine.InputSystem;
+using Greenline.Engine.Logging;
 using Greenline.Game.Simulation;
 
 namespace Greenline.Game.Replay;
@@ -17,6 +18,8 @@ public sealed class LaunchRecorder : IDisposable
     private float m_delta;
     private bool m_paused;
     private bool m_closed;
+    // Between BeginFrame and EndFrame: the step of a frame is under way.
+    private bool m_inFrame;
 
     public LaunchRecorder(ReplayWriter writer) => m_writer = writer;
 
@@ -33,13 +36,22 @@ public sealed class LaunchRecorder : IDisposable
     {
         m_delta = delta;
         m_paused = paused;
+        m_inFrame = true;
         m_input?.BeginFrame();
     }
 
     /// <summary>After the step: the frame goes into the recording with what the engine read.</summary>
     public void EndFrame()
     {
+        m_inFrame = false;
         if (m_closed) return;
+        if (m_writer.BoundPassedBy(m_delta) is { } bound)
+        {
+            // Closed properly at the bound, a launch left running for a day still leaves a recording that plays.
+            Log.Info("[Replay] - This launch's recording holds {0}, the most a recording holds; it is closed here and the rest of the launch is not recorded.", bound);
+            Close();
+            return;
+        }
         var number = m_writer.Frames + 1;
         uint? hash = number % m_writer.HashEvery == 0 ? GameStateHash.Compute() : null;
         m_writer.WriteFrame(m_delta, m_paused, m_input?.Read, hash);
@@ -54,6 +66,16 @@ public sealed class LaunchRecorder : IDisposable
         if (m_closed) return;
         m_writer.WriteFrame(m_delta, m_paused, m_input?.Read, null);
         Close(failure.GetType().Name + ": " + failure.Message);
+    }
+
+    /// <summary>
+    /// The process ends at once (its display went away), perhaps inside a frame: the frame under way is recorded as
+    /// far as the game went, which is all of its step once the drawing has begun, and the recording closed, so it plays.
+    /// </summary>
+    public void Interrupted()
+    {
+        if (m_inFrame) EndFrame();
+        Dispose();
     }
 
     /// <summary>Ends the recording; later frames are not recorded.</summary>

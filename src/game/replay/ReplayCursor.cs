@@ -15,6 +15,9 @@ internal sealed class ReplayCursor(byte[] body)
 
     public float Delta { get; private set; }
 
+    /// <summary>The frame times so far added up, as <see cref="PlayTime.Add"/> counts them.</summary>
+    public double Seconds { get; private set; }
+
     public bool Paused { get; private set; }
 
     /// <summary>What the engine read in the current frame, or null when it read nothing (a paused frame).</summary>
@@ -71,6 +74,7 @@ internal sealed class ReplayCursor(byte[] body)
         Paused = (flags & FramePaused) != 0;
         if ((flags & FrameNewDelta) != 0) Delta = m_reader.Float();
         else if (Frame == 1) throw new InvalidDataException("its first frame has no frame time");
+        Seconds = PlayTime.Add(Seconds, Delta);
         Input = null;
         if ((flags & FrameInput) != 0)
         {

@@ -17,6 +17,21 @@ public static class ReplayFormat
     /// <summary>Frames between two state hashes in the window's recordings.</summary>
     public const int DefaultHashEvery = 10;
 
+    /// <summary>
+    /// The most play a recording holds: four hours. A window left open longer closes its recording there (with its
+    /// end record), and a reader refuses a recording past it.
+    /// </summary>
+    public const int MaxPlaySeconds = 4 * 60 * 60;
+
+    /// <summary>The most frames a recording holds: four hours at 144 frames a second.</summary>
+    public const long MaxFrames = MaxPlaySeconds * 144L;
+
+    /// <summary>
+    /// The most a recording's records may unpack to. A minute at 60 frames a second unpacks to about 35 KB, at 144 to
+    /// about three times that: four hours at 144 stay below 30 MiB.
+    /// </summary>
+    public const int MaxBodyBytes = 64 * 1024 * 1024;
+
     /// <summary>A header longer than this is not a header.</summary>
     internal const int MaxHeaderBytes = 1 << 20;
 

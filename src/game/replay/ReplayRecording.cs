@@ -8,11 +8,8 @@ namespace Greenline.Game.Replay;
 /// <summary>A recording read from its file and checked from end to end before a frame of it is played.</summary>
 public sealed class ReplayRecording
 {
-    /// <summary>The largest recording read; at about 17 KB a minute of play, over two hundred hours.</summary>
-    public const int MaxFileBytes = 256 * 1024 * 1024;
-
-    /// <summary>The most a recording's frames may unpack to: a real one stays far below, a crafted one is refused before it fills the memory.</summary>
-    public const int MaxBodyBytes = 1024 * 1024 * 1024;
+    /// <summary>The largest recording read: four hours at 16 to 19 KB a minute is under 5 MB, at 144 frames a second under 14 MB.</summary>
+    public const int MaxFileBytes = 16 * 1024 * 1024;
 
     private readonly byte[] m_body;
 
@@ -42,7 +39,7 @@ public sealed class ReplayRecording
     public uint FinalHash { get; }
 
     /// <summary>Reads and checks the recording at <paramref name="path"/>; throws <see cref="ReplayFileException"/> saying what is wrong.</summary>
-    public static ReplayRecording Load(string path) => Load(path, MaxBodyBytes);
+    public static ReplayRecording Load(string path) => Load(path, ReplayFormat.MaxBodyBytes);
 
     internal static ReplayRecording Load(string path, int maxBodyBytes)
     {
@@ -68,7 +65,14 @@ public sealed class ReplayRecording
         var cursor = new ReplayCursor(body);
         try
         {
-            while (cursor.Next()) { }
+            // The bounds are checked frame by frame, so a crafted body is refused where it passes them, not read on.
+            while (cursor.Next())
+            {
+                if (cursor.Frame > ReplayFormat.MaxFrames)
+                    throw new ReplayFileException(path, ReplayProblem.Damaged, $"it holds more than {ReplayFormat.MaxFrames:N0} frames, more than four hours of play.");
+                if (cursor.Seconds > ReplayFormat.MaxPlaySeconds)
+                    throw new ReplayFileException(path, ReplayProblem.Damaged, $"it plays for more than {ReplayFormat.MaxPlaySeconds / 3600} hours, the most a recording holds.");
+            }
         }
         catch (EndOfStreamException)
         {
@@ -95,12 +99,14 @@ public sealed class ReplayRecording
     private static ReplayHeader ReadHeader(string path, ReadOnlySpan<byte> line)
     {
         int format;
+        string? problem;
+        // A text holding a byte that is no UTF-8 would throw where it is read, long after the header was taken.
+        if (!System.Text.Unicode.Utf8.IsValid(line)) throw new ReplayFileException(path, ReplayProblem.Damaged, "its header line is not UTF-8 text.");
         try
         {
-            using var document = JsonDocument.Parse(line.ToArray());
-            if (document.RootElement.ValueKind != JsonValueKind.Object
-                || !document.RootElement.TryGetProperty("format", out var version) || !version.TryGetInt32(out format))
-                throw new ReplayFileException(path, ReplayProblem.Damaged, "its header line names no format version.");
+            using var document = JsonDocument.Parse(line.ToArray(), new JsonDocumentOptions { AllowDuplicateProperties = false });
+            format = ReplayHeaderCheck.Format(document.RootElement, out var noFormat) ?? throw new ReplayFileException(path, ReplayProblem.Damaged, noFormat);
+            problem = format == ReplayFormat.Version ? ReplayHeaderCheck.Problem(document.RootElement) : null;
         }
         catch (JsonException e)
         {
@@ -108,6 +114,7 @@ public sealed class ReplayRecording
         }
         if (format != ReplayFormat.Version)
             throw new ReplayFileException(path, ReplayProblem.OtherVersion, $"it was written in format version {format}; this program plays version {ReplayFormat.Version}.");
+        if (problem is not null) throw new ReplayFileException(path, ReplayProblem.Damaged, problem);
         try
         {
             return JsonSerializer.Deserialize(line, ReplayHeader.Json.ReplayHeader)

@@ -25,6 +25,7 @@ public sealed class ReplayWriter : IDisposable
     private readonly InputCodec m_input = new();
     private float m_lastDelta = float.NaN;
     private bool m_ended;
+    private bool m_closeFailed;
 
     public ReplayWriter(Stream file, ReplayHeader header)
     {
@@ -52,11 +53,33 @@ public sealed class ReplayWriter : IDisposable
     /// <summary>Frames written so far.</summary>
     public long Frames { get; private set; }
 
+    /// <summary>The frame times written so far, added up.</summary>
+    public double Seconds { get; private set; }
+
+    // Records handed to the gzip stream so far, unpacked.
+    private long m_bodyBytes;
+
+    // The most one frame's records take: a frame's typed text is cut at 20,000 characters.
+    private const int MostFrameBytes = 128 * 1024;
+
+    /// <summary>
+    /// The bound a frame of <paramref name="delta"/> would pass (its frames, its play time or its unpacked size, as
+    /// <see cref="ReplayFormat"/> sets them), or null while it fits; the recording closes before that frame.
+    /// </summary>
+    public string? BoundPassedBy(float delta)
+    {
+        if (Frames + 1 > ReplayFormat.MaxFrames) return $"{ReplayFormat.MaxFrames:N0} frames";
+        if (PlayTime.Add(Seconds, delta) > ReplayFormat.MaxPlaySeconds) return $"{ReplayFormat.MaxPlaySeconds / 3600} hours of play";
+        if (m_bodyBytes + m_records.Length + MostFrameBytes > ReplayFormat.MaxBodyBytes) return $"{ReplayFormat.MaxBodyBytes / (1024 * 1024)} MiB of records";
+        return null;
+    }
+
     /// <summary>One frame: its time, whether the game was paused, the input the engine read (none when it read none) and, every <see cref="HashEvery"/> frames, the state hash.</summary>
     public void WriteFrame(float delta, bool paused, InputState? input, uint? hash)
     {
         if (m_ended) return;
         Frames++;
+        Seconds = PlayTime.Add(Seconds, delta);
         byte flags = 0;
         if (paused) flags |= FramePaused;
         var newDelta = BitConverter.SingleToInt32Bits(delta) != BitConverter.SingleToInt32Bits(m_lastDelta);
@@ -97,8 +120,11 @@ public sealed class ReplayWriter : IDisposable
         m_records.Text(failure ?? "");
         m_records.UInt(finalHash);
         Flush();
-        m_body.Dispose();
-        m_file.Flush();
+        Guarded(() =>
+        {
+            m_body.Dispose();
+            m_file.Flush();
+        });
     }
 
     public void Dispose()
@@ -108,9 +134,24 @@ public sealed class ReplayWriter : IDisposable
         {
             // Without an end record the recording reads as cut short, which is what it is.
             Flush();
-            m_body.Dispose();
+            Guarded(m_body.Dispose);
         }
-        m_file.Dispose();
+        Guarded(m_file.Dispose);
+    }
+
+    // Closing writes the last bytes too; a full disk then leaves the recording cut short, said once, and the launch ends as it would.
+    private void Guarded(Action close)
+    {
+        try
+        {
+            close();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            if (m_closeFailed) return;
+            m_closeFailed = true;
+            Log.Warning("[Replay] - Closing the recording failed, so it may read as cut short: {0}", e.Message);
+        }
     }
 
     private void WriteHeader(ReplayHeader header) => m_file.Write(Encoding.UTF8.GetBytes(header.ToJsonLine() + "\n"));
@@ -142,6 +183,7 @@ public sealed class ReplayWriter : IDisposable
         try
         {
             m_body.Write(m_records.Written);
+            m_bodyBytes += m_records.Length;
             m_body.Flush();
             m_file.Flush();
         }

@@ -133,6 +133,12 @@ public sealed class SimulationRun : IDisposable
             }
             return;
         }
+        // A boot that stopped on a broken table waits on its error screen for ever: the table is the reason, and named.
+        if (GameTables.LoadFailure is { } failure)
+        {
+            Stop("the tables did not load: " + failure.Problem);
+            return;
+        }
         if (Time.TimeSinceStart - m_waitingSince > BetweenDaysLimit)
             Stop(string.Format(CultureInfo.InvariantCulture, "no day was started within {0} s of game time (the boot or a scene change is stuck)", BetweenDaysLimit));
     }

@@ -45,6 +45,12 @@ public sealed class XServerLossTests : IDisposable
             game.WaitForExit();
             Assert.True(game.ExitCode == ExitStatus.NoDisplay, $"exit {game.ExitCode}: {string.Join('\n', output)}");
             Assert.Contains("went away", ReadShared(log));
+
+            // The launch's recording got its end record: it plays, and is not refused as cut short.
+            var recording = Assert.Single(Directory.GetFiles(Path.Combine(m_dataDir, "replays")));
+            var (code, stdout, stderr) = ProgramRun.Start(null, TimeSpan.FromMinutes(1), "simulate", "--replay", recording);
+            Assert.True(code == 0, $"exit {code}: {stdout}{stderr}");
+            Assert.Contains("The playback matches its recording", stdout);
         }
         finally
         {

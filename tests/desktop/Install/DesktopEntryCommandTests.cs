@@ -60,6 +60,42 @@ public sealed class DesktopEntryCommandTests : IDisposable
         Assert.Equal("icon 512", File.ReadAllText(IconPath(icons, 512)));
     }
 
+    [Theory]
+    [InlineData("a folder")]
+    [InlineData("a link to another file")]
+    public void TheEntryIsWrittenOnlyWhereItIsToldAndAFolderInItsPlaceIsOneLine(string what)
+    {
+        var icons = Path.Combine(m_folder, "icons");
+        foreach (var size in new[] { 16, 22, 24, 32, 48, 64, 96, 128, 256, 512 })
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(IconPath(icons, size))!);
+            File.WriteAllText(IconPath(icons, size), $"icon {size}");
+        }
+        var entry = Path.Combine(m_folder, "org.greenline.Greenline.desktop");
+        var elsewhere = Path.Combine(m_folder, "someone-elses-file");
+        File.WriteAllText(elsewhere, "kept");
+        if (what == "a folder") Directory.CreateDirectory(entry);
+        else File.CreateSymbolicLink(entry, elsewhere);
+
+        var (code, output) = ProgramTests.Run(s_noDisplay, "desktop-entry", "--dir", m_folder, "--icons", icons, "--exec", "greenline");
+
+        Assert.DoesNotContain("   at ", output);
+        Assert.Equal("kept", File.ReadAllText(elsewhere));
+        if (what == "a folder")
+        {
+            Assert.True(code == 1, $"exit {code}: {output}");
+            var line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.Contains($"\"{entry}\" is a folder", line);
+        }
+        else
+        {
+            // The link is replaced by the entry; what it led to is left alone.
+            Assert.True(code == 0, $"exit {code}: {output}");
+            Assert.Null(new FileInfo(entry).LinkTarget);
+            Assert.Contains("Exec=greenline", File.ReadAllText(entry));
+        }
+    }
+
     [Fact]
     public void AMissingIconNeedsTheWindowAndWithoutADisplayNoEntryIsWritten()
     {

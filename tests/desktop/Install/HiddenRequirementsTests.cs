@@ -58,6 +58,23 @@ public sealed class HiddenRequirementsTests : IDisposable
         AssertNoOpenGL(code, stdout + stderr, "no OpenGL library");
     }
 
+    [MountNamespaceFact(window: true)]
+    public void OnAFullDiskANormalCloseExits0AndAnUnusableValueLeavesNoPileOfCopies()
+    {
+        var data = Path.Combine(m_folder, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "settings.json"), """{ "PLAYER_MAP_LEVEL_KEY": "seven", "WINDOW_WIDTH": "wide" }""");
+        // The folder is gone with the namespace: what it holds is listed before the shell ends.
+        var (code, stdout, stderr) = MountNamespace.Run([], [], [data], null, s_timeout, "bash", "-c",
+            "dotnet exec \"$1\" --data-dir \"$2\" --frames 5; status=$?; echo \"files: $(cd \"$2\" && ls -A | tr '\\n' ' ')\"; exit $status",
+            "full-disk", ProgramRun.Assembly, data);
+        Assert.True(code == 0, $"exit {code}: {stdout}{stderr}");
+        Assert.DoesNotContain("   at ", stdout + stderr);
+        var files = stdout.Split('\n').Single(l => l.StartsWith("files: ", StringComparison.Ordinal))["files: ".Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        Assert.InRange(files.Count(f => f.Contains(".unusable", StringComparison.Ordinal)), 0, 1);
+        Assert.Contains("settings.json", files);
+    }
+
     [WindowFact]
     public void AnXServerWithoutGlxIsOneLineAndStatus3()
     {

@@ -17,7 +17,15 @@ internal static class MountNamespace
           done
         done
         for folder in $READ_ONLY; do mount --bind -o ro "$folder" "$folder"; done
-        unset HIDE READ_ONLY
+        # A full disk: the folder's files on a small file system of their own, filled to the last byte.
+        for folder in $FULL; do
+          kept="$(mktemp -d)"
+          cp -a "$folder/." "$kept/"
+          mount -t tmpfs -o size=512k tmpfs "$folder"
+          cp -a "$kept/." "$folder/"
+          dd if=/dev/zero of="$folder/.filler" bs=4k 2>/dev/null || true
+        done
+        unset HIDE READ_ONLY FULL
         exec "$@"
         """;
 
@@ -29,12 +37,17 @@ internal static class MountNamespace
     /// (shell patterns) hidden and the folders <paramref name="readOnly"/> read-only.
     /// </summary>
     public static (int Code, string Stdout, string Stderr) Run(IEnumerable<string> hide, IEnumerable<string> readOnly, Dictionary<string, string?>? environment,
-        TimeSpan timeout, string file, params string[] args)
+        TimeSpan timeout, string file, params string[] args) => Run(hide, readOnly, [], environment, timeout, file, args);
+
+    /// <summary>As the other Run, with each folder of <paramref name="full"/> on a full disk of its own (its files kept, gone once the program ends).</summary>
+    public static (int Code, string Stdout, string Stderr) Run(IEnumerable<string> hide, IEnumerable<string> readOnly, IEnumerable<string> full,
+        Dictionary<string, string?>? environment, TimeSpan timeout, string file, params string[] args)
     {
         var variables = new Dictionary<string, string?>(environment ?? new())
         {
             ["HIDE"] = string.Join(' ', hide),
             ["READ_ONLY"] = string.Join(' ', readOnly),
+            ["FULL"] = string.Join(' ', full),
         };
         return ProgramRun.StartFile("unshare", ["-m", "bash", "-c", Script, "mount-namespace", file, .. args], variables, timeout);
     }

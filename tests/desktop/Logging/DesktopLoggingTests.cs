@@ -46,6 +46,26 @@ public sealed class DesktopLoggingTests : IDisposable
         Assert.True(thirdAt - firstAt >= TimeSpan.FromMilliseconds(250), $"the first line is stamped {firstAt:HH:mm:ss.fff}, when it was written out, not when it was logged (the third: {thirdAt:HH:mm:ss.fff})");
     }
 
+    [Fact]
+    public void SeveralProgramsOnOneDataFolderEachWriteWholeLines()
+    {
+        // Three logs of one folder, each with a file handle of its own, as three windows have.
+        var logs = Enumerable.Range(0, 3).Select(_ => DesktopLogging.Start(m_folder, LogLevel.Error)).ToList();
+        try
+        {
+            Parallel.For(0, 600, i => Log.Info("line {0} of the test, padded to tear: {1}", i, new string('x', 100 + i % 50)));
+        }
+        finally
+        {
+            foreach (var log in logs) log.Dispose();
+        }
+
+        var lines = File.ReadAllLines(Path.Combine(m_folder, DesktopLogging.FileName)).Where(l => l.Contains("of the test")).ToList();
+        Assert.All(lines, l => Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} \[INF\] line (\d+) of the test, padded to tear: x+$", l));
+        Assert.Equal(1800, lines.Count);
+        Assert.All(lines.GroupBy(l => l[l.IndexOf("line ", StringComparison.Ordinal)..]), g => Assert.Equal(3, g.Count()));
+    }
+
     public void Dispose()
     {
         try { Directory.Delete(m_folder, recursive: true); } catch (IOException) { }

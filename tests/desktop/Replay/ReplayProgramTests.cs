@@ -117,7 +117,8 @@ public sealed class ReplayProgramTests : IDisposable
 
         var cases = new[]
         {
-            (broken, "it stops after its header line, before any frame."),
+            // The header is checked before the body is looked for.
+            (broken, "its header has no \"program\"."),
             (otherTables, "it was recorded with other tables (MapDatabase differ from the ones in use)."),
             (older, $"it was written in format version 1; this program plays version {ReplayFormat.Version}."),
         };
@@ -130,6 +131,26 @@ public sealed class ReplayProgramTests : IDisposable
                 Assert.EndsWith($"The recording \"{file}\" cannot be played: {says}", line);
                 Assert.DoesNotContain("Playing back", output);
             }
+    }
+
+    [WindowFact]
+    public void HeadlessPlaybackPlaysTheDataFoldersTablesAsTheWindowDoes()
+    {
+        var tables = Path.Combine(m_dataDir, TableFiles.FolderName);
+        Directory.CreateDirectory(tables);
+        File.WriteAllText(Path.Combine(tables, "MapDatabase.json"),
+            """{ "4": { "monsters": "normal|3", "spawnMinTime": 0.5, "spawnMaxTime": 0.5, "bigWaveMonsters": "", "platform": 1 } }""");
+        var launch = Path.Combine(m_dataDir, "designer.replay");
+        RecordHeadless(launch, () => MainGameMgr.Instance is { State: GameState.Play } && Time.FrameCount > 400, tables);
+
+        var (code, output) = ProgramTests.Run(null, "simulate", "--replay", launch, "--data-dir", m_dataDir);
+        Assert.True(code == 0, output);
+        Assert.Contains("The playback matches its recording", output);
+
+        // Without the folder the built-in tables are in play, which the recording was not made with.
+        var (elsewhere, refusal) = ProgramTests.Run(null, "simulate", "--replay", launch);
+        Assert.True(elsewhere == ExitStatus.BadRecording, refusal);
+        Assert.Contains("recorded with other tables (MapDatabase differ", refusal);
     }
 
     public void Dispose()
@@ -171,9 +192,10 @@ public sealed class ReplayProgramTests : IDisposable
     }
 
     // The scripted player from the boot on, recorded as the window records, until <paramref name="done"/> after a frame.
-    private static void RecordHeadless(string path, Func<bool> done)
+    private static void RecordHeadless(string path, Func<bool> done, string? tablesFolder = null)
     {
         EngineHost.Reset(5);
+        if (tablesFolder is not null) TableFiles.Folder = tablesFolder;
         StoredSettings.Open(null);
         StoredSettings.SetInt("PLAYER_MAP_LEVEL_KEY", 4);
         Services.Device = new DesktopDeviceService();

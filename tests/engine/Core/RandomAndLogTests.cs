@@ -22,6 +22,22 @@ public sealed class RandomAndLogTests : EngineTest
         Assert.Equal(2f, EngineRandom.Range(2f, 2f));
     }
 
+    [Theory]
+    [InlineData("line\nfeed", "line\\nfeed")]
+    [InlineData("carriage\rreturn", "carriage\\rreturn")]
+    [InlineData("tab\there", "tab\\there")]
+    [InlineData("\u001b[2Jclear", "\\u001b[2Jclear")]
+    [InlineData("nul\0and del\u007f", "nul\\u0000and del\\u007f")]
+    [InlineData("c1 \u009b31m", "c1 \\u009b31m")]
+    [InlineData("Zoë, 東京, 🧟", "Zoë, 東京, 🧟")]
+    public void ControlCharactersFromAValueOrAMessageAreEscapedSoAnEntryStaysOneLine(string text, string logged)
+    {
+        Log.Warning("\"{0}\" could not be read", text);
+        Log.Exception(new InvalidOperationException(text));
+
+        Assert.Equal([$"\"{logged}\" could not be read", logged], LogLines.Entries.Select(e => e.Message));
+    }
+
     [Fact]
     public void LogLinesFillNumberedPlaceholdersAndSurviveABrokenFormat()
     {

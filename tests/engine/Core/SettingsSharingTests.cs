@@ -38,6 +38,80 @@ public sealed class SettingsSharingTests : EngineTest, IDisposable
     }
 
     [Fact]
+    public void ASaveOverAFileSpoiltSinceOpeningWritesTheWholeViewNotOnlyItsChanges()
+    {
+        File.WriteAllText(SettingsPath, """{ "day": 3, "name": "Ada", "width": 540 }""");
+        StoredSettings.Open(SettingsPath);
+
+        File.WriteAllText(SettingsPath, "{ spoilt");
+        StoredSettings.SetInt("width", 600);
+
+        Assert.Equal(3, OnDisk("day").GetInt32());
+        Assert.Equal("Ada", OnDisk("name").GetString());
+        Assert.Equal(600, OnDisk("width").GetInt32());
+        Assert.Equal("{ spoilt", File.ReadAllText(SettingsPath + ".corrupt"));
+    }
+
+    [Fact]
+    public void ASavedChangeIsNotWrittenAgainOverWhatAnotherProgramSavedSince()
+    {
+        File.WriteAllText(SettingsPath, """{ "day": 3 }""");
+        StoredSettings.Open(SettingsPath);
+        StoredSettings.SetInt("width", 600);
+
+        File.WriteAllText(SettingsPath, """{ "day": 3, "width": 700 }""");
+        StoredSettings.SetInt("day", 4);
+
+        Assert.Equal(700, OnDisk("width").GetInt32());
+        Assert.Equal(4, OnDisk("day").GetInt32());
+    }
+
+    [Fact]
+    public void AFileThatCannotBeOpenedIsSetAsideNotTakenForMissingAndWrittenOver()
+    {
+        // A link to itself fails to open (as an unreadable file does for a player), though something is there.
+        File.CreateSymbolicLink(SettingsPath, SettingsPath);
+        StoredSettings.Open(SettingsPath);
+
+        var warning = Assert.Single(LogLines.Lines(LogLevel.Warning));
+        Assert.Contains("Too many levels of symbolic links", warning);
+        Assert.Equal(SettingsPath, new FileInfo(SettingsPath + ".corrupt").LinkTarget);
+        StoredSettings.SetInt("day", 2);
+        Assert.Equal(2, OnDisk("day").GetInt32());
+    }
+
+    [Fact]
+    public void ALinkInTheLockFilesPlaceIsNotFollowedAndTheSaveSaysWhy()
+    {
+        var target = Path.Combine(m_folder, "planted-target");
+        File.CreateSymbolicLink(StoredSettings.LockPathOf(SettingsPath), target);
+        StoredSettings.Open(SettingsPath);
+
+        StoredSettings.SetInt("day", 2);
+
+        Assert.False(File.Exists(target), "the lock was opened through the link");
+        Assert.Contains("symbolic link", StoredSettings.SaveProblem ?? LogLines.Lines(LogLevel.Error).FirstOrDefault() ?? "");
+        Assert.Equal(2, StoredSettings.GetInt("day", 1));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(150)]
+    public async Task ALockHeldElsewhereIsGivenUpOnAfterTheWait(int waitMilliseconds)
+    {
+        var path = StoredSettings.LockPathOf(SettingsPath);
+        using var holder = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+
+        var taking = Task.Run(() => Greenline.Engine.Files.FileLock.Acquire(path, waitMilliseconds), TestContext.Current.CancellationToken);
+
+        Assert.True(await Task.WhenAny(taking, Task.Delay(waitMilliseconds + 5000, TestContext.Current.CancellationToken)) == taking, "the wait gave up");
+        using var taken = await taking;
+        Assert.Null(taken);
+        Assert.InRange(waited.ElapsedMilliseconds, waitMilliseconds, waitMilliseconds + 3000);
+    }
+
+    [Fact]
     public async Task ASaveWaitsWhileAnotherProgramHoldsTheLock()
     {
         StoredSettings.Open(SettingsPath);

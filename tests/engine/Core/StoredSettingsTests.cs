@@ -56,23 +56,33 @@ public sealed class StoredSettingsTests : EngineTest, IDisposable
         Assert.Contains("\"a\": 2", File.ReadAllText(SettingsPath));
     }
 
-    [Theory]
-    [InlineData("{ not json")]
-    [InlineData("[1, 2, 3]")]
-    [InlineData("")]
-    [InlineData("{ \"day\": 2, \"day\": 3 }")]
-    [InlineData("{ \"day\": 2 } trailing")]
-    [InlineData("\"just a text\"")]
-    public void ACorruptFileIsSetAsideWithOneWarningAndPlayStartsOnDefaults(string content)
+    public static TheoryData<string, byte[]> CorruptFiles => new()
     {
-        File.WriteAllText(SettingsPath, content);
+        { "not JSON", "{ not json"u8.ToArray() },
+        { "an array", "[1, 2, 3]"u8.ToArray() },
+        { "empty", [] },
+        { "a key given twice", "{ \"day\": 2, \"day\": 3 }"u8.ToArray() },
+        { "text after the object", "{ \"day\": 2 } trailing"u8.ToArray() },
+        { "a text", "\"just a text\""u8.ToArray() },
+        // JSON does not look inside its texts for UTF-8: a byte that is none would make the key throw, the value a U+FFFD.
+        { "a byte that is no UTF-8 in a key", [.. "{ \"PLAYER_"u8, 0xFF, .. "NAME_KEY\": \"Ada\" }"u8] },
+        { "a byte that is no UTF-8 in a value", [.. "{ \"PLAYER_NAME_KEY\": \"A"u8, 0xC3, .. "da\" }"u8] },
+        { "a surrogate written as UTF-8", [.. "{ \"PLAYER_NAME_KEY\": \"A"u8, 0xED, 0xA0, 0x80, .. "\" }"u8] },
+    };
+
+    [Theory]
+    [MemberData(nameof(CorruptFiles))]
+    public void ACorruptFileIsSetAsideWithOneWarningAndPlayStartsOnDefaults(string how, byte[] content)
+    {
+        File.WriteAllBytes(SettingsPath, content);
         StoredSettings.Open(SettingsPath);
 
         Assert.Equal(1, StoredSettings.GetInt("day", 1));
         var warning = Assert.Single(LogLines.Lines(LogLevel.Warning));
         Assert.Contains(SettingsPath, warning);
-        Assert.Equal(content, File.ReadAllText(SettingsPath + ".corrupt"));
-        Assert.False(File.Exists(SettingsPath));
+        Assert.Equal(content, File.ReadAllBytes(SettingsPath + ".corrupt"));
+        Assert.Equal("You", StoredSettings.GetString("PLAYER_NAME_KEY", "You"));
+        Assert.False(File.Exists(SettingsPath), how);
 
         StoredSettings.SetInt("day", 2);
         Assert.Equal(2, StoredSettings.GetInt("day", 1));

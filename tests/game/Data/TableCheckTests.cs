@@ -105,7 +105,8 @@ public sealed class TableCheckTests : DataTest
     [InlineData("size", "10.5", "10.5")]
     public void AZombieOutOfRangeIsDroppedWithItsZombiesInTheDaysThatNameIt(string field, string value, string shown)
     {
-        var zombies = AllZombies.TrimEnd().TrimEnd('}') + $", \"runner\": {{ \"hp\": 2, \"speed\": 3, \"size\": 1, \"{field}\": {value} }} }}";
+        var runner = new Dictionary<string, string> { ["hp"] = "2", ["speed"] = "3", ["size"] = "1", [field] = value };
+        var zombies = AllZombies.TrimEnd().TrimEnd('}') + ", \"runner\": { " + string.Join(", ", runner.Select(f => $"\"{f.Key}\": {f.Value}")) + " } }";
         var table = "{" + DayRecord("5", "normal|2;runner|3", "runner|1;boss|1") + "," + DayRecord("7", "runner|4", "") + "," + DayRecord("8", "normal|1", "") + "}";
 
         Assert.True(Boot(table, zombies));
@@ -140,6 +141,66 @@ public sealed class TableCheckTests : DataTest
         for (var n = 1; n <= MapMgr.MaxPlatform; n++)
             Assert.True(Resources.HasTemplate(string.Format(CultureInfo.InvariantCulture, Consts.Resource.PowerPlatform, n)), $"platform {n}");
         Assert.False(Resources.HasTemplate(string.Format(CultureInfo.InvariantCulture, Consts.Resource.PowerPlatform, MapMgr.MaxPlatform + 1)));
+    }
+
+    public static TheoryData<string, string, string, bool> DaySizes => new()
+    {
+        { "one wave over the bound", "normal|500;normal|500;normal|500;normal|500;normal|1", "", false },
+        { "both waves over it together", "normal|500;normal|500;normal|500", "normal|500;normal|1", false },
+        // Each entry within its bound, the day far past: spelled out it would fill the memory before the check.
+        { "thousands of full entries", string.Join(";", Enumerable.Repeat("normal|500", 50_000)), "", false },
+        { "both waves at the bound together", "normal|500;normal|500;normal|500", "normal|500", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(DaySizes))]
+    public void ADayWhoseWavesBringMoreThanTheBoundTogetherIsGeneratedInsteadAndSaysHowMany(string how, string monsters, string bigWave, bool kept)
+    {
+        Assert.True(Boot(Day("2", monsters, bigWave)), how);
+
+        var day = Maps.GetData("2");
+        Assert.InRange(day.SpawnMonsters.Count + day.BigWaveSpawnMonsters.Count, 1, MapMgr.MaxDayZombies);
+        Assert.Equal(kept, day.monsters is not null);
+        if (kept) Assert.Empty(Problems);
+        else Assert.True(Names(Assert.Single(Problems), "MapDatabase.json", "Day 2", "2,000", "generated"), how);
+    }
+
+    public static TheoryData<string, string, string, string> ManyBadEntries => new()
+    {
+        { "bad counts", "{" + DayRecord("1", string.Join(";", Enumerable.Repeat("normal|0", 20_000)) + ";normal|2", "") + "}", AllZombies, "20,000 problems" },
+        { "unplayable days", "{" + string.Join(",", Enumerable.Range(1, 5_000).Select(d => DayRecord(d.ToString(CultureInfo.InvariantCulture), "normal|2", "", ("platform", "9")))) + "}", AllZombies, "5,000 problems" },
+        { "unknown zombies", "{" + string.Join(",", Enumerable.Range(1, 5_000).Select(d => DayRecord(d.ToString(CultureInfo.InvariantCulture), $"normal|1;ghost{d}|1", ""))) + "}", AllZombies, "5,000 problems" },
+        { "bad zombies", Day("1"), AllZombies.TrimEnd().TrimEnd('}') + string.Concat(Enumerable.Range(1, 5_000).Select(z => $", \"z{z}\": {{ \"hp\": 0, \"speed\": 1, \"size\": 1 }}")) + " }", "5,000 problems" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ManyBadEntries))]
+    public void ATableOfThousandsOfBadEntriesLogsTheFirstFewAndHowManyThereWere(string how, string mapTable, string zombieTable, string counted)
+    {
+        Assert.True(Boot(mapTable, zombieTable), how);
+
+        var problems = Problems.ToList();
+        Assert.Equal(MapMgr.MostReportedProblems + 1, problems.Count);
+        Assert.True(problems.Sum(p => p.Length) < 8_000, how);
+        Assert.Contains(counted, problems[^1]);
+    }
+
+    public static TheoryData<string, string, string, string> KeysGivenTwice => new()
+    {
+        { "a day", "{" + DayRecord("3", "normal|1", "") + "," + DayRecord("3", "normal|4", "") + "}", AllZombies, "MapDatabase|\"3\"" },
+        { "a zombie", Day("1"), AllZombies.TrimEnd().TrimEnd('}') + ", \"normal\": { \"hp\": 9, \"speed\": 2, \"size\": 1 } }", "ZombieDatabase|\"normal\"" },
+        { "a field of a day", "{" + DayRecord("3", "normal|1", "", ("platform", "1, \"platform\": 2")) + "}", AllZombies, "MapDatabase|record \"3\"|\"platform\"" },
+    };
+
+    [Theory]
+    [MemberData(nameof(KeysGivenTwice))]
+    public void AKeyGivenTwiceInATableIsRefusedNamingTheFileAndTheKey(string how, string mapTable, string zombieTable, string named)
+    {
+        Assert.False(Boot(mapTable, zombieTable), how);
+
+        var message = Databases.LoadError!.Message;
+        Assert.True(Names(message, named.Split('|')), message);
+        Assert.Contains("twice", message);
     }
 
     private static bool Names(string line, params string[] parts) => parts.All(line.Contains);

@@ -56,6 +56,8 @@ public sealed class TableFileTests : FrontEndTest
         { "a folder", "not a regular file" },
         { "over the cap", "over 1048576 bytes" },
         { "not UTF-8", "not UTF-8" },
+        // An open that fails for another reason than a missing file is no missing file: the built-in table does not stand in.
+        { "a link to itself", "Too many levels of symbolic links" },
     };
 
     [Theory]
@@ -70,6 +72,7 @@ public sealed class TableFileTests : FrontEndTest
             case "a folder": Directory.CreateDirectory(path); break;
             case "over the cap": File.WriteAllText(path, "{}" + new string(' ', StoredSettings.MaxFileBytes)); break;
             case "not UTF-8": File.WriteAllBytes(path, [(byte)'{', 0xC3, 0x28, (byte)'}']); break;
+            case "a link to itself": File.CreateSymbolicLink(path, path); break;
         }
 
         Boot();
@@ -137,6 +140,27 @@ public sealed class TableFileTests : FrontEndTest
         // The same broken file is told once, not again at every day.
         NextDayStarts();
         Assert.Equal(errors, Errors.Count());
+    }
+
+    [Fact]
+    public void StartedOnTheMainSceneWithDevKeysABrokenEditKeepsTheLastGoodTablesToo()
+    {
+        WriteTable("MapDatabase", ThreeZombieDay);
+        Session = Simulation.GameSession.Start(1, DataFolder, () =>
+        {
+            GameOptions.DevMode = true;
+            GameOptions.DebugMainScene = true;
+        }, firstScene: Consts.Scene.MainGame);
+        WaitFor(() => InMainScene && Screens.StartUI.SceneObject.ActiveInHierarchy, 5f, "the start screen shows");
+
+        // Half written, as an editor saving it leaves it for a moment.
+        File.WriteAllText(TablePath("MapDatabase"), """{ "1": { "monsters": "normal|9", """);
+        NextDayStarts();
+
+        Assert.True(InMainScene, $"the day starts, not the boot's error screen ({Scenes.ActiveScene?.Name})");
+        Assert.Null(GameTables.LoadFailure);
+        Assert.Contains(Errors, l => l.Contains(TablePath("MapDatabase") + " was edited but could not be read"));
+        Assert.Equal(3, MainGameMgr.Instance!.CurrentMap.SpawnMonsters.Count);
     }
 
     [Fact]

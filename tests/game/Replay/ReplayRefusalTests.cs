@@ -28,6 +28,7 @@ public sealed class ReplayRefusalTests : IDisposable
         { "damaged body", ReplayProblem.Damaged, "damaged" },
         { "not a recording", ReplayProblem.Damaged, "does not start with a recording's header line" },
         { "header not JSON", ReplayProblem.Damaged, "header line is not valid JSON" },
+        { "header not UTF-8", ReplayProblem.Damaged, "header line is not UTF-8 text" },
     };
 
     [Theory]
@@ -74,6 +75,71 @@ public sealed class ReplayRefusalTests : IDisposable
         Assert.Contains(says, refused.Message);
     }
 
+    public static TheoryData<string, string, string> SpoiledHeaderFields => new()
+    {
+        { "format", "\"1\"", "\"format\" is not a whole number" },
+        { "format", "null", "\"format\" is not a whole number" },
+        { "tables", "null", "\"tables\" is not an object" },
+        { "tables", "{\"MapDatabase\":7}", "\"tables\" holds \"MapDatabase\" = 7, not a text" },
+        { "settings", "null", "\"settings\" is not an object" },
+        { "settings", "[]", "\"settings\" is not an object" },
+        { "scene", "null", "\"scene\" is not a text" },
+        { "scene", "\"\"", "\"scene\" is empty" },
+        { "program", "null", "\"program\" is not a text" },
+        { "program", "\"0.1.0\\n[12:00:00 ERR] forged\"", "\"program\" holds a control character" },
+        { "program", "\"\\u001b[2J0.1.0\"", "\"program\" holds a control character" },
+        { "recordedAt", "3", "\"recordedAt\" is not a text" },
+        { "seed", "\"77\"", "\"seed\" is not a whole number" },
+        { "seed", "1e10", "\"seed\" is not a whole number" },
+        { "dev", "0", "\"dev\" is not true or false" },
+        { "day", "0", "\"day\" is not a whole number from 1" },
+        { "pictureWidth", "-540", "\"pictureWidth\" is not a whole number from 1 to 16384" },
+        { "pictureHeight", "1.5", "\"pictureHeight\" is not a whole number from 1 to 16384" },
+        { "hashEvery", "0", "\"hashEvery\" is not a whole number from 1" },
+    };
+
+    [Theory]
+    [MemberData(nameof(SpoiledHeaderFields))]
+    public void AHeaderFieldOfTheWrongTypeOrRangeIsRefusedAsDamagedNamingTheField(string field, string value, string says)
+    {
+        var path = Path.Combine(m_folder, field + ".replay");
+        File.WriteAllBytes(path, WithHeaderField(Launch, field, value));
+
+        var refused = Assert.Throws<ReplayFileException>(() => ReplayRecording.Load(path));
+
+        Assert.Equal(ReplayProblem.Damaged, refused.Problem);
+        Assert.Contains(says, refused.Message);
+        Assert.DoesNotContain(refused.Message, char.IsControl);
+    }
+
+    [Theory]
+    [InlineData("format")]
+    [InlineData("tables")]
+    [InlineData("settings")]
+    [InlineData("scene")]
+    [InlineData("seed")]
+    public void AHeaderWithoutAFieldTheWriterAlwaysWritesIsRefusedNamingIt(string field)
+    {
+        var path = Path.Combine(m_folder, field + ".replay");
+        File.WriteAllBytes(path, WithHeaderField(Launch, field, null));
+
+        var refused = Assert.Throws<ReplayFileException>(() => ReplayRecording.Load(path));
+
+        Assert.Equal(ReplayProblem.Damaged, refused.Problem);
+        Assert.Contains($"\"{field}\"", refused.Message);
+    }
+
+    [Fact]
+    public void AFileNameWithControlCharactersIsShownEscapedInTheRefusal()
+    {
+        var path = Path.Combine(m_folder, "a\nforged\u001b[2J.replay");
+
+        var refused = Assert.Throws<ReplayFileException>(() => ReplayRecording.Load(path));
+
+        Assert.DoesNotContain(refused.Message, char.IsControl);
+        Assert.Contains("a\\nforged\\u001b[2J.replay", refused.Message);
+    }
+
     [Fact]
     public void ARecordingMadeWithOtherTablesIsRefusedNamingTheTable()
     {
@@ -106,6 +172,56 @@ public sealed class ReplayRefusalTests : IDisposable
 
         Assert.Equal(ReplayProblem.Damaged, refused.Problem);
         Assert.Contains("unpack to more than 1 MiB", refused.Message);
+    }
+
+    public static TheoryData<string, string> PastTheBounds => new()
+    {
+        { "frames", "it holds more than 2,073,600 frames" },
+        { "play time", "it plays for more than 4 hours" },
+        { "unpacked size", "its frames unpack to more than 64 MiB" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PastTheBounds))]
+    public void ARecordingPastItsBoundsIsRefusedAsSoonAsTheBoundIsPassed(string bound, string says)
+    {
+        var path = Path.Combine(m_folder, bound.Replace(' ', '-') + ".replay");
+        File.WriteAllBytes(path, WithBody(Launch, _ =>
+        {
+            // Frames as small as a frame can be (paused, the frame time only when it changes), closed properly.
+            var frames = bound switch { "frames" => ReplayFormat.MaxFrames + 1, "play time" => 16L, _ => 36L * 1024 * 1024 };
+            var body = new List<byte>(checked((int)(frames * 2 + 32)));
+            for (var i = 0L; i < frames; i++)
+            {
+                if (i == 0) body.AddRange([1, 1 | 2, .. BitConverter.GetBytes(bound == "play time" ? 1000f : 0.001f)]);
+                else body.AddRange([1, 1]);
+            }
+            body.Add(3);
+            body.AddRange(BitConverter.GetBytes(frames));
+            body.AddRange([0, 0, 0, 0, 0, 0, 0]);
+            return body.ToArray();
+        }));
+
+        var refused = Assert.Throws<ReplayFileException>(() => ReplayRecording.Load(path));
+
+        Assert.Equal(ReplayProblem.Damaged, refused.Problem);
+        Assert.True(refused.Message.Contains(says), refused.Message);
+    }
+
+    [Fact]
+    public void AFileLargerThanFourHoursOfRecordingIsRefusedUnread()
+    {
+        var path = Path.Combine(m_folder, "large.replay");
+        using (var file = File.Create(path))
+        {
+            file.Write(Launch);
+            file.SetLength(ReplayRecording.MaxFileBytes + 1);
+        }
+
+        var refused = Assert.Throws<ReplayFileException>(() => ReplayRecording.Load(path));
+
+        Assert.Equal(ReplayProblem.Unreadable, refused.Problem);
+        Assert.Contains("over 16777216 bytes", refused.Message);
     }
 
     [Fact]
@@ -176,6 +292,16 @@ public sealed class ReplayRefusalTests : IDisposable
         return [.. Encoding.UTF8.GetBytes(header.Replace($"\"format\":{ReplayFormat.Version},", $"\"format\":{format},")), .. bytes.AsSpan(headerEnd)];
     }
 
+    // The header with one field given another raw JSON value, or left out (null).
+    private static byte[] WithHeaderField(byte[] bytes, string field, string? value)
+    {
+        var headerEnd = Array.IndexOf(bytes, (byte)'\n');
+        var header = System.Text.Json.Nodes.JsonNode.Parse(bytes.AsSpan(0, headerEnd))!.AsObject();
+        Assert.True(header.Remove(field) || value is not null, field);
+        if (value is not null) header[field] = System.Text.Json.Nodes.JsonNode.Parse(value);
+        return [.. Encoding.UTF8.GetBytes(header.ToJsonString()), .. bytes.AsSpan(headerEnd)];
+    }
+
     private static byte[] Spoil(byte[] bytes, string how)
     {
         var headerEnd = Array.IndexOf(bytes, (byte)'\n') + 1;
@@ -199,6 +325,11 @@ public sealed class ReplayRefusalTests : IDisposable
                 return damaged;
             case "not a recording":
                 return Encoding.UTF8.GetBytes("PNG this is some other file\n\u0001\u0002");
+            case "header not UTF-8":
+                var program = Array.IndexOf(bytes, (byte)'"', Encoding.UTF8.GetString(bytes, 0, headerEnd).IndexOf("\"program\":\"", StringComparison.Ordinal) + 11);
+                var spoilt = bytes.ToArray();
+                spoilt[program + 1] = 0xFF;
+                return spoilt;
             case "header not JSON":
                 return [.. Encoding.UTF8.GetBytes($"{{\"format\":{ReplayFormat.Version},\"seed\":\n"), .. bytes.AsSpan(headerEnd)];
             default:

@@ -28,12 +28,52 @@ public sealed class ReplayWriterTests : IDisposable
         }
     }
 
+    public static TheoryData<string, float, long> Bounds => new()
+    {
+        // A window left open for a day: its recording closes at four hours of play and still plays.
+        { "play time", 1000f, (long)(ReplayFormat.MaxPlaySeconds / 1000) },
+        // A window drawing as fast as it can reaches the frames' bound first.
+        { "frames", 0.001f, ReplayFormat.MaxFrames },
+    };
+
+    [Theory]
+    [MemberData(nameof(Bounds))]
+    public void ARecordingThatReachesItsBoundIsClosedThereWithOneLogLineAndStaysPlayable(string bound, float delta, long frames)
+    {
+        var file = new MemoryStream();
+        using (var recorder = new LaunchRecorder(new ReplayWriter(file, new ReplayHeader { Seed = 1, Scene = "Boot", PictureWidth = 540, PictureHeight = 960 })))
+        {
+            for (var frame = 0L; frame < frames + 50; frame++)
+            {
+                recorder.BeginFrame(delta, paused: true);
+                recorder.EndFrame();
+            }
+            Assert.Equal(frames, recorder.Frames);
+        }
+
+        var note = Assert.Single(m_log.Entries, e => e.Message.Contains("[Replay]"));
+        Assert.Equal(LogLevel.Information, note.Level);
+        Assert.Contains(bound == "frames" ? "2,073,600 frames" : "4 hours", note.Message);
+        var path = Path.Combine(Path.GetTempPath(), $"greenline-bound-{Guid.NewGuid():N}.replay");
+        try
+        {
+            File.WriteAllBytes(path, file.ToArray());
+            var recording = ReplayRecording.Load(path);
+            Assert.Equal(frames, recording.Frames);
+            Assert.Null(recording.Failure);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
     [Fact]
     public void ADiskThatFillsUpStopsTheRecordingWithOneWarningAndTheLaunchPlaysOn()
     {
         var file = new FillingStream(room: 2_000);
         var input = new InputState();
-        using (var writer = new ReplayWriter(file, new ReplayHeader { Seed = 1 }))
+        using (var writer = new ReplayWriter(file, new ReplayHeader { Seed = 1, Scene = "Boot", PictureWidth = 540, PictureHeight = 960 }))
         {
             for (var frame = 1; frame <= 3_000; frame++)
             {
@@ -68,7 +108,7 @@ public sealed class ReplayWriterTests : IDisposable
             using (var writer = new ReplayWriter(File.Create(path), () =>
                    {
                        gate.Wait();
-                       return new ReplayHeader { Seed = 7, Scene = "Boot" };
+                       return new ReplayHeader { Seed = 7, Scene = "Boot", PictureWidth = 540, PictureHeight = 960 };
                    }, hashEvery: 5))
             {
                 // Opened only once the first flush, a second's frames in, has had to wait for it.

@@ -1,5 +1,7 @@
 using System.CommandLine;
 using Greenline.Desktop.Host;
+using Greenline.Engine.Files;
+using Greenline.Engine.Logging;
 using Greenline.Game.Hosting;
 
 namespace Greenline.Desktop.Commands;
@@ -69,7 +71,17 @@ internal sealed class DesktopEntryCommand : IProgramCommand
             if (status != ExitStatus.Ok) return status;
         }
         var entryPath = Path.Combine(folder, EntryFile);
-        File.WriteAllText(entryPath, entry);
+        try
+        {
+            if (Directory.Exists(entryPath)) throw new IOException($"\"{entryPath}\" is a folder");
+            // A fresh file renamed into place: a link there is replaced, never written through.
+            AtomicFile.Write(entryPath, System.Text.Encoding.UTF8.GetBytes(entry));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"No desktop entry written: {LogText.Escape(e.Message).TrimEnd('.')}.");
+            return ExitStatus.Failed;
+        }
         Console.WriteLine(missing.Count > 0 ? $"Wrote {entryPath} and the icons in {themeRoot}." : $"Wrote {entryPath}; the icons in {themeRoot} were there.");
         if (DesktopEntry.LauncherCaveat(program) is { } caveat) Console.Error.WriteLine(caveat);
         return ExitStatus.Ok;
@@ -83,7 +95,9 @@ internal sealed class DesktopEntryCommand : IProgramCommand
         using var session = opened;
         // The scene loads and its meshes upload in the first frames.
         for (var i = 0; i < 3; i++) session.Window.RunFrame();
-        var picture = Path.Combine(Path.GetTempPath(), $"greenline-icon-{Environment.ProcessId}.png");
+        // A folder of this run's own (made fresh, for this user only): a name guessed in /tmp could be a planted link.
+        var scratch = Directory.CreateTempSubdirectory("greenline-icon-").FullName;
+        var picture = Path.Combine(scratch, "picture.png");
         try
         {
             if (session.Window.Crash is { } crash)
@@ -91,14 +105,29 @@ internal sealed class DesktopEntryCommand : IProgramCommand
                 Console.Error.WriteLine($"The icon could not be drawn: {crash.Message}");
                 return ExitStatus.Failed;
             }
-            var icons = sizes.Select(size => (size, ProgramIcons.PathIn(themeRoot, size))).ToList();
-            if (session.Window.WriteScreenshot(picture) && IconPicture.Write(picture, icons)) return ExitStatus.Ok;
+            var icons = sizes.Select(size => (size, Path.Combine(scratch, size + ".png"))).ToList();
+            if (session.Window.WriteScreenshot(picture) && IconPicture.Write(picture, icons))
+            {
+                // Moved into the theme without replacing anything there: whatever stands at an icon's name is left alone.
+                foreach (var size in sizes)
+                {
+                    var target = ProgramIcons.PathIn(themeRoot, size);
+                    Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+                    File.Move(Path.Combine(scratch, size + ".png"), target, overwrite: false);
+                }
+                return ExitStatus.Ok;
+            }
             Console.Error.WriteLine($"The icons in \"{themeRoot}\" could not be written.");
+            return ExitStatus.ScreenshotFailed;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The icons in \"{themeRoot}\" could not be written: {LogText.Escape(e.Message)}");
             return ExitStatus.ScreenshotFailed;
         }
         finally
         {
-            File.Delete(picture);
+            Directory.Delete(scratch, recursive: true);
         }
     }
 

@@ -32,6 +32,10 @@ internal static class OptionRules
     public static Action<OptionResult> WholeIfGiven(int min, int max = int.MaxValue) =>
         Check<int?>(v => v is null || (v >= min && v <= max), WholeRule(min, max));
 
+    /// <summary>One of <typeparamref name="T"/>'s names: the parser takes any number for an enum too.</summary>
+    public static Action<OptionResult> Named<T>() where T : struct, Enum =>
+        Check<T>(Enum.IsDefined, $"must be one of {string.Join(", ", Enum.GetNames<T>())}");
+
     /// <summary>A folder or file name the program can turn into a full path.</summary>
     public static Action<OptionResult> PathName() =>
         Check<string?>(p => p is null || IsPath(p), "must be a file or folder name");

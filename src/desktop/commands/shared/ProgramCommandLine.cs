@@ -14,7 +14,7 @@ internal static class ProgramCommandLine
     }
 
     // The game's own run and its options, without the subcommands.
-    private static RootCommand BuildRoot()
+    internal static RootCommand BuildRoot()
     {
         var root = new RootCommand("Greenline: a portrait zombie-defence shooter. Drag to aim, hold to fire.");
         RunCommand.AddTo(root);
@@ -22,14 +22,28 @@ internal static class ProgramCommandLine
         return root;
     }
 
-    /// <summary>Parses and runs <paramref name="args"/>; returns the exit status.</summary>
-    public static int Run(string[] args, TextWriter? error = null, TextWriter? output = null)
+    // An "@" argument would otherwise be a file to read arguments from, read whole and unguarded (a folder, /dev/zero).
+    private static readonly ParserConfiguration s_parsing = new() { ResponseFileTokenReplacer = null };
+
+    /// <summary>Parses <paramref name="args"/> as a launch does, without running anything.</summary>
+    public static ParseResult Parse(string[] args) => Parse(args, BuildRoot(), Build);
+
+    /// <summary>
+    /// Parses <paramref name="args"/> with <paramref name="root"/> (from <see cref="BuildRoot"/>), and with the full
+    /// command line <paramref name="full"/> gives when the game's own run does not take them.
+    /// </summary>
+    internal static ParseResult Parse(string[] args, RootCommand root, Func<RootCommand> full)
     {
         // Finding and building the subcommands takes a while a player's launch need not wait for: a line the game's
         // own run takes whole, with no error, is that run; any other (a subcommand, help, an error) is parsed in full.
-        var root = BuildRoot();
-        var parsed = root.Parse(args);
-        if (parsed.Errors.Count > 0 || parsed.Action != root.Action) parsed = Build().Parse(args);
+        var parsed = root.Parse(args, s_parsing);
+        return parsed.Errors.Count > 0 || parsed.Action != root.Action ? full().Parse(args, s_parsing) : parsed;
+    }
+
+    /// <summary>Parses and runs <paramref name="args"/>; returns the exit status.</summary>
+    public static int Run(string[] args, TextWriter? error = null, TextWriter? output = null)
+    {
+        var parsed = Parse(args);
         if (parsed.Errors.Count == 0) return output is null ? parsed.Invoke() : parsed.Invoke(new InvocationConfiguration { Output = output });
         // One line that says what is wrong, and where to look: the whole help would bury it.
         var command = parsed.CommandResult.Command;

@@ -57,12 +57,14 @@ internal static class RunCommand
     {
         Description = "Smoothed (4x multisampled) edges; Auto has them unless the OpenGL renderer is software, where they cost about a third of the frame rate",
         DefaultValueFactory = _ => EdgeSmoothing.Auto,
+        Validators = { OptionRules.Named<EdgeSmoothing>() },
     };
 
     public static readonly Option<LogLevel> LogLevelOption = new("--log-level")
     {
         Description = "Least level written to the console (the log file always gets Debug and up)",
         DefaultValueFactory = _ => LogLevel.Information,
+        Validators = { OptionRules.Named<LogLevel>() },
     };
 
     public static readonly Option<double?> ExitAfter = new("--exit-after")

@@ -36,6 +36,7 @@ internal sealed class SimulateCommand : IProgramCommand
     {
         Description = "Auto steers, fires and casts; Sloppy does so a reaction time late and aims beside each zombie; Newcomer a second late and up to four units off; Idle presses start and never touches the screen again",
         DefaultValueFactory = _ => PlayerKind.Auto,
+        Validators = { OptionRules.Named<PlayerKind>() },
     };
 
     private static readonly Option<string?> s_dataDir = new("--data-dir")
@@ -126,7 +127,8 @@ internal sealed class SimulateCommand : IProgramCommand
         command.SetAction(result =>
         {
             if (result.GetValue(s_worker)) return SweepWorker.Serve(Console.In, Console.Out, result.GetValue(s_workerTables));
-            if (result.GetValue(s_replay) is { } recording) return SimulateReplay.Run(recording, result.GetValue(s_json));
+            if (result.GetValue(s_replay) is { } recording)
+                return SimulateReplay.Run(recording, result.GetValue(s_json), result.GetValue(s_dataDir) is { } replayData ? Path.GetFullPath(replayData) : null);
             var days = result.GetValue(s_days);
             if (result.GetValue(s_sweep))
             {

@@ -31,7 +31,8 @@ internal static class LaunchRecordings
                 FileStream file;
                 try
                 {
-                    file = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read);
+                    // Held without sharing (an flock) while the launch runs, so no other launch's pruning takes it.
+                    file = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
                 }
                 catch (IOException) when (File.Exists(path) && n < 100)
                 {
@@ -49,7 +50,10 @@ internal static class LaunchRecordings
         }
     }
 
-    /// <summary>Removes all but the newest <see cref="Kept"/> recordings in <paramref name="folder"/>; names sort by start time.</summary>
+    /// <summary>
+    /// Removes all but the newest <see cref="Kept"/> recordings in <paramref name="folder"/> (names sort by start time),
+    /// leaving any whose launch still runs, whatever its name says (a clock set back dates new ones before old ones).
+    /// </summary>
     public static void Prune(string folder)
     {
         List<string> recordings;
@@ -67,12 +71,26 @@ internal static class LaunchRecordings
         {
             try
             {
+                if (IsInUse(recordings[i])) continue;
                 File.Delete(recordings[i]);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Log.Warning("[Desktop] - The old recording \"{0}\" could not be removed: {1}", recordings[i], e.Message);
             }
+        }
+    }
+
+    // A running launch holds its recording's lock; taking it for a moment tells a finished recording from a live one.
+    private static bool IsInUse(string recording)
+    {
+        try
+        {
+            using (new FileStream(recording, FileMode.Open, FileAccess.Read, FileShare.None, bufferSize: 1)) return false;
+        }
+        catch (IOException) when (File.Exists(recording))
+        {
+            return true;
         }
     }
 }

@@ -90,6 +90,13 @@ internal sealed class WindowReplay(Func<Letterbox> box) : IDisposable
         foreach (var line in ReplayReport.Lines(PlaybackOutcome)) Log.Info("[Desktop] - {0}", line);
     }
 
+    /// <summary>Closes the recording at once, inside a frame if need be: the process is about to end without unwinding.</summary>
+    public void Interrupt()
+    {
+        m_recorder?.Interrupted();
+        m_recorder = null;
+    }
+
     /// <summary>Closes the recording, if one is open; a playback is left to <see cref="End"/>.</summary>
     public void Dispose()
     {

@@ -6,10 +6,13 @@ using Greenline.Game.Replay;
 
 namespace Greenline.Desktop.Commands;
 
-/// <summary><c>simulate --replay FILE</c>: plays a recording headless as fast as the machine allows and sets what it comes to beside the recording.</summary>
+/// <summary>
+/// <c>simulate --replay FILE</c>: plays a recording headless as fast as the machine allows and sets what it comes to
+/// beside the recording; with <c>--data-dir DIR</c> on the table files in DIR's <c>tables/</c>, as the window's playback does.
+/// </summary>
 internal static class SimulateReplay
 {
-    public static int Run(string path, bool json)
+    public static int Run(string path, bool json, string? dataFolder = null)
     {
         var log = new MemoryLogSink();
         ReplayOutcome outcome;
@@ -19,7 +22,12 @@ internal static class SimulateReplay
             var recording = ReplayRecording.Load(path);
             if (ProgramVersion.NoteOnRecordingBy(recording.Header.Program) is { } note) Console.Error.WriteLine(note);
             watch.Restart();
-            outcome = ReplayWorld.PlayHeadless(recording, PreviewScene.Register, log);
+            var tables = dataFolder is null ? null : Path.Combine(dataFolder, Game.TableFiles.FolderName);
+            outcome = ReplayWorld.PlayHeadless(recording, () =>
+            {
+                PreviewScene.Register();
+                Game.TableFiles.Folder = tables;
+            }, log);
         }
         catch (ReplayFileException e)
         {
