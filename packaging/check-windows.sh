@@ -88,14 +88,16 @@ echo "== bad data folders"
 touch "$c/check/a-file"
 mkdir -p "$c/check/folder-settings/settings.json"
 bad() {
-  local what="$1" dir="$2" status=0
+  local what="$1" dir="$2" says="${3:-}" status=0 lines
   run "$console" --data-dir "$dir" --frames 20 >"$work/bad.out" 2>&1 || status=$?
   # Wine's own sound driver tells a machine without a sound card in ALSA's words; the program's lines are the rest.
-  echo "$what: exit status $status; $(grep -v -e '^\[' -e '^ALSA lib' "$work/bad.out" | tr -d '\r' | head -n 2)"
+  lines="$(grep -v -e '^\[' -e '^ALSA lib' "$work/bad.out" | tr -d '\r' | head -n 2)"
+  echo "$what: exit status $status; $lines"
   [ "$status" -eq 0 ] || fail "$what: the window did not play on"
+  [ -z "$says" ] || grep -qF "$says" <<<"$lines" || fail "$what: the line does not say \"$says\""
 }
-bad "NUL" NUL
-bad "CON" CON
+bad "NUL" NUL "It is a device name, not a folder."
+bad "CON" CON "It is a device name, not a folder."
 bad "a file in its place" "$(winpath "$c/check/a-file")"
 bad "settings file a folder" "$(winpath "$c/check/folder-settings")"
 bad "non-ASCII letters" "$(winpath "$c/check/Données de jeu")"
