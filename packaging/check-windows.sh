@@ -51,6 +51,15 @@ grep -qF "Bold face $(winpath "$program")\\fonts\\DejaVuSans-Bold.ttf" "$appdata
 cp "$shot" "$work/start.png"
 echo "start screen: $work/start.png"
 
+echo "== without a display the window says so in one line"
+status=0
+(cd "$program" && env -u DISPLAY -u WAYLAND_DISPLAY "$wine" "$console" --data-dir "$(winpath "$c/check/no-display")" --frames 5) \
+  >"$work/no-display.out" 2>&1 || status=$?
+grep -qF "Greenline needs a display for its window" "$work/no-display.out" \
+  || fail "without a display the program says no one line of it (exit status $status, $work/no-display.out)"
+[ "$status" -eq 3 ] || fail "without a display the exit status is $status, not 3 ($work/no-display.out)"
+echo "exit status $status; $(grep -F "Greenline needs a display" "$work/no-display.out" | tr -d '\r' | head -n 1)"
+
 echo "== an instant click on Start starts day 1; its recording plays back on Linux"
 data="$c/check/click"
 run "$gui" --data-dir "$(winpath "$data")" --exit-after 20 >/dev/null 2>&1 &
