@@ -100,7 +100,7 @@ bad() {
   local what="$1" dir="$2" says="${3:-}" status=0 lines
   run "$console" --data-dir "$dir" --frames 20 >"$work/bad.out" 2>&1 || status=$?
   # Wine's own sound driver tells a machine without a sound card in ALSA's words; the program's lines are the rest.
-  lines="$(grep -v -e '^\[' -e '^ALSA lib' "$work/bad.out" | tr -d '\r' | head -n 2)"
+  lines="$(grep -v -e '^\[' -e '^ALSA lib' "$work/bad.out" | tr -d '\r' | head -n 2 || true)"
   echo "$what: exit status $status; $lines"
   [ "$status" -eq 0 ] || fail "$what: the window did not play on"
   [ -z "$says" ] || grep -qF "$says" <<<"$lines" || fail "$what: the line does not say \"$says\""
