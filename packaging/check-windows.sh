@@ -51,6 +51,15 @@ grep -qF "Bold face $(winpath "$program")\\fonts\\DejaVuSans-Bold.ttf" "$appdata
 cp "$shot" "$work/start.png"
 echo "start screen: $work/start.png"
 
+echo "== without a display the window says so in one line"
+status=0
+(cd "$program" && env -u DISPLAY -u WAYLAND_DISPLAY "$wine" "$console" --data-dir "$(winpath "$c/check/no-display")" --frames 5) \
+  >"$work/no-display.out" 2>&1 || status=$?
+grep -qF "Greenline needs a display for its window" "$work/no-display.out" \
+  || fail "without a display the program says no one line of it (exit status $status, $work/no-display.out)"
+[ "$status" -eq 3 ] || fail "without a display the exit status is $status, not 3 ($work/no-display.out)"
+echo "exit status $status; $(grep -F "Greenline needs a display" "$work/no-display.out" | tr -d '\r' | head -n 1)"
+
 echo "== an instant click on Start starts day 1; its recording plays back on Linux"
 data="$c/check/click"
 run "$gui" --data-dir "$(winpath "$data")" --exit-after 20 >/dev/null 2>&1 &
@@ -88,14 +97,16 @@ echo "== bad data folders"
 touch "$c/check/a-file"
 mkdir -p "$c/check/folder-settings/settings.json"
 bad() {
-  local what="$1" dir="$2" status=0
+  local what="$1" dir="$2" says="${3:-}" status=0 lines
   run "$console" --data-dir "$dir" --frames 20 >"$work/bad.out" 2>&1 || status=$?
   # Wine's own sound driver tells a machine without a sound card in ALSA's words; the program's lines are the rest.
-  echo "$what: exit status $status; $(grep -v -e '^\[' -e '^ALSA lib' "$work/bad.out" | tr -d '\r' | head -n 2)"
+  lines="$(grep -v -e '^\[' -e '^ALSA lib' "$work/bad.out" | tr -d '\r' | head -n 2 || true)"
+  echo "$what: exit status $status; $lines"
   [ "$status" -eq 0 ] || fail "$what: the window did not play on"
+  [ -z "$says" ] || grep -qF "$says" <<<"$lines" || fail "$what: the line does not say \"$says\""
 }
-bad "NUL" NUL
-bad "CON" CON
+bad "NUL" NUL "It is a device name, not a folder."
+bad "CON" CON "It is a device name, not a folder."
 bad "a file in its place" "$(winpath "$c/check/a-file")"
 bad "settings file a folder" "$(winpath "$c/check/folder-settings")"
 bad "non-ASCII letters" "$(winpath "$c/check/Données de jeu")"

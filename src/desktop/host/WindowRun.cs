@@ -2,6 +2,7 @@ using Greenline.Desktop.Audio;
 using Greenline.Desktop.Commands;
 using Greenline.Desktop.Launch;
 using Greenline.Desktop.Logging;
+using Greenline.Engine.Files;
 using Greenline.Engine.Hosting;
 using Greenline.Engine.Logging;
 using Greenline.Engine.Platform;
@@ -26,6 +27,8 @@ internal static class WindowRun
         var folderMade = true;
         try
         {
+            // Windows would answer a device name with a missing part of a path, which tells the player nothing.
+            if (GuardedFile.IsDeviceName(options.DataFolder)) throw new IOException("It is a device name, not a folder.");
             Directory.CreateDirectory(options.DataFolder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

@@ -19,4 +19,7 @@ public static class GuardedFile
             return new GuardedRead(GuardedReadStatus.Unreadable, null, e.Message);
         }
     }
+
+    /// <summary>Whether <paramref name="path"/> ends in a name this system keeps for a device in every folder (Windows's CON, NUL, …), which no file or folder can take.</summary>
+    public static bool IsDeviceName(string path) => OperatingSystem.IsWindows() && WindowsFiles.IsDeviceName(path);
 }

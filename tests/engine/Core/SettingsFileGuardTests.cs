@@ -13,12 +13,20 @@ public sealed class SettingsFileGuardTests : EngineTest, IDisposable
 
     public void Dispose() => Directory.Delete(m_folder, recursive: true);
 
-    public static TheoryData<string> NotRegularFiles => ["fifo", "link to /dev/zero", "folder", "link to a folder", "oversized"];
+    // Windows has no FIFO or /dev and refuses every link; WindowsFilesTests holds its cases. A folder and an
+    // oversized file are planted alike on both.
+    public static TheoryData<string> NotRegularFiles =>
+    [
+        LinuxOnly("fifo"), LinuxOnly("link to /dev/zero"), new TheoryDataRow<string>("folder"), LinuxOnly("link to a folder"),
+        new TheoryDataRow<string>("oversized"),
+    ];
 
-    // Windows has no FIFO or /dev and refuses every link; WindowsFilesTests holds its cases.
     public static bool OnWindows => OperatingSystem.IsWindows();
 
-    [Theory(SkipWhen = nameof(OnWindows), Skip = "plants what only Linux has: a FIFO, links to a device and to a folder")]
+    private static TheoryDataRow<string> LinuxOnly(string kind) =>
+        new(kind) { Skip = OnWindows ? "plants what only Linux has: a FIFO, links to a device and to a folder" : null };
+
+    [Theory]
     [MemberData(nameof(NotRegularFiles))]
     public async Task WhatIsNotASmallRegularFileIsSetAsideUnreadAndPlayStartsOnDefaults(string kind)
     {

@@ -43,6 +43,12 @@ public sealed class WindowsFilesTests : IDisposable
     public void DeviceNamesAreToldWhateverTheirCaseOrExtension(string path, bool device) =>
         Assert.Equal(device, WindowsFiles.IsDeviceName(path));
 
+    // On Linux NUL and CON are names like any other, so the public question says yes on Windows only.
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void OnlyWindowsKeepsTheDeviceNames(string path, bool device) =>
+        Assert.Equal(device && OperatingSystem.IsWindows(), GuardedFile.IsDeviceName(path));
+
     public static TheoryData<string, GuardedReadStatus> Kinds => new()
     {
         { "small file", GuardedReadStatus.Read },

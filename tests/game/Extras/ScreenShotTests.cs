@@ -10,14 +10,11 @@ namespace Greenline.Game.Tests.Extras;
 public sealed class ScreenShotTests : ExtrasTest, IDisposable
 {
     private readonly string m_root = Path.Combine(Path.GetTempPath(), "greenline-shots-" + Guid.NewGuid().ToString("N"));
-    private readonly string? m_savedXdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
     private readonly ScriptedInput m_input = new(96, 64);
 
     public ScreenShotTests()
     {
         Directory.CreateDirectory(m_root);
-        // The local application data folder follows XDG_DATA_HOME, so captures land in a folder of the test's own.
-        Environment.SetEnvironmentVariable("XDG_DATA_HOME", m_root);
         Input.Source = m_input;
         GameOptions.DevMode = true;
         var camera = new SceneObject("MainCamera") { Tag = "MainCamera" }.AddComponent<Camera>();
@@ -27,15 +24,16 @@ public sealed class ScreenShotTests : ExtrasTest, IDisposable
 
     public void Dispose()
     {
-        Environment.SetEnvironmentVariable("XDG_DATA_HOME", m_savedXdg);
         try { Directory.Delete(m_root, true); }
         catch (IOException) { }
     }
 
-    private static T Capture<T>(string? pathName) where T : ScreenShotCapture, new()
+    // The captures land in a folder of the test's own through the root the program sets to its data folder; an
+    // environment variable would steer the user folder on Linux only.
+    private T Capture<T>(string? pathName) where T : ScreenShotCapture, new()
     {
         var capture = new SceneObject("Capture").AddComponent<T>();
-        capture.SpecialFolderPath = Environment.SpecialFolder.LocalApplicationData;
+        capture.RootFolder = m_root;
         capture.PathName = pathName;
         return capture;
     }
@@ -190,16 +188,33 @@ public sealed class ScreenShotTests : ExtrasTest, IDisposable
     [Fact]
     public void TheMainSceneCarriesACaptureIntoTheLocalDataFolderMadeAtStart()
     {
-        GameOptions.DebugMainScene = true;
-        Scenes.LoadSceneNow(Consts.Scene.MainGame);
+        // On Linux the local data folder follows XDG_DATA_HOME into the test's folder; Windows has no such variable and
+        // the capture goes to the user's own, from which the test takes its file back.
+        var saved = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        Environment.SetEnvironmentVariable("XDG_DATA_HOME", m_root);
+        var folder = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify) + "/greenline/screenshots";
+        var file = Path.Combine(folder, "ScreenShotImage1.png");
+        var before = File.Exists(file) ? File.ReadAllBytes(file) : null;
+        try
+        {
+            GameOptions.DebugMainScene = true;
+            Scenes.LoadSceneNow(Consts.Scene.MainGame);
 
-        var capture = EngineObject.FindFirstObjectOfType<ScreenShotMgr>()!;
-        Assert.Equal(Environment.SpecialFolder.LocalApplicationData, capture.SpecialFolderPath);
-        Assert.Equal("/greenline/screenshots", capture.PathName);
-        Assert.True(Directory.Exists(Path.Combine(m_root, "greenline", "screenshots")));
+            var capture = EngineObject.FindFirstObjectOfType<ScreenShotMgr>()!;
+            Assert.Equal(Environment.SpecialFolder.LocalApplicationData, capture.SpecialFolderPath);
+            Assert.Equal("/greenline/screenshots", capture.PathName);
+            Assert.Equal(folder, capture.Folder);
+            Assert.True(Directory.Exists(folder));
 
-        PressSpace();
-        Assert.True(File.Exists(Path.Combine(m_root, "greenline", "screenshots", "ScreenShotImage1.png")));
+            PressSpace();
+            Assert.True(File.Exists(file));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", saved);
+            if (before is not null) File.WriteAllBytes(file, before);
+            else if (!folder.StartsWith(m_root, StringComparison.Ordinal)) File.Delete(file);
+        }
     }
 
     [Fact]
