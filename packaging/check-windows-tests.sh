@@ -21,7 +21,12 @@ for project in engine framework game; do
   program="$(cd "$folder" && ls *.Tests.exe)"
   echo "== $program under Wine"
   # The in-process runner's own report: every failure in full, each skip with its reason, the totals.
-  (cd "$folder" && "$wine" "$program" -noColor -reporter verbose) >"$work/$project.txt" 2>&1 || status=$?
+  # A test that hangs under Wine fails the check in ten minutes instead of holding CI to its limit.
+  (cd "$folder" && timeout -k 10 600 "$wine" "$program" -noColor -reporter verbose) >"$work/$project.txt" 2>&1 || status=$?
+  if [ "$status" -eq 124 ]; then
+    echo "check-windows-tests: $program did not finish in 10 minutes; its last lines:" >&2
+    tail -n 5 "$work/$project.txt" >&2
+  fi
   grep -A1 '\[SKIP\]' "$work/$project.txt" | grep -v -e '\[SKIP\]' -e '^--' | sort | uniq -c | sed 's/^/skipped: /' || true
   grep -E '\[FAIL\]' "$work/$project.txt" || true
   grep -A1 'TEST EXECUTION SUMMARY' "$work/$project.txt" | tail -n 1

@@ -15,6 +15,8 @@ public sealed class SettingsSharingTests : EngineTest, IDisposable
 
     private JsonElement OnDisk(string key) => JsonDocument.Parse(File.ReadAllText(SettingsPath)).RootElement.GetProperty(key);
 
+    public static bool OnWindows => OperatingSystem.IsWindows();
+
     [Fact]
     public void ASaveWritesOnlyItsOwnChangesOverWhatAnotherProgramSavedMeanwhile()
     {
@@ -66,7 +68,7 @@ public sealed class SettingsSharingTests : EngineTest, IDisposable
         Assert.Equal(4, OnDisk("day").GetInt32());
     }
 
-    [Fact]
+    [Fact(SkipWhen = nameof(OnWindows), Skip = "plants a link, which only Linux makes here (Windows refuses links; see WindowsFilesTests)")]
     public void AFileThatCannotBeOpenedIsSetAsideNotTakenForMissingAndWrittenOver()
     {
         // A link to itself fails to open (as an unreadable file does for a player), though something is there.
@@ -80,7 +82,7 @@ public sealed class SettingsSharingTests : EngineTest, IDisposable
         Assert.Equal(2, OnDisk("day").GetInt32());
     }
 
-    [Fact]
+    [Fact(SkipWhen = nameof(OnWindows), Skip = "plants a link, which only Linux makes here (Windows refuses links; see WindowsFilesTests)")]
     public void ALinkInTheLockFilesPlaceIsNotFollowedAndTheSaveSaysWhy()
     {
         var target = Path.Combine(m_folder, "planted-target");

@@ -50,15 +50,25 @@ public sealed class TableFileTests : FrontEndTest
         Assert.Contains("platform is 9", error);
     }
 
-    public static TheoryData<string, string> BrokenFiles => new()
+    public static TheoryData<string, string> BrokenFiles
     {
-        { "not JSON", "not valid" },
-        { "a folder", "not a regular file" },
-        { "over the cap", "over 1048576 bytes" },
-        { "not UTF-8", "not UTF-8" },
-        // An open that fails for another reason than a missing file is no missing file: the built-in table does not stand in.
-        { "a link to itself", "Too many levels of symbolic links" },
-    };
+        get
+        {
+            var rows = new TheoryData<string, string>
+            {
+                { "not JSON", "not valid" },
+                { "a folder", "not a regular file" },
+                { "over the cap", "over 1048576 bytes" },
+                { "not UTF-8", "not UTF-8" },
+            };
+            // An open that fails for another reason than a missing file is no missing file: the built-in table does not stand in.
+            rows.Add(new TheoryDataRow<string, string>("a link to itself", "Too many levels of symbolic links")
+            {
+                Skip = OperatingSystem.IsWindows() ? "plants a link to itself, which only Linux makes here" : null,
+            });
+            return rows;
+        }
+    }
 
     [Theory]
     [MemberData(nameof(BrokenFiles))]
